@@ -1,0 +1,9 @@
+namespace Orvane.Engine.Core;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+    Exception,
+}
