@@ -1,0 +1,7 @@
+namespace Korvex.Data;
+
+internal static class ComponentTypeId<T>
+    where T : struct
+{
+    internal static readonly int Value = ComponentTypeId.Next();
+}

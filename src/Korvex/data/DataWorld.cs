@@ -1,0 +1,204 @@
+using Korvex.Modules;
+using Korvex.Modules.Components;
+
+namespace Korvex.Data;
+
+/// <summary>
+/// The one entity store of the game. Entities are ids, components live in one table per type,
+/// and module requests are ordinary entities carrying a signal component. Main thread only.
+/// </summary>
+public sealed partial class DataWorld
+{
+    // Tables by component type id; _tableList keeps them in creation order for whole-entity removal.
+    private EcsTable?[] _data = new EcsTable?[16];
+    private EcsTable[] _tableList = new EcsTable[16];
+    private int _tableCount;
+    private readonly EcsTable<Entity> _entitiesTable;
+    private int _entityCount;
+    private readonly Stack<int> _freeEid;
+    private readonly ModulesRepository? _modules;
+
+    public DataWorld(ModulesRepository? modulesRepository)
+    {
+        _entitiesTable = new EcsTable<Entity>();
+        _freeEid = new Stack<int>(64);
+        _entityCount = 0;
+        _modules = modulesRepository;
+    }
+
+    /// <summary>The highest id ever issued.</summary>
+    public int EntityCount => _entityCount;
+
+    public Entity NewEntity()
+    {
+        var id = _freeEid.Count > 0 ? _freeEid.Pop() : ++_entityCount;
+        var entity = new Entity(id, this);
+        _entitiesTable.AddData(id, entity);
+        return entity;
+    }
+
+    /// <summary>The live entity with this id.</summary>
+    public Entity GetEntity(int id) => _entitiesTable.GetData(id);
+
+    /// <summary>Whether the id belongs to a live entity.</summary>
+    public bool IsAlive(int id) => _entitiesTable.Contains(id);
+
+    /// <summary>
+    /// Removes the entity from every table and frees its id. Destroying an id that is not live
+    /// is ignored, so a double destroy can never hand the same id to two entities.
+    /// </summary>
+    public void DestroyEntity(int id)
+    {
+        if (!_entitiesTable.Contains(id))
+        {
+            return;
+        }
+
+        for (var i = 0; i < _tableCount; i++)
+        {
+            _tableList[i].Remove(id);
+        }
+
+        _entitiesTable.Remove(id);
+        _freeEid.Push(id);
+    }
+
+    /// <summary>A new entity that is destroyed at the end of the frame's late phase.</summary>
+    public Entity CreateOneFrame()
+    {
+        var entity = NewEntity();
+        AddComponent(entity.Id, default(EcsOneFrame));
+        return entity;
+    }
+
+    /// <summary>Adds (or replaces) the entity's component of type T.</summary>
+    public void AddComponent<T>(int eid, T component)
+        where T : struct => GetEscTable<T>().AddData(eid, component);
+
+    public void RemoveComponent<T>(int id)
+        where T : struct => GetEscTable<T>().Remove(id);
+
+    /// <summary>The entity's component by reference; write through it to change the component in place.</summary>
+    public ref T GetComponent<T>(int id)
+        where T : struct => ref GetEscTable<T>().GetData(id);
+
+    public bool HasComponent<T>(int id)
+        where T : struct => GetEscTable<T>().Contains(id);
+
+    public EcsTable<T> GetEscTable<T>()
+        where T : struct => CreateTableIfNeed<T>();
+
+    public EcsTable<T> CreateTableIfNeed<T>()
+        where T : struct
+    {
+        var typeId = ComponentTypeId<T>.Value;
+        if (typeId < _data.Length && _data[typeId] is EcsTable<T> table)
+        {
+            return table;
+        }
+
+        return CreateTable<T>(typeId);
+    }
+
+    private EcsTable<T> CreateTable<T>(int typeId)
+        where T : struct
+    {
+        if (typeId >= _data.Length)
+        {
+            var length = _data.Length;
+            while (typeId >= length)
+            {
+                length *= 2;
+            }
+
+            Array.Resize(ref _data, length);
+        }
+
+        var table = new EcsTable<T>();
+        _data[typeId] = table;
+        if (_tableCount == _tableList.Length)
+        {
+            Array.Resize(ref _tableList, _tableList.Length * 2);
+        }
+
+        _tableList[_tableCount++] = table;
+        return table;
+    }
+
+    public Query<T> Select<T>()
+        where T : struct => new(this, GetEscTable<T>());
+
+    /// <summary>Whether any entity holds a T.</summary>
+    public bool Exist<T>()
+        where T : struct => Select<T>().Any();
+
+    /// <summary>The component of the first entity (lowest id) that holds a T.</summary>
+    public bool TrySelectFirst<T>(out T component)
+        where T : struct => Select<T>().TrySelectFirst(out component);
+
+    /// <summary>
+    /// The component of the first entity that holds a T, by reference, for records kept as a
+    /// single entity. Fails when no entity holds one.
+    /// </summary>
+    public ref T GetLinearData<T>()
+        where T : struct
+    {
+        var table = GetEscTable<T>();
+        var filter = table.GetEntitiesFilter();
+        for (var i = 1; i < filter.Length; i++)
+        {
+            if (filter[i].isActive)
+            {
+                return ref table.GetData(i);
+            }
+        }
+
+        throw new InvalidOperationException("No entity holds a " + typeof(T).FullName + ".");
+    }
+
+    public void InitModule<TModule>()
+        where TModule : EcsModule
+    {
+        AddComponent(NewEntity().Id, new ModuleInitSignal { moduleType = typeof(TModule), dependenciesModule = null });
+    }
+
+    public void InitModule<TModule, TParent>()
+        where TModule : EcsModule
+        where TParent : EcsModule
+    {
+        AddComponent(NewEntity().Id, new ModuleInitSignal { moduleType = typeof(TModule), dependenciesModule = typeof(TParent) });
+    }
+
+    public void ActivateModule<TModule>()
+        where TModule : EcsModule
+    {
+        AddComponent(NewEntity().Id, new ModuleChangeStateSignal { moduleType = typeof(TModule), state = true });
+    }
+
+    public void DeactivateModule<TModule>()
+        where TModule : EcsModule
+    {
+        AddComponent(NewEntity().Id, new ModuleChangeStateSignal { moduleType = typeof(TModule), state = false });
+    }
+
+    public void DestroyModule<TModule>()
+        where TModule : EcsModule
+    {
+        AddComponent(NewEntity().Id, new ModuleDestroySignal { ModuleType = typeof(TModule) });
+    }
+
+    /// <summary>
+    /// Whether the local module is active right now. Requests made since the last signal check
+    /// are not reflected yet.
+    /// </summary>
+    public bool IsModuleActive<TModule>()
+        where TModule : EcsModule
+    {
+        if (_modules is null)
+        {
+            throw new InvalidOperationException("This world was created without a module registry.");
+        }
+
+        return _modules.IsModuleActive<TModule>();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Korvex.Data;
+
+/// <summary>A test on a component, passed by value so that filtering creates no delegate.</summary>
+public interface IComponentPredicate<T>
+    where T : struct
+{
+    bool Test(in T component);
+}

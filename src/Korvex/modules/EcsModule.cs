@@ -1,0 +1,424 @@
+using System.Reflection;
+using Korvex.Attributes;
+using Korvex.Data;
+using Korvex.DependencyInjection;
+using Korvex.Systems;
+
+namespace Korvex.Modules;
+
+/// <summary>
+/// A unit of game logic that is initialised, activated, deactivated and destroyed as a whole.
+/// It owns its systems (made fresh at every initialisation), orders them into slots and supplies
+/// what they need: the world, its dependencies, its parent's and the global ones, and singleton data.
+/// </summary>
+public abstract class EcsModule
+{
+    private SortedDictionary<int, SystemsGroup>? _systems;
+    private SystemsGroup[]? _systemsArr;
+    private bool _isInit;
+    private bool _isActive;
+    private static Dictionary<Type, object> _globalDependencies = [];
+    private static Exception? _exception;
+    private ModulesRepository? _repository;
+
+    protected EcsModule()
+    {
+        IsGlobal = GetType().IsDefined(typeof(GlobalModuleAttribute), inherit: false);
+        OneDataDict = [];
+    }
+
+    public bool IsGlobal { get; }
+
+    public bool IsActive => _isActive;
+
+    /// <summary>The module's singleton data holders by record type.</summary>
+    public Dictionary<Type, OneData> OneDataDict { get; }
+
+    /// <summary>Singleton data published by the global modules; the first to publish a type keeps it.</summary>
+    public static Dictionary<Type, OneData> GlobalOneDataDict { get; private set; } = [];
+
+    /// <summary>Dependencies published by the global modules; the first to publish a type keeps it.</summary>
+    public static IReadOnlyDictionary<Type, object> GlobalDependencies => _globalDependencies;
+
+    /// <summary>The failure of the latest module initialisation that failed, if any.</summary>
+    public static Exception? LastInitException => _exception;
+
+    public virtual Type Type => GetType();
+
+    protected ModulesRepository Repository => _repository ?? throw new InvalidOperationException(GetType().Name + " was not created by a module registry.");
+
+    /// <summary>Order slot per system class; systems not listed go to slot 0. Null puts every system in slot 0.</summary>
+    public virtual Dictionary<Type, int>? GetSystemsOrder() => null;
+
+    public virtual void OnActivate()
+    {
+    }
+
+    public virtual void OnDeactivate()
+    {
+    }
+
+    public virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>The module's own preparation: scenes, settings, services, dependencies, singleton data.</summary>
+    public virtual Task Setup() => Task.CompletedTask;
+
+    /// <summary>What this module offers to its systems (and, for a global module, to every system).</summary>
+    public virtual Dictionary<Type, object> GetDependencies() => [];
+
+    public bool IsInitialized() => _systems is not null && _isInit;
+
+    /// <summary>
+    /// Runs <see cref="Setup"/>, creates and injects the systems, then runs PreInit and Init slot by
+    /// slot. Never fails: an error is wrapped, kept as the shared failure and queued for the frame loop.
+    /// </summary>
+    public async Task Init(DataWorld world, EcsModule? parent)
+    {
+        try
+        {
+            await Setup();
+            if (IsGlobal)
+            {
+                UpdateGlobalDependencies();
+            }
+
+            _systems = [];
+            var order = GetSystemsOrder();
+            foreach (var system in EcsUtilities.CreateSystems(Repository.Registration, Type))
+            {
+                var slot = order is not null && order.TryGetValue(system.GetType(), out var listed) ? listed : 0;
+                if (!_systems.TryGetValue(slot, out var group))
+                {
+                    group = new SystemsGroup();
+                    _systems.Add(slot, group);
+                }
+
+                InsertDependencies(system, world, parent);
+                group.Add(system);
+            }
+
+            foreach (var group in _systems.Values)
+            {
+                group.PreInit();
+                group.Init();
+            }
+
+            _systemsArr = [.. _systems.Values];
+            _isInit = true;
+        }
+        catch (Exception caught)
+        {
+            var wrapped = new ModuleInitException(caught.Message, caught);
+            _exception = wrapped;
+            ExceptionsPool.AddException(wrapped);
+        }
+    }
+
+    internal void Attach(ModulesRepository repository) => _repository = repository;
+
+    /// <summary>Moves the module to the requested state; the module's hook runs before its systems'.</summary>
+    internal void SetActive(bool isActive)
+    {
+        if (isActive == _isActive)
+        {
+            return;
+        }
+
+        if (isActive)
+        {
+            OnActivate();
+            foreach (var group in GroupsForStateChange())
+            {
+                group.Activate();
+            }
+        }
+        else
+        {
+            OnDeactivate();
+            foreach (var group in GroupsForStateChange())
+            {
+                group.Deactivate();
+            }
+        }
+
+        _isActive = isActive;
+    }
+
+    internal void Run()
+    {
+        if (!_isActive)
+        {
+            return;
+        }
+
+        CheckException();
+        var groups = _systemsArr!;
+        for (var i = 0; i < groups.Length; i++)
+        {
+            groups[i].Run();
+        }
+    }
+
+    internal void RunPhysics()
+    {
+        if (!_isActive)
+        {
+            return;
+        }
+
+        CheckException();
+        var groups = _systemsArr!;
+        for (var i = 0; i < groups.Length; i++)
+        {
+            groups[i].RunPhysic();
+        }
+    }
+
+    internal void PostRun()
+    {
+        if (!_isActive)
+        {
+            return;
+        }
+
+        CheckException();
+        var groups = _systemsArr!;
+        for (var i = 0; i < groups.Length; i++)
+        {
+            groups[i].PostRun();
+        }
+    }
+
+    /// <summary>Runs <see cref="OnDestroy"/> and the systems' Destroy, then drops the systems.</summary>
+    internal void Destroy()
+    {
+        if (!_isInit)
+        {
+            return;
+        }
+
+        OnDestroy();
+        if (_systems is not null)
+        {
+            DestroySystems();
+        }
+
+        _isInit = false;
+    }
+
+    /// <summary>Replaces the singleton holder for T with a new, unset one.</summary>
+    protected void CreateOneData<T>()
+        where T : struct => OneDataDict[typeof(T)] = new EcsOneData<T>(false);
+
+    protected void CreateOneData<T>(T data)
+        where T : struct
+    {
+        var holder = new EcsOneData<T>(false);
+        holder.SetDataIfNotExist(data);
+        OneDataDict[typeof(T)] = holder;
+    }
+
+    protected EcsOneData<T>? GetOneData<T>()
+        where T : struct => OneDataDict.TryGetValue(typeof(T), out var holder) ? holder as EcsOneData<T> : null;
+
+    /// <summary>The dependency of type TDependency offered by the global module TModule, or null.</summary>
+    protected TDependency? GetGlobalDependency<TModule, TDependency>()
+        where TModule : EcsModule
+        where TDependency : class
+    {
+        var module = Repository.GetGlobalModule<TModule>();
+        if (module is null)
+        {
+            return null;
+        }
+
+        return module.GetDependencies().TryGetValue(typeof(TDependency), out var dependency) ? dependency as TDependency : null;
+    }
+
+    /// <summary>A new runner starts from empty process-wide module state.</summary>
+    internal static void ResetShared()
+    {
+        _globalDependencies = [];
+        GlobalOneDataDict = [];
+        _exception = null;
+    }
+
+    private void CheckException()
+    {
+        if (_exception is not null)
+        {
+            throw _exception;
+        }
+    }
+
+    private IEnumerable<SystemsGroup> GroupsForStateChange()
+    {
+        if (_systems is null)
+        {
+            throw new InvalidOperationException(GetType().Name + " has no systems: its initialisation did not get that far.");
+        }
+
+        return _systems.Values;
+    }
+
+    private void DestroySystems()
+    {
+        foreach (var group in _systems!.Values)
+        {
+            group.Destroy();
+        }
+
+        _systems = null;
+        _systemsArr = null;
+    }
+
+    private void UpdateGlobalDependencies()
+    {
+        foreach (var (type, dependency) in GetDependencies())
+        {
+            _globalDependencies.TryAdd(type, dependency);
+        }
+
+        foreach (var (type, holder) in OneDataDict)
+        {
+            GlobalOneDataDict.TryAdd(type, holder);
+        }
+    }
+
+    private void InsertDependencies(ISystem system, DataWorld world, EcsModule? parent)
+    {
+        var own = GetDependencies();
+        var parentMap = parent?.GetDependencies();
+        var systemType = system.GetType();
+
+        var setup = FindSetupMethod(systemType);
+        if (setup is not null)
+        {
+            var parameters = setup.GetParameters();
+            var arguments = new object?[parameters.Length];
+            for (var i = 0; i < parameters.Length; i++)
+            {
+                arguments[i] = ResolveParameter(parameters[i].ParameterType, setup.Name, world, own, parentMap, parent);
+            }
+
+            setup.Invoke(system, arguments);
+            return;
+        }
+
+        for (var type = systemType; type is not null && type != typeof(object); type = type.BaseType)
+        {
+            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                InjectField(system, field, world, own, parentMap, parent);
+            }
+        }
+    }
+
+    private void InjectField(ISystem system, FieldInfo field, DataWorld world, Dictionary<Type, object> own, Dictionary<Type, object>? parentMap, EcsModule? parent)
+    {
+        var fieldType = field.FieldType;
+        if (fieldType == typeof(DataWorld))
+        {
+            field.SetValue(system, world);
+            return;
+        }
+
+        if (_globalDependencies.TryGetValue(fieldType, out var global))
+        {
+            field.SetValue(system, global);
+        }
+
+        if (own.TryGetValue(fieldType, out var mine))
+        {
+            field.SetValue(system, mine);
+        }
+
+        if (parentMap is not null && parentMap.TryGetValue(fieldType, out var inherited))
+        {
+            field.SetValue(system, inherited);
+        }
+
+        if (IsOneDataHolder(fieldType))
+        {
+            field.SetValue(system, FindOneData(fieldType, parent) ?? throw OneDataMissing(fieldType));
+        }
+    }
+
+    private object ResolveParameter(Type parameterType, string methodName, DataWorld world, Dictionary<Type, object> own, Dictionary<Type, object>? parentMap, EcsModule? parent)
+    {
+        if (parameterType == typeof(DataWorld))
+        {
+            return world;
+        }
+
+        if (_globalDependencies.TryGetValue(parameterType, out var global))
+        {
+            return global;
+        }
+
+        if (own.TryGetValue(parameterType, out var mine))
+        {
+            return mine;
+        }
+
+        if (parentMap is not null && parentMap.TryGetValue(parameterType, out var inherited))
+        {
+            return inherited;
+        }
+
+        if (IsOneDataHolder(parameterType))
+        {
+            return FindOneData(parameterType, parent) ?? throw OneDataMissing(parameterType);
+        }
+
+        throw new Exception(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Can't find injection {0} in method {1}", parameterType.FullName, methodName));
+    }
+
+    private static MethodInfo? FindSetupMethod(Type systemType)
+    {
+        foreach (var method in systemType.GetMethods(BindingFlags.Instance | BindingFlags.Public))
+        {
+            if (method.IsDefined(typeof(SetupAttribute), inherit: false))
+            {
+                return method;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool IsOneDataHolder(Type type) =>
+        type.IsGenericType && type.GetGenericTypeDefinition() == typeof(EcsOneData<>);
+
+    /// <summary>This module's holder first, then a global one, then the parent's.</summary>
+    private OneData? FindOneData(Type holderType, EcsModule? parent)
+    {
+        var dataType = holderType.GetGenericArguments()[0];
+        if (OneDataDict.TryGetValue(dataType, out var mine))
+        {
+            return mine;
+        }
+
+        if (GlobalOneDataDict.TryGetValue(dataType, out var global))
+        {
+            return global;
+        }
+
+        if (parent is not null && parent.OneDataDict.TryGetValue(dataType, out var inherited))
+        {
+            return inherited;
+        }
+
+        return null;
+    }
+
+    private OneDataNotFoundException OneDataMissing(Type holderType) =>
+        new(string.Format(
+            System.Globalization.CultureInfo.InvariantCulture,
+            "Type {0} does not exist in {1}. Are you forget to add it in {2} module?",
+            holderType.GetGenericArguments()[0].FullName,
+            "OneDataDict",
+            GetType().Name));
+}

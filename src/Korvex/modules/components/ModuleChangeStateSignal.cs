@@ -1,0 +1,8 @@
+namespace Korvex.Modules.Components;
+
+/// <summary>Request to activate (<c>state</c> true) or deactivate a local module.</summary>
+public struct ModuleChangeStateSignal
+{
+    public Type moduleType;
+    public bool state;
+}

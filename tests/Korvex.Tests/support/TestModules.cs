@@ -1,0 +1,15 @@
+using Korvex.Modules;
+
+namespace Korvex.Tests;
+
+/// <summary>Bare modules for tests that only need module types.</summary>
+public static class TestModules
+{
+    public sealed class LocalA : EcsModule
+    {
+    }
+
+    public sealed class LocalB : EcsModule
+    {
+    }
+}
