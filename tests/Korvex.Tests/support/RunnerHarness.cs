@@ -48,23 +48,33 @@ public sealed class RunnerHarness : IDisposable
         Context.RunPending();
     }
 
-    /// <summary>Like <see cref="Frame"/>, but an error escaping the every-frame phase is returned, as the host would report it.</summary>
+    /// <summary>
+    /// Like <see cref="Frame"/>, but errors escaping a phase are caught, as the host reports them and
+    /// goes on; the error of the every-frame phase is returned, all of them are kept in <see cref="Errors"/>.
+    /// </summary>
     public Exception? FrameCatching()
     {
-        Ecs.RunPhysic();
-        Exception? error = null;
+        Catch(Ecs.RunPhysic);
+        var error = Catch(Ecs.Run);
+        Catch(Ecs.PostRun);
+        Context.RunPending();
+        return error;
+    }
+
+    public List<Exception> Errors { get; } = [];
+
+    private Exception? Catch(Action phase)
+    {
         try
         {
-            Ecs.Run();
+            phase();
+            return null;
         }
         catch (Exception e)
         {
-            error = e;
+            Errors.Add(e);
+            return e;
         }
-
-        Ecs.PostRun();
-        Context.RunPending();
-        return error;
     }
 
     public void Dispose() => SynchronizationContext.SetSynchronizationContext(_previous);
