@@ -1,0 +1,436 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using Orvane.Engine.Core;
+
+namespace Orvane.Engine.Storage;
+
+/// <summary>
+/// The persistent key-value store: each key holds one int, float or string, in one SQLite
+/// database file in the data folder.
+/// </summary>
+/// <remarks>
+/// <para>
+/// Every value lives in memory; the file is read once, at <see cref="Open"/>. Writes and deletes
+/// stay pending in memory (reads already see them) until <see cref="Flush"/> commits all of them
+/// in one transaction. The database runs a write-ahead log with <c>synchronous=FULL</c>, so a
+/// flush that has returned survives a killed process and a power cut; anything not flushed is
+/// gone after a crash.
+/// </para>
+/// <para>
+/// Values are typed. A getter returns its default when the key is absent and also when the key
+/// holds a value of another kind (an int read as a string gives the string default); values are
+/// never converted between kinds. A setter replaces the value and its kind.
+/// </para>
+/// <para>
+/// A file that is not a readable database is renamed aside ("saves.db.corrupt-yyyyMMdd-HHmmss",
+/// with its -wal and -shm files), reported with one error line, and a fresh store takes its place.
+/// If even a fresh file cannot be made, the store keeps working in memory for this run and says so
+/// once. Main thread only.
+/// </para>
+/// </remarks>
+public sealed class KeyValueStore : IDisposable
+{
+    /// <summary>The file name the host uses in the data folder unless it has a reason not to.</summary>
+    public const string DefaultFileName = "saves.db";
+
+    private const int SchemaVersion = 1;
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
+
+    private static readonly string[] _companions = ["-wal", "-shm", "-journal"];
+
+    private readonly Dictionary<string, StoredValue> _values;
+    private readonly Dictionary<string, StoredValue?> _pending = new(StringComparer.Ordinal);
+    private readonly SqliteConnection? _connection;
+    private readonly SqliteCommand? _upsert;
+    private readonly SqliteCommand? _delete;
+    private readonly SqliteCommand? _deleteAll;
+    private bool _pendingDeleteAll;
+    private bool _disposed;
+
+    private KeyValueStore(string filePath, SqliteConnection? connection, Dictionary<string, StoredValue> values)
+    {
+        FilePath = filePath;
+        _connection = connection;
+        _values = values;
+        if (connection is null)
+        {
+            return;
+        }
+
+        _upsert = connection.CreateCommand();
+        _upsert.CommandText = "INSERT OR REPLACE INTO entries (key, kind, value) VALUES ($key, $kind, $value)";
+        _upsert.Parameters.Add("$key", SqliteType.Text);
+        _upsert.Parameters.Add("$kind", SqliteType.Integer);
+        _upsert.Parameters.Add("$value", SqliteType.Blob);
+
+        _delete = connection.CreateCommand();
+        _delete.CommandText = "DELETE FROM entries WHERE key = $key";
+        _delete.Parameters.Add("$key", SqliteType.Text);
+
+        _deleteAll = connection.CreateCommand();
+        _deleteAll.CommandText = "DELETE FROM entries";
+    }
+
+    /// <summary>Full path of the database file.</summary>
+    public string FilePath { get; }
+
+    /// <summary>False when the store could not make a file and keeps its values in memory only.</summary>
+    public bool IsPersistent => _connection is not null;
+
+    /// <summary>True while there are writes or deletes that a <see cref="Flush"/> has not committed yet.</summary>
+    public bool HasPendingChanges => _pendingDeleteAll || _pending.Count > 0;
+
+    /// <summary>
+    /// Opens (or creates) the store <paramref name="fileName"/> in <paramref name="dataFolder"/>,
+    /// creating the folder when needed. Never fails for a bad or unreadable file (see the remarks
+    /// of the type); throws only when SQLite refuses the durability settings, because then no
+    /// save could be trusted.
+    /// </summary>
+    public static KeyValueStore Open(string dataFolder, string fileName = DefaultFileName)
+    {
+        ArgumentNullException.ThrowIfNull(dataFolder);
+        ArgumentException.ThrowIfNullOrWhiteSpace(fileName);
+        var path = Path.GetFullPath(Path.Combine(dataFolder, fileName));
+
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[KeyValueStore::Open] Cannot create the data folder for '{path}' ({ex.Message}); saves are kept in memory only for this run.");
+            return InMemory(path);
+        }
+
+        SqliteException failure;
+        try
+        {
+            return Connect(path);
+        }
+        catch (SqliteException ex) when (ex.SqliteErrorCode is SqliteBusy or SqliteLocked)
+        {
+            // Another running copy of the game holds the file: it is not broken, so leave it alone.
+            Log.Error($"[KeyValueStore::Open] Save database '{path}' is locked by another process ({ex.Message}); saves are kept in memory only for this run.");
+            return InMemory(path);
+        }
+        catch (SqliteException ex)
+        {
+            failure = ex;
+        }
+
+        string aside;
+        try
+        {
+            aside = FileAside.Move(path, DateTime.Now, _companions);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[KeyValueStore::Open] Save database '{path}' cannot be read ({failure.Message}) and cannot be moved aside ({ex.Message}); saves are kept in memory only for this run.");
+            return InMemory(path);
+        }
+
+        try
+        {
+            var fresh = Connect(path);
+            Log.Error($"[KeyValueStore::Open] Save database '{path}' cannot be read ({failure.Message}); moved it to '{aside}' and started a fresh store.");
+            return fresh;
+        }
+        catch (SqliteException ex)
+        {
+            Log.Error($"[KeyValueStore::Open] Save database '{path}' cannot be read ({failure.Message}); moved it to '{aside}', but a fresh store cannot be created either ({ex.Message}); saves are kept in memory only for this run.");
+            return InMemory(path);
+        }
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ThrowIfDisposed();
+        return _values.TryGetValue(key, out var value) && value.Kind == StoredKind.Int ? value.IntValue : defaultValue;
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ThrowIfDisposed();
+        return _values.TryGetValue(key, out var value) && value.Kind == StoredKind.Float ? value.FloatValue : defaultValue;
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ThrowIfDisposed();
+        return _values.TryGetValue(key, out var value) && value.Kind == StoredKind.String ? value.Text! : defaultValue;
+    }
+
+    public void SetInt(string key, int value) => Set(key, StoredValue.OfInt(value));
+
+    public void SetFloat(string key, float value) => Set(key, StoredValue.OfFloat(value));
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, StoredValue.OfString(value));
+    }
+
+    /// <summary>True when the key holds a value of any kind, flushed or not.</summary>
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ThrowIfDisposed();
+        return _values.ContainsKey(key);
+    }
+
+    /// <summary>Removes the key; the removal reaches the file with the next flush.</summary>
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ThrowIfDisposed();
+        if (_values.Remove(key) || _pending.ContainsKey(key))
+        {
+            _pending[key] = null;
+        }
+    }
+
+    /// <summary>Removes every key; the file is emptied with the next flush.</summary>
+    public void DeleteAll()
+    {
+        ThrowIfDisposed();
+        _values.Clear();
+        _pending.Clear();
+        _pendingDeleteAll = true;
+    }
+
+    /// <summary>
+    /// Commits every pending write and delete in one durable transaction. Returns true when
+    /// everything is on disk. When the disk refuses the write, logs one error line, keeps the
+    /// pending changes for the next flush and returns false.
+    /// </summary>
+    public bool Flush()
+    {
+        ThrowIfDisposed();
+        if (!HasPendingChanges)
+        {
+            return true;
+        }
+
+        if (_connection is null)
+        {
+            // Said once at open; a store without a file has nowhere to flush to.
+            _pending.Clear();
+            _pendingDeleteAll = false;
+            return false;
+        }
+
+        try
+        {
+            using (var transaction = _connection.BeginTransaction())
+            {
+                if (_pendingDeleteAll)
+                {
+                    _deleteAll!.Transaction = transaction;
+                    _deleteAll.ExecuteNonQuery();
+                }
+
+                foreach (var (key, change) in _pending)
+                {
+                    if (change is { } value)
+                    {
+                        WriteRow(transaction, key, value);
+                    }
+                    else
+                    {
+                        _delete!.Transaction = transaction;
+                        _delete.Parameters[0].Value = key;
+                        _delete.ExecuteNonQuery();
+                    }
+                }
+
+                transaction.Commit();
+            }
+
+            _pending.Clear();
+            _pendingDeleteAll = false;
+            return true;
+        }
+        catch (SqliteException ex)
+        {
+            var count = _pending.Count + (_pendingDeleteAll ? 1 : 0);
+            Log.Error($"[KeyValueStore::Flush] Cannot write '{FilePath}' ({ex.Message}); {count.ToString(CultureInfo.InvariantCulture)} pending changes are kept for the next flush.");
+            return false;
+        }
+    }
+
+    /// <summary>Flushes what is pending (an orderly exit keeps everything) and closes the file.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        Flush();
+        _disposed = true;
+        _upsert?.Dispose();
+        _delete?.Dispose();
+        _deleteAll?.Dispose();
+        if (_connection is not null)
+        {
+            SqliteConnection.ClearPool(_connection);
+            _connection.Dispose();
+        }
+    }
+
+    /// <summary>Reads a pragma on the store's own connection; null for a store without a file.</summary>
+    internal string? ReadPragma(string name)
+    {
+        ThrowIfDisposed();
+        return _connection is null ? null : Scalar(_connection, "PRAGMA " + name);
+    }
+
+    private static KeyValueStore InMemory(string path) => new(path, null, new Dictionary<string, StoredValue>(StringComparer.Ordinal));
+
+    /// <summary>Opens the file, checks it through and reads every value; throws what SQLite throws.</summary>
+    private static KeyValueStore Connect(string path)
+    {
+        var connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // The file may have to be renamed aside; a pooled handle would keep it open.
+            Pooling = false,
+        }.ToString();
+
+        var connection = new SqliteConnection(connectionString);
+        try
+        {
+            connection.Open();
+
+            // Until the file has passed the check, closing must not checkpoint: SQLite would copy
+            // the write-ahead log into a damaged file and delete the log, and the aside copy
+            // would no longer hold what was on disk.
+            SetCheckpointOnClose(connection, enabled: false);
+
+            // A file of garbage fails here ("file is not a database"); a garbled one fails the check.
+            var check = Scalar(connection, "PRAGMA quick_check");
+            if (!string.Equals(check, "ok", StringComparison.Ordinal))
+            {
+                throw new SqliteException("integrity check failed: " + check, 11);
+            }
+
+            var journalMode = Scalar(connection, "PRAGMA journal_mode = WAL");
+            Execute(connection, "PRAGMA synchronous = FULL");
+            var synchronous = Scalar(connection, "PRAGMA synchronous");
+            if (!string.Equals(journalMode, "wal", StringComparison.OrdinalIgnoreCase) || synchronous != "2")
+            {
+                throw new InvalidOperationException(
+                    $"Save database '{path}' runs with journal_mode={journalMode} and synchronous={synchronous} instead of wal and 2 (FULL); flushes would not survive a crash.");
+            }
+
+            Execute(connection, "CREATE TABLE IF NOT EXISTS entries (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID");
+            if (Scalar(connection, "PRAGMA user_version") == "0")
+            {
+                Execute(connection, "PRAGMA user_version = " + SchemaVersion.ToString(CultureInfo.InvariantCulture));
+            }
+
+            var values = ReadAll(connection, path);
+            SetCheckpointOnClose(connection, enabled: true);
+            return new KeyValueStore(path, connection, values);
+        }
+        catch
+        {
+            SqliteConnection.ClearPool(connection);
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private static Dictionary<string, StoredValue> ReadAll(SqliteConnection connection, string path)
+    {
+        var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, kind, value FROM entries";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            var key = reader.GetString(0);
+            var kind = reader.GetInt64(1);
+            switch (kind)
+            {
+                case (long)StoredKind.Int:
+                    values[key] = StoredValue.OfInt(reader.IsDBNull(2) ? 0 : unchecked((int)reader.GetInt64(2)));
+                    break;
+                case (long)StoredKind.Float:
+                    // SQLite stores NaN as NULL.
+                    values[key] = StoredValue.OfFloat(reader.IsDBNull(2) ? float.NaN : (float)reader.GetDouble(2));
+                    break;
+                case (long)StoredKind.String:
+                    values[key] = StoredValue.OfString(reader.IsDBNull(2) ? string.Empty : reader.GetString(2));
+                    break;
+                default:
+                    // Written by a newer build, perhaps: leave the row in the file untouched.
+                    Log.Error($"[KeyValueStore::Open] Key '{key}' in '{path}' has unknown kind {kind.ToString(CultureInfo.InvariantCulture)}; it is skipped.");
+                    break;
+            }
+        }
+
+        return values;
+    }
+
+    private static void SetCheckpointOnClose(SqliteConnection connection, bool enabled)
+    {
+        var rc = SQLitePCL.raw.sqlite3_db_config(connection.Handle, SQLitePCL.raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, enabled ? 0 : 1, out _);
+        SqliteException.ThrowExceptionForRC(rc, connection.Handle);
+    }
+
+    private static string? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return Convert.ToString(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private void Set(string key, StoredValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ThrowIfDisposed();
+        _values[key] = value;
+        _pending[key] = value;
+    }
+
+    private void WriteRow(SqliteTransaction transaction, string key, StoredValue value)
+    {
+        var upsert = _upsert!;
+        upsert.Transaction = transaction;
+        var parameters = upsert.Parameters;
+        parameters[0].Value = key;
+        parameters[1].Value = (long)value.Kind;
+        switch (value.Kind)
+        {
+            case StoredKind.Int:
+                parameters[2].SqliteType = SqliteType.Integer;
+                parameters[2].Value = (long)value.IntValue;
+                break;
+            case StoredKind.Float:
+                parameters[2].SqliteType = SqliteType.Real;
+                parameters[2].Value = float.IsNaN(value.FloatValue) ? DBNull.Value : (double)value.FloatValue;
+                break;
+            default:
+                parameters[2].SqliteType = SqliteType.Text;
+                parameters[2].Value = value.Text;
+                break;
+        }
+
+        upsert.ExecuteNonQuery();
+    }
+
+    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
+}
