@@ -1,0 +1,190 @@
+using System.Globalization;
+using System.Text;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Orvane.Engine.Core;
+
+namespace Orvane.Engine.Services;
+
+/// <summary>
+/// The analytics client of the desktop build. Reported events wait in a buffer; sending appends
+/// them to <see cref="EventsFileName"/> in the data folder, one JSON object a line:
+/// {"name":..,"time":"2026-12-23T14:45:00.0000000Z","params":{..}}.
+/// </summary>
+/// <remarks>
+/// Each event is turned into its line when it is reported, so a map changed afterwards does not
+/// change what was reported. The buffer sends itself once it holds <see cref="MaxBuffered"/>
+/// events; the host sends the rest at an orderly exit. Main thread only.
+/// </remarks>
+public sealed class AnalyticsClient
+{
+    public const string EventsFileName = "analytics_events.jsonl";
+
+    /// <summary>Events held before the buffer sends itself.</summary>
+    public const int MaxBuffered = 256;
+
+    private static readonly UTF8Encoding _utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    private readonly List<string> _buffer = [];
+    private readonly Func<DateTime> _utcNow;
+
+    public AnalyticsClient(string dataFolder)
+        : this(dataFolder, static () => DateTime.UtcNow)
+    {
+    }
+
+    /// <param name="dataFolder">Folder of the events file.</param>
+    /// <param name="utcNow">The clock that stamps events.</param>
+    public AnalyticsClient(string dataFolder, Func<DateTime> utcNow)
+    {
+        ArgumentNullException.ThrowIfNull(dataFolder);
+        ArgumentNullException.ThrowIfNull(utcNow);
+        EventsFilePath = Path.GetFullPath(Path.Combine(dataFolder, EventsFileName));
+        _utcNow = utcNow;
+    }
+
+    public string EventsFilePath { get; }
+
+    /// <summary>Events reported and not yet sent.</summary>
+    public int BufferedCount => _buffer.Count;
+
+    public void ReportEvent(string name) => Buffer(name, static (writer, _) =>
+    {
+        writer.WriteStartObject();
+        writer.WriteEndObject();
+    }, (object?)null);
+
+    /// <summary>
+    /// Reports an event whose parameters are a JSON object. Text that is not a JSON object is
+    /// reported with one error line and the event keeps it as a string under "raw".
+    /// </summary>
+    public void ReportEvent(string name, string json)
+    {
+        JObject? parameters = null;
+        if (json is not null)
+        {
+            try
+            {
+                parameters = JToken.Parse(json) as JObject;
+            }
+            catch (JsonException)
+            {
+                parameters = null;
+            }
+        }
+
+        if (parameters is null)
+        {
+            Log.Error($"[AnalyticsClient::ReportEvent] Parameters of event '{name}' are not a JSON object; kept as raw text.");
+            Buffer(name, static (writer, raw) =>
+            {
+                writer.WriteStartObject();
+                writer.WriteEndObject();
+                writer.WritePropertyName("raw");
+                writer.WriteValue(raw);
+            }, json);
+            return;
+        }
+
+        Buffer(name, static (writer, value) => value!.WriteTo(writer), parameters);
+    }
+
+    /// <summary>Reports an event with named parameters, kept in the map's order.</summary>
+    public void ReportEvent(string name, IReadOnlyDictionary<string, object> parameters)
+    {
+        ArgumentNullException.ThrowIfNull(parameters);
+        Buffer(name, static (writer, map) =>
+        {
+            writer.WriteStartObject();
+            foreach (var (key, value) in map!)
+            {
+                writer.WritePropertyName(key);
+                WriteParameter(writer, value);
+            }
+
+            writer.WriteEndObject();
+        }, parameters);
+    }
+
+    /// <summary>
+    /// Appends every buffered event to the events file and empties the buffer. When the file
+    /// cannot be written, logs one error line, keeps the events for the next send and returns false.
+    /// </summary>
+    public bool SendBufferedEvents()
+    {
+        if (_buffer.Count == 0)
+        {
+            return true;
+        }
+
+        var text = new StringBuilder();
+        foreach (var line in _buffer)
+        {
+            text.Append(line).Append('\n');
+        }
+
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(EventsFilePath)!);
+            using var stream = new FileStream(EventsFilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+            stream.Write(_utf8.GetBytes(text.ToString()));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[AnalyticsClient::SendBufferedEvents] Cannot append to '{EventsFilePath}' ({ex.Message}); {_buffer.Count.ToString(CultureInfo.InvariantCulture)} events kept for the next send.");
+            return false;
+        }
+
+        _buffer.Clear();
+        return true;
+    }
+
+    private static void WriteParameter(JsonWriter writer, object? value)
+    {
+        switch (value)
+        {
+            case null:
+                writer.WriteNull();
+                break;
+            case string or bool or char
+                or sbyte or byte or short or ushort or int or uint or long or ulong
+                or float or double or decimal:
+                writer.WriteValue(value);
+                break;
+            case IFormattable formattable:
+                writer.WriteValue(formattable.ToString(null, CultureInfo.InvariantCulture));
+                break;
+            default:
+                writer.WriteValue(value.ToString());
+                break;
+        }
+    }
+
+    private void Buffer<T>(string name, Action<JsonWriter, T?> writeParameters, T? state)
+    {
+        if (string.IsNullOrWhiteSpace(name))
+        {
+            Log.Error("[AnalyticsClient::ReportEvent] An event without a name was dropped.");
+            return;
+        }
+
+        using var text = new StringWriter(CultureInfo.InvariantCulture);
+        using (var writer = new JsonTextWriter(text) { Formatting = Formatting.None })
+        {
+            writer.WriteStartObject();
+            writer.WritePropertyName("name");
+            writer.WriteValue(name);
+            writer.WritePropertyName("time");
+            writer.WriteValue(_utcNow().ToUniversalTime().ToString("O", CultureInfo.InvariantCulture));
+            writer.WritePropertyName("params");
+            writeParameters(writer, state);
+            writer.WriteEndObject();
+        }
+
+        _buffer.Add(text.ToString());
+        if (_buffer.Count >= MaxBuffered)
+        {
+            SendBufferedEvents();
+        }
+    }
+}

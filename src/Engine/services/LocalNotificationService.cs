@@ -1,0 +1,288 @@
+using System.Globalization;
+using Newtonsoft.Json;
+using Orvane.Engine.Core;
+using Orvane.Engine.Storage;
+
+namespace Orvane.Engine.Services;
+
+/// <summary>
+/// Local notifications on the desktop. Channels and the schedule are kept in
+/// <see cref="ScheduleFileName"/> in the data folder, so they survive restarts. The host calls
+/// <see cref="Tick"/> once per frame; a notification whose time has come is shown once through
+/// the desktop's notification command (notify-send on Linux) and leaves the schedule. Where
+/// there is no such command its text goes to the log instead.
+/// </summary>
+/// <remarks>
+/// A notification more than <see cref="MissedAfter"/> past its time when the game first sees it
+/// (the game was closed at the time) is dropped with an info line rather than shown late.
+/// Main thread only.
+/// </remarks>
+public sealed class LocalNotificationService
+{
+    public const string ScheduleFileName = "notifications.json";
+
+    public static readonly TimeSpan MissedAfter = TimeSpan.FromHours(1);
+
+    private const string AppName = "Orvane";
+
+    private static readonly JsonSerializerSettings _fileSettings = new()
+    {
+        Formatting = Formatting.Indented,
+        Culture = CultureInfo.InvariantCulture,
+        DateParseHandling = DateParseHandling.None,
+        ObjectCreationHandling = ObjectCreationHandling.Replace,
+    };
+
+    private readonly IProcessStarter _starter;
+    private readonly DesktopOs _os;
+    private readonly Dictionary<string, NotificationChannel> _channels = new(StringComparer.Ordinal);
+    private readonly List<ScheduledNotification> _scheduled = [];
+    private readonly List<ScheduledNotification> _due = [];
+    private int _nextId = 1;
+
+    // Tick compares against this alone while nothing is due, so an idle frame costs nothing.
+    private DateTime _nextDueUtc = DateTime.MaxValue;
+
+    public LocalNotificationService(string dataFolder, IProcessStarter starter)
+        : this(dataFolder, starter, HostPlatform.Current)
+    {
+    }
+
+    public LocalNotificationService(string dataFolder, IProcessStarter starter, DesktopOs os)
+    {
+        ArgumentNullException.ThrowIfNull(dataFolder);
+        ArgumentNullException.ThrowIfNull(starter);
+        ScheduleFilePath = Path.GetFullPath(Path.Combine(dataFolder, ScheduleFileName));
+        _starter = starter;
+        _os = os;
+        Load();
+    }
+
+    public string ScheduleFilePath { get; }
+
+    /// <summary>The waiting notifications, earliest first.</summary>
+    public IReadOnlyList<ScheduledNotification> Scheduled => _scheduled;
+
+    /// <summary>Removes every waiting notification. Channels stay.</summary>
+    public void CancelAll()
+    {
+        _scheduled.Clear();
+        _nextDueUtc = DateTime.MaxValue;
+        Save();
+    }
+
+    /// <summary>The channel registered under <paramref name="id"/>, or <see cref="NotificationChannel.Absent"/> (empty id).</summary>
+    public NotificationChannel GetChannel(string id) =>
+        id is not null && _channels.TryGetValue(id, out var channel) ? channel : NotificationChannel.Absent;
+
+    /// <summary>Registers a channel, replacing one with the same id.</summary>
+    public void RegisterChannel(NotificationChannel channel)
+    {
+        ArgumentNullException.ThrowIfNull(channel);
+        if (string.IsNullOrWhiteSpace(channel.Id))
+        {
+            Log.Error("[LocalNotificationService::RegisterChannel] A channel needs an id; it was not registered.");
+            return;
+        }
+
+        _channels[channel.Id] = channel;
+        Save();
+    }
+
+    /// <summary>
+    /// Schedules <paramref name="notification"/> on a registered channel and returns its id; a
+    /// channel that was never registered gives one error line and -1.
+    /// </summary>
+    public int Schedule(LocalNotification notification, string channelId)
+    {
+        ArgumentNullException.ThrowIfNull(notification);
+        if (channelId is null || !_channels.ContainsKey(channelId))
+        {
+            Log.Error($"[LocalNotificationService::Schedule] Channel '{channelId}' is not registered; notification '{notification.Title}' was not scheduled.");
+            return -1;
+        }
+
+        var scheduled = new ScheduledNotification(_nextId++, channelId, notification with { FireTime = ToUtc(notification.FireTime) });
+        Insert(scheduled);
+        Save();
+        return scheduled.Id;
+    }
+
+    /// <summary>Shows every notification whose time is at or before <paramref name="now"/>, once each.</summary>
+    public void Tick(DateTime now)
+    {
+        var nowUtc = ToUtc(now);
+        if (nowUtc < _nextDueUtc)
+        {
+            return;
+        }
+
+        _due.Clear();
+        while (_scheduled.Count > 0 && _scheduled[0].Notification.FireTime <= nowUtc)
+        {
+            _due.Add(_scheduled[0]);
+            _scheduled.RemoveAt(0);
+        }
+
+        _nextDueUtc = _scheduled.Count > 0 ? _scheduled[0].Notification.FireTime : DateTime.MaxValue;
+
+        // Off the schedule before it is shown: a crash while showing must not show it twice.
+        Save();
+        foreach (var due in _due)
+        {
+            if (nowUtc - due.Notification.FireTime > MissedAfter)
+            {
+                Log.Info($"[LocalNotificationService::Tick] Notification '{due.Notification.Title}' was due at {due.Notification.FireTime.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)} while the game was closed; dropped.");
+                continue;
+            }
+
+            Show(due.Notification);
+        }
+
+        _due.Clear();
+    }
+
+    private static DateTime ToUtc(DateTime time) => time.Kind == DateTimeKind.Utc ? time : time.ToUniversalTime();
+
+    private void Show(LocalNotification notification)
+    {
+        if (_os == DesktopOs.Linux)
+        {
+            List<string> arguments = ["--app-name=" + AppName];
+            if (!string.IsNullOrWhiteSpace(notification.SmallIcon))
+            {
+                arguments.Add("--icon=" + notification.SmallIcon);
+            }
+
+            // After "--" a title that starts with a dash is still a title.
+            arguments.Add("--");
+            arguments.Add(notification.Title);
+            arguments.Add(notification.Text);
+            if (_starter.TryStart("notify-send", arguments))
+            {
+                return;
+            }
+        }
+
+        Log.Info($"[LocalNotificationService::Tick] No desktop notification command; notification: {notification.Title} - {notification.Text}");
+    }
+
+    private void Insert(ScheduledNotification scheduled)
+    {
+        // Earliest first; equal times keep the order they were scheduled in.
+        var index = _scheduled.Count;
+        while (index > 0 && _scheduled[index - 1].Notification.FireTime > scheduled.Notification.FireTime)
+        {
+            index--;
+        }
+
+        _scheduled.Insert(index, scheduled);
+        _nextDueUtc = _scheduled[0].Notification.FireTime;
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(ScheduleFilePath))
+        {
+            return;
+        }
+
+        NotificationScheduleData? data;
+        try
+        {
+            data = JsonConvert.DeserializeObject<NotificationScheduleData>(File.ReadAllText(ScheduleFilePath), _fileSettings);
+        }
+        catch (JsonException ex)
+        {
+            MoveAside(ex.Message);
+            return;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[LocalNotificationService::Load] Cannot read '{ScheduleFilePath}' ({ex.Message}); starting with no channels and no notifications.");
+            return;
+        }
+
+        if (data is null)
+        {
+            MoveAside("the file holds no schedule");
+            return;
+        }
+
+        _nextId = Math.Max(1, data.nextId);
+        foreach (var channel in data.channels ?? [])
+        {
+            if (channel is { id: { Length: > 0 } id })
+            {
+                _channels[id] = new NotificationChannel(id, channel.name ?? "", (NotificationImportance)channel.importance, channel.description ?? "");
+            }
+        }
+
+        foreach (var entry in data.scheduled ?? [])
+        {
+            if (entry is null
+                || !DateTime.TryParseExact(entry.fireTimeUtc, "O", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var fireTime))
+            {
+                Log.Error($"[LocalNotificationService::Load] A notification in '{ScheduleFilePath}' has no readable fire time; it is skipped.");
+                continue;
+            }
+
+            var notification = new LocalNotification(entry.title ?? "", entry.text ?? "", entry.smallIcon ?? "", ToUtc(fireTime), entry.autoCancel);
+            Insert(new ScheduledNotification(entry.id, entry.channelId ?? "", notification));
+            _nextId = Math.Max(_nextId, entry.id + 1);
+        }
+    }
+
+    private void MoveAside(string reason)
+    {
+        try
+        {
+            var aside = FileAside.Move(ScheduleFilePath, DateTime.Now);
+            Log.Error($"[LocalNotificationService::Load] '{ScheduleFilePath}' cannot be read ({reason}); moved it to '{aside}' and started with no channels and no notifications.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[LocalNotificationService::Load] '{ScheduleFilePath}' cannot be read ({reason}) nor moved aside ({ex.Message}); starting with no channels and no notifications.");
+        }
+    }
+
+    private void Save()
+    {
+        var data = new NotificationScheduleData { nextId = _nextId };
+        foreach (var channel in _channels.Values)
+        {
+            data.channels.Add(new NotificationChannelData
+            {
+                id = channel.Id,
+                name = channel.Name,
+                importance = (int)channel.Importance,
+                description = channel.Description,
+            });
+        }
+
+        foreach (var scheduled in _scheduled)
+        {
+            var notification = scheduled.Notification;
+            data.scheduled.Add(new ScheduledNotificationData
+            {
+                id = scheduled.Id,
+                channelId = scheduled.ChannelId,
+                title = notification.Title,
+                text = notification.Text,
+                smallIcon = notification.SmallIcon,
+                fireTimeUtc = notification.FireTime.ToString("O", CultureInfo.InvariantCulture),
+                autoCancel = notification.AutoCancel,
+            });
+        }
+
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(ScheduleFilePath)!);
+            AtomicFile.WriteAllText(ScheduleFilePath, JsonConvert.SerializeObject(data, _fileSettings));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[LocalNotificationService::Save] Cannot write '{ScheduleFilePath}' ({ex.Message}); the schedule lasts until the game closes.");
+        }
+    }
+}
