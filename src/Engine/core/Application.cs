@@ -1,0 +1,21 @@
+namespace Orvane.Engine.Core;
+
+/// <summary>What the game may ask of the running application.</summary>
+public static class Application
+{
+    /// <summary>Frames per second the window host aims for; 0 or less means as fast as possible.</summary>
+    public static int TargetFrameRate
+    {
+        get => EngineRuntime.Current.TargetFrameRate;
+        set => EngineRuntime.Current.TargetFrameRate = value;
+    }
+
+    /// <summary>The folder for the game's saves, logs and preferences.</summary>
+    public static string DataFolder => EngineRuntime.Current.DataFolder;
+
+    /// <summary>True when running without a window (tests, headless runs).</summary>
+    public static bool IsHeadless => EngineRuntime.Current.IsHeadless;
+
+    /// <summary>Asks the host to end the run after the current frame.</summary>
+    public static void Quit() => EngineRuntime.Current.QuitRequested = true;
+}

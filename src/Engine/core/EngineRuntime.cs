@@ -1,0 +1,59 @@
+using Orvane.Engine.Hosting;
+using Orvane.Engine.Rendering;
+using Orvane.Engine.Scenes;
+
+namespace Orvane.Engine.Core;
+
+/// <summary>
+/// Everything one running host owns. There is one at a time per process; the static facades
+/// (<see cref="Time"/>, <see cref="Input"/>, <see cref="Scenes.Scenes"/>, <see cref="Assets"/> …) read it.
+/// </summary>
+internal sealed class EngineRuntime
+{
+    private static EngineRuntime? _current;
+
+    public EngineRuntime(string dataFolder, bool isHeadless, DateTime startWallClock)
+    {
+        DataFolder = dataFolder;
+        IsHeadless = isHeadless;
+        Clock = new FrameClock(startWallClock);
+        Objects = new ObjectWorld();
+        Content = new ContentRegistry();
+        Scenes = new SceneSystem(this);
+        Timers = new TimerQueue(Clock);
+        Context = new MainThreadContext();
+        Render = new RenderWorld();
+    }
+
+    public static EngineRuntime Current => _current ?? throw new InvalidOperationException("No game host is running: create and start a host first.");
+
+    public static bool HasCurrent => _current is not null;
+
+    public string DataFolder { get; }
+
+    public bool IsHeadless { get; }
+
+    public FrameClock Clock { get; }
+
+    public ObjectWorld Objects { get; }
+
+    public ContentRegistry Content { get; }
+
+    public SceneSystem Scenes { get; }
+
+    public TimerQueue Timers { get; }
+
+    public MainThreadContext Context { get; }
+
+    public RenderWorld Render { get; }
+
+    public InputState Input { get; } = new();
+
+    public List<IFrameService> FrameServices { get; } = [];
+
+    public int TargetFrameRate { get; set; } = 60;
+
+    public bool QuitRequested { get; set; }
+
+    public static void MakeCurrent(EngineRuntime? runtime) => _current = runtime;
+}

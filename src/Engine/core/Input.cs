@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace Orvane.Engine.Core;
+
+/// <summary>The running host's input, for game code.</summary>
+public static class Input
+{
+    public static InputState State => EngineRuntime.Current.Input;
+
+    public static Vector2 PointerPosition => State.PointerPosition;
+
+    public static bool IsPointerDown => State.IsPointerDown;
+
+    public static bool PointerPressedThisFrame => State.PointerPressedThisFrame;
+
+    public static bool PointerReleasedThisFrame => State.PointerReleasedThisFrame;
+
+    public static bool IsKeyDown(Key key) => State.IsKeyDown(key);
+
+    public static bool KeyPressedThisFrame(Key key) => State.KeyPressedThisFrame(key);
+
+    public static bool KeyReleasedThisFrame(Key key) => State.KeyReleasedThisFrame(key);
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+
+namespace Orvane.Engine.Core;
+
+/// <summary>
+/// Pointer and keyboard state, fed by the host (the window's mouse and keys, or a test's
+/// injected events). Events fed between frames are applied, in order, at the start of the next
+/// frame, before any component runs; the UI routes them from the events raised here.
+/// </summary>
+public sealed class InputState
+{
+    private static readonly int _keyCount = Enum.GetValues<Key>().Length;
+    private readonly List<QueuedInput> _queue = new(32);
+    private readonly bool[] _down = new bool[_keyCount];
+    private readonly bool[] _pressed = new bool[_keyCount];
+    private readonly bool[] _released = new bool[_keyCount];
+
+    /// <summary>Raised at the start of a frame for each pointer event, in the order fed.</summary>
+    public event Action<PointerEvent>? PointerChanged;
+
+    /// <summary>Raised at the start of a frame for each key going down or up, in the order fed.</summary>
+    public event Action<KeyEvent>? KeyChanged;
+
+    /// <summary>Last known pointer position in canvas pixels.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    public bool IsPointerDown { get; private set; }
+
+    public bool PointerPressedThisFrame { get; private set; }
+
+    public bool PointerReleasedThisFrame { get; private set; }
+
+    public bool IsKeyDown(Key key) => _down[(int)key];
+
+    public bool KeyPressedThisFrame(Key key) => _pressed[(int)key];
+
+    public bool KeyReleasedThisFrame(Key key) => _released[(int)key];
+
+    public void FeedPointer(PointerEventKind kind, Vector2 canvasPosition)
+    {
+        _queue.Add(new QueuedInput(false, new PointerEvent(kind, canvasPosition), default));
+    }
+
+    public void FeedKey(Key key, bool isDown)
+    {
+        if (key == Key.None)
+        {
+            return;
+        }
+
+        _queue.Add(new QueuedInput(true, default, new KeyEvent(key, isDown)));
+    }
+
+    internal void BeginFrame()
+    {
+        PointerPressedThisFrame = false;
+        PointerReleasedThisFrame = false;
+        Array.Clear(_pressed);
+        Array.Clear(_released);
+        for (var i = 0; i < _queue.Count; i++)
+        {
+            var entry = _queue[i];
+            if (entry.IsKey)
+            {
+                Apply(entry.Key);
+            }
+            else
+            {
+                Apply(entry.Pointer);
+            }
+        }
+
+        _queue.Clear();
+    }
+
+    private void Apply(PointerEvent e)
+    {
+        PointerPosition = e.Position;
+        switch (e.Kind)
+        {
+            case PointerEventKind.Down:
+                IsPointerDown = true;
+                PointerPressedThisFrame = true;
+                break;
+            case PointerEventKind.Up:
+                IsPointerDown = false;
+                PointerReleasedThisFrame = true;
+                break;
+            default:
+                break;
+        }
+
+        PointerChanged?.Invoke(e);
+    }
+
+    private void Apply(KeyEvent e)
+    {
+        var index = (int)e.Key;
+        if (_down[index] == e.IsDown)
+        {
+            return;
+        }
+
+        _down[index] = e.IsDown;
+        if (e.IsDown)
+        {
+            _pressed[index] = true;
+        }
+        else
+        {
+            _released[index] = true;
+        }
+
+        KeyChanged?.Invoke(e);
+    }
+
+    private readonly record struct QueuedInput(bool IsKey, PointerEvent Pointer, KeyEvent Key);
+}

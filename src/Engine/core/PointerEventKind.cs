@@ -1,0 +1,8 @@
+namespace Orvane.Engine.Core;
+
+public enum PointerEventKind
+{
+    Down,
+    Move,
+    Up,
+}

@@ -1,0 +1,76 @@
+using Orvane.Engine.Core;
+
+namespace Orvane.Engine.Hosting;
+
+/// <summary>Turns the command line into a host running the game's start-up. The desktop program is just this.</summary>
+public static class GameLauncher
+{
+    public const string LogFileName = "orvane.log";
+
+    /// <summary>Runs the game; returns the process exit code (0 ok, 1 the game failed to start, 2 bad command line).</summary>
+    public static int Run(IReadOnlyList<string> args, IGameStartup startup, TextWriter? output = null, TextWriter? errors = null)
+    {
+        ArgumentNullException.ThrowIfNull(startup);
+        output ??= Console.Out;
+        errors ??= Console.Error;
+        if (!LaunchOptions.TryParse(args, out var options, out var problem))
+        {
+            errors.WriteLine($"Orvane: {problem}");
+            errors.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+
+        if (options.ShowHelp)
+        {
+            output.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+
+        InputScript? script = null;
+        if (options.InputScriptPath is not null)
+        {
+            try
+            {
+                script = InputScript.Load(options.InputScriptPath);
+            }
+            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+            {
+                errors.WriteLine($"Orvane: {e.Message}");
+                errors.WriteLine(LaunchOptions.Usage);
+                return 2;
+            }
+        }
+
+        var dataFolder = DataFolder.Resolve(options.DataDir);
+        Directory.CreateDirectory(dataFolder);
+        Log.OpenFile(Path.Combine(dataFolder, LogFileName));
+        Log.Info($"Orvane starting ({(options.Headless ? "headless" : "window")}), data folder {dataFolder}");
+        try
+        {
+            using GameHost host = options.Headless
+                ? new HeadlessHost(dataFolder, options.Seed)
+                : new WindowHost(dataFolder, options.Seed, options.WindowSize, options.Fullscreen ? true : null);
+            host.Start(startup);
+            long frames = 0;
+            while (!host.ShouldQuit && (options.Frames is null || frames < options.Frames))
+            {
+                script?.FeedUntil(host.RealTime, host.Input);
+                host.RunFrame();
+                frames++;
+            }
+
+            var exitCode = host.StartupError is null ? 0 : 1;
+            if (options.ScreenshotPath is not null && !host.SaveScreenshot(options.ScreenshotPath))
+            {
+                exitCode = 1;
+            }
+
+            Log.Info($"Orvane stopping after {frames} frames.");
+            return exitCode;
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+}

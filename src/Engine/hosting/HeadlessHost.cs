@@ -1,0 +1,28 @@
+using Orvane.Engine.Core;
+
+namespace Orvane.Engine.Hosting;
+
+/// <summary>
+/// Runs the game without a window and without touching the renderer: a virtual clock advanced by
+/// a fixed frame delta (or the delta given to <see cref="RunFrame(double)"/>). Real time and the
+/// wall clock follow the virtual clock.
+/// </summary>
+public sealed class HeadlessHost : GameHost
+{
+    public static readonly DateTime DefaultStartTime = new(2025, 6, 2, 9, 0, 0, DateTimeKind.Local);
+
+    public HeadlessHost(string dataFolder, int? seed = null, float frameDelta = 1f / 60f, DateTime? startTime = null)
+        : base(dataFolder, isHeadless: true, startTime ?? DefaultStartTime, seed)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frameDelta);
+        FrameDelta = frameDelta;
+    }
+
+    /// <summary>Seconds each <see cref="RunFrame()"/> advances the virtual clock.</summary>
+    public float FrameDelta { get; set; }
+
+    public override void RunFrame() => RunFrameCore(FrameDelta);
+
+    /// <summary>Runs one frame that took <paramref name="realDelta"/> seconds (game time is capped at <see cref="FrameClockLimits.MaxFrameDelta"/>).</summary>
+    public void RunFrame(double realDelta) => RunFrameCore(realDelta);
+}

@@ -1,0 +1,124 @@
+using System.Globalization;
+using System.Numerics;
+using Orvane.Engine.Core;
+
+namespace Orvane.Engine.Hosting;
+
+/// <summary>
+/// A recorded session to replay, one timed event a line (seconds since start, ascending):
+/// <code>
+/// # comment
+/// 0.50 down 540 960
+/// 0.55 move 560 960
+/// 0.60 up 560 960
+/// 1.20 key down Space
+/// 1.30 key up Space
+/// </code>
+/// Pointer positions are canvas pixels (1080 × 1920, origin top left); key names are those of <see cref="Key"/>.
+/// </summary>
+public sealed class InputScript
+{
+    private readonly List<InputScriptEvent> _events;
+    private int _next;
+
+    private InputScript(List<InputScriptEvent> events)
+    {
+        _events = events;
+    }
+
+    public IReadOnlyList<InputScriptEvent> Events => _events;
+
+    /// <summary>True once every event has been fed.</summary>
+    public bool IsFinished => _next >= _events.Count;
+
+    public static InputScript Load(string path) => Parse(File.ReadAllText(path), path);
+
+    /// <summary>Parses a script; a malformed line throws a <see cref="FormatException"/> naming the line.</summary>
+    public static InputScript Parse(string text, string source = "input script")
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var events = new List<InputScriptEvent>();
+        var lines = text.Split('\n');
+        var previous = 0.0;
+        for (var n = 0; n < lines.Length; n++)
+        {
+            var line = lines[n].Trim();
+            if (line.Length == 0 || line.StartsWith('#'))
+            {
+                continue;
+            }
+
+            var parsed = ParseLine(line) ?? throw new FormatException($"{source}, line {n + 1}: cannot read \"{line}\" (expected \"<seconds> down|move|up <x> <y>\" or \"<seconds> key down|up <Key>\").");
+            if (parsed.Time < previous)
+            {
+                throw new FormatException($"{source}, line {n + 1}: time {parsed.Time.ToString(CultureInfo.InvariantCulture)} is earlier than the line before.");
+            }
+
+            previous = parsed.Time;
+            events.Add(parsed);
+        }
+
+        return new InputScript(events);
+    }
+
+    /// <summary>Feeds every event due at or before <paramref name="time"/> that was not fed yet; returns how many.</summary>
+    public int FeedUntil(double time, InputState input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        var fed = 0;
+        while (_next < _events.Count && _events[_next].Time <= time)
+        {
+            _events[_next++].FeedTo(input);
+            fed++;
+        }
+
+        return fed;
+    }
+
+    private static InputScriptEvent? ParseLine(string line)
+    {
+        var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length < 3 || !double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var time) || time < 0 || !double.IsFinite(time))
+        {
+            return null;
+        }
+
+        var verb = parts[1].ToLowerInvariant();
+        if (verb == "key")
+        {
+            if (parts.Length != 4 || (parts[2] != "down" && parts[2] != "up")
+                || !Enum.TryParse<Key>(parts[3], ignoreCase: true, out var key) || key == Key.None || !Enum.IsDefined(key))
+            {
+                return null;
+            }
+
+            return InputScriptEvent.KeyChange(time, key, parts[2] == "down");
+        }
+
+        PointerEventKind kind;
+        switch (verb)
+        {
+            case "down":
+                kind = PointerEventKind.Down;
+                break;
+            case "move":
+                kind = PointerEventKind.Move;
+                break;
+            case "up":
+                kind = PointerEventKind.Up;
+                break;
+            default:
+                return null;
+        }
+
+        if (parts.Length != 4
+            || !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
+            || !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var y)
+            || !float.IsFinite(x) || !float.IsFinite(y))
+        {
+            return null;
+        }
+
+        return InputScriptEvent.Pointer(time, kind, new Vector2(x, y));
+    }
+}

@@ -1,0 +1,185 @@
+using System.Globalization;
+
+namespace Orvane.Engine.Hosting;
+
+/// <summary>The game's command line.</summary>
+public sealed record LaunchOptions
+{
+    public const string Usage = """
+        Usage: Orvane [options]
+          --headless            run without a window (needs --frames)
+          --frames N            run N frames, then exit
+          --data-dir DIR        folder for saves, log and window preferences
+          --seed N              seed the shared random source
+          --window WxH          window size in pixels, e.g. 540x960
+          --fullscreen          start in borderless fullscreen (F11 toggles)
+          --screenshot FILE     save a PNG of the last frame (after --frames N, or at exit)
+          --input FILE          replay an input script (see README)
+          -h, --help            show this help
+        """;
+
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public int? Seed { get; init; }
+
+    public (int Width, int Height)? WindowSize { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public string? InputScriptPath { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Parses the command line; on failure <paramref name="error"/> says what is wrong.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string? error)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        options = new LaunchOptions();
+        error = null;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inlineValue = null;
+            var equals = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            {
+                inlineValue = arg[(equals + 1)..];
+                arg = arg[..equals];
+            }
+
+            if (arg == "-h")
+            {
+                arg = "--help";
+            }
+
+            if (!seen.Add(arg))
+            {
+                error = $"{arg} is given more than once.";
+                return false;
+            }
+
+            switch (arg)
+            {
+                case "--help":
+                case "--headless":
+                case "--fullscreen":
+                    if (inlineValue is not null)
+                    {
+                        error = $"{arg} takes no value.";
+                        return false;
+                    }
+
+                    options = arg switch
+                    {
+                        "--help" => options with { ShowHelp = true },
+                        "--headless" => options with { Headless = true },
+                        _ => options with { Fullscreen = true },
+                    };
+                    break;
+                case "--frames":
+                case "--data-dir":
+                case "--seed":
+                case "--window":
+                case "--screenshot":
+                case "--input":
+                    var value = inlineValue;
+                    if (value is null)
+                    {
+                        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                        {
+                            error = $"{arg} needs a value.";
+                            return false;
+                        }
+
+                        value = args[++i];
+                    }
+
+                    if (!TryApply(ref options, arg, value, out error))
+                    {
+                        return false;
+                    }
+
+                    break;
+                default:
+                    error = $"Unknown option: {args[i]}";
+                    return false;
+            }
+        }
+
+        if (options.Headless && options.Frames is null && !options.ShowHelp)
+        {
+            error = "--headless needs --frames N (a headless run has no window to close).";
+            return false;
+        }
+
+        if (options.Headless && (options.WindowSize is not null || options.Fullscreen || options.ScreenshotPath is not null))
+        {
+            error = "--window, --fullscreen and --screenshot need the window; they do not go with --headless.";
+            return false;
+        }
+
+        return true;
+    }
+
+    private static bool TryApply(ref LaunchOptions options, string name, string value, out string? error)
+    {
+        error = null;
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            error = $"{name} needs a value.";
+            return false;
+        }
+
+        switch (name)
+        {
+            case "--frames":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                {
+                    error = $"--frames needs a positive whole number, not \"{value}\".";
+                    return false;
+                }
+
+                options = options with { Frames = frames };
+                return true;
+            case "--seed":
+                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                {
+                    error = $"--seed needs a whole number, not \"{value}\".";
+                    return false;
+                }
+
+                options = options with { Seed = seed };
+                return true;
+            case "--window":
+                var parts = value.Split('x', 'X');
+                if (parts.Length != 2
+                    || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+                    || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+                    || width < WindowPreferences.MinimumSide || height < WindowPreferences.MinimumSide
+                    || width > 16384 || height > 16384)
+                {
+                    error = $"--window needs WIDTHxHEIGHT in pixels (each {WindowPreferences.MinimumSide} to 16384), not \"{value}\".";
+                    return false;
+                }
+
+                options = options with { WindowSize = (width, height) };
+                return true;
+            case "--data-dir":
+                options = options with { DataDir = value };
+                return true;
+            case "--screenshot":
+                options = options with { ScreenshotPath = value };
+                return true;
+            default:
+                options = options with { InputScriptPath = value };
+                return true;
+        }
+    }
+}

@@ -1,0 +1,196 @@
+using System.Diagnostics;
+using System.Numerics;
+using Orvane.Engine.Core;
+using Orvane.Engine.Rendering;
+using Raylib_cs;
+
+namespace Orvane.Engine.Hosting;
+
+/// <summary>
+/// Runs the game in a resizable portrait window on the real clock. The scene is drawn at the
+/// canvas resolution and letterboxed into the window; the pointer is mapped back through the
+/// letterbox. Escape is the game's (it does not quit); the close button quits; F11 toggles
+/// borderless fullscreen. Size and mode are remembered in window.json in the data folder.
+/// </summary>
+public sealed class WindowHost : GameHost
+{
+    public const int DefaultCanvasWidth = 1080;
+    public const int DefaultCanvasHeight = 1920;
+    private readonly (int Width, int Height)? _sizeOverride;
+    private readonly bool? _fullscreenOverride;
+    private readonly Stopwatch _clock = new();
+    private WindowPreferences _preferences = new();
+    private RaylibRenderer? _renderer;
+    private TimeSpan _lastFrameAt;
+    private bool _firstFrame = true;
+    private bool _borderless;
+    private int _appliedFrameRate = int.MinValue;
+    private Vector2 _lastPointer = new(float.NaN, float.NaN);
+
+    /// <param name="dataFolder">Saves, log and window.json live here.</param>
+    /// <param name="seed">Seeds the shared random source when given.</param>
+    /// <param name="windowSize">Overrides the remembered window size.</param>
+    /// <param name="fullscreen">Overrides the remembered mode.</param>
+    public WindowHost(string dataFolder, int? seed = null, (int Width, int Height)? windowSize = null, bool? fullscreen = null)
+        : base(dataFolder, isHeadless: false, DateTime.Now, seed)
+    {
+        _sizeOverride = windowSize;
+        _fullscreenOverride = fullscreen;
+    }
+
+    public int CanvasWidth { get; init; } = DefaultCanvasWidth;
+
+    public int CanvasHeight { get; init; } = DefaultCanvasHeight;
+
+    public override bool ShouldQuit => base.ShouldQuit || (_renderer is not null && Raylib.WindowShouldClose());
+
+    public override void RunFrame()
+    {
+        if (_renderer is null)
+        {
+            throw new InvalidOperationException("Start the window host before running frames.");
+        }
+
+        var now = _clock.Elapsed;
+        var delta = _firstFrame ? 1.0 / Math.Max(Runtime.TargetFrameRate, 30) : (now - _lastFrameAt).TotalSeconds;
+        _firstFrame = false;
+        _lastFrameAt = now;
+        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), CanvasWidth, CanvasHeight);
+        PollInput(box);
+        RunFrameCore(delta);
+        ApplyFrameRate();
+        _renderer.Render(Runtime.Render);
+        _renderer.Present(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), CanvasWidth, CanvasHeight));
+        RememberWindowSize();
+    }
+
+    public override bool SaveScreenshot(string path)
+    {
+        if (_renderer is null)
+        {
+            return base.SaveScreenshot(path);
+        }
+
+        var saved = _renderer.SaveScreenshot(path);
+        if (saved)
+        {
+            Log.Info($"Screenshot saved to {path}");
+        }
+        else
+        {
+            Log.Error($"The screenshot could not be written to {path}.");
+        }
+
+        return saved;
+    }
+
+    protected override void OnStarting()
+    {
+        _preferences = WindowPreferences.Load(DataFolder);
+        if (_sizeOverride is { } size)
+        {
+            _preferences.Width = size.Width;
+            _preferences.Height = size.Height;
+        }
+
+        if (_fullscreenOverride is bool fullscreen)
+        {
+            _preferences.Fullscreen = fullscreen;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(_preferences.Width, _preferences.Height, "Orvane");
+        // Escape belongs to the game (pause), not to the window library.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(WindowPreferences.MinimumSide, WindowPreferences.MinimumSide * 16 / 9);
+        if (_preferences.Fullscreen)
+        {
+            ToggleFullscreen();
+        }
+
+        _renderer = new RaylibRenderer(CanvasWidth, CanvasHeight);
+        ApplyFrameRate();
+        _clock.Start();
+    }
+
+    protected override void OnShutdown()
+    {
+        if (_renderer is null)
+        {
+            return;
+        }
+
+        _preferences.Fullscreen = _borderless;
+        _preferences.Save(DataFolder);
+        _renderer.Dispose();
+        _renderer = null;
+        Raylib.CloseWindow();
+    }
+
+    private void PollInput(Letterbox box)
+    {
+        var input = Input;
+        var pointer = box.WindowToCanvas(Raylib.GetMousePosition());
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            input.FeedPointer(PointerEventKind.Down, pointer);
+        }
+        else if (pointer != _lastPointer && !float.IsNaN(_lastPointer.X))
+        {
+            input.FeedPointer(PointerEventKind.Move, pointer);
+        }
+
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            input.FeedPointer(PointerEventKind.Up, pointer);
+        }
+
+        _lastPointer = pointer;
+        var keys = RaylibKeys.All;
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var (key, native) = keys[i];
+            if (Raylib.IsKeyPressed(native))
+            {
+                input.FeedKey(key, true);
+            }
+            else if (Raylib.IsKeyReleased(native))
+            {
+                input.FeedKey(key, false);
+            }
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            ToggleFullscreen();
+        }
+    }
+
+    private void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        _borderless = !_borderless;
+    }
+
+    private void ApplyFrameRate()
+    {
+        var rate = Runtime.TargetFrameRate;
+        if (rate != _appliedFrameRate)
+        {
+            _appliedFrameRate = rate;
+            Raylib.SetTargetFPS(Math.Max(rate, 0));
+        }
+    }
+
+    private void RememberWindowSize()
+    {
+        if (_borderless || Raylib.IsWindowMinimized())
+        {
+            return;
+        }
+
+        _preferences.Width = Raylib.GetScreenWidth();
+        _preferences.Height = Raylib.GetScreenHeight();
+    }
+}

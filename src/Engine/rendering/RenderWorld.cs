@@ -1,0 +1,86 @@
+using Orvane.Engine.Core;
+
+namespace Orvane.Engine.Rendering;
+
+/// <summary>What there is to draw: the live cameras (by depth), mesh renderers and lights.</summary>
+internal sealed class RenderWorld
+{
+    private readonly List<Camera> _cameras = [];
+    private readonly List<MeshRenderer> _renderers = new(256);
+    private readonly List<DirectionalLight> _lights = [];
+
+    public Rgba AmbientColor { get; set; } = new(0.42f, 0.45f, 0.5f);
+
+    public int CameraCount => _cameras.Count;
+
+    public int RendererCount => _renderers.Count;
+
+    public int LightCount => _lights.Count;
+
+    public Camera GetCamera(int index) => _cameras[index];
+
+    public MeshRenderer GetRenderer(int index) => _renderers[index];
+
+    public DirectionalLight GetLight(int index) => _lights[index];
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            for (var i = 0; i < _cameras.Count; i++)
+            {
+                if (_cameras[i].GameObject.CompareTag(Tags.MainCamera))
+                {
+                    return _cameras[i];
+                }
+            }
+
+            return null;
+        }
+    }
+
+    public void Add(Camera camera)
+    {
+        // Kept sorted by depth, stable for equal depths, so drawing needs no sort.
+        var index = _cameras.Count;
+        while (index > 0 && _cameras[index - 1].Depth > camera.Depth)
+        {
+            index--;
+        }
+
+        _cameras.Insert(index, camera);
+    }
+
+    public void Remove(Camera camera) => _cameras.Remove(camera);
+
+    public void Add(MeshRenderer renderer)
+    {
+        renderer._renderIndex = _renderers.Count;
+        _renderers.Add(renderer);
+    }
+
+    public void Remove(MeshRenderer renderer)
+    {
+        var index = renderer._renderIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        // Draw order does not matter with a depth buffer: swap the last one in.
+        var last = _renderers.Count - 1;
+        if (index != last)
+        {
+            var moved = _renderers[last];
+            _renderers[index] = moved;
+            moved._renderIndex = index;
+        }
+
+        _renderers.RemoveAt(last);
+        renderer._renderIndex = -1;
+    }
+
+    public void Add(DirectionalLight light) => _lights.Add(light);
+
+    public void Remove(DirectionalLight light) => _lights.Remove(light);
+}

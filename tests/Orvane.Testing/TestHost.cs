@@ -1,0 +1,154 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Orvane.Engine.Core;
+using Orvane.Engine.Hosting;
+
+namespace Orvane.Testing;
+
+/// <summary>
+/// The game on the headless host, for tests: the real start-up on a virtual clock, a fresh data
+/// folder (deleted on dispose), a seeded random source, and input given as a person gives it.
+/// When the constructor returns, the first scene has loaded and the start-up hook has run.
+/// </summary>
+public sealed class TestHost : IDisposable
+{
+    public const int DefaultSeed = 12345;
+    private bool _disposed;
+
+    public TestHost(IGameStartup startup, int seed = DefaultSeed, float frameDelta = 1f / 60f, DateTime? startTime = null)
+    {
+        ArgumentNullException.ThrowIfNull(startup);
+        DataFolder = Path.Combine(Path.GetTempPath(), "orvane-test-" + Guid.NewGuid().ToString("N"));
+        Host = new HeadlessHost(DataFolder, seed, frameDelta, startTime);
+        try
+        {
+            Host.Start(startup);
+            Step();
+            if (Host.StartupError is { } error)
+            {
+                throw new InvalidOperationException($"The game did not start: {error.Message}", error);
+            }
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
+
+    public HeadlessHost Host { get; }
+
+    /// <summary>This test's own data folder.</summary>
+    public string DataFolder { get; }
+
+    public InputState Input => Host.Input;
+
+    public double GameTime => Host.GameTime;
+
+    public long FrameCount => Host.FrameCount;
+
+    /// <summary>Runs <paramref name="frames"/> frames of the host's frame delta.</summary>
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Host.RunFrame();
+        }
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames that each took <paramref name="delta"/> seconds.</summary>
+    public void Step(int frames, double delta)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Host.RunFrame(delta);
+        }
+    }
+
+    /// <summary>Runs frames until at least <paramref name="seconds"/> of game time have passed.</summary>
+    public void RunFor(double seconds)
+    {
+        var end = Host.GameTime + seconds - 1e-9;
+        while (Host.GameTime < end)
+        {
+            Host.RunFrame();
+        }
+    }
+
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds (checked before each frame); returns
+    /// the frames it took. Throws <see cref="TestHostTimeoutException"/> naming the condition
+    /// when <paramref name="timeoutSeconds"/> of game time pass first.
+    /// </summary>
+    public int RunUntil(Func<bool> condition, double timeoutSeconds = 10, [CallerArgumentExpression(nameof(condition))] string? description = null)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        var start = Host.GameTime;
+        var frames = 0;
+        while (!condition())
+        {
+            if (Host.GameTime - start >= timeoutSeconds)
+            {
+                throw new TestHostTimeoutException($"Waited {timeoutSeconds} s of game time ({frames} frames) for: {description ?? "a condition"}");
+            }
+
+            Host.RunFrame();
+            frames++;
+        }
+
+        return frames;
+    }
+
+    public void PointerDown(float x, float y) => Input.FeedPointer(PointerEventKind.Down, new Vector2(x, y));
+
+    public void PointerMove(float x, float y) => Input.FeedPointer(PointerEventKind.Move, new Vector2(x, y));
+
+    public void PointerUp(float x, float y) => Input.FeedPointer(PointerEventKind.Up, new Vector2(x, y));
+
+    /// <summary>Presses and releases the pointer at a canvas position over two frames.</summary>
+    public void Tap(float x, float y)
+    {
+        PointerDown(x, y);
+        Step();
+        PointerUp(x, y);
+        Step();
+    }
+
+    public void KeyDown(Key key) => Input.FeedKey(key, true);
+
+    public void KeyUp(Key key) => Input.FeedKey(key, false);
+
+    /// <summary>Presses and releases a key over two frames.</summary>
+    public void PressKey(Key key)
+    {
+        KeyDown(key);
+        Step();
+        KeyUp(key);
+        Step();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        Host.Dispose();
+        try
+        {
+            if (Directory.Exists(DataFolder))
+            {
+                Directory.Delete(DataFolder, recursive: true);
+            }
+        }
+        catch (IOException)
+        {
+            // A file still open elsewhere: the temp folder is cleaned by the OS in the end.
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}
