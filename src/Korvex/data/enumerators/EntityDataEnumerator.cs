@@ -16,12 +16,14 @@ public struct EntityDataEnumerator
     {
         get
         {
-            if (_pool is null || _index <= 0 || _index >= _pool.Length)
+            var pool = _pool;
+            var index = _index;
+            if (pool is null || (uint)(index - 1) >= (uint)(pool.Length - 1))
             {
-                throw new InvalidOperationException("The enumerator is not on a selected entity.");
+                ThrowNotOnEntity();
             }
 
-            return _pool[_index].eid;
+            return pool![index].eid;
         }
     }
 
@@ -33,15 +35,23 @@ public struct EntityDataEnumerator
             return false;
         }
 
-        var index = _index + 1;
-        while (index < pool.Length && (!pool[index].isActive || pool[index].exclude))
+        var index = _index;
+        while (++index < pool.Length)
         {
-            index++;
+            ref readonly var record = ref pool[index];
+            if (record.isActive & !record.exclude)
+            {
+                _index = index;
+                return true;
+            }
         }
 
-        _index = index < pool.Length ? index : pool.Length;
-        return index < pool.Length;
+        _index = pool.Length;
+        return false;
     }
 
     public void Reset() => _index = 0;
+
+    private static void ThrowNotOnEntity() =>
+        throw new InvalidOperationException("The enumerator is not on a selected entity.");
 }

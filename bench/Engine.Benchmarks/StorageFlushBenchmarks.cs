@@ -1,0 +1,99 @@
+using System.Globalization;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Reports;
+using BenchmarkDotNet.Running;
+using Orvane.Engine.Storage;
+using Perfolizer.Horology;
+
+namespace Orvane.Engine.Benchmarks;
+
+/// <summary>
+/// What a repository save costs: a few small keys set, then one durable flush (one committed
+/// transaction with a synced write-ahead log) on a real file in a temp folder. The game saves on
+/// every change, so the tail matters as much as the median.
+/// </summary>
+[MemoryDiagnoser]
+[Config(typeof(TailConfig))]
+public class StorageFlushBenchmarks
+{
+    private string _folder = "";
+    private KeyValueStore _store = null!;
+    private int _round;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _folder = Path.Combine(Path.GetTempPath(), "orvane-bench-" + Guid.NewGuid().ToString("N"));
+        _store = KeyValueStore.Open(_folder);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _store.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Benchmark]
+    public bool SetFiveKeysThenFlush()
+    {
+        var round = ++_round;
+        _store.SetInt("player.resources.coins", 1000 + round);
+        _store.SetInt("player.resources.logs", round & 63);
+        _store.SetFloat("bench.float", round * 0.5f);
+        _store.SetInt("analytic.felling.is_started", round & 1);
+        _store.SetString("tutorial.core.data", "{\"baseComplete\":true,\"tapsCount\":12}");
+        return _store.Flush();
+    }
+
+    private sealed class TailConfig : ManualConfig
+    {
+        public TailConfig()
+        {
+            AddColumn(StatisticColumn.Median, StatisticColumn.P95, new P99Column(), StatisticColumn.Max);
+        }
+    }
+
+    /// <summary>The 99th percentile of the measured operations; the built-in columns stop at P95 and P100.</summary>
+    private sealed class P99Column : IColumn
+    {
+        public string Id => "P99";
+
+        public string ColumnName => "P99";
+
+        public bool AlwaysShow => true;
+
+        public ColumnCategory Category => ColumnCategory.Statistics;
+
+        public int PriorityInCategory => 0;
+
+        public bool IsNumeric => true;
+
+        public UnitType UnitType => UnitType.Time;
+
+        public string Legend => "99th percentile of the operation times";
+
+        public string GetValue(Summary summary, BenchmarkCase benchmarkCase) =>
+            GetValue(summary, benchmarkCase, SummaryStyle.Default);
+
+        public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style)
+        {
+            var statistics = summary[benchmarkCase]?.ResultStatistics;
+            if (statistics is null)
+            {
+                return "NA";
+            }
+
+            var nanoseconds = statistics.Percentiles.Percentile(99);
+            var unit = style.TimeUnit ?? TimeUnit.GetBestTimeUnit(statistics.Mean);
+            var value = TimeUnit.Convert(nanoseconds, TimeUnit.Nanosecond, unit).ToString("N3", style.CultureInfo ?? CultureInfo.InvariantCulture);
+            return style.PrintUnitsInContent ? value + " " + unit.Abbreviation : value;
+        }
+
+        public bool IsAvailable(Summary summary) => true;
+
+        public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
+    }
+}
