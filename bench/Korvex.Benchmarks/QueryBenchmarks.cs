@@ -93,4 +93,18 @@ public class QueryBenchmarks
 
         return sum;
     }
+
+    /// <summary>Selecting and walking the ids alone: the floor under any query loop, since the
+    /// filter array is indexed by id and every selection first clears its flags.</summary>
+    [Benchmark]
+    public long QueryIdsOnly()
+    {
+        long sum = 0;
+        foreach (var id in _world.Select<Value>().GetEntitiesId())
+        {
+            sum += id;
+        }
+
+        return sum;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Korvex.Modules;
 using Korvex.Modules.Components;
 
@@ -92,9 +93,12 @@ public sealed partial class DataWorld
         where T : struct
     {
         var typeId = ComponentTypeId<T>.Value;
-        if (typeId < _data.Length && _data[typeId] is EcsTable<T> table)
+        var data = _data;
+        if ((uint)typeId < (uint)data.Length && data[typeId] is { } table)
         {
-            return table;
+            // Each type id belongs to exactly one T, so the slot can only hold an EcsTable<T>:
+            // skipping the type check keeps per-entity lookups on hot loops cheap.
+            return Unsafe.As<EcsTable<T>>(table);
         }
 
         return CreateTable<T>(typeId);

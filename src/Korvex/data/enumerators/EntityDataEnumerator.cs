@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Korvex.Data.Enumerators;
 
 /// <summary>Walks a filter array by id, skipping inactive and excluded records.</summary>
@@ -27,6 +29,7 @@ public struct EntityDataEnumerator
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool MoveNext()
     {
         var pool = _pool;
@@ -35,8 +38,8 @@ public struct EntityDataEnumerator
             return false;
         }
 
-        var index = _index;
-        while (++index < pool.Length)
+        var index = _index + 1;
+        while ((uint)index < (uint)pool.Length)
         {
             ref readonly var record = ref pool[index];
             if (record.isActive & !record.exclude)
@@ -44,6 +47,8 @@ public struct EntityDataEnumerator
                 _index = index;
                 return true;
             }
+
+            index++;
         }
 
         _index = pool.Length;
