@@ -41,17 +41,36 @@ public static class GameLauncher
             }
         }
 
-        var dataFolder = DataFolder.Resolve(options.DataDir);
-        Directory.CreateDirectory(dataFolder);
-        Log.OpenFile(Path.Combine(dataFolder, LogFileName));
+        string dataFolder;
+        try
+        {
+            dataFolder = DataFolder.Resolve(options.DataDir);
+            Directory.CreateDirectory(dataFolder);
+            Log.OpenFile(Path.Combine(dataFolder, LogFileName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            errors.WriteLine($"Orvane: the data folder cannot be used: {e.Message}");
+            return 1;
+        }
+
         Log.Info($"Orvane starting ({(options.Headless ? "headless" : "window")}), data folder {dataFolder}");
+        long frames = 0;
         try
         {
             using GameHost host = options.Headless
                 ? new HeadlessHost(dataFolder, options.Seed)
                 : new WindowHost(dataFolder, options.Seed, options.WindowSize, options.Fullscreen ? true : null);
-            host.Start(startup);
-            long frames = 0;
+            try
+            {
+                host.Start(startup);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"The game could not start: {e.Message}");
+                return 1;
+            }
+
             while (!host.ShouldQuit && (options.Frames is null || frames < options.Frames))
             {
                 script?.FeedUntil(host.RealTime, host.Input);
@@ -67,6 +86,13 @@ public static class GameLauncher
 
             Log.Info($"Orvane stopping after {frames} frames.");
             return exitCode;
+        }
+        catch (Exception e)
+        {
+            // The last line of defence: the failure goes into the log file before the process ends.
+            Log.Exception(e);
+            Log.Info($"Orvane stopping after {frames} frames, on an error.");
+            return 1;
         }
         finally
         {

@@ -86,13 +86,16 @@ public sealed class InputScript
         var verb = parts[1].ToLowerInvariant();
         if (verb == "key")
         {
-            if (parts.Length != 4 || (parts[2] != "down" && parts[2] != "up")
-                || !Enum.TryParse<Key>(parts[3], ignoreCase: true, out var key) || key == Key.None || !Enum.IsDefined(key))
+            var direction = parts.Length == 4 ? parts[2].ToLowerInvariant() : "";
+            // Names only: the enum parser would also take "3" or "A,B" and make some other key of them.
+            if ((direction != "down" && direction != "up")
+                || !Enum.TryParse<Key>(parts[3], ignoreCase: true, out var key) || key == Key.None
+                || !string.Equals(key.ToString(), parts[3], StringComparison.OrdinalIgnoreCase))
             {
                 return null;
             }
 
-            return InputScriptEvent.KeyChange(time, key, parts[2] == "down");
+            return InputScriptEvent.KeyChange(time, key, direction == "down");
         }
 
         PointerEventKind kind;

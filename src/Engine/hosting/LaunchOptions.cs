@@ -162,10 +162,9 @@ public sealed record LaunchOptions
                 if (parts.Length != 2
                     || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
                     || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
-                    || width < WindowPreferences.MinimumSide || height < WindowPreferences.MinimumSide
-                    || width > 16384 || height > 16384)
+                    || !WindowPreferences.IsUsableSide(width) || !WindowPreferences.IsUsableSide(height))
                 {
-                    error = $"--window needs WIDTHxHEIGHT in pixels (each {WindowPreferences.MinimumSide} to 16384), not \"{value}\".";
+                    error = $"--window needs WIDTHxHEIGHT in pixels (each {WindowPreferences.MinimumSide} to {WindowPreferences.MaximumSide}), not \"{value}\".";
                     return false;
                 }
 

@@ -24,6 +24,7 @@ public sealed class WindowHost : GameHost
     private TimeSpan _lastFrameAt;
     private bool _firstFrame = true;
     private bool _borderless;
+    private bool _windowOpen;
     private int _appliedFrameRate = int.MinValue;
     private Vector2 _lastPointer = new(float.NaN, float.NaN);
 
@@ -98,9 +99,21 @@ public sealed class WindowHost : GameHost
             _preferences.Fullscreen = fullscreen;
         }
 
+        if (!HasDisplay())
+        {
+            // The window library crashes the process rather than failing when there is no display.
+            throw new InvalidOperationException("There is no display to open the window on (DISPLAY is not set); run with --headless --frames N instead.");
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(_preferences.Width, _preferences.Height, "Orvane");
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened; run with --headless --frames N instead.");
+        }
+
+        _windowOpen = true;
         // Escape belongs to the game (pause), not to the window library.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowPreferences.MinimumSide, WindowPreferences.MinimumSide * 16 / 9);
@@ -114,18 +127,25 @@ public sealed class WindowHost : GameHost
         _clock.Start();
     }
 
+    /// <summary>False on Linux when no X display is set (the window library speaks X only); other systems always have a desktop.</summary>
+    public static bool HasDisplay() =>
+        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
     protected override void OnShutdown()
     {
-        if (_renderer is null)
+        if (_renderer is not null)
         {
-            return;
+            _preferences.Fullscreen = _borderless;
+            _preferences.Save(DataFolder);
+            _renderer.Dispose();
+            _renderer = null;
         }
 
-        _preferences.Fullscreen = _borderless;
-        _preferences.Save(DataFolder);
-        _renderer.Dispose();
-        _renderer = null;
-        Raylib.CloseWindow();
+        if (_windowOpen)
+        {
+            _windowOpen = false;
+            Raylib.CloseWindow();
+        }
     }
 
     private void PollInput(Letterbox box)

@@ -13,6 +13,7 @@ public sealed class WindowPreferences
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
     public const int MinimumSide = 90;
+    public const int MaximumSide = 16384;
 
     public int Width { get; set; } = DefaultWidth;
 
@@ -33,9 +34,16 @@ public sealed class WindowPreferences
 
         try
         {
-            var loaded = JsonConvert.DeserializeObject<WindowPreferences>(File.ReadAllText(path)) ?? new WindowPreferences();
-            if (loaded.Width < MinimumSide || loaded.Height < MinimumSide)
+            var loaded = JsonConvert.DeserializeObject<WindowPreferences>(File.ReadAllText(path));
+            if (loaded is null)
             {
+                Log.Error($"[WindowPreferences::Load] {path} is empty, using the defaults.");
+                return new WindowPreferences();
+            }
+
+            if (!IsUsableSide(loaded.Width) || !IsUsableSide(loaded.Height))
+            {
+                Log.Error($"[WindowPreferences::Load] {path} asks for a {loaded.Width}x{loaded.Height} window, using the default size.");
                 return new WindowPreferences { Fullscreen = loaded.Fullscreen };
             }
 
@@ -43,10 +51,12 @@ public sealed class WindowPreferences
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"[WindowPreferences::Load] {path} could not be read, using the defaults: {e.Message}");
+            Log.Error($"[WindowPreferences::Load] {path} could not be read, using the defaults: {e.Message}");
             return new WindowPreferences();
         }
     }
+
+    public static bool IsUsableSide(int pixels) => pixels is >= MinimumSide and <= MaximumSide;
 
     public void Save(string dataFolder)
     {
@@ -60,7 +70,7 @@ public sealed class WindowPreferences
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"[WindowPreferences::Save] {path} could not be written: {e.Message}");
+            Log.Error($"[WindowPreferences::Save] {path} could not be written: {e.Message}");
         }
     }
 }
