@@ -1,0 +1,174 @@
+using Orvane.Engine.Core;
+using Orvane.Engine.Hosting;
+using Orvane.Engine.Scenes;
+using Orvane.Engine.Tests.Storage;
+
+namespace Orvane.Engine.Tests.App;
+
+/// <summary>The desktop program's whole path, headless: command line, data folder, log file, frames, exit code.</summary>
+public sealed class GameLauncherTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly StringWriter _output = new();
+    private readonly StringWriter _errors = new();
+
+    public GameLauncherTests() => InputProbe.Reset();
+
+    public void Dispose()
+    {
+        InputProbe.Reset();
+        _folder.Dispose();
+    }
+
+    [Fact]
+    public void A_headless_run_plays_the_frames_asked_for_and_logs_to_the_data_folder()
+    {
+        var code = Run("--headless", "--frames", "12", "--seed", "3", "--data-dir", _folder.Path);
+
+        Assert.Equal(0, code);
+        Assert.Equal(12, InputProbe.Frames);
+        Assert.Equal("", _errors.ToString());
+        var log = File.ReadAllText(_folder.File(GameLauncher.LogFileName));
+        Assert.Contains("Orvane starting (headless)", log, StringComparison.Ordinal);
+        Assert.Contains("Orvane stopping after 12 frames.", log, StringComparison.Ordinal);
+        Assert.False(File.Exists(_folder.File(WindowPreferences.FileName)));
+    }
+
+    [Fact]
+    public void An_input_script_reaches_the_game_in_the_frame_after_its_time()
+    {
+        var script = _folder.File("play.txt");
+        File.WriteAllText(script, "0.26 down 100 900\n0.30 up 100 900\n0.50 key down Space\n");
+
+        var code = Run("--headless", "--frames", "40", "--data-dir", _folder.Path, "--input", script);
+
+        Assert.Equal(0, code);
+        // 1/60 s frames: 0.26 s has passed before frame 17 runs, 0.50 s before frame 31.
+        Assert.Equal([17L], InputProbe.PointerPressedAt);
+        Assert.Equal([31L], InputProbe.SpacePressedAt);
+    }
+
+    [Theory]
+    [InlineData("--frames", "x")]
+    [InlineData("--headless")]
+    [InlineData("--what")]
+    public void A_bad_command_line_prints_the_usage_and_exits_2(params string[] args)
+    {
+        var code = Run([.. args, "--data-dir", _folder.Path]);
+
+        Assert.Equal(2, code);
+        Assert.StartsWith("Orvane: ", _errors.ToString(), StringComparison.Ordinal);
+        Assert.Contains(LaunchOptions.Usage, _errors.ToString(), StringComparison.Ordinal);
+        Assert.Equal(0, InputProbe.Frames);
+        Assert.False(File.Exists(_folder.File(GameLauncher.LogFileName)));
+    }
+
+    [Theory]
+    [InlineData("1 down 5 5\n2 jump\n", "line 2")]
+    [InlineData(null, "play.txt")]
+    public void A_broken_or_missing_input_script_exits_2_before_the_game_starts(string? content, string expected)
+    {
+        var script = _folder.File("play.txt");
+        if (content is not null)
+        {
+            File.WriteAllText(script, content);
+        }
+
+        var code = Run("--headless", "--frames", "3", "--data-dir", _folder.Path, "--input", script);
+
+        Assert.Equal(2, code);
+        Assert.Contains(expected, _errors.ToString(), StringComparison.Ordinal);
+        Assert.Contains(LaunchOptions.Usage, _errors.ToString(), StringComparison.Ordinal);
+        Assert.Equal(0, InputProbe.Frames);
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_exits_0()
+    {
+        Assert.Equal(0, Run("--help"));
+        Assert.Contains("--screenshot FILE", _output.ToString(), StringComparison.Ordinal);
+        Assert.Equal("", _errors.ToString());
+    }
+
+    [Fact]
+    public void A_first_scene_that_does_not_exist_exits_1_with_an_error_line()
+    {
+        using var log = new LogCapture();
+
+        var code = GameLauncher.Run(["--headless", "--frames", "3", "--data-dir", _folder.Path], new GameStartup("NoSuchScene"), _output, _errors);
+
+        Assert.Equal(1, code);
+        Assert.Contains(log.Errors, e => e.Contains("NoSuchScene", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_exits_1_saying_so()
+    {
+        var notAFolder = _folder.File("occupied");
+        File.WriteAllText(notAFolder, "");
+
+        var code = Run("--headless", "--frames", "3", "--data-dir", notAFolder);
+
+        Assert.Equal(1, code);
+        Assert.Contains("the data folder cannot be used", _errors.ToString(), StringComparison.Ordinal);
+        Assert.Equal(0, InputProbe.Frames);
+    }
+
+    [Fact]
+    public void The_window_without_a_display_exits_1_with_one_error_line_instead_of_crashing()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        using var log = new LogCapture();
+        try
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", null);
+            var code = Run("--frames", "3", "--data-dir", _folder.Path);
+
+            Assert.Equal(1, code);
+            var error = Assert.Single(log.Errors);
+            Assert.Contains("--headless", error, StringComparison.Ordinal);
+            Assert.Equal(0, InputProbe.Frames);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+        }
+    }
+
+    private int Run(params string[] args) => GameLauncher.Run(args, InputProbe.Startup, _output, _errors);
+
+    /// <summary>A one-object game that notes which frames saw a pointer press and a Space press.</summary>
+    private sealed class InputProbe : Component
+    {
+        public static readonly IGameStartup Startup = new GameStartup(
+            "ProbeScene",
+            content => content.RegisterScene("ProbeScene", _ => new GameObject("Probe").AddComponent<InputProbe>()));
+
+        public static int Frames { get; private set; }
+
+        public static List<long> PointerPressedAt { get; } = [];
+
+        public static List<long> SpacePressedAt { get; } = [];
+
+        public static void Reset()
+        {
+            Frames = 0;
+            PointerPressedAt.Clear();
+            SpacePressedAt.Clear();
+        }
+
+        protected internal override void OnFrame()
+        {
+            Frames++;
+            if (Input.PointerPressedThisFrame)
+            {
+                PointerPressedAt.Add(Time.FrameCount);
+            }
+
+            if (Input.KeyPressedThisFrame(Key.Space))
+            {
+                SpacePressedAt.Add(Time.FrameCount);
+            }
+        }
+    }
+}

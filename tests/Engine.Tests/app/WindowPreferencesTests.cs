@@ -1,0 +1,66 @@
+using Orvane.Engine.Hosting;
+using Orvane.Engine.Tests.Storage;
+
+namespace Orvane.Engine.Tests.App;
+
+public sealed class WindowPreferencesTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void Size_and_mode_survive_a_save_and_a_load_without_touching_anything_else()
+    {
+        new WindowPreferences { Width = 720, Height = 1280, Fullscreen = true }.Save(_folder.Path);
+
+        var loaded = WindowPreferences.Load(_folder.Path);
+
+        Assert.Equal((720, 1280, true), (loaded.Width, loaded.Height, loaded.Fullscreen));
+        Assert.Equal([WindowPreferences.FileName], Directory.GetFiles(_folder.Path).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void No_file_means_the_portrait_default_without_complaint()
+    {
+        using var log = new LogCapture();
+
+        var loaded = WindowPreferences.Load(_folder.Path);
+
+        Assert.Equal((540, 960, false), (loaded.Width, loaded.Height, loaded.Fullscreen));
+        Assert.Empty(log.Errors);
+    }
+
+    [Theory]
+    [InlineData("{ \"Width\": 720, ", 540, 960, false)]
+    [InlineData("not json at all", 540, 960, false)]
+    [InlineData("[1, 2]", 540, 960, false)]
+    [InlineData("{ \"Width\": \"wide\" }", 540, 960, false)]
+    [InlineData("null", 540, 960, false)]
+    [InlineData("", 540, 960, false)]
+    [InlineData("{ \"Width\": 10, \"Height\": 960, \"Fullscreen\": true }", 540, 960, true)]
+    [InlineData("{ \"Width\": 720, \"Height\": 100000 }", 540, 960, false)]
+    public void A_broken_file_falls_back_with_one_error_line(string content, int width, int height, bool fullscreen)
+    {
+        File.WriteAllText(WindowPreferences.PathIn(_folder.Path), content);
+        using var log = new LogCapture();
+
+        var loaded = WindowPreferences.Load(_folder.Path);
+
+        Assert.Equal((width, height, fullscreen), (loaded.Width, loaded.Height, loaded.Fullscreen));
+        var error = Assert.Single(log.Errors);
+        Assert.StartsWith("[WindowPreferences::Load] ", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Fields_left_out_keep_their_defaults()
+    {
+        File.WriteAllText(WindowPreferences.PathIn(_folder.Path), "{ \"Fullscreen\": true }");
+        using var log = new LogCapture();
+
+        var loaded = WindowPreferences.Load(_folder.Path);
+
+        Assert.Equal((540, 960, true), (loaded.Width, loaded.Height, loaded.Fullscreen));
+        Assert.Empty(log.Errors);
+    }
+}
