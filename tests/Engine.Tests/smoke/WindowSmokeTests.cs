@@ -1,0 +1,108 @@
+using System.Numerics;
+using Orvane.Engine.Core;
+using Orvane.Engine.Hosting;
+using Orvane.Engine.Rendering;
+using Orvane.Engine.Tests.Storage;
+using Raylib_cs;
+
+namespace Orvane.Engine.Tests.Smoke;
+
+/// <summary>The one test that opens the real window: a small lit scene is drawn and read back from a PNG.</summary>
+public sealed class WindowSmokeTests
+{
+    private const string SceneAddress = "SmokeScene";
+    private static readonly Rgba _background = Rgba.FromHex("#20242C");
+
+    [WindowFact]
+    public void The_window_draws_a_lit_scene_of_primitives_into_a_screenshot()
+    {
+        using var folder = new TempFolder();
+        var screenshot = folder.File("smoke.png");
+        using (var host = new WindowHost(folder.Path, seed: 1, windowSize: (270, 480)) { CanvasWidth = 540, CanvasHeight = 960 })
+        {
+            host.Start(new GameStartup(SceneAddress, content => content.RegisterScene(SceneAddress, _ => BuildScene())));
+            for (var i = 0; i < 5 || !host.IsFirstSceneLoaded; i++)
+            {
+                Assert.True(i < 300, "The first scene did not load in 300 frames.");
+                host.RunFrame();
+            }
+
+            Assert.Null(host.StartupError);
+            Assert.NotNull(Camera.Main);
+            Assert.True(host.SaveScreenshot(screenshot));
+        }
+
+        Assert.True(File.Exists(WindowPreferences.PathIn(folder.Path)), "The window keeps its size for the next run.");
+        var picture = Sample(screenshot);
+        Assert.Equal((540, 960), (picture.Width, picture.Height));
+        Assert.True(picture.DistinctColors >= 8, $"Only {picture.DistinctColors} distinct colours: the scene was not drawn.");
+        Assert.InRange(picture.BackgroundShare, 0.2, 0.95);
+        Assert.True(picture.Reddish > 0, "The red cube is missing.");
+        Assert.True(picture.Greenish > 0, "The green cylinder is missing.");
+        Assert.True(picture.Bluish > 0, "The blue sphere is missing.");
+    }
+
+    private static void BuildScene()
+    {
+        var camera = new GameObject("Main Camera") { Tag = Tags.MainCamera };
+        camera.AddComponent<Camera>().ClearColor = _background;
+        camera.Transform.Position = new Vector3(0f, 3f, 10f);
+        camera.Transform.LookAt(new Vector3(0f, 1f, 0f));
+
+        var sun = new GameObject("Sun");
+        sun.AddComponent<DirectionalLight>().Intensity = 0.9f;
+        sun.Transform.EulerAngles = new Vector3(-45f, -30f, 0f);
+
+        Shape(PrimitiveMesh.Cube, "#E03C3C", new Vector3(-2f, 1f, 0f), Vector3.One * 1.6f);
+        Shape(PrimitiveMesh.Cylinder, "#3CC850", new Vector3(0f, 1.5f, -1f), new Vector3(1f, 3f, 1f));
+        Shape(PrimitiveMesh.Sphere, "#3C5AE6", new Vector3(2f, 1f, 0f), Vector3.One * 1.6f);
+        Shape(PrimitiveMesh.Cube, "#F0D23C", new Vector3(0f, 0.25f, 2f), new Vector3(1.2f, 0.5f, 1.2f));
+    }
+
+    private static void Shape(PrimitiveMesh mesh, string color, Vector3 position, Vector3 scale)
+    {
+        var go = new GameObject(mesh.ToString());
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Color = Rgba.FromHex(color);
+        go.Transform.Position = position;
+        go.Transform.LocalScale = scale;
+    }
+
+    /// <summary>Reads the PNG back and tallies a grid of its pixels.</summary>
+    private static PictureSample Sample(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            Assert.True(image.Width > 0 && image.Height > 0, $"{path} is not a readable PNG.");
+            var colors = new HashSet<int>();
+            int total = 0, background = 0, red = 0, green = 0, blue = 0;
+            for (var y = 2; y < image.Height; y += 6)
+            {
+                for (var x = 2; x < image.Width; x += 6)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    total++;
+                    colors.Add((c.R << 16) | (c.G << 8) | c.B);
+                    if (Math.Abs(c.R - _background.RByte) <= 2 && Math.Abs(c.G - _background.GByte) <= 2 && Math.Abs(c.B - _background.BByte) <= 2)
+                    {
+                        background++;
+                    }
+
+                    red += c.R > 2 * c.G && c.R > 2 * c.B ? 1 : 0;
+                    green += c.G > 2 * c.R && c.G > 2 * c.B ? 1 : 0;
+                    blue += c.B > 2 * c.R && c.B > 2 * c.G ? 1 : 0;
+                }
+            }
+
+            return new PictureSample(image.Width, image.Height, colors.Count, background / (double)total, red, green, blue);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private readonly record struct PictureSample(int Width, int Height, int DistinctColors, double BackgroundShare, int Reddish, int Greenish, int Bluish);
+}
