@@ -1,10 +1,12 @@
+using System.Numerics;
 using Orvane.Engine.Core;
 
 namespace Orvane.Engine.Rendering;
 
 /// <summary>
 /// A perspective camera looking along its object's forward. Cameras draw in ascending
-/// <see cref="Depth"/>; the one tagged "MainCamera" is <see cref="Main"/>.
+/// <see cref="Depth"/>; the one tagged "MainCamera" is <see cref="Main"/>. A camera with a
+/// <see cref="TargetTexture"/> draws into it instead of the screen.
 /// </summary>
 public sealed class Camera : Component
 {
@@ -22,8 +24,19 @@ public sealed class Camera : Component
 
     public bool ClearsColor { get; set; } = true;
 
-    /// <summary>Render layers this camera draws.</summary>
+    /// <summary>Render layers this camera draws: an object is drawn when its layer's bit is set.</summary>
     public uint CullingMask { get; set; } = RenderLayers.Everything;
+
+    /// <summary>Where the camera draws; null for the screen. A released texture is skipped.</summary>
+    public RenderTexture? TargetTexture { get; set; }
+
+    /// <summary>Width in pixels of what the camera draws into.</summary>
+    public int PixelWidth => TargetTexture?.Width ?? EngineRuntime.Current.Render.ScreenWidth;
+
+    /// <summary>Height in pixels of what the camera draws into.</summary>
+    public int PixelHeight => TargetTexture?.Height ?? EngineRuntime.Current.Render.ScreenHeight;
+
+    public float Aspect => (float)PixelWidth / PixelHeight;
 
     public float Depth
     {
@@ -42,6 +55,29 @@ public sealed class Camera : Component
 
     /// <summary>The first live camera tagged "MainCamera", or null.</summary>
     public static Camera? Main => EngineRuntime.Current.Render.MainCamera;
+
+    /// <summary>
+    /// Projects a world point into this camera's pixels: x from the left, y from the bottom, z the
+    /// distance in front of the camera (negative behind it).
+    /// </summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var transform = Transform;
+        var position = transform.Position;
+        var forward = transform.Forward;
+        var view = Matrix4x4.CreateLookAt(position, position + forward, transform.Up);
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * (MathF.PI / 180f), Aspect, NearClip, FarClip);
+        var clip = Vector4.Transform(new Vector4(world, 1f), view * projection);
+        var depth = Vector3.Dot(world - position, forward);
+        if (MathF.Abs(clip.W) < 1e-6f)
+        {
+            return new Vector3(PixelWidth * 0.5f, PixelHeight * 0.5f, depth);
+        }
+
+        var ndcX = clip.X / clip.W;
+        var ndcY = clip.Y / clip.W;
+        return new Vector3((ndcX + 1f) * 0.5f * PixelWidth, (ndcY + 1f) * 0.5f * PixelHeight, depth);
+    }
 
     protected internal override void OnEnabled() => EngineRuntime.Current.Render.Add(this);
 

@@ -1,6 +1,9 @@
 namespace Orvane.Engine.Rendering;
 
-/// <summary>The flat-colour, one-sun shader every mesh is drawn with (GLSL 330).</summary>
+/// <summary>
+/// The flat-colour, one-sun shader every mesh is drawn with (GLSL 330). The material floats
+/// "_Alpha", "_BlinkSlider" and "_UseBlink" are uniforms of the same names.
+/// </summary>
 internal static class LitShaderSource
 {
     public const string Vertex = """
@@ -24,13 +27,23 @@ internal static class LitShaderSource
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
+        uniform float _Alpha;
+        uniform float _BlinkSlider;
+        uniform float _UseBlink;
         out vec4 finalColor;
         void main()
         {
             vec3 normal = normalize(fragNormal);
             float diffuse = max(dot(normal, -lightDirection), 0.0);
-            vec3 lit = colDiffuse.rgb * (ambientColor + lightColor * diffuse);
-            finalColor = vec4(min(lit, vec3(1.0)), colDiffuse.a);
+            vec3 lit = min(colDiffuse.rgb * (ambientColor + lightColor * diffuse), vec3(1.0));
+            // A finished house flashes by fading toward white and back.
+            if (_UseBlink > 0.5)
+            {
+                lit = mix(lit, vec3(1.0), clamp(_BlinkSlider, 0.0, 1.0));
+            }
+
+            // A fade back in overshoots past 1 before it ends: anything above draws opaque.
+            finalColor = vec4(lit, colDiffuse.a * clamp(_Alpha, 0.0, 1.0));
         }
         """;
 }

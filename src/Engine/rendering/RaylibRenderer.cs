@@ -1,23 +1,33 @@
 using System.Numerics;
 using Orvane.Engine.Hosting;
 using Raylib_cs;
+using NativeMaterial = Raylib_cs.Material;
+using NativeShader = Raylib_cs.Shader;
 
 namespace Orvane.Engine.Rendering;
 
 /// <summary>
 /// Draws into a render texture at the canvas resolution, then presents it letterboxed in the
-/// window. Meshes are built and uploaded once, on first use, and drawn with one lit material.
+/// window. Meshes are built and uploaded once, on first use, and drawn with one lit shader whose
+/// colour and uniforms come from each renderer's material. Cameras with a target texture draw
+/// into it instead. Per camera: opaque meshes, then see-through ones far to near without
+/// writing depth, then the labels.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IRenderer
 {
+    private static readonly Color EmptyCanvas = new(24, 24, 28, 255);
     private readonly Mesh[] _meshes = new Mesh[Enum.GetValues<PrimitiveMesh>().Length];
     private readonly bool[] _uploaded = new bool[Enum.GetValues<PrimitiveMesh>().Length];
     private readonly int _lightDirectionLoc;
     private readonly int _lightColorLoc;
     private readonly int _ambientColorLoc;
+    private readonly int _alphaLoc;
+    private readonly int _blinkSliderLoc;
+    private readonly int _useBlinkLoc;
+    private readonly RenderList _list = new();
     private RenderTexture2D _target;
-    private Shader _shader;
-    private Material _material;
+    private NativeShader _shader;
+    private NativeMaterial _material;
     private bool _disposed;
 
     public RaylibRenderer(int canvasWidth, int canvasHeight)
@@ -30,6 +40,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         _lightDirectionLoc = Raylib.GetShaderLocation(_shader, "lightDirection");
         _lightColorLoc = Raylib.GetShaderLocation(_shader, "lightColor");
         _ambientColorLoc = Raylib.GetShaderLocation(_shader, "ambientColor");
+        _alphaLoc = Raylib.GetShaderLocation(_shader, "_Alpha");
+        _blinkSliderLoc = Raylib.GetShaderLocation(_shader, "_BlinkSlider");
+        _useBlinkLoc = Raylib.GetShaderLocation(_shader, "_UseBlink");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
     }
@@ -40,19 +53,45 @@ internal sealed unsafe class RaylibRenderer : IRenderer
 
     public void Render(RenderWorld world)
     {
-        Raylib.BeginTextureMode(_target);
-        if (world.CameraCount == 0)
-        {
-            Raylib.ClearBackground(new Color(24, 24, 28, 255));
-        }
-
+        world.ScreenWidth = CanvasWidth;
+        world.ScreenHeight = CanvasHeight;
         SetLight(world);
+        var canvasDrawn = false;
         for (var c = 0; c < world.CameraCount; c++)
         {
-            DrawCamera(world, world.GetCamera(c));
+            var camera = world.GetCamera(c);
+            var texture = camera.TargetTexture;
+            if (texture is not null)
+            {
+                if (!texture.HasNative)
+                {
+                    continue;
+                }
+
+                Raylib.BeginTextureMode(texture.NativeTarget);
+            }
+            else
+            {
+                Raylib.BeginTextureMode(_target);
+                if (!canvasDrawn && !camera.ClearsColor)
+                {
+                    // Nothing else clears the canvas: last frame must not show through.
+                    Raylib.ClearBackground(EmptyCanvas);
+                }
+
+                canvasDrawn = true;
+            }
+
+            DrawCamera(world, camera);
+            Raylib.EndTextureMode();
         }
 
-        Raylib.EndTextureMode();
+        if (!canvasDrawn)
+        {
+            Raylib.BeginTextureMode(_target);
+            Raylib.ClearBackground(EmptyCanvas);
+            Raylib.EndTextureMode();
+        }
     }
 
     /// <summary>Shows the canvas in the window, scaled into its letterbox.</summary>
@@ -133,22 +172,87 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         var view = new Camera3D(position, position + transform.Forward, transform.Up, camera.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(view);
-        var mask = camera.CullingMask;
-        var maps = _material.Maps;
-        for (var i = 0; i < world.RendererCount; i++)
+        var list = _list;
+        list.Build(world, camera);
+        for (var i = 0; i < list.OpaqueCount; i++)
         {
-            var renderer = world.GetRenderer(i);
-            if ((mask & (1u << renderer.GameObject.Layer)) == 0)
+            DrawRenderer(list.GetOpaque(i));
+        }
+
+        if (list.TransparentCount > 0)
+        {
+            // See-through meshes must not hide what lies behind them and is drawn after.
+            Rlgl.DisableDepthMask();
+            for (var i = 0; i < list.TransparentCount; i++)
             {
-                continue;
+                DrawRenderer(list.GetTransparent(i));
             }
 
-            maps[(int)MaterialMapIndex.Albedo].Color = ToColor(renderer.Color);
-            // Raylib wants column-major matrices; ours compose row vectors.
-            Raylib.DrawMesh(MeshFor(renderer.Mesh), _material, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
+            Rlgl.EnableDepthMask();
+        }
+
+        if (list.LabelCount > 0)
+        {
+            DrawLabels(list, transform);
         }
 
         Raylib.EndMode3D();
+    }
+
+    private void DrawRenderer(MeshRenderer renderer)
+    {
+        var material = renderer.SharedMaterial;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(material.Color);
+        var alpha = material.Alpha;
+        var blinkSlider = material.BlinkSlider;
+        var useBlink = material.UseBlink;
+        Raylib.SetShaderValue(_shader, _alphaLoc, &alpha, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _blinkSliderLoc, &blinkSlider, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _useBlinkLoc, &useBlink, ShaderUniformDataType.Float);
+        // Raylib wants column-major matrices; ours compose row vectors.
+        Raylib.DrawMesh(MeshFor(renderer.Mesh), _material, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
+    }
+
+    // Each label is a flat text quad in the camera's view plane, so it always faces the viewer.
+    private static void DrawLabels(RenderList list, Core.Transform eye)
+    {
+        var font = Raylib.GetFontDefault();
+        float fontSize = font.BaseSize;
+        var spacing = fontSize / 10f;
+        var right = eye.Right;
+        var up = eye.Up;
+        var back = -eye.Forward;
+        // Text is laid out with y down, and flipping it turns its quads away from the camera.
+        Rlgl.DisableBackfaceCulling();
+        for (var i = 0; i < list.LabelCount; i++)
+        {
+            var label = list.GetLabel(i);
+            fixed (byte* text = label.Utf8)
+            {
+                if (label.MeasuredVersion != label.Version)
+                {
+                    var measured = Raylib.MeasureTextEx(font, (sbyte*)text, fontSize, spacing);
+                    label.MeasuredWidth = measured.X;
+                    label.MeasuredHeight = measured.Y;
+                    label.MeasuredVersion = label.Version;
+                }
+
+                var scale = label.Size / fontSize;
+                var origin = label.Transform.Position - (right * (label.MeasuredWidth * 0.5f * scale)) + (up * (label.MeasuredHeight * 0.5f * scale));
+                var x = right * scale;
+                var y = -up * scale;
+                var z = back * scale;
+                var placement = new Matrix4x4(x.X, x.Y, x.Z, 0f, y.X, y.Y, y.Z, 0f, z.X, z.Y, z.Z, 0f, origin.X, origin.Y, origin.Z, 1f);
+                Rlgl.PushMatrix();
+                Rlgl.MultMatrixf(Matrix4x4.Transpose(placement));
+                Raylib.DrawTextEx(font, (sbyte*)text, Vector2.Zero, fontSize, spacing, ToColor(label.Color));
+                Rlgl.PopMatrix();
+            }
+        }
+
+        // Labels are batched: draw them before culling comes back on.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private Mesh MeshFor(PrimitiveMesh kind)

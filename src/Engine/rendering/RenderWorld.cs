@@ -2,24 +2,34 @@ using Orvane.Engine.Core;
 
 namespace Orvane.Engine.Rendering;
 
-/// <summary>What there is to draw: the live cameras (by depth), mesh renderers and lights.</summary>
+/// <summary>What there is to draw: the live cameras (by depth), mesh renderers, world labels and lights.</summary>
 internal sealed class RenderWorld
 {
     private readonly List<Camera> _cameras = [];
     private readonly List<MeshRenderer> _renderers = new(256);
+    private readonly List<WorldLabel> _labels = new(64);
     private readonly List<DirectionalLight> _lights = [];
 
     public Rgba AmbientColor { get; set; } = new(0.42f, 0.45f, 0.5f);
 
+    /// <summary>Pixels of the screen the cameras without a target texture draw into.</summary>
+    public int ScreenWidth { get; set; } = 1080;
+
+    public int ScreenHeight { get; set; } = 1920;
+
     public int CameraCount => _cameras.Count;
 
     public int RendererCount => _renderers.Count;
+
+    public int LabelCount => _labels.Count;
 
     public int LightCount => _lights.Count;
 
     public Camera GetCamera(int index) => _cameras[index];
 
     public MeshRenderer GetRenderer(int index) => _renderers[index];
+
+    public WorldLabel GetLabel(int index) => _labels[index];
 
     public DirectionalLight GetLight(int index) => _lights[index];
 
@@ -67,7 +77,7 @@ internal sealed class RenderWorld
             return;
         }
 
-        // Draw order does not matter with a depth buffer: swap the last one in.
+        // The render list sorts what needs an order: swap the last one in.
         var last = _renderers.Count - 1;
         if (index != last)
         {
@@ -78,6 +88,32 @@ internal sealed class RenderWorld
 
         _renderers.RemoveAt(last);
         renderer._renderIndex = -1;
+    }
+
+    public void Add(WorldLabel label)
+    {
+        label._renderIndex = _labels.Count;
+        _labels.Add(label);
+    }
+
+    public void Remove(WorldLabel label)
+    {
+        var index = label._renderIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        var last = _labels.Count - 1;
+        if (index != last)
+        {
+            var moved = _labels[last];
+            _labels[index] = moved;
+            moved._renderIndex = index;
+        }
+
+        _labels.RemoveAt(last);
+        label._renderIndex = -1;
     }
 
     public void Add(DirectionalLight light) => _lights.Add(light);
