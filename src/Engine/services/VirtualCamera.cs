@@ -19,7 +19,7 @@ public sealed class VirtualCamera : Component
     // ln(0.01): what is left of a gap after one damping time.
     private const float LogResidual = -4.6051702f;
     private static readonly List<VirtualCamera> _enabledRigs = [];
-    private static VirtualCamera? _lastDriver;
+    private static Camera? _drivenCamera;
     private Vector3 _damping = Vector3.One;
     private Vector3 _lookPoint;
     private bool _hasState;
@@ -85,10 +85,6 @@ public sealed class VirtualCamera : Component
     protected internal override void OnDisabled()
     {
         _enabledRigs.Remove(this);
-        if (_lastDriver == this)
-        {
-            _lastDriver = null;
-        }
     }
 
     protected internal override void OnLateFrame()
@@ -101,9 +97,10 @@ public sealed class VirtualCamera : Component
         }
 
         var main = Camera.Main;
-        if (!_hasState && _lastDriver is not null && _lastDriver != this && main is not null)
+        if (!_hasState && main is not null && main == _drivenCamera)
         {
-            // Taking over from another rig: glide from where the camera is now, looking where it looks.
+            // Taking over a camera another rig (or this one, earlier) was steering: glide from
+            // where it is now, looking where it looks. A camera no rig has steered yet is jumped.
             var eye = main.Transform;
             Transform.SetPositionAndRotation(eye.Position, eye.Rotation);
             var reach = EngineObject.Exists(LookAt) ? Vector3.Distance(eye.Position, LookAt.Position) : 1f;
@@ -111,7 +108,7 @@ public sealed class VirtualCamera : Component
             _hasState = true;
         }
 
-        _lastDriver = this;
+        _drivenCamera = main;
         Step(Time.FrameDelta);
         if (main is not null && main.GameObject != GameObject)
         {
