@@ -1,4 +1,5 @@
 using Orvane.Engine.Hosting;
+using Orvane.Engine.Physics;
 using Orvane.Engine.Rendering;
 using Orvane.Engine.Scenes;
 
@@ -23,6 +24,7 @@ internal sealed class EngineRuntime
         Timers = new TimerQueue(Clock);
         Context = new MainThreadContext();
         Render = new RenderWorld();
+        Physics = new PhysicsWorld();
     }
 
     public static EngineRuntime Current => _current ?? throw new InvalidOperationException("No game host is running: create and start a host first.");
@@ -46,6 +48,8 @@ internal sealed class EngineRuntime
     public MainThreadContext Context { get; }
 
     public RenderWorld Render { get; }
+
+    public PhysicsWorld Physics { get; }
 
     public InputState Input { get; } = new();
 

@@ -7,7 +7,8 @@ namespace Orvane.Engine.Hosting;
 /// Runs the game: one host per process at a time. Each frame, in this order: the clock advances;
 /// queued input is applied; frame services tick; due timers and finished content requests
 /// complete and the main-thread queue drains (every <c>await</c> resumes here); components
-/// start; 0..n physics steps of 0.02 s; the frame phase; the late phase; deferred destroys.
+/// start; 0..n physics steps of 0.02 s (components' physics-step callbacks, then the simulation
+/// with its trigger reports); the frame phase; the late phase; deferred destroys.
 /// The window host then draws.
 /// </summary>
 public abstract class GameHost : IDisposable
@@ -118,6 +119,7 @@ public abstract class GameHost : IDisposable
         try
         {
             _runtime.Objects.DestroyEverything();
+            _runtime.Physics.Dispose();
             OnShutdown();
         }
         finally
@@ -166,6 +168,7 @@ public abstract class GameHost : IDisposable
                 objects.FlushStarts();
                 clock.InPhysicsStep = true;
                 objects.RunPhysicsStep();
+                _runtime.Physics.Step(FrameClock.FixedDelta);
                 clock.InPhysicsStep = false;
             }
 

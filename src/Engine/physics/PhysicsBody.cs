@@ -1,0 +1,34 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Orvane.Engine.Core;
+
+namespace Orvane.Engine.Physics;
+
+/// <summary>The simulated body of one object: its colliders' shapes and, if it has one, its Rigidbody.</summary>
+internal sealed class PhysicsBody
+{
+    public PhysicsBody(GameObject gameObject, RigidBody body)
+    {
+        GameObject = gameObject;
+        Body = body;
+    }
+
+    public GameObject GameObject { get; }
+
+    public RigidBody Body { get; }
+
+    public List<Collider> Colliders { get; } = new(2);
+
+    public Rigidbody? Rigidbody { get; set; }
+
+    /// <summary>Place in the world's body list.</summary>
+    public int Index { get; set; }
+
+    /// <summary>The transform's world matrix the body was last lined up with; any other value means the game moved it.</summary>
+    public Matrix4x4 SyncedMatrix { get; set; }
+
+    /// <summary>The world scale the shapes were built for.</summary>
+    public Vector3 Scale { get; set; }
+
+    public RigidbodyType Type => Rigidbody?.BodyType ?? RigidbodyType.Static;
+}

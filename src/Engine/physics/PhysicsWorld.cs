@@ -1,0 +1,572 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Orvane.Engine.Core;
+
+namespace Orvane.Engine.Physics;
+
+/// <summary>
+/// The simulation of one host. Each fixed step, after the components' physics-step callbacks:
+/// bodies are lined up with transforms the game moved, pending forces are applied, the world
+/// advances, dynamic bodies move their transforms, and every trigger compares what overlaps it
+/// now with what did before, then tells its handlers.
+/// </summary>
+internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
+{
+    /// <summary>A kinematic body asked to move further than this in one step jumps instead of sweeping.</summary>
+    private const float KinematicJump = 2f;
+
+    private readonly World _world;
+    private readonly List<PhysicsBody> _bodies = new(128);
+    private readonly Dictionary<GameObject, PhysicsBody> _byObject = new(128);
+    private readonly List<Collider> _triggers = new(32);
+    private readonly List<Collider> _overlaps = new(16);
+    private readonly List<TriggerEvent> _events = new(16);
+    private readonly ProxySink _sink = new();
+    private readonly DynamicTree.RayCastFilterPre _rayFilter;
+    private uint _rayMask;
+    private bool _rayHitsTriggers;
+    private bool _disposed;
+
+    public PhysicsWorld()
+    {
+        _world = new World
+        {
+            // The game steps 0.02 s at a time; two substeps keep each solver step under 1/60 s.
+            SubstepCount = 2,
+
+            // A resting character must still notice a floor that goes away, so nothing sleeps.
+            AllowDeactivation = false,
+            BroadPhaseFilter = this,
+        };
+        _rayFilter = AcceptForRay;
+    }
+
+    public Vector3 Gravity
+    {
+        get => _world.Gravity;
+        set => _world.Gravity = value;
+    }
+
+    public int BodyCount => _bodies.Count;
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _world.Dispose();
+    }
+
+    /// <summary>One fixed step of <paramref name="delta"/> seconds.</summary>
+    public void Step(float delta)
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        LineUpWithTransforms(delta, stepping: true);
+        _world.Step(delta, multiThread: false);
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (body.Type == RigidbodyType.Dynamic)
+            {
+                var transform = body.GameObject.Transform;
+                var jitter = body.Body;
+                transform.Position = jitter.Position;
+                transform.Rotation = jitter.Orientation;
+                body.SyncedMatrix = transform.LocalToWorldMatrix;
+            }
+        }
+
+        UpdateTriggers();
+        DeliverTriggerEvents();
+    }
+
+    public void AddCollider(Collider collider)
+    {
+        if (_disposed || collider._body is not null)
+        {
+            return;
+        }
+
+        var body = BodyOf(collider.GameObject);
+        collider._body = body;
+        body.Colliders.Add(collider);
+        AttachShape(collider, body);
+        if (collider.IsTrigger)
+        {
+            _triggers.Add(collider);
+        }
+
+        UpdateMass(body);
+    }
+
+    public void RemoveCollider(Collider collider)
+    {
+        var body = collider._body;
+        if (body is null)
+        {
+            return;
+        }
+
+        if (collider.IsTrigger)
+        {
+            _triggers.Remove(collider);
+        }
+
+        // A trigger that leaves the world forgets what was inside it; its handlers are switched off with it.
+        collider._inside.Clear();
+        DetachShape(collider);
+        body.Colliders.Remove(collider);
+        collider._body = null;
+        if (body.Colliders.Count == 0 && body.Rigidbody is null)
+        {
+            RemoveBody(body);
+        }
+        else
+        {
+            UpdateMass(body);
+        }
+    }
+
+    /// <summary>Rebuilds a collider's shape after its size, centre or trigger flag changed.</summary>
+    public void RebuildShape(Collider collider)
+    {
+        var body = collider._body;
+        if (body is null || _disposed)
+        {
+            return;
+        }
+
+        var wasTrigger = _triggers.Contains(collider);
+        DetachShape(collider);
+        AttachShape(collider, body);
+        if (wasTrigger != collider.IsTrigger)
+        {
+            collider._inside.Clear();
+            if (collider.IsTrigger)
+            {
+                _triggers.Add(collider);
+            }
+            else
+            {
+                _triggers.Remove(collider);
+            }
+        }
+
+        UpdateMass(body);
+    }
+
+    public void AddRigidbody(Rigidbody rigidbody)
+    {
+        if (_disposed || rigidbody._body is not null)
+        {
+            return;
+        }
+
+        var body = BodyOf(rigidbody.GameObject);
+        if (body.Rigidbody is not null)
+        {
+            Log.Error($"[Rigidbody::OnEnabled] '{rigidbody.Name}' already has a Rigidbody; the second one is ignored.");
+            return;
+        }
+
+        body.Rigidbody = rigidbody;
+        rigidbody._body = body;
+        ApplyMotion(body);
+        if (rigidbody.BodyType == RigidbodyType.Dynamic)
+        {
+            body.Body.Velocity = rigidbody.Velocity;
+            body.Body.AngularVelocity = rigidbody.AngularVelocity;
+        }
+    }
+
+    public void RemoveRigidbody(Rigidbody rigidbody)
+    {
+        var body = rigidbody._body;
+        if (body is null)
+        {
+            return;
+        }
+
+        body.Rigidbody = null;
+        rigidbody._body = null;
+        if (body.Colliders.Count == 0)
+        {
+            RemoveBody(body);
+        }
+        else
+        {
+            ApplyMotion(body);
+        }
+    }
+
+    /// <summary>Hands the Rigidbody's settings to the simulated body.</summary>
+    public void ApplyMotion(PhysicsBody body)
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        var jitter = body.Body;
+        var rigidbody = body.Rigidbody;
+        var type = body.Type;
+        var motion = type switch
+        {
+            RigidbodyType.Dynamic => MotionType.Dynamic,
+            RigidbodyType.Kinematic => MotionType.Kinematic,
+            _ => MotionType.Static,
+        };
+        if (jitter.MotionType != motion)
+        {
+            jitter.MotionType = motion;
+        }
+
+        if (rigidbody is null || type != RigidbodyType.Dynamic)
+        {
+            if (type == RigidbodyType.Kinematic)
+            {
+                jitter.Velocity = JVector.Zero;
+                jitter.AngularVelocity = JVector.Zero;
+            }
+
+            return;
+        }
+
+        jitter.AffectedByGravity = rigidbody.UseGravity;
+        jitter.Damping = (StepFactor(rigidbody.LinearDamping), StepFactor(rigidbody.AngularDamping));
+        jitter.AllowedMotion = AllowedMotion(rigidbody.Locks);
+        UpdateMass(body);
+    }
+
+    /// <summary>
+    /// The nearest collider along a ray whose object's layer is in <paramref name="layerMask"/>.
+    /// Bodies are first lined up with their transforms, so the ray sees the scene as it is now.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, uint layerMask, TriggerQuery triggers)
+    {
+        hit = default;
+        var lengthSquared = direction.LengthSquared();
+        if (_disposed || !(lengthSquared > 1e-12f) || !float.IsFinite(lengthSquared) || !(maxDistance > 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z))
+        {
+            return false;
+        }
+
+        LineUpWithTransforms(Time.FixedDelta, stepping: false);
+        var unit = direction / MathF.Sqrt(lengthSquared);
+        _rayMask = layerMask;
+        _rayHitsTriggers = triggers == TriggerQuery.Collide;
+        IDynamicTreeProxy? proxy;
+        JVector normal;
+        float lambda;
+        var found = float.IsPositiveInfinity(maxDistance)
+            ? _world.DynamicTree.RayCast(origin, unit, _rayFilter, null, out proxy, out normal, out lambda)
+            : _world.DynamicTree.RayCast(origin, unit, maxDistance, _rayFilter, null, out proxy, out normal, out lambda);
+        if (!found || proxy is not ColliderShape shape)
+        {
+            return false;
+        }
+
+        hit = new RaycastHit(shape.Owner, origin + (unit * lambda), normal, lambda);
+        return true;
+    }
+
+    /// <summary>Trigger shapes never make contacts; they only report overlaps.</summary>
+    bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+        !(proxyA is ColliderShape a && a.Owner.IsTrigger) && !(proxyB is ColliderShape b && b.Owner.IsTrigger);
+
+    private static float StepFactor(float perSecond)
+    {
+        // Velocity shrinks by 1 / (1 + d·dt) each step, which is d per second for small steps.
+        var dt = Time.FixedDelta;
+        return perSecond <= 0f ? 0f : 1f - (1f / (1f + (perSecond * dt)));
+    }
+
+    private static MotionAxes AllowedMotion(MotionLocks locks)
+    {
+        var axes = MotionAxes.All;
+        if ((locks & MotionLocks.FreezePositionX) != 0)
+        {
+            axes &= ~MotionAxes.LinearX;
+        }
+
+        if ((locks & MotionLocks.FreezePositionY) != 0)
+        {
+            axes &= ~MotionAxes.LinearY;
+        }
+
+        if ((locks & MotionLocks.FreezePositionZ) != 0)
+        {
+            axes &= ~MotionAxes.LinearZ;
+        }
+
+        if ((locks & MotionLocks.FreezeRotationX) != 0)
+        {
+            axes &= ~MotionAxes.AngularX;
+        }
+
+        if ((locks & MotionLocks.FreezeRotationY) != 0)
+        {
+            axes &= ~MotionAxes.AngularY;
+        }
+
+        if ((locks & MotionLocks.FreezeRotationZ) != 0)
+        {
+            axes &= ~MotionAxes.AngularZ;
+        }
+
+        return axes;
+    }
+
+    private static void UpdateMass(PhysicsBody body)
+    {
+        var rigidbody = body.Rigidbody;
+        if (rigidbody is not null && body.Type == RigidbodyType.Dynamic)
+        {
+            body.Body.SetMassInertia(rigidbody.Mass);
+        }
+    }
+
+    private bool AcceptForRay(IDynamicTreeProxy proxy) =>
+        proxy is ColliderShape shape
+        && (_rayHitsTriggers || !shape.Owner.IsTrigger)
+        && RenderLayers.Contains(_rayMask, shape.Owner.GameObject.Layer);
+
+    private PhysicsBody BodyOf(GameObject gameObject)
+    {
+        if (_byObject.TryGetValue(gameObject, out var body))
+        {
+            return body;
+        }
+
+        var jitter = _world.CreateRigidBody();
+        jitter.MotionType = MotionType.Static;
+        body = new PhysicsBody(gameObject, jitter) { Index = _bodies.Count };
+        jitter.Tag = body;
+        var transform = gameObject.Transform;
+        jitter.Position = transform.Position;
+        jitter.Orientation = transform.Rotation;
+        body.SyncedMatrix = transform.LocalToWorldMatrix;
+        body.Scale = transform.LossyScale;
+        _bodies.Add(body);
+        _byObject.Add(gameObject, body);
+        return body;
+    }
+
+    private void RemoveBody(PhysicsBody body)
+    {
+        var last = _bodies.Count - 1;
+        var moved = _bodies[last];
+        _bodies[body.Index] = moved;
+        moved.Index = body.Index;
+        _bodies.RemoveAt(last);
+        _byObject.Remove(body.GameObject);
+        if (!_disposed)
+        {
+            _world.Remove(body.Body);
+        }
+    }
+
+    private static void AttachShape(Collider collider, PhysicsBody body)
+    {
+        var raw = collider.CreateShape(body.Scale, out var turn);
+        var offset = collider.Center * body.Scale;
+        var shape = new ColliderShape(collider, raw, offset, turn);
+        collider._shape = shape;
+        body.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+    }
+
+    private void DetachShape(Collider collider)
+    {
+        var shape = collider._shape;
+        collider._shape = null;
+        if (shape is not null && !_disposed && shape.RigidBody is not null)
+        {
+            shape.RigidBody.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        }
+    }
+
+    /// <summary>
+    /// Moves bodies whose transforms the game changed since the last step. A kinematic body gets
+    /// the velocity that brings it there within the step, so it pushes what stands in its way.
+    /// </summary>
+    private void LineUpWithTransforms(float delta, bool stepping)
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            var jitter = body.Body;
+            var type = body.Type;
+            var transform = body.GameObject.Transform;
+            var matrix = transform.LocalToWorldMatrix;
+            if (matrix != body.SyncedMatrix)
+            {
+                body.SyncedMatrix = matrix;
+                var scale = transform.LossyScale;
+                if (scale != body.Scale)
+                {
+                    body.Scale = scale;
+                    RebuildShapes(body);
+                }
+
+                JQuaternion rotation = transform.Rotation;
+                if (jitter.Orientation != rotation)
+                {
+                    jitter.Orientation = rotation;
+                }
+
+                JVector target = matrix.Translation;
+                var move = target - jitter.Position;
+                if (stepping && type == RigidbodyType.Kinematic && move.LengthSquared() <= KinematicJump * KinematicJump)
+                {
+                    jitter.Velocity = move * (1f / delta);
+                }
+                else
+                {
+                    jitter.Position = target;
+                    if (type == RigidbodyType.Kinematic)
+                    {
+                        jitter.Velocity = JVector.Zero;
+                    }
+                }
+            }
+            else if (stepping && type == RigidbodyType.Kinematic && jitter.Velocity != JVector.Zero)
+            {
+                jitter.Velocity = JVector.Zero;
+            }
+
+            if (stepping && type == RigidbodyType.Dynamic)
+            {
+                var rigidbody = body.Rigidbody!;
+                var acceleration = rigidbody._pendingAcceleration;
+                if (acceleration != Vector3.Zero)
+                {
+                    rigidbody._pendingAcceleration = Vector3.Zero;
+                    jitter.Velocity += (JVector)(acceleration * delta);
+                }
+            }
+        }
+    }
+
+    private void RebuildShapes(PhysicsBody body)
+    {
+        var colliders = body.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            DetachShape(colliders[i]);
+            AttachShape(colliders[i], body);
+        }
+
+        UpdateMass(body);
+    }
+
+    private void UpdateTriggers()
+    {
+        var tree = _world.DynamicTree;
+        for (var t = 0; t < _triggers.Count; t++)
+        {
+            var trigger = _triggers[t];
+            var shape = trigger._shape!;
+            var body = shape.RigidBody;
+            var box = shape.WorldBoundingBox;
+            var position = body.Position;
+            var orientation = body.Orientation;
+            _sink.Items.Clear();
+            var sink = _sink;
+            tree.Query(ref sink, box);
+            _overlaps.Clear();
+            var candidates = _sink.Items;
+            for (var c = 0; c < candidates.Count; c++)
+            {
+                if (candidates[c] is not ColliderShape other || other.Owner._body == trigger._body)
+                {
+                    continue;
+                }
+
+                var otherBody = other.RigidBody;
+                var otherPosition = otherBody.Position;
+                var otherOrientation = otherBody.Orientation;
+                if (NarrowPhase.Overlap(shape, other, orientation, otherOrientation, position, otherPosition))
+                {
+                    _overlaps.Add(other.Owner);
+                }
+            }
+
+            var inside = trigger._inside;
+            for (var i = 0; i < inside.Count; i++)
+            {
+                if (!_overlaps.Contains(inside[i]))
+                {
+                    _events.Add(new TriggerEvent(trigger, inside[i], IsEnter: false));
+                }
+            }
+
+            for (var i = 0; i < _overlaps.Count; i++)
+            {
+                if (!inside.Contains(_overlaps[i]))
+                {
+                    _events.Add(new TriggerEvent(trigger, _overlaps[i], IsEnter: true));
+                }
+            }
+
+            inside.Clear();
+            for (var i = 0; i < _overlaps.Count; i++)
+            {
+                inside.Add(_overlaps[i]);
+            }
+        }
+
+        _sink.Items.Clear();
+        _overlaps.Clear();
+    }
+
+    private void DeliverTriggerEvents()
+    {
+        // Handlers may switch objects off or destroy them; a trigger that left the world hears no more.
+        for (var e = 0; e < _events.Count; e++)
+        {
+            var trigger = _events[e].Trigger;
+            if (trigger._body is null)
+            {
+                continue;
+            }
+
+            var components = trigger.GameObject._components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not ITriggerHandler handler || !components[i].IsActiveAndEnabled)
+                {
+                    continue;
+                }
+
+                try
+                {
+                    if (_events[e].IsEnter)
+                    {
+                        handler.OnTriggerEnter(_events[e].Other);
+                    }
+                    else
+                    {
+                        handler.OnTriggerExit(_events[e].Other);
+                    }
+                }
+                catch (Exception exception)
+                {
+                    Log.Exception(exception);
+                }
+            }
+        }
+
+        _events.Clear();
+    }
+}

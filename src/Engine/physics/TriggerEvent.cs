@@ -1,0 +1,4 @@
+namespace Orvane.Engine.Physics;
+
+/// <summary>One enter or exit, queued during the step and delivered once every trigger is up to date.</summary>
+internal readonly record struct TriggerEvent(Collider Trigger, Collider Other, bool IsEnter);
