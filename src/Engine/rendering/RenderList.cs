@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Orvane.Engine.Core;
 
 namespace Orvane.Engine.Rendering;
@@ -11,7 +12,8 @@ namespace Orvane.Engine.Rendering;
 /// </summary>
 internal sealed class RenderList
 {
-    private static readonly FarthestFirst _farthestFirst = new();
+    // A cached delegate: sorting a list through an IComparer makes a new delegate on every call.
+    private static readonly Comparison<RenderItem> _farthestFirst = static (x, y) => y.DistanceSquared.CompareTo(x.DistanceSquared);
     private readonly List<RenderItem> _opaque = new(256);
     private readonly List<RenderItem> _transparent = new(64);
     private readonly List<WorldLabel> _labels = new(64);
@@ -54,7 +56,7 @@ internal sealed class RenderList
             }
         }
 
-        _transparent.Sort(_farthestFirst);
+        CollectionsMarshal.AsSpan(_transparent).Sort(_farthestFirst);
         for (var i = 0; i < world.LabelCount; i++)
         {
             var label = world.GetLabel(i);
@@ -63,10 +65,5 @@ internal sealed class RenderList
                 _labels.Add(label);
             }
         }
-    }
-
-    private sealed class FarthestFirst : IComparer<RenderItem>
-    {
-        public int Compare(RenderItem x, RenderItem y) => y.DistanceSquared.CompareTo(x.DistanceSquared);
     }
 }
