@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvane.Engine.Effects;
 using Orvane.Engine.Hosting;
 using Raylib_cs;
 using NativeMaterial = Raylib_cs.Material;
@@ -191,6 +192,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             Rlgl.EnableDepthMask();
         }
 
+        ParticleRenderer.Draw(world, camera.CullingMask, transform.Right, transform.Up);
         if (list.LabelCount > 0)
         {
             DrawLabels(list, transform);

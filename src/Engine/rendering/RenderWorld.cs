@@ -1,14 +1,16 @@
 using Orvane.Engine.Core;
+using Orvane.Engine.Effects;
 
 namespace Orvane.Engine.Rendering;
 
-/// <summary>What there is to draw: the live cameras (by depth), mesh renderers, world labels and lights.</summary>
+/// <summary>What there is to draw: the live cameras (by depth), mesh renderers, world labels, lights and particle systems.</summary>
 internal sealed class RenderWorld
 {
     private readonly List<Camera> _cameras = [];
     private readonly List<MeshRenderer> _renderers = new(256);
     private readonly List<WorldLabel> _labels = new(64);
     private readonly List<DirectionalLight> _lights = [];
+    private readonly List<ParticleSystem> _particleSystems = new(32);
 
     public Rgba AmbientColor { get; set; } = new(0.42f, 0.45f, 0.5f);
 
@@ -25,6 +27,8 @@ internal sealed class RenderWorld
 
     public int LightCount => _lights.Count;
 
+    public int ParticleSystemCount => _particleSystems.Count;
+
     public Camera GetCamera(int index) => _cameras[index];
 
     public MeshRenderer GetRenderer(int index) => _renderers[index];
@@ -32,6 +36,8 @@ internal sealed class RenderWorld
     public WorldLabel GetLabel(int index) => _labels[index];
 
     public DirectionalLight GetLight(int index) => _lights[index];
+
+    public ParticleSystem GetParticleSystem(int index) => _particleSystems[index];
 
     public Camera? MainCamera
     {
@@ -119,4 +125,8 @@ internal sealed class RenderWorld
     public void Add(DirectionalLight light) => _lights.Add(light);
 
     public void Remove(DirectionalLight light) => _lights.Remove(light);
+
+    public void Add(ParticleSystem system) => _particleSystems.Add(system);
+
+    public void Remove(ParticleSystem system) => _particleSystems.Remove(system);
 }

@@ -1,0 +1,470 @@
+using System.Numerics;
+using Orvane.Engine.Animation;
+using Orvane.Engine.Core;
+using Orvane.Engine.Rendering;
+
+namespace Orvane.Engine.Effects;
+
+/// <summary>
+/// Emits particles in bursts and at a steady rate over an emission cycle of
+/// <see cref="Duration"/> seconds, looping or once. Particles live in world space in an array of
+/// fixed <see cref="Capacity"/>: emitting into a full array drops the new particle, and nothing
+/// is allocated while playing. Every random pick comes from the engine's shared source, so a
+/// seeded run repeats exactly. Drawn as small camera-facing squares after the meshes.
+/// <para>Enabling the component (activating its object) starts it afresh when
+/// <see cref="PlayOnEnable"/> is set; disabling it stops it and clears its particles.</para>
+/// </summary>
+public sealed class ParticleSystem : Component
+{
+    private const int DefaultCapacity = 128;
+    private readonly List<ParticleBurst> _bursts = [];
+    private Particle[] _particles = new Particle[DefaultCapacity];
+    private int _count;
+    private float _duration = 1f;
+    private float _cycleTime;
+    private double _rateTime;
+    private long _rateEmitted;
+    private int _nextBurst;
+    private PrimitiveMesh _shapeMesh = PrimitiveMesh.Cube;
+    private Vector3 _shapeScale = Vector3.One;
+    private MeshSurface? _surface;
+    private float[] _cumulativeArea = [];
+    private Matrix4x4 _emitMatrix;
+    private Quaternion _emitRotation;
+
+    /// <summary>Most particles alive at once. Changing it drops the live particles beyond the new size.</summary>
+    public int Capacity
+    {
+        get => _particles.Length;
+        set
+        {
+            if (value < 1)
+            {
+                Log.Error($"[ParticleSystem::Capacity] '{Name}' got a capacity of {value}; it keeps {_particles.Length}.");
+                return;
+            }
+
+            if (value != _particles.Length)
+            {
+                Array.Resize(ref _particles, value);
+                _count = Math.Min(_count, value);
+            }
+        }
+    }
+
+    public bool Looping { get; set; } = true;
+
+    /// <summary>Seconds of one emission cycle (at least 0.01).</summary>
+    public float Duration
+    {
+        get => _duration;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0.01f)
+            {
+                Log.Error($"[ParticleSystem::Duration] '{Name}' got a duration of {value}; it uses 0.01 s.");
+                value = 0.01f;
+            }
+
+            _duration = value;
+        }
+    }
+
+    public bool PlayOnEnable { get; set; } = true;
+
+    /// <summary>Particles per second while emitting.</summary>
+    public float RateOverTime { get; set; }
+
+    public FloatRange StartLifetime { get; set; } = new(1f);
+
+    /// <summary>Units per second along the emission direction.</summary>
+    public FloatRange StartSpeed { get; set; } = new(1f);
+
+    public FloatRange StartSize { get; set; } = new(0.1f);
+
+    /// <summary>Size factor over normalized age; without a curve the size goes from 1× to <see cref="EndSizeScale"/>.</summary>
+    public AnimationCurve? SizeOverLife { get; set; }
+
+    public float EndSizeScale { get; set; } = 1f;
+
+    public Rgba StartColor { get; set; } = Rgba.White;
+
+    public Rgba EndColor { get; set; } = Rgba.White;
+
+    /// <summary>Blend from start to end colour over normalized age; without a curve the blend is linear.</summary>
+    public AnimationCurve? ColorOverLife { get; set; }
+
+    /// <summary>Acceleration in world units per second squared, for example (0, -9.81, 0).</summary>
+    public Vector3 Gravity { get; set; }
+
+    public EmissionShape Shape { get; set; } = EmissionShape.Point;
+
+    /// <summary>Degrees from the up axis a point emitter spreads into; 180 sends particles every way.</summary>
+    public float ConeAngle { get; set; } = 180f;
+
+    public float Radius { get; set; } = 0.5f;
+
+    /// <summary>A sphere emits from its surface only.</summary>
+    public bool EmitFromShell { get; set; }
+
+    /// <summary>The mesh a <see cref="EmissionShape.Mesh"/> emitter emits from, in the emitter's space.</summary>
+    public PrimitiveMesh ShapeMesh
+    {
+        get => _shapeMesh;
+        set
+        {
+            if (!Enum.IsDefined(value))
+            {
+                Log.Error($"[ParticleSystem::ShapeMesh] '{Name}' got the unknown mesh {(int)value}; it keeps {_shapeMesh}.");
+                return;
+            }
+
+            _shapeMesh = value;
+            _surface = null;
+        }
+    }
+
+    /// <summary>Scale of the shape mesh, so it can match the size of the model it dresses.</summary>
+    public Vector3 ShapeScale
+    {
+        get => _shapeScale;
+        set
+        {
+            _shapeScale = value;
+            _surface = null;
+        }
+    }
+
+    /// <summary>From <see cref="Play"/> until <see cref="Stop"/>, or until a one-shot has emitted and its last particle died.</summary>
+    public bool IsPlaying { get; private set; }
+
+    public bool IsEmitting { get; private set; }
+
+    public int ParticleCount => _count;
+
+    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+
+    /// <summary>Seconds into the current emission cycle.</summary>
+    public float CycleTime => _cycleTime;
+
+    public int BurstCount => _bursts.Count;
+
+    public ParticleBurst GetBurst(int index) => _bursts[index];
+
+    /// <summary>Adds a burst to every emission cycle; bursts are kept in time order.</summary>
+    public void AddBurst(float time, int count)
+    {
+        if (!float.IsFinite(time) || time < 0f || count < 0)
+        {
+            Log.Error($"[ParticleSystem::AddBurst] '{Name}' got a burst of {count} at {time} s; skipped.");
+            return;
+        }
+
+        var index = _bursts.Count;
+        while (index > 0 && _bursts[index - 1].Time > time)
+        {
+            index--;
+        }
+
+        _bursts.Insert(index, new ParticleBurst(time, count));
+    }
+
+    public void ClearBursts() => _bursts.Clear();
+
+    /// <summary>Starts emitting from the start of a cycle; does nothing while already emitting.</summary>
+    public void Play()
+    {
+        if (IsEmitting)
+        {
+            return;
+        }
+
+        _cycleTime = 0f;
+        _rateTime = 0;
+        _rateEmitted = 0;
+        _nextBurst = 0;
+        IsEmitting = true;
+        IsPlaying = true;
+    }
+
+    /// <summary>Stops emitting; live particles play out.</summary>
+    public void Stop()
+    {
+        IsEmitting = false;
+        IsPlaying = false;
+    }
+
+    /// <summary>Removes every live particle at once.</summary>
+    public void Clear() => _count = 0;
+
+    /// <summary>Clears and plays from the start of a cycle.</summary>
+    public void Restart()
+    {
+        Stop();
+        Clear();
+        Play();
+    }
+
+    /// <summary>Emits <paramref name="count"/> particles now, playing or not.</summary>
+    public void Emit(int count)
+    {
+        PrepareEmit();
+        for (var i = 0; i < count; i++)
+        {
+            EmitOne();
+        }
+    }
+
+    /// <summary>Size of a particle at its age.</summary>
+    public float SizeOf(in Particle particle)
+    {
+        var age = particle.NormalizedAge;
+        var factor = SizeOverLife?.Evaluate(age) ?? (1f + ((EndSizeScale - 1f) * age));
+        return particle.StartSize * factor;
+    }
+
+    /// <summary>Colour of a particle at its age.</summary>
+    public Rgba ColorOf(in Particle particle)
+    {
+        var age = particle.NormalizedAge;
+        var blend = ColorOverLife?.Evaluate(age) ?? age;
+        var a = StartColor;
+        var b = EndColor;
+        return new Rgba(a.R + ((b.R - a.R) * blend), a.G + ((b.G - a.G) * blend), a.B + ((b.B - a.B) * blend), a.A + ((b.A - a.A) * blend));
+    }
+
+    /// <summary>Moves, ages and emits for <paramref name="delta"/> seconds.</summary>
+    internal void Simulate(float delta)
+    {
+        if (!(delta > 0f))
+        {
+            return;
+        }
+
+        Age(delta);
+        if (IsEmitting)
+        {
+            PrepareEmit();
+            EmitBursts(delta);
+            EmitRate(delta);
+        }
+
+        if (IsPlaying && !IsEmitting && _count == 0)
+        {
+            IsPlaying = false;
+        }
+    }
+
+    protected internal override void OnEnabled()
+    {
+        EngineRuntime.Current.Render.Add(this);
+        if (PlayOnEnable)
+        {
+            Restart();
+        }
+    }
+
+    protected internal override void OnDisabled()
+    {
+        EngineRuntime.Current.Render.Remove(this);
+        Stop();
+        Clear();
+    }
+
+    protected internal override void OnFrame() => Simulate(Time.FrameDelta);
+
+    private void Age(float delta)
+    {
+        var particles = _particles;
+        var gravity = Gravity * delta;
+        var i = 0;
+        while (i < _count)
+        {
+            ref var p = ref particles[i];
+            p.Age += delta;
+            if (p.Age >= p.Lifetime)
+            {
+                // Order does not matter: swap the last one in.
+                particles[i] = particles[--_count];
+                continue;
+            }
+
+            p.Velocity += gravity;
+            p.Position += p.Velocity * delta;
+            i++;
+        }
+    }
+
+    private void EmitBursts(float delta)
+    {
+        var remaining = delta;
+        while (true)
+        {
+            var end = _cycleTime + remaining;
+            var cycleEnd = MathF.Min(end, _duration);
+            while (_nextBurst < _bursts.Count && _bursts[_nextBurst].Time <= cycleEnd)
+            {
+                var count = _bursts[_nextBurst++].Count;
+                for (var i = 0; i < count; i++)
+                {
+                    EmitOne();
+                }
+            }
+
+            if (end < _duration)
+            {
+                _cycleTime = end;
+                return;
+            }
+
+            if (!Looping)
+            {
+                _cycleTime = _duration;
+                IsEmitting = false;
+                return;
+            }
+
+            remaining = end - _duration;
+            _cycleTime = 0f;
+            _nextBurst = 0;
+            if (remaining <= 0f)
+            {
+                // Exactly at the turn of the cycle: the next frame fires the new cycle's first bursts.
+                _nextBurst = 0;
+                return;
+            }
+        }
+    }
+
+    private void EmitRate(float delta)
+    {
+        if (RateOverTime <= 0f || !float.IsFinite(RateOverTime))
+        {
+            return;
+        }
+
+        // Counted from the start of play, so frame lengths do not change how many come out.
+        _rateTime += delta;
+        if (!Looping)
+        {
+            _rateTime = Math.Min(_rateTime, _duration);
+        }
+
+        var due = (long)Math.Floor((_rateTime * RateOverTime) + 1e-6);
+        var count = due - _rateEmitted;
+        _rateEmitted = due;
+        for (var i = 0L; i < count; i++)
+        {
+            EmitOne();
+        }
+    }
+
+    private void PrepareEmit()
+    {
+        var transform = Transform;
+        _emitMatrix = transform.LocalToWorldMatrix;
+        _emitRotation = transform.Rotation;
+    }
+
+    private void EmitOne()
+    {
+        if (_count >= _particles.Length)
+        {
+            return;
+        }
+
+        SampleShape(out var localPoint, out var localDirection);
+        var speed = StartSpeed.Sample();
+        ref var p = ref _particles[_count++];
+        p.Position = Vector3.Transform(localPoint, _emitMatrix);
+        p.Velocity = Vector3.Transform(localDirection, _emitRotation) * speed;
+        p.Age = 0f;
+        p.Lifetime = StartLifetime.Sample();
+        p.StartSize = StartSize.Sample();
+    }
+
+    private void SampleShape(out Vector3 point, out Vector3 direction)
+    {
+        switch (Shape)
+        {
+            case EmissionShape.Sphere:
+                direction = RandomDirection(1f);
+                var distance = EmitFromShell ? Radius : Radius * MathF.Cbrt(GameRandom.Value);
+                point = direction * distance;
+                return;
+            case EmissionShape.Mesh:
+                SampleSurface(out point, out direction);
+                return;
+            default:
+                point = Vector3.Zero;
+                direction = RandomDirection(MathF.Cos(Math.Clamp(ConeAngle, 0f, 180f) * (MathF.PI / 180f)));
+                return;
+        }
+    }
+
+    // A uniform direction whose angle to +Y is at most acos(minCos): the height is uniform on a sphere.
+    private static Vector3 RandomDirection(float minCos)
+    {
+        var y = GameRandom.Range(minCos, 1f);
+        var angle = GameRandom.Range(0f, MathF.Tau);
+        var ring = MathF.Sqrt(MathF.Max(0f, 1f - (y * y)));
+        return new Vector3(ring * MathF.Cos(angle), y, ring * MathF.Sin(angle));
+    }
+
+    private void SampleSurface(out Vector3 point, out Vector3 direction)
+    {
+        var surface = _surface ?? BuildSurface();
+        var areas = _cumulativeArea;
+        var total = areas[^1];
+        var pick = GameRandom.Value * total;
+        var lo = 0;
+        var hi = areas.Length - 1;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >> 1;
+            if (areas[mid] < pick)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        // Uniform on the triangle: the square root keeps points from bunching at the first corner.
+        var r1 = MathF.Sqrt(GameRandom.Value);
+        var r2 = GameRandom.Value;
+        var scale = _shapeScale;
+        var a = surface.A[lo] * scale;
+        var b = surface.B[lo] * scale;
+        var c = surface.C[lo] * scale;
+        point = ((1f - r1) * a) + (r1 * (1f - r2) * b) + (r1 * r2 * c);
+        var normal = surface.Normals[lo] / NonZero(scale);
+        direction = normal.LengthSquared() > 0f ? Vector3.Normalize(normal) : Vector3.UnitY;
+    }
+
+    // Rebuilt when the mesh or its scale changes: the cumulative areas of the scaled triangles.
+    private MeshSurface BuildSurface()
+    {
+        var surface = MeshSurface.For(_shapeMesh);
+        if (_cumulativeArea.Length != surface.TriangleCount)
+        {
+            _cumulativeArea = new float[surface.TriangleCount];
+        }
+
+        var scale = _shapeScale;
+        var sum = 0f;
+        for (var i = 0; i < surface.TriangleCount; i++)
+        {
+            var a = surface.A[i] * scale;
+            sum += Vector3.Cross((surface.B[i] * scale) - a, (surface.C[i] * scale) - a).Length() * 0.5f;
+            _cumulativeArea[i] = sum;
+        }
+
+        _surface = surface;
+        return surface;
+    }
+
+    private static Vector3 NonZero(Vector3 v) => new(v.X != 0f ? v.X : 1f, v.Y != 0f ? v.Y : 1f, v.Z != 0f ? v.Z : 1f);
+}
