@@ -45,14 +45,18 @@ public sealed class GameObject : EngineObject
 
     public string Tag { get; set; } = Tags.Untagged;
 
-    /// <summary>The render layer, 0..31.</summary>
+    /// <summary>The render layer, 0..31. A layer outside that range is logged and the object keeps its layer.</summary>
     public int Layer
     {
         get => _layer;
         set
         {
-            ArgumentOutOfRangeException.ThrowIfNegative(value);
-            ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(value, RenderLayers.Count);
+            if ((uint)value >= RenderLayers.Count)
+            {
+                Log.Error($"[GameObject::Layer] Layer {value} of '{_name}' is outside 0..{RenderLayers.Count - 1}; it stays on layer {_layer}.");
+                return;
+            }
+
             _layer = value;
         }
     }

@@ -8,13 +8,18 @@ public static class RenderLayers
     public const int Count = 32;
     public const uint Everything = uint.MaxValue;
 
-    /// <summary>The mask bit of one layer.</summary>
+    /// <summary>The mask bit of one layer; a layer outside 0..31 is logged and gives an empty mask.</summary>
     public static uint Mask(int layer)
     {
-        ArgumentOutOfRangeException.ThrowIfNegative(layer);
-        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(layer, Count);
+        if ((uint)layer >= Count)
+        {
+            Log.Error($"[RenderLayers::Mask] Layer {layer} is outside 0..{Count - 1}; it masks nothing.");
+            return 0;
+        }
+
         return 1u << layer;
     }
 
-    public static bool Contains(uint mask, int layer) => (mask & (1u << layer)) != 0;
+    /// <summary>Whether the mask holds the layer; never for a layer outside 0..31 (a shift would wrap round).</summary>
+    public static bool Contains(uint mask, int layer) => (uint)layer < Count && (mask & (1u << layer)) != 0;
 }
