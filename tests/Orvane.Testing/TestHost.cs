@@ -99,6 +99,25 @@ public sealed class TestHost : IDisposable
         return frames;
     }
 
+    /// <summary>
+    /// Starts <paramref name="work"/> as game code does, on the main thread's context: each of its
+    /// <c>await</c>s resumes inside a later frame. Step frames to move it on.
+    /// </summary>
+    public Task StartOnMainThread(Func<Task> work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Host.MainThreadContext);
+        try
+        {
+            return work();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
     public void PointerDown(float x, float y) => Input.FeedPointer(PointerEventKind.Down, new Vector2(x, y));
 
     public void PointerMove(float x, float y) => Input.FeedPointer(PointerEventKind.Move, new Vector2(x, y));

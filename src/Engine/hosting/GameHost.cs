@@ -61,6 +61,9 @@ public abstract class GameHost : IDisposable
 
     public bool IsShutDown => _shutDown;
 
+    /// <summary>The context every <c>await</c> of game code resumes on, between frames.</summary>
+    public SynchronizationContext MainThreadContext => _runtime.Context;
+
     public void AddFrameService(IFrameService service)
     {
         ArgumentNullException.ThrowIfNull(service);
