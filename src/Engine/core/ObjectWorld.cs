@@ -461,6 +461,19 @@ internal sealed class ObjectWorld
         _destroyQueue.Clear();
     }
 
+    /// <summary>Destroys now the roots of <paramref name="scene"/> from <paramref name="first"/> on.</summary>
+    public void DestroyRootsFrom(Scene scene, int first)
+    {
+        var roots = scene._roots;
+        for (var i = roots.Count - 1; i >= first; i--)
+        {
+            if (i < roots.Count)
+            {
+                DestroyObject(roots[i], detach: true);
+            }
+        }
+    }
+
     private void DestroyRoots(Scene scene)
     {
         var roots = scene._roots;

@@ -100,8 +100,9 @@ internal sealed class SceneSystem
         }
         catch
         {
-            objects.EndBuild(previous);
+            // Unload inside the build, so the half-built objects go without ever being woken.
             objects.UnloadScene(scene);
+            objects.EndBuild(previous);
             throw;
         }
 
@@ -119,6 +120,8 @@ internal sealed class SceneSystem
 
         var objects = _runtime.Objects;
         var previous = objects.BeginBuild(parent?.GameObject.Scene);
+        var home = objects.SceneForNewObjects();
+        var rootsBefore = home.RootCount;
         try
         {
             var root = build();
@@ -134,6 +137,12 @@ internal sealed class SceneSystem
 
             return root;
         }
+        catch
+        {
+            // A template that fails halfway leaves nothing behind, and nothing of it wakes.
+            objects.DestroyRootsFrom(home, rootsBefore);
+            throw;
+        }
         finally
         {
             objects.EndBuild(previous);
@@ -145,8 +154,10 @@ internal sealed class SceneSystem
         public abstract void Run(SceneSystem system);
     }
 
-    private abstract class Request<T> : Request
+    private abstract class Request<T>(string action, string address) : Request
     {
+        protected string Address => address;
+
         public TaskCompletionSource<T> Completion { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
         public override void Run(SceneSystem system)
@@ -158,6 +169,9 @@ internal sealed class SceneSystem
             }
             catch (Exception e)
             {
+                // One line for the log; whoever awaits the request gets the whole error.
+                var reason = e is ContentNotFoundException or InvalidCastException ? e.Message : e.GetType().Name + ": " + e.Message;
+                Log.Error($"[Assets] {action} \"{address}\" failed: {reason}");
                 Completion.SetException(e);
                 return;
             }
@@ -168,12 +182,12 @@ internal sealed class SceneSystem
         protected abstract T Execute(SceneSystem system);
     }
 
-    private sealed class LoadSceneRequest(string address, LoadSceneMode mode) : Request<Scene>
+    private sealed class LoadSceneRequest(string address, LoadSceneMode mode) : Request<Scene>("Loading the scene", address)
     {
-        protected override Scene Execute(SceneSystem system) => system.LoadSceneNow(address, mode);
+        protected override Scene Execute(SceneSystem system) => system.LoadSceneNow(Address, mode);
     }
 
-    private sealed class UnloadSceneRequest(Scene scene) : Request<bool>
+    private sealed class UnloadSceneRequest(Scene scene) : Request<bool>("Unloading the scene", scene.Name)
     {
         protected override bool Execute(SceneSystem system)
         {
@@ -182,18 +196,18 @@ internal sealed class SceneSystem
         }
     }
 
-    private sealed class InstantiateRequest(string address, Transform? parent, bool hasPose, Vector3 position, Quaternion rotation) : Request<GameObject>
+    private sealed class InstantiateRequest(string address, Transform? parent, bool hasPose, Vector3 position, Quaternion rotation) : Request<GameObject>("Instantiating", address)
     {
-        protected override GameObject Execute(SceneSystem system) => system.InstantiateNow(address, parent, hasPose, position, rotation);
+        protected override GameObject Execute(SceneSystem system) => system.InstantiateNow(Address, parent, hasPose, position, rotation);
     }
 
-    private sealed class SettingsRequest<T>(string address) : Request<T>
+    private sealed class SettingsRequest<T>(string address) : Request<T>("Loading the settings", address)
     {
-        protected override T Execute(SceneSystem system) => system._runtime.Content.GetSettings<T>(address);
+        protected override T Execute(SceneSystem system) => system._runtime.Content.GetSettings<T>(Address);
     }
 
-    private sealed class TextRequest(string address) : Request<string>
+    private sealed class TextRequest(string address) : Request<string>("Loading the text", address)
     {
-        protected override string Execute(SceneSystem system) => system._runtime.Content.GetText(address);
+        protected override string Execute(SceneSystem system) => system._runtime.Content.GetText(Address);
     }
 }
