@@ -128,6 +128,9 @@ public abstract class GameHost : IDisposable
         finally
         {
             SynchronizationContext.SetSynchronizationContext(previous);
+
+            // The saves belong to this host's data folder: flush and close them with it.
+            Storage.Prefs.Close();
             EngineRuntime.MakeCurrent(null);
         }
     }
