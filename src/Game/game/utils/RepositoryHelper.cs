@@ -1,0 +1,71 @@
+using System.Globalization;
+using System.Text;
+using Newtonsoft.Json;
+
+namespace Orvane.Game.Utils;
+
+/// <summary>Saved records as compact JSON under one key each; every save is flushed at once.</summary>
+public static class RepositoryHelper
+{
+    /// <summary>The serializer's defaults, with vectors kept as strings.</summary>
+    public static readonly JsonSerializerSettings settings = new() { ContractResolver = new RecordContractResolver() };
+
+    private static readonly JsonSerializer _serializer = JsonSerializer.Create(settings);
+
+    // One writer reused across saves: a save is a hot path when the player empties a heap.
+    private static readonly StringBuilder _text = new(256);
+
+    /// <summary>
+    /// The record stored under <paramref name="saveKey"/>, or a new one when the key is absent or
+    /// its text does not parse (one error line; the bad text stays until the owner saves).
+    /// A stored literal null gives null.
+    /// </summary>
+    public static T? CreateSaveData<T>(string saveKey)
+        where T : class, new()
+    {
+        if (SaveUtility.IsKeyExist(saveKey))
+        {
+            try
+            {
+                var text = SaveUtility.LoadString(saveKey);
+
+                // The serializer reads blank text as null without complaint; it is no record either.
+                if (string.IsNullOrWhiteSpace(text))
+                {
+                    throw new JsonReaderException("The stored text is empty.");
+                }
+
+                using var reader = new JsonTextReader(new StringReader(text));
+                var data = _serializer.Deserialize<T>(reader);
+
+                // Stray text after the record means the record is not what was saved.
+                if (reader.Read())
+                {
+                    throw new JsonReaderException("Unexpected text after the record.");
+                }
+
+                return data;
+            }
+            catch (Exception ex) when (ex is JsonException or InvalidCastException or FormatException or OverflowException or ArgumentException)
+            {
+                Logger.LogError("RepositoryHelper", "CreateSaveData", ex.Message + ex.StackTrace);
+            }
+        }
+
+        return new T();
+    }
+
+    /// <summary>Serializes <paramref name="data"/> compactly, stores it under <paramref name="saveKey"/> and flushes.</summary>
+    public static void Save<T>(string saveKey, T data) => SaveUtility.SaveString(saveKey, Serialize(data), saveImmediate: true);
+
+    internal static string Serialize<T>(T data)
+    {
+        _text.Clear();
+        using (var writer = new JsonTextWriter(new StringWriter(_text, CultureInfo.InvariantCulture)) { Formatting = Formatting.None })
+        {
+            _serializer.Serialize(writer, data, typeof(T));
+        }
+
+        return _text.ToString();
+    }
+}

@@ -1,0 +1,2 @@
+// The saves, the engine log and the hosts are process-wide, so game tests run one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

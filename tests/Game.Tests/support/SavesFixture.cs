@@ -1,0 +1,77 @@
+using Orvane.Engine.Core;
+using Orvane.Engine.Storage;
+
+namespace Orvane.Tests.Support;
+
+/// <summary>
+/// The game's saves in a fresh temp folder for one test, with the engine's error lines
+/// collected. <see cref="Committed"/> reads what reached the disk through a second store.
+/// </summary>
+public abstract class SavesFixture : IDisposable
+{
+    private readonly List<string> _errors = [];
+
+    protected SavesFixture()
+    {
+        Folder = Path.Combine(Path.GetTempPath(), "orvane-game-test-" + Guid.NewGuid().ToString("N"));
+        Prefs.Open(Folder);
+        Log.LineWritten += OnLine;
+    }
+
+    protected string Folder { get; }
+
+    protected IReadOnlyList<string> Errors => _errors;
+
+    /// <summary>The values committed to the file: a second store opened on it now.</summary>
+    protected static KeyValueStore OpenCommitted(string folder) => KeyValueStore.Open(folder);
+
+    protected string CommittedString(string key)
+    {
+        using var store = OpenCommitted(Folder);
+        Assert.True(store.HasKey(key), "nothing committed under " + key);
+        return store.GetString(key, "<not a string>");
+    }
+
+    protected int CommittedInt(string key)
+    {
+        using var store = OpenCommitted(Folder);
+        Assert.True(store.HasKey(key), "nothing committed under " + key);
+        return store.GetInt(key, int.MinValue);
+    }
+
+    protected bool IsCommitted(string key)
+    {
+        using var store = OpenCommitted(Folder);
+        return store.HasKey(key);
+    }
+
+    /// <summary>Closes and reopens the saves, as a restart of the game would.</summary>
+    protected static void Restart(string folder)
+    {
+        Prefs.Close();
+        Prefs.Open(folder);
+    }
+
+    public void Dispose()
+    {
+        Log.LineWritten -= OnLine;
+        Prefs.Close();
+        try
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+
+        GC.SuppressFinalize(this);
+    }
+
+    private void OnLine(LogLevel level, string text)
+    {
+        if (level == LogLevel.Error)
+        {
+            _errors.Add(text);
+        }
+    }
+}
