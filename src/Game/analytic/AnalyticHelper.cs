@@ -1,0 +1,56 @@
+using Orvane.Felling.Finish;
+using Orvane.Felling.Progression;
+using Orvane.Game.Utils;
+
+namespace Orvane.Analytic;
+
+/// <summary>The persistent felling counters behind the analytics events, and the names the events use.</summary>
+public static class AnalyticHelper
+{
+    /// <summary>Fellings started over the game's lifetime.</summary>
+    public const string LevelCountKey = "analytic.felling.lifetime_count";
+
+    /// <summary>A felling was reported as started and not yet as finished.</summary>
+    public const string LevelStartedKey = "analytic.felling.is_started";
+
+    public static readonly IReadOnlyDictionary<TreeDifficult, string> TreeDiffMap = new Dictionary<TreeDifficult, string>
+    {
+        [TreeDifficult.Easy] = "easy",
+        [TreeDifficult.Moderate] = "moderate",
+        [TreeDifficult.Hard] = "hard",
+    };
+
+    public static readonly IReadOnlyDictionary<FellingFinishReason, string> ReasonMap = new Dictionary<FellingFinishReason, string>
+    {
+        [FellingFinishReason.Win] = "win",
+        [FellingFinishReason.Lose] = "lose",
+        [FellingFinishReason.Restart] = "restart",
+        [FellingFinishReason.GameClosed] = "game_closed",
+    };
+
+    private static DateTime _startFellingTime = DateTime.Now;
+
+    public static string GetDiff(TreeDifficult difficult) =>
+        TreeDiffMap.TryGetValue(difficult, out var name) ? name : "unknown_difficult";
+
+    public static string GetFinishReason(FellingFinishReason reason) =>
+        ReasonMap.TryGetValue(reason, out var name) ? name : "unknown_finish_reason";
+
+    /// <summary>Marks a felling as started and counts it; one flush covers both.</summary>
+    public static void RegisterStartFelling()
+    {
+        SaveUtility.SaveBool(LevelStartedKey, true, saveImmediate: false);
+        var count = SaveUtility.IsKeyExist(LevelCountKey) ? SaveUtility.LoadInt(LevelCountKey) + 1 : 1;
+        SaveUtility.SaveInt(LevelCountKey, count, saveImmediate: true);
+        _startFellingTime = DateTime.Now;
+    }
+
+    public static int GetLevelCount() => SaveUtility.IsKeyExist(LevelCountKey) ? SaveUtility.LoadInt(LevelCountKey) : 1;
+
+    public static bool IsLevelStarted() => SaveUtility.LoadBool(LevelStartedKey, false);
+
+    public static void RegisterFinishFelling() => SaveUtility.SaveBool(LevelStartedKey, false, saveImmediate: true);
+
+    /// <summary>Whole seconds since the felling was reported as started.</summary>
+    public static int GetFellingTime() => (int)(DateTime.Now - _startFellingTime).TotalSeconds;
+}

@@ -1,0 +1,9 @@
+namespace Orvane.Felling.Progression;
+
+/// <summary>How hard a tree is; stored as its number.</summary>
+public enum TreeDifficult
+{
+    Easy = 0,
+    Moderate = 1,
+    Hard = 2,
+}

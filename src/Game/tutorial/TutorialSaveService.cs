@@ -1,0 +1,29 @@
+using Orvane.Engine.Storage;
+using Orvane.Game.Utils;
+
+namespace Orvane.Tutorial;
+
+/// <summary>Both tutorial records, each one engine-JSON string under its own key, flushed on every save.</summary>
+public sealed class TutorialSaveService
+{
+    public const string SaveMetaKey = "tutorial.meta.data";
+    public const string SaveCoreKey = "tutorial.core.data";
+
+    public void Save(MetaTutorialData data) => Store(SaveMetaKey, JsonUtility.ToJson(data));
+
+    public void Save(CoreTutorialData data) => Store(SaveCoreKey, JsonUtility.ToJson(data));
+
+    /// <summary>The stored record, or all steps incomplete. Bad text is reported by the JSON utility and read as a new record.</summary>
+    public MetaTutorialData LoadMetaData() =>
+        SaveUtility.IsKeyExist(SaveMetaKey) ? JsonUtility.FromJson<MetaTutorialData>(SaveUtility.LoadString(SaveMetaKey)) : default;
+
+    /// <summary>The stored record, or all steps incomplete. Bad text is reported by the JSON utility and read as a new record.</summary>
+    public CoreTutorialData LoadCoreData() =>
+        SaveUtility.IsKeyExist(SaveCoreKey) ? JsonUtility.FromJson<CoreTutorialData>(SaveUtility.LoadString(SaveCoreKey)) : default;
+
+    private static void Store(string key, string json)
+    {
+        Prefs.SetString(key, json);
+        Prefs.Flush();
+    }
+}
