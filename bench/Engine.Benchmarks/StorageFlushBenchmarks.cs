@@ -12,10 +12,14 @@ namespace Orvane.Engine.Benchmarks;
 /// <summary>
 /// What a repository save costs: a few small keys set, then one durable flush (one committed
 /// transaction with a synced write-ahead log) on a real file in a temp folder. The game saves on
-/// every change, so the tail matters as much as the median.
+/// every change, so the tail matters as much as the median. Each iteration is exactly one flush,
+/// so the median and percentiles are of single flushes, not of averages over many.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(TailConfig))]
+[InvocationCount(1, unrollFactor: 1)]
+[WarmupCount(20)]
+[IterationCount(500)]
 public class StorageFlushBenchmarks
 {
     private string _folder = "";
@@ -73,7 +77,7 @@ public class StorageFlushBenchmarks
 
         public UnitType UnitType => UnitType.Time;
 
-        public string Legend => "99th percentile of the operation times";
+        public string Legend => "99th percentile of the single-flush times";
 
         public string GetValue(Summary summary, BenchmarkCase benchmarkCase) =>
             GetValue(summary, benchmarkCase, SummaryStyle.Default);
