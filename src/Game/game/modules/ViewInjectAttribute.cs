@@ -1,0 +1,10 @@
+namespace Orvane.Utils;
+
+/// <summary>
+/// Marks a provider's field whose value is offered to the module's systems when the provider is
+/// bound; a bound value that is itself a provider has its own marked fields bound in turn.
+/// </summary>
+[AttributeUsage(AttributeTargets.Field, Inherited = true)]
+public sealed class ViewInjectAttribute : Attribute
+{
+}
