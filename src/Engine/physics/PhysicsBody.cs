@@ -30,5 +30,11 @@ internal sealed class PhysicsBody
     /// <summary>The world scale the shapes were built for.</summary>
     public Vector3 Scale { get; set; }
 
+    /// <summary>The game moved it, or its shapes changed, since triggers were last brought up to date.</summary>
+    public bool Moved { get; set; } = true;
+
+    /// <summary>Whether its overlaps may have changed since the last step.</summary>
+    public bool IsMoving => Moved || Type != RigidbodyType.Static;
+
     public RigidbodyType Type => Rigidbody?.BodyType ?? RigidbodyType.Static;
 }

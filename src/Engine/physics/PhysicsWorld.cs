@@ -19,6 +19,9 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
     /// <summary>A kinematic body asked to move further than this in one step jumps instead of sweeping.</summary>
     private const float KinematicJump = 2f;
 
+    private static readonly TimeSpan StaticSleepDelay = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan NeverSleep = TimeSpan.FromDays(36500);
+
     private readonly World _world;
     private readonly List<PhysicsBody> _bodies = new(128);
     private readonly Dictionary<GameObject, PhysicsBody> _byObject = new(128);
@@ -38,8 +41,8 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
             // The game steps 0.02 s at a time; two substeps keep each solver step under 1/60 s.
             SubstepCount = 2,
 
-            // A resting character must still notice a floor that goes away, so nothing sleeps.
-            AllowDeactivation = false,
+            // Scenery sleeps, so the broad phase skips it; moving bodies never do (see ApplyMotion).
+            AllowDeactivation = true,
             BroadPhaseFilter = this,
         };
         _rayFilter = AcceptForRay;
@@ -232,6 +235,9 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
             jitter.MotionType = motion;
         }
 
+        // A resting character must still notice a floor that goes away, so bodies that move never sleep.
+        jitter.DeactivationTime = type == RigidbodyType.Static ? StaticSleepDelay : NeverSleep;
+
         if (rigidbody is null || type != RigidbodyType.Dynamic)
         {
             if (type == RigidbodyType.Kinematic)
@@ -281,9 +287,19 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
         return true;
     }
 
-    /// <summary>Trigger shapes never make contacts; they only report overlaps.</summary>
-    bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-        !(proxyA is ColliderShape a && a.Owner.IsTrigger) && !(proxyB is ColliderShape b && b.Owner.IsTrigger);
+    /// <summary>
+    /// Contacts are made only where a dynamic body is involved: trigger shapes report overlaps
+    /// instead, and scenery resting on scenery has nothing to solve.
+    /// </summary>
+    bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not ColliderShape a || proxyB is not ColliderShape b || a.Owner.IsTrigger || b.Owner.IsTrigger)
+        {
+            return false;
+        }
+
+        return a.RigidBody.MotionType == MotionType.Dynamic || b.RigidBody.MotionType == MotionType.Dynamic;
+    }
 
     private static float StepFactor(float perSecond)
     {
@@ -384,6 +400,7 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
         var shape = new ColliderShape(collider, raw, offset, turn);
         collider._shape = shape;
         body.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        body.Moved = true;
     }
 
     private void DetachShape(Collider collider)
@@ -412,6 +429,7 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
             if (matrix != body.SyncedMatrix)
             {
                 body.SyncedMatrix = matrix;
+                body.Moved = true;
                 var scale = transform.LossyScale;
                 if (scale != body.Scale)
                 {
@@ -493,10 +511,21 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
                     continue;
                 }
 
-                var otherBody = other.RigidBody;
-                var otherPosition = otherBody.Position;
-                var otherOrientation = otherBody.Orientation;
-                if (NarrowPhase.Overlap(shape, other, orientation, otherOrientation, position, otherPosition))
+                bool overlaps;
+                if (!trigger._body!.IsMoving && !other.Owner._body!.IsMoving)
+                {
+                    // Neither side has moved since the last step: the answer has not changed either.
+                    overlaps = trigger._inside.Contains(other.Owner);
+                }
+                else
+                {
+                    var otherBody = other.RigidBody;
+                    var otherPosition = otherBody.Position;
+                    var otherOrientation = otherBody.Orientation;
+                    overlaps = NarrowPhase.Overlap(shape, other, orientation, otherOrientation, position, otherPosition);
+                }
+
+                if (overlaps)
                 {
                     _overlaps.Add(other.Owner);
                 }
@@ -528,6 +557,10 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
 
         _sink.Items.Clear();
         _overlaps.Clear();
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].Moved = false;
+        }
     }
 
     private void DeliverTriggerEvents()

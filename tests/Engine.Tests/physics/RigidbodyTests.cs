@@ -52,6 +52,21 @@ public sealed class RigidbodyTests
         Assert.True(Vector3.Dot(crate.Transform.Up, Vector3.UnitY) > 0.999f);
     }
 
+    [Fact]
+    public void A_body_resting_for_a_long_time_falls_when_its_floor_is_taken_away()
+    {
+        using var scene = new PhysicsScene();
+        var ground = PhysicsScene.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+        var crate = PhysicsScene.Box("Crate", new Vector3(0, 0.5f, 0), Vector3.One);
+        crate.AddComponent<Rigidbody>();
+        scene.Steps(200);
+
+        EngineObject.Destroy(ground);
+        scene.Steps(25);
+
+        Assert.True(crate.Transform.Position.Y < -0.5f, $"still hanging at {crate.Transform.Position.Y}");
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -108,9 +108,11 @@ public sealed class TriggerTests
         using var scene = new PhysicsScene();
         var booster = PhysicsScene.Box("Booster", new Vector3(0, 5, 0), new Vector3(1, 1, 1), isTrigger: true);
         var log = booster.AddComponent<TriggerLog>();
-        booster.AddComponent<Mover>().Velocity = new Vector3(0, -5, 0);
         PhysicsScene.Box("Lumberjack", Vector3.Zero, new Vector3(1, 2, 1));
 
+        // Long enough for untouched scenery to settle into sleep first.
+        scene.Steps(100);
+        booster.AddComponent<Mover>().Velocity = new Vector3(0, -5, 0);
         scene.Steps(90);
 
         Assert.Equal(["enter Lumberjack Untagged", "exit Lumberjack Untagged"], log.Events);
