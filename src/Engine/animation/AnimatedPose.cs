@@ -4,26 +4,28 @@ using Orvane.Engine.Core;
 namespace Orvane.Engine.Animation;
 
 /// <summary>
-/// What an animator's clips do to one transform this frame. Clips add their rotations, offsets
-/// and scale factors on top of the transform's own pose; last frame's share is taken out before
-/// this frame's goes in, so game code may still move, turn or scale the node itself.
+/// What an animator's clips do to one transform. Clips add rotations, offsets and scale factors
+/// on top of the node's rest pose. The animated pose is put on in the late phase, so it is what
+/// gets drawn, and taken off again before the next frame's game logic, so game code always
+/// reads and writes the rest pose: turning, moving or placing a node the clips also move works
+/// whether the game sets a value outright or adds to it.
 /// </summary>
 internal sealed class AnimatedPose
 {
-    private Quaternion _appliedRotation = Quaternion.Identity;
-    private Vector3 _appliedOffset;
-    private Vector3 _appliedScale = Vector3.One;
-    private Vector3 _baseScale;
-    private Vector3 _writtenScale;
     private Quaternion _rotation;
     private Vector3 _offset;
     private Vector3 _scale;
+    private bool _posed;
+    private Quaternion _restRotation;
+    private Vector3 _restPosition;
+    private Vector3 _restScale;
+    private Quaternion _writtenRotation;
+    private Vector3 _writtenPosition;
+    private Vector3 _writtenScale;
 
     public AnimatedPose(Transform target)
     {
         Target = target;
-        _baseScale = target.LocalScale;
-        _writtenScale = _baseScale;
         Begin();
     }
 
@@ -44,43 +46,60 @@ internal sealed class AnimatedPose
 
     public void Scale(Vector3 factor) => _scale *= factor;
 
-    public void Commit()
+    /// <summary>
+    /// Puts the rest pose back. A value someone else set since the pose went on is left alone:
+    /// it is the new rest.
+    /// </summary>
+    public void Unpose()
     {
+        if (!_posed)
+        {
+            return;
+        }
+
+        _posed = false;
         var target = Target;
         if (target.IsDestroyed)
         {
             return;
         }
 
-        if (_rotation != _appliedRotation)
+        if (target.LocalRotation == _writtenRotation)
         {
-            var rest = target.LocalRotation * Quaternion.Inverse(_appliedRotation);
-            target.LocalRotation = rest * _rotation;
-            _appliedRotation = _rotation;
+            target.LocalRotation = _restRotation;
         }
 
-        if (_offset != _appliedOffset)
+        if (target.LocalPosition == _writtenPosition)
         {
-            target.LocalPosition = target.LocalPosition - _appliedOffset + _offset;
-            _appliedOffset = _offset;
+            target.LocalPosition = _restPosition;
         }
 
-        if (_scale != _appliedScale)
+        if (target.LocalScale == _writtenScale)
         {
-            var current = target.LocalScale;
-            if (current != _writtenScale)
-            {
-                // Scaled from outside since our last write: that is the new rest scale. A factor
-                // of 0 cannot be divided out, so that axis takes the value as it stands.
-                _baseScale = new Vector3(
-                    _appliedScale.X != 0f ? current.X / _appliedScale.X : current.X,
-                    _appliedScale.Y != 0f ? current.Y / _appliedScale.Y : current.Y,
-                    _appliedScale.Z != 0f ? current.Z / _appliedScale.Z : current.Z);
-            }
-
-            _writtenScale = _baseScale * _scale;
-            target.LocalScale = _writtenScale;
-            _appliedScale = _scale;
+            target.LocalScale = _restScale;
         }
+    }
+
+    /// <summary>Takes the node's current values as its rest pose and puts this frame's animation on top.</summary>
+    public void Commit()
+    {
+        Unpose();
+        var target = Target;
+        if (target.IsDestroyed || (_rotation == Quaternion.Identity && _offset == Vector3.Zero && _scale == Vector3.One))
+        {
+            return;
+        }
+
+        _restRotation = target.LocalRotation;
+        _restPosition = target.LocalPosition;
+        _restScale = target.LocalScale;
+        target.LocalRotation = _restRotation * _rotation;
+        target.LocalPosition = _restPosition + _offset;
+        target.LocalScale = _restScale * _scale;
+        // Read back: the transform normalizes what it is given.
+        _writtenRotation = target.LocalRotation;
+        _writtenPosition = target.LocalPosition;
+        _writtenScale = target.LocalScale;
+        _posed = true;
     }
 }

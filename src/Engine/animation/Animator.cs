@@ -8,9 +8,10 @@ namespace Orvane.Engine.Animation;
 /// every call). A clip declares its own parameter when added; <see cref="AddTrigger"/>,
 /// <see cref="AddBool"/> and <see cref="AddFloat"/> declare others. A name the animator does not
 /// have is reported once with a warning and otherwise ignored.
-/// <para>Clips are evaluated once per frame, after the frame's game logic. When the animator is
-/// disabled or its object deactivated, parameters go back to their defaults and clips to their
-/// start, unless <see cref="KeepStateOnDisable"/> is set.</para>
+/// <para>Clips are evaluated once per frame, in the late phase, and their pose sits on top of
+/// the nodes' own pose only from then until the next frame starts: game code always sees and
+/// sets the rest pose. When the animator is disabled or its object deactivated, parameters go
+/// back to their defaults and clips to their start, unless <see cref="KeepStateOnDisable"/> is set.</para>
 /// </summary>
 public sealed class Animator : Component
 {
@@ -213,18 +214,28 @@ public sealed class Animator : Component
 
     internal float GetFloatAt(int index) => _parameters[index].Value;
 
-    protected internal override void OnLateFrame()
+    /// <summary>Takes the animated pose off every node, leaving their rest poses.</summary>
+    internal void Unpose()
     {
-        var delta = Time.FrameDelta * Speed;
-        if (delta > 0f)
+        var poses = _poses;
+        for (var i = 0; i < poses.Count; i++)
         {
-            Evaluate(delta);
+            poses[i].Unpose();
         }
     }
 
+    protected internal override void OnEnabled() => AnimationFrameService.For(EngineRuntime.Current).Add(this);
+
+    protected internal override void OnLateFrame() => Evaluate(MathF.Max(0f, Time.FrameDelta * Speed));
+
     protected internal override void OnDisabled()
     {
-        if (!KeepStateOnDisable)
+        AnimationFrameService.For(EngineRuntime.Current).Remove(this);
+        if (KeepStateOnDisable)
+        {
+            Unpose();
+        }
+        else
         {
             Rebind();
         }

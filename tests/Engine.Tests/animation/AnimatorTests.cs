@@ -228,22 +228,43 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
-    public void Clips_on_one_node_add_up_and_leave_the_games_own_turns_in_place()
+    public void A_turn_the_game_adds_mid_swing_is_kept_whole_once_the_swing_is_over()
     {
+        var game = _body.AddComponent<GameTurns>();
         _animator.AddClip(new SwingClip("Attack", duration: 0.25f) { Axis = Vector3.UnitX, Angle = -60f });
         _animator.AddClip(new RunCycleClip("Speed", duration: 0.5f));
         _animator.SetFloat(_speed, 1f);
         _animator.SetTrigger(_attack);
         _host.RunFor(0.125);
 
-        // The game turns the lumberjack round to the other side mid-swing, as a tap does.
-        _body.Transform.LocalEulerAngles += new Vector3(0f, 180f, 0f);
+        // A tap to the other side turns the lumberjack round by adding to his angles, mid-swing.
+        game.AddYaw = 180f;
+        _host.Step();
+        var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        Assert.True(AngleBetween(expected, _body.Transform.LocalRotation) > 20f, "The swing still shows on the new heading.");
+
         _animator.SetFloat(_speed, 0f);
         _host.RunFor(1);
 
-        var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         Assert.Equal(0f, AngleBetween(expected, _body.Transform.LocalRotation), 0.05f);
         AssertClose(Vector3.Zero, _body.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void A_heading_the_game_sets_every_frame_carries_the_sway_on_top_and_is_left_exact()
+    {
+        var game = _body.AddComponent<GameTurns>();
+        var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f);
+        game.SetRotation = heading;
+        _animator.AddClip(new RunCycleClip("Speed", duration: 0.5f) { SwayAngle = 10f });
+        _animator.SetFloat(_speed, 1f);
+
+        _host.RunFor(0.125 + 0.5);
+        Assert.Equal(10f, AngleBetween(heading, _body.Transform.LocalRotation), 0.1f);
+
+        _animator.SetFloat(_speed, 0f);
+        _host.RunFor(0.5);
+        Assert.Equal(heading, _body.Transform.LocalRotation);
     }
 
     [Fact]
@@ -274,6 +295,28 @@ public sealed class AnimatorTests : IDisposable
 
     private static void AssertClose(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"Expected {expected}, got {actual}.");
+
+    /// <summary>Game code turning the node inside the frame, as views do.</summary>
+    private sealed class GameTurns : Component
+    {
+        public float AddYaw { get; set; }
+
+        public Quaternion? SetRotation { get; set; }
+
+        protected internal override void OnFrame()
+        {
+            if (AddYaw != 0f)
+            {
+                Transform.LocalEulerAngles += new Vector3(0f, AddYaw, 0f);
+                AddYaw = 0f;
+            }
+
+            if (SetRotation is { } rotation)
+            {
+                Transform.LocalRotation = rotation;
+            }
+        }
+    }
 
     private sealed class AlphaProbe : IAlphaTarget
     {
