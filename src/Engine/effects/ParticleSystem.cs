@@ -135,6 +135,28 @@ public sealed class ParticleSystem : Component
         }
     }
 
+    /// <summary>
+    /// Emits from the surface of a model: its mesh, at its size in the world. Place the emitter on
+    /// the model's node (position and rotation) for the particles to rise from the model itself.
+    /// </summary>
+    public void UseShapeOf(MeshRenderer renderer)
+    {
+        if (!EngineObject.Exists(renderer))
+        {
+            Log.Error($"[ParticleSystem::UseShapeOf] '{Name}' was given no mesh renderer; it keeps its shape.");
+            return;
+        }
+
+        Shape = EmissionShape.Mesh;
+        ShapeMesh = renderer.Mesh;
+        var own = Transform.LossyScale;
+        var model = renderer.Transform.LossyScale;
+        ShapeScale = new Vector3(
+            own.X != 0f ? model.X / own.X : model.X,
+            own.Y != 0f ? model.Y / own.Y : model.Y,
+            own.Z != 0f ? model.Z / own.Z : model.Z);
+    }
+
     /// <summary>From <see cref="Play"/> until <see cref="Stop"/>, or until a one-shot has emitted and its last particle died.</summary>
     public bool IsPlaying { get; private set; }
 

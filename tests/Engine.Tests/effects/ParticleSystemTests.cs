@@ -195,6 +195,30 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void An_effect_placed_on_a_model_emits_from_that_models_surface()
+    {
+        var house = new GameObject("House");
+        house.Transform.Position = new Vector3(4f, 1f, -3f);
+        house.Transform.EulerAngles = new Vector3(0f, 45f, 0f);
+        house.Transform.LocalScale = new Vector3(2f, 3f, 4f);
+        var model = house.AddComponent<MeshRenderer>();
+        model.Mesh = PrimitiveMesh.Cube;
+        var system = Emitter(looping: false, duration: 1f);
+        system.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
+        system.Transform.SetPositionAndRotation(house.Transform.Position, house.Transform.Rotation);
+
+        system.UseShapeOf(model);
+        system.Emit(100);
+
+        foreach (var p in system.Particles)
+        {
+            var local = house.Transform.InverseTransformPoint(p.Position);
+            var extent = MathF.Max(MathF.Abs(local.X), MathF.Max(MathF.Abs(local.Y), MathF.Abs(local.Z)));
+            Assert.Equal(0.5f, extent, 1e-3f);
+        }
+    }
+
+    [Fact]
     public void The_same_seed_gives_the_same_particles()
     {
         var system = Emitter(looping: false, duration: 1f);
@@ -257,6 +281,10 @@ public sealed class ParticleSystemTests : IDisposable
         _host.Step();
         Assert.Equal(6, system.ParticleCount);
         Assert.Same(system, render.GetParticleSystem(0));
+
+        EngineObject.Destroy(system.GameObject);
+        _host.Step();
+        Assert.Equal(0, render.ParticleSystemCount);
     }
 
     [Fact]
