@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvane.Engine.Animation;
 
 namespace Orvane.Game.Settings;
 
@@ -42,6 +43,9 @@ public sealed class VisualSettings
 
     /// <summary>Seconds between the launches of two logs.</summary>
     public float usingLogsDelayBetween = 0.03f;
+
+    /// <summary>Height profile of a log's flight over its time 0 to 1; none until the asset gives one.</summary>
+    public AnimationCurve? usingLogsYEasing;
 
     /// <summary>The arc's height: multiplier of the flight's height profile.</summary>
     public float usingLogsYMax = 10f;
