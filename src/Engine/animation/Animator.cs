@@ -21,6 +21,7 @@ public sealed class Animator : Component
     private readonly List<int> _clipParameter = [];
     private readonly List<AnimatedPose> _poses = [];
     private readonly HashSet<int> _warned = [];
+    private AnimationFrameService? _frameService;
 
     /// <summary>The id of a parameter name; the same name always gives the same id.</summary>
     public static int StringToHash(string name)
@@ -224,13 +225,18 @@ public sealed class Animator : Component
         }
     }
 
-    protected internal override void OnEnabled() => AnimationFrameService.For(EngineRuntime.Current).Add(this);
+    protected internal override void OnEnabled()
+    {
+        _frameService = AnimationFrameService.For(EngineRuntime.Current);
+        _frameService.Add(this);
+    }
 
     protected internal override void OnLateFrame() => Evaluate(MathF.Max(0f, Time.FrameDelta * Speed));
 
     protected internal override void OnDisabled()
     {
-        AnimationFrameService.For(EngineRuntime.Current).Remove(this);
+        _frameService?.Remove(this);
+        _frameService = null;
         if (KeepStateOnDisable)
         {
             Unpose();

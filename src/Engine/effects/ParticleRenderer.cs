@@ -13,6 +13,9 @@ internal static class ParticleRenderer
 {
     private const int VerticesPerParticle = 6;
 
+    // Well inside one of raylib's vertex batches, so a big system never overflows a batch.
+    private const int ParticlesPerBatch = 1024;
+
     public static void Draw(RenderWorld world, uint cullingMask, Vector3 cameraRight, Vector3 cameraUp)
     {
         if (world.ParticleSystemCount == 0)
@@ -32,11 +35,20 @@ internal static class ParticleRenderer
                 continue;
             }
 
-            Rlgl.CheckRenderBatchLimit(system.ParticleCount * VerticesPerParticle);
-            Rlgl.Begin(DrawMode.Triangles);
             var particles = system.Particles;
             for (var i = 0; i < particles.Length; i++)
             {
+                if (i % ParticlesPerBatch == 0)
+                {
+                    if (i > 0)
+                    {
+                        Rlgl.End();
+                    }
+
+                    Rlgl.CheckRenderBatchLimit(Math.Min(ParticlesPerBatch, particles.Length - i) * VerticesPerParticle);
+                    Rlgl.Begin(DrawMode.Triangles);
+                }
+
                 ref readonly var p = ref particles[i];
                 var half = system.SizeOf(p) * 0.5f;
                 if (half <= 0f)
