@@ -1,0 +1,43 @@
+using System.Numerics;
+using Orvane.Engine.Rendering;
+
+namespace Orvane.Engine.Ui;
+
+/// <summary>
+/// Shows a texture as it is, stretched over its rectangle: the picture a second camera renders
+/// (the tutorial's highlight) or a loaded image. Without a texture it draws nothing.
+/// </summary>
+public sealed class RawImage : Graphic
+{
+    private IUiTextureSource? _source;
+
+    public RawImage()
+    {
+        // An overlay picture should not eat the taps meant for what is under it.
+        RaycastTarget = false;
+    }
+
+    /// <summary>A loaded image to show.</summary>
+    public UiTexture? Texture
+    {
+        get => _source as UiTexture;
+        set => _source = value;
+    }
+
+    /// <summary>The part of the texture shown, 0..1 with Y up; the whole texture by default.</summary>
+    public Rect UvRect { get; set; } = new(0f, 0f, 1f, 1f);
+
+    internal IUiTextureSource? Source
+    {
+        get => _source;
+        set => _source = value;
+    }
+
+    internal override void Draw(IUiPainter painter, in Matrix3x2 world, Rect rect, Rgba color)
+    {
+        if (_source is not null)
+        {
+            painter.DrawTexture(world, rect, _source, UvRect, color);
+        }
+    }
+}

@@ -1,0 +1,268 @@
+using System.Numerics;
+using Orvane.Engine.Core;
+using Orvane.Engine.Hosting;
+using Orvane.Engine.Rendering;
+
+namespace Orvane.Engine.Ui;
+
+/// <summary>
+/// The UI of one running host: its canvases, the layout pass that places every element and
+/// lists the graphics in drawing order, hit-testing against that list, and the event system.
+/// One per host, like the engine runtime.
+/// </summary>
+internal sealed class UiWorld
+{
+    private static UiWorld? _current;
+    private readonly List<Canvas> _canvases = new(8);
+    private readonly List<Graphic> _drawList = new(256);
+    private int _registrations;
+
+    public UiWorld(InputState input)
+    {
+        Events = new EventSystem(this, input);
+        SetView(Letterbox.Fit((int)Canvas.ReferenceWidth, (int)Canvas.ReferenceHeight, (int)Canvas.ReferenceWidth, (int)Canvas.ReferenceHeight));
+    }
+
+    public static UiWorld Current => _current ?? throw new InvalidOperationException("No game host is running: the UI needs one.");
+
+    public static bool HasCurrent => _current is not null;
+
+    public EventSystem Events { get; }
+
+    /// <summary>Where the canvas sits in the window; headless, the canvas itself at scale 1.</summary>
+    public Letterbox View { get; private set; }
+
+    /// <summary>Screen pixels per canvas unit.</summary>
+    public float Scale => View.Scale;
+
+    public int ScreenWidth { get; private set; }
+
+    public int ScreenHeight { get; private set; }
+
+    public int CanvasCount => _canvases.Count;
+
+    /// <summary>Graphics of the last layout pass, in drawing order.</summary>
+    public int DrawCount => _drawList.Count;
+
+    public static void MakeCurrent(UiWorld? world) => _current = world;
+
+    /// <summary>The space above every canvas: canvas units, the whole reference area.</summary>
+    public static void RootSpace(out Matrix3x2 world, out Rect rect)
+    {
+        world = Matrix3x2.Identity;
+        rect = new Rect(0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+    }
+
+    /// <summary>Converts a pointer position (canvas pixels, Y down) to canvas units (Y up).</summary>
+    public static Vector2 PointerToCanvas(Vector2 pointer) => new(pointer.X, Canvas.ReferenceHeight - pointer.Y);
+
+    public static Vector2 CanvasToPointer(Vector2 canvas) => new(canvas.X, Canvas.ReferenceHeight - canvas.Y);
+
+    public void SetView(Letterbox view)
+    {
+        View = view;
+        ScreenWidth = Math.Max(1, (int)MathF.Round(view.Width));
+        ScreenHeight = Math.Max(1, (int)MathF.Round(view.Height));
+    }
+
+    public Graphic GetDrawn(int index) => _drawList[index];
+
+    public void Add(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+        {
+            canvas._registration = ++_registrations;
+            _canvases.Add(canvas);
+        }
+    }
+
+    public void Remove(Canvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>Places every element of every root canvas and lists the graphics in drawing order.</summary>
+    public void LayoutPass()
+    {
+        SortCanvases();
+        _drawList.Clear();
+        RootSpace(out var root, out var rootRect);
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            if (canvas.IsActiveAndEnabled && IsRoot(canvas))
+            {
+                LayoutNode(canvas.Transform, root, rootRect, 1f, true, true);
+            }
+        }
+    }
+
+    /// <summary>Lays out and draws every canvas, lowest sort order first.</summary>
+    public void Draw(IUiPainter painter)
+    {
+        LayoutPass();
+        for (var i = 0; i < _drawList.Count; i++)
+        {
+            var graphic = _drawList[i];
+            var rect = graphic.RectTransform;
+            var c = graphic.Color;
+            var tint = graphic._tint;
+            var color = new Rgba(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A * rect._alpha);
+            if (color.A <= 0.001f)
+            {
+                continue;
+            }
+
+            graphic.Draw(painter, rect._world, rect._rect, color);
+        }
+    }
+
+    /// <summary>The topmost raycast target at a point in canvas units, from the last layout pass.</summary>
+    public Graphic? Raycast(Vector2 canvasPoint)
+    {
+        for (var i = _drawList.Count - 1; i >= 0; i--)
+        {
+            var graphic = _drawList[i];
+            if (!graphic.RaycastTarget)
+            {
+                continue;
+            }
+
+            var rect = graphic.RectTransform;
+            if (rect._blocks && rect._rect.Contains(Vector2.Transform(canvasPoint, rect._worldInverse)))
+            {
+                return graphic;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first shown element with this name, searching the topmost canvas first.</summary>
+    public RectTransform? FindElement(string name)
+    {
+        SortCanvases();
+        for (var i = _canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = _canvases[i];
+            if (!canvas.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var found = Find(canvas.Transform, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static RectTransform? Find(Transform t, string name)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (string.Equals(go.Name, name, StringComparison.Ordinal) && go.GetComponent<RectTransform>() is { } own)
+        {
+            return own;
+        }
+
+        var children = t._children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var found = Find(children[i], name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool IsRoot(Canvas canvas)
+    {
+        for (var t = canvas.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Canvas>() is not null)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void LayoutNode(Transform t, in Matrix3x2 parentWorld, Rect parentRect, float alpha, bool interactable, bool blocks)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var world = parentWorld;
+        var rect = parentRect;
+        var element = go.GetComponent<RectTransform>();
+        if (element is not null)
+        {
+            element.Layout(parentWorld, parentRect);
+            var group = element._group;
+            if (group is not null && group.IsActiveAndEnabled)
+            {
+                if (group.IgnoreParentGroups)
+                {
+                    alpha = group.Alpha;
+                    interactable = group.Interactable;
+                    blocks = group.BlocksInput;
+                }
+                else
+                {
+                    alpha *= group.Alpha;
+                    interactable &= group.Interactable;
+                    blocks &= group.BlocksInput;
+                }
+            }
+
+            element._alpha = alpha;
+            element._interactable = interactable;
+            element._blocks = blocks;
+            world = element._world;
+            rect = element._rect;
+            if (element._graphic is { IsActiveAndEnabled: true } graphic)
+            {
+                _drawList.Add(graphic);
+            }
+
+            element._selectable?.OnLayout(interactable);
+        }
+
+        var children = t._children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            LayoutNode(children[i], world, rect, alpha, interactable, blocks);
+        }
+    }
+
+    private void SortCanvases()
+    {
+        // Insertion sort: stable, allocation-free, and the list is almost always sorted already.
+        for (var i = 1; i < _canvases.Count; i++)
+        {
+            var item = _canvases[i];
+            var j = i - 1;
+            while (j >= 0 && Before(item, _canvases[j]))
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+
+            _canvases[j + 1] = item;
+        }
+    }
+
+    private static bool Before(Canvas a, Canvas b) => a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a._registration < b._registration);
+}
