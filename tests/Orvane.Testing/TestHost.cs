@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Orvane.Engine.Core;
 using Orvane.Engine.Hosting;
+using Orvane.Engine.Ui;
 
 namespace Orvane.Testing;
 
@@ -130,6 +131,32 @@ public sealed class TestHost : IDisposable
         PointerDown(x, y);
         Step();
         PointerUp(x, y);
+        Step();
+    }
+
+    /// <summary>
+    /// Taps the centre of the shown UI element with this object name, as a finger would: whatever
+    /// lies on top there gets the press. Throws when no such element is shown.
+    /// </summary>
+    public void ClickOn(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        var events = EventSystem.Current;
+        var element = events.FindElement(name) ?? throw new InvalidOperationException($"No shown UI element is named \"{name}\".");
+        var point = events.CanvasToPointer(element.CanvasCenter);
+        Tap(point.X, point.Y);
+    }
+
+    /// <summary>Types characters into the focused input field, then runs a frame.</summary>
+    public void TypeText(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var events = EventSystem.Current;
+        foreach (var c in text)
+        {
+            events.FeedCharacter(c);
+        }
+
         Step();
     }
 

@@ -1,15 +1,16 @@
 using Orvane.Engine.Core;
 using Orvane.Engine.Scenes;
+using Orvane.Engine.Ui;
 
 namespace Orvane.Engine.Hosting;
 
 /// <summary>
 /// Runs the game: one host per process at a time. Each frame, in this order: the clock advances;
 /// queued input is applied; frame services tick; due timers and finished content requests
-/// complete and the main-thread queue drains (every <c>await</c> resumes here); components
-/// start; 0..n physics steps of 0.02 s (components' physics-step callbacks, then the simulation
-/// with its trigger reports); the frame phase; the late phase; deferred destroys.
-/// The window host then draws.
+/// complete and the main-thread queue drains (every <c>await</c> resumes here); the UI
+/// routes the pointer; components start; 0..n physics steps of 0.02 s (components'
+/// physics-step callbacks, then the simulation with its trigger reports); the frame phase; the
+/// late phase; deferred destroys. The window host then draws.
 /// </summary>
 public abstract class GameHost : IDisposable
 {
@@ -29,6 +30,8 @@ public abstract class GameHost : IDisposable
         Directory.CreateDirectory(dataFolder);
         _runtime = new EngineRuntime(Path.GetFullPath(dataFolder), isHeadless, startWallClock);
         EngineRuntime.MakeCurrent(_runtime);
+        Ui = new UiWorld(_runtime.Input);
+        UiWorld.MakeCurrent(Ui);
         if (seed is int value)
         {
             GameRandom.Seed(value);
@@ -132,6 +135,7 @@ public abstract class GameHost : IDisposable
             // The saves belong to this host's data folder: flush and close them with it.
             Storage.Prefs.Close();
             EngineRuntime.MakeCurrent(null);
+            UiWorld.MakeCurrent(null);
         }
     }
 
@@ -142,6 +146,9 @@ public abstract class GameHost : IDisposable
     }
 
     internal EngineRuntime Runtime => _runtime;
+
+    /// <summary>The canvases and the event system of this host.</summary>
+    internal UiWorld Ui { get; }
 
     /// <summary>Runs the frame's logic after <paramref name="realDelta"/> seconds of the host's clock.</summary>
     protected void RunFrameCore(double realDelta)
@@ -169,6 +176,8 @@ public abstract class GameHost : IDisposable
             }
 
             _runtime.Context.Drain();
+            // The UI sees this frame's pointer before any component runs.
+            Ui.Events.Dispatch();
             for (var i = 0; i < steps; i++)
             {
                 objects.FlushStarts();

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Orvane.Engine.Core;
 using Orvane.Engine.Rendering;
+using Orvane.Engine.Ui;
 using Raylib_cs;
 
 namespace Orvane.Engine.Hosting;
@@ -57,11 +58,12 @@ public sealed class WindowHost : GameHost
         _firstFrame = false;
         _lastFrameAt = now;
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), CanvasWidth, CanvasHeight);
+        Ui.SetView(UiView(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Canvas.ReferenceWidth / CanvasWidth);
         PollInput(box);
         RunFrameCore(delta);
         ApplyFrameRate();
         _renderer.Render(Runtime.Render);
-        _renderer.Present(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), CanvasWidth, CanvasHeight));
+        _renderer.Present(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), CanvasWidth, CanvasHeight), Ui, UiView(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         RememberWindowSize();
     }
 
@@ -72,7 +74,7 @@ public sealed class WindowHost : GameHost
             return base.SaveScreenshot(path);
         }
 
-        var saved = _renderer.SaveScreenshot(path);
+        var saved = _renderer.SaveScreenshot(path, Ui, UiView(CanvasWidth, CanvasHeight));
         if (saved)
         {
             Log.Info($"Screenshot saved to {path}");
@@ -148,6 +150,9 @@ public sealed class WindowHost : GameHost
         }
     }
 
+    /// <summary>Where the UI's reference canvas sits in an area of this many pixels.</summary>
+    private static Letterbox UiView(int width, int height) => Letterbox.Fit(width, height, (int)Canvas.ReferenceWidth, (int)Canvas.ReferenceHeight);
+
     private void PollInput(Letterbox box)
     {
         var input = Input;
@@ -167,6 +172,14 @@ public sealed class WindowHost : GameHost
         }
 
         _lastPointer = pointer;
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c < char.MaxValue)
+            {
+                Ui.Events.FeedCharacter((char)c);
+            }
+        }
+
         var keys = RaylibKeys.All;
         for (var i = 0; i < keys.Length; i++)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvane.Engine.Effects;
 using Orvane.Engine.Hosting;
+using Orvane.Engine.Ui;
 using Raylib_cs;
 using NativeMaterial = Raylib_cs.Material;
 using NativeShader = Raylib_cs.Shader;
@@ -30,6 +31,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     private NativeShader _shader;
     private NativeMaterial _material;
     private bool _disposed;
+    private RaylibUiPainter? _uiPainter;
 
     public RaylibRenderer(int canvasWidth, int canvasHeight)
     {
@@ -95,15 +97,33 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         }
     }
 
-    /// <summary>Shows the canvas in the window, scaled into its letterbox.</summary>
-    public void Present(Letterbox box)
+    /// <summary>
+    /// Shows the canvas in the window, scaled into its letterbox, then the UI over it at the
+    /// window's own scale (<paramref name="uiView"/>) so that text stays sharp.
+    /// </summary>
+    public void Present(Letterbox box, UiWorld? ui = null, Letterbox uiView = default)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         var source = new Rectangle(0, 0, CanvasWidth, -CanvasHeight);
         var destination = new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height);
         Raylib.DrawTexturePro(_target.Texture, source, destination, Vector2.Zero, 0f, Color.White);
+        DrawUi(ui, uiView);
         Raylib.EndDrawing();
+    }
+
+    /// <summary>Writes the canvas to a PNG, with the UI drawn over it at the canvas resolution.</summary>
+    public bool SaveScreenshot(string path, UiWorld? ui, Letterbox uiView)
+    {
+        if (ui is not null)
+        {
+            // The canvas still holds the last frame's scene; the next frame draws it afresh.
+            Raylib.BeginTextureMode(_target);
+            DrawUi(ui, uiView);
+            Raylib.EndTextureMode();
+        }
+
+        return SaveScreenshot(path);
     }
 
     public bool SaveScreenshot(string path)
@@ -138,8 +158,21 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             }
         }
 
+        _uiPainter?.Dispose();
         Raylib.UnloadShader(_shader);
         Raylib.UnloadRenderTexture(_target);
+    }
+
+    private void DrawUi(UiWorld? ui, Letterbox view)
+    {
+        if (ui is null || view.Scale <= 0f)
+        {
+            return;
+        }
+
+        _uiPainter ??= new RaylibUiPainter();
+        _uiPainter.Begin(view);
+        ui.Draw(_uiPainter);
     }
 
     private void SetLight(RenderWorld world)

@@ -62,7 +62,7 @@ public sealed class EventSystem
     public Graphic? RaycastAt(Vector2 pointerPosition)
     {
         _world.LayoutPass();
-        return _world.Raycast(UiWorld.PointerToCanvas(pointerPosition));
+        return _world.Raycast(_world.PointerToCanvas(pointerPosition));
     }
 
     /// <summary>Whether a raycast target of the UI lies under a pointer position (canvas pixels, Y down).</summary>
@@ -75,8 +75,8 @@ public sealed class EventSystem
         return _world.FindElement(name);
     }
 
-    /// <summary>Where the pointer must be (canvas pixels, Y down) to be over a point given in canvas units.</summary>
-    public static Vector2 CanvasToPointer(Vector2 canvasPoint) => UiWorld.CanvasToPointer(canvasPoint);
+    /// <summary>Where the pointer must be (the input's canvas pixels, Y down) to be over a point given in canvas units.</summary>
+    public Vector2 CanvasToPointer(Vector2 canvasPoint) => _world.CanvasToPointer(canvasPoint);
 
     /// <summary>Delivers what arrived since the last frame; the host calls it once per frame.</summary>
     internal void Dispatch()
@@ -113,7 +113,7 @@ public sealed class EventSystem
     {
         // Handlers of an earlier event may have changed the UI: lay it out before each hit test.
         _world.LayoutPass();
-        var canvas = UiWorld.PointerToCanvas(e.Position);
+        var canvas = _world.PointerToCanvas(e.Position);
         var screen = canvas * _world.Scale;
         var hit = _world.Raycast(canvas);
         _data.CanvasPosition = canvas;

@@ -16,6 +16,7 @@ internal sealed class UiWorld
     private readonly List<Canvas> _canvases = new(8);
     private readonly List<Graphic> _drawList = new(256);
     private int _registrations;
+    private float _pointerScale = 1f;
 
     public UiWorld(InputState input)
     {
@@ -53,14 +54,19 @@ internal sealed class UiWorld
         rect = new Rect(0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
     }
 
-    /// <summary>Converts a pointer position (canvas pixels, Y down) to canvas units (Y up).</summary>
-    public static Vector2 PointerToCanvas(Vector2 pointer) => new(pointer.X, Canvas.ReferenceHeight - pointer.Y);
+    /// <summary>Converts a pointer position (the host's canvas pixels, Y down) to canvas units (Y up).</summary>
+    public Vector2 PointerToCanvas(Vector2 pointer) => new(pointer.X * _pointerScale, Canvas.ReferenceHeight - (pointer.Y * _pointerScale));
 
-    public static Vector2 CanvasToPointer(Vector2 canvas) => new(canvas.X, Canvas.ReferenceHeight - canvas.Y);
+    public Vector2 CanvasToPointer(Vector2 canvas) => new(canvas.X / _pointerScale, (Canvas.ReferenceHeight - canvas.Y) / _pointerScale);
 
-    public void SetView(Letterbox view)
+    /// <summary>
+    /// Where the UI sits in the window, and how many canvas units one pixel of the host's own
+    /// canvas (the pointer's space) is: 1 unless the host renders at another resolution.
+    /// </summary>
+    public void SetView(Letterbox view, float pointerScale = 1f)
     {
         View = view;
+        _pointerScale = pointerScale > 0f ? pointerScale : 1f;
         ScreenWidth = Math.Max(1, (int)MathF.Round(view.Width));
         ScreenHeight = Math.Max(1, (int)MathF.Round(view.Height));
     }

@@ -3,7 +3,9 @@ using Orvane.Engine.Core;
 using Orvane.Engine.Hosting;
 using Orvane.Engine.Rendering;
 using Orvane.Engine.Tests.Storage;
+using Orvane.Engine.Ui;
 using Raylib_cs;
+using Image = Orvane.Engine.Ui.Image;
 
 namespace Orvane.Engine.Tests.Smoke;
 
@@ -12,6 +14,7 @@ public sealed class WindowSmokeTests
 {
     private const string SceneAddress = "SmokeScene";
     private static readonly Rgba _background = Rgba.FromHex("#20242C");
+    private static readonly Rgba _buttonColor = Rgba.FromHex("#F28C28");
 
     [WindowFact]
     public void The_window_draws_a_lit_scene_of_primitives_into_a_screenshot()
@@ -31,6 +34,14 @@ public sealed class WindowSmokeTests
             Assert.NotNull(Camera.Main);
             Assert.True(host.SaveScreenshot(screenshot));
         }
+
+        if (Environment.GetEnvironmentVariable("ORVANE_SMOKE_SCREENSHOT") is { Length: > 0 } keep)
+        {
+            File.Copy(screenshot, keep, overwrite: true);
+        }
+
+        var button = ReadPixel(screenshot, 270, 700);
+        Assert.True(Math.Abs(button.R - _buttonColor.RByte) <= 6 && Math.Abs(button.G - _buttonColor.GByte) <= 6, $"The UI button is not drawn over the scene (found {button}).");
 
         Assert.True(File.Exists(WindowPreferences.PathIn(folder.Path)), "The window keeps its size for the next run.");
         var picture = Sample(screenshot);
@@ -57,6 +68,77 @@ public sealed class WindowSmokeTests
         Shape(PrimitiveMesh.Cylinder, "#3CC850", new Vector3(0f, 1.5f, -1f), new Vector3(1f, 3f, 1f));
         Shape(PrimitiveMesh.Sphere, "#3C5AE6", new Vector3(2f, 1f, 0f), Vector3.One * 1.6f);
         Shape(PrimitiveMesh.Cube, "#F0D23C", new Vector3(0f, 0.25f, 2f), new Vector3(1.2f, 0.5f, 1.2f));
+        BuildHud();
+    }
+
+    /// <summary>A canvas over the scene: a title on a rounded panel, a slider and a button with a label.</summary>
+    private static void BuildHud()
+    {
+        var canvas = Canvas.Create("Hud");
+        var root = canvas.RectTransform;
+
+        var panel = RectTransform.Create("TitlePanel", root);
+        panel.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(900f, 220f));
+        var panelImage = panel.GameObject.AddComponent<Image>();
+        panelImage.Shape = ImageShape.RoundedRectangle;
+        panelImage.CornerRadius = 40f;
+        panelImage.Color = Rgba.FromBytes(255, 255, 255, 215);
+        var title = RectTransform.Create("Title", panel);
+        title.Stretch(30f, 20f, 30f, 20f);
+        var titleText = title.GameObject.AddComponent<Text>();
+        titleText.Value = "Orvane: chop the tree, dodge the branches!";
+        titleText.FontSize = 60f;
+        titleText.Bold = true;
+        titleText.Color = Rgba.FromHex("#2B2F38");
+
+        var slider = RectTransform.Create("Progress", root);
+        slider.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 300f), new Vector2(760f, 44f));
+        var track = slider.GameObject.AddComponent<Image>();
+        track.Shape = ImageShape.RoundedRectangle;
+        track.CornerRadius = 22f;
+        track.Color = Rgba.FromBytes(0, 0, 0, 140);
+        var fill = RectTransform.Create("Fill", slider);
+        var fillImage = fill.GameObject.AddComponent<Image>();
+        fillImage.Shape = ImageShape.RoundedRectangle;
+        fillImage.CornerRadius = 22f;
+        fillImage.Color = Rgba.FromHex("#5BD15B");
+        var handle = RectTransform.Create("Handle", slider);
+        handle.SizeDelta = new Vector2(72f, 28f);
+        var handleImage = handle.GameObject.AddComponent<Image>();
+        handleImage.Shape = ImageShape.Ellipse;
+        handleImage.Color = Rgba.White;
+        var progress = slider.GameObject.AddComponent<Slider>();
+        progress.FillRect = fill;
+        progress.HandleRect = handle;
+        progress.Value = 0.65f;
+
+        var button = RectTransform.Create("PlayButton", root);
+        button.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 520f), new Vector2(560f, 170f));
+        var buttonImage = button.GameObject.AddComponent<Image>();
+        buttonImage.Shape = ImageShape.RoundedRectangle;
+        buttonImage.CornerRadius = 85f;
+        buttonImage.Color = _buttonColor;
+        button.GameObject.AddComponent<Button>();
+        var label = RectTransform.Create("Label", button);
+        label.Stretch();
+        var labelText = label.GameObject.AddComponent<Text>();
+        labelText.Value = "PLAY";
+        labelText.FontSize = 72f;
+        labelText.Bold = true;
+        labelText.Color = Rgba.White;
+    }
+
+    private static Color ReadPixel(string path, int x, int y)
+    {
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            return Raylib.GetImageColor(image, x, y);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     private static void Shape(PrimitiveMesh mesh, string color, Vector3 position, Vector3 scale)
