@@ -51,13 +51,23 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         }
     }
 
-    void IPointerDownHandler.OnPointerDown(PointerEventData eventData) => _pressed = IsInteractable();
+    void IPointerDownHandler.OnPointerDown(PointerEventData eventData)
+    {
+        _pressed = IsInteractable();
+        ApplyTint(CanvasGroup.AllowsInteraction(Transform));
+    }
 
-    void IPointerUpHandler.OnPointerUp(PointerEventData eventData) => _pressed = false;
+    void IPointerUpHandler.OnPointerUp(PointerEventData eventData)
+    {
+        _pressed = false;
+        ApplyTint(CanvasGroup.AllowsInteraction(Transform));
+    }
 
     void IPointerClickHandler.OnPointerClick(PointerEventData eventData) => Press();
 
-    void IUiSelectable.OnLayout(bool groupsInteractable)
+    void IUiSelectable.OnLayout(bool groupsInteractable) => ApplyTint(groupsInteractable);
+
+    private void ApplyTint(bool groupsInteractable)
     {
         var target = TargetGraphic;
         if (target is null)

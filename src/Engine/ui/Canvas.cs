@@ -42,8 +42,9 @@ public sealed class Canvas : Component
 
     protected internal override void OnCreated()
     {
-        // The canvas always covers the whole reference area, whatever was set on its rectangle.
+        // A root canvas always covers the whole reference area, whatever is set on its rectangle.
         var rect = RectTransform;
+        rect._isCanvas = true;
         rect.Pivot = new Vector2(0.5f, 0.5f);
         rect.Stretch();
     }

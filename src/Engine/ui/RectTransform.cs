@@ -25,6 +25,9 @@ public sealed class RectTransform : Component
     internal bool _interactable = true;
     internal bool _blocks = true;
 
+    // Set on a canvas's own rectangle: at the top of the UI it always covers the whole parent space.
+    internal bool _isCanvas;
+
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
     private Vector2 _pivot = new(0.5f, 0.5f);
@@ -212,6 +215,13 @@ public sealed class RectTransform : Component
 
     private void LocalLayout(Rect parentRect, out Matrix3x2 local, out Rect rect)
     {
+        if (_isCanvas && Transform.Parent is null)
+        {
+            rect = new Rect(-_pivot.X * parentRect.Width, -_pivot.Y * parentRect.Height, parentRect.Width, parentRect.Height);
+            local = Matrix3x2.CreateTranslation(parentRect.Min + (parentRect.Size * _pivot));
+            return;
+        }
+
         var min = parentRect.Min + (parentRect.Size * _anchorMin);
         var max = parentRect.Min + (parentRect.Size * _anchorMax);
         var size = max - min + SizeDelta;
