@@ -46,6 +46,9 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
             BroadPhaseFilter = this,
         };
         _rayFilter = AcceptForRay;
+
+        // The library stays silent unless it is given somewhere to speak; its warnings belong in our log.
+        Logger.Listener ??= OnLibraryMessage;
     }
 
     public Vector3 Gravity
@@ -299,6 +302,18 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
         }
 
         return a.RigidBody.MotionType == MotionType.Dynamic || b.RigidBody.MotionType == MotionType.Dynamic;
+    }
+
+    private static void OnLibraryMessage(Logger.LogLevel level, string message)
+    {
+        if (level == Logger.LogLevel.Error)
+        {
+            Log.Error("[Physics] " + message);
+        }
+        else if (level == Logger.LogLevel.Warning)
+        {
+            Log.Warning("[Physics] " + message);
+        }
     }
 
     private static float StepFactor(float perSecond)

@@ -118,6 +118,27 @@ public sealed class TriggerTests
         Assert.Equal(["enter Lumberjack Untagged", "exit Lumberjack Untagged"], log.Events);
     }
 
+    [Fact]
+    public void A_trigger_on_a_body_ignores_that_bodys_own_colliders_and_moves_with_it()
+    {
+        using var scene = new PhysicsScene();
+        var player = new GameObject("Player");
+        player.AddComponent<CapsuleCollider>();
+        var reach = player.AddComponent<SphereCollider>();
+        reach.Radius = 2;
+        reach.IsTrigger = true;
+        var log = player.AddComponent<TriggerLog>();
+        var body = player.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Velocity = new Vector3(4, 0, 0);
+        PhysicsScene.Box("Heap", new Vector3(6, 0, 0), Vector3.One, isTrigger: true);
+
+        scene.Steps(50);
+
+        Assert.Equal(["enter Heap Untagged"], log.Events);
+        Assert.Equal(4f, body.Velocity.X, 3);
+    }
+
     private sealed class CollectOnTouch : Component, ITriggerHandler
     {
         public int Touches { get; private set; }
