@@ -17,8 +17,15 @@ public sealed class RawImage : Graphic
         RaycastTarget = false;
     }
 
-    /// <summary>A loaded image to show.</summary>
-    public UiTexture? Texture
+    /// <summary>The render texture a camera draws into; a released texture shows nothing.</summary>
+    public RenderTexture? Texture
+    {
+        get => (_source as RenderTextureSource)?.Texture;
+        set => _source = value is null ? null : new RenderTextureSource(value);
+    }
+
+    /// <summary>A loaded image to show instead of a render texture.</summary>
+    public UiTexture? ImageTexture
     {
         get => _source as UiTexture;
         set => _source = value;
@@ -27,15 +34,10 @@ public sealed class RawImage : Graphic
     /// <summary>The part of the texture shown, 0..1 with Y up; the whole texture by default.</summary>
     public Rect UvRect { get; set; } = new(0f, 0f, 1f, 1f);
 
-    internal IUiTextureSource? Source
-    {
-        get => _source;
-        set => _source = value;
-    }
-
     internal override void Draw(IUiPainter painter, in Matrix3x2 world, Rect rect, Rgba color)
     {
-        if (_source is not null)
+        // Until a texture is there to show (and headless) the picture is simply absent.
+        if (_source is not null && _source.TryGetNative(out _, out _))
         {
             painter.DrawTexture(world, rect, _source, UvRect, color);
         }

@@ -126,6 +126,40 @@ public sealed class WindowSmokeTests
         labelText.FontSize = 72f;
         labelText.Bold = true;
         labelText.Color = Rgba.White;
+
+        // A timer ring and a square timer swept from the top, and a cut text turned as it flies.
+        var ring = RectTransform.Create("TimerRing", root);
+        ring.Place(new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), new Vector2(160f, -420f), new Vector2(150f, 150f));
+        var ringImage = ring.GameObject.AddComponent<Image>();
+        ringImage.Shape = ImageShape.Ellipse;
+        ringImage.RingThickness = 24f;
+        ringImage.FillMethod = FillMethod.Radial;
+        ringImage.FillAmount = 0.7f;
+        ringImage.Color = Rgba.FromHex("#FFD23C");
+        var square = RectTransform.Create("TimerSquare", root);
+        square.Place(new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), new Vector2(-160f, -420f), new Vector2(130f, 130f));
+        var squareImage = square.GameObject.AddComponent<Image>();
+        squareImage.FillMethod = FillMethod.Radial;
+        squareImage.FillAmount = 0.4f;
+        squareImage.Color = Rgba.FromHex("#7CC4F0");
+        var cut = RectTransform.Create("CutText", root);
+        cut.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -420f), new Vector2(200f, 100f));
+        cut.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f);
+        var cutText = cut.GameObject.AddComponent<Text>();
+        cutText.Value = "+3";
+        cutText.FontSize = 80f;
+        cutText.Bold = true;
+
+        // A second camera's picture, shown by a raw image in the corner (upright, not mirrored).
+        var overhead = new GameObject("Overhead Camera");
+        var overheadCamera = overhead.AddComponent<Camera>();
+        overheadCamera.ClearColor = Rgba.FromHex("#3A4150");
+        overheadCamera.TargetTexture = new RenderTexture(256, 256);
+        overhead.Transform.Position = new Vector3(0f, 9f, 6f);
+        overhead.Transform.LookAt(new Vector3(0f, 0f, 0f));
+        var picture = RectTransform.Create("Overhead", root);
+        picture.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-30f, 20f), new Vector2(240f, 240f));
+        picture.GameObject.AddComponent<RawImage>().Texture = overheadCamera.TargetTexture;
     }
 
     private static Color ReadPixel(string path, int x, int y)
