@@ -22,14 +22,7 @@ internal sealed class TimerQueue
 
     public Task WaitRealTime(double seconds, CancellationToken cancellation) => Add(_realTimers, _clock.RealTime + Math.Max(0, seconds), cancellation);
 
-    /// <summary>Completes the timers that are due; their awaiting code resumes when the main-thread queue drains.</summary>
-    public void Process()
-    {
-        Complete(_gameTimers, _clock.GameTime);
-        Complete(_realTimers, _clock.RealTime);
-    }
-
-    private static Task Add(List<Entry> timers, double due, CancellationToken cancellation)
+    private Task Add(List<Entry> timers, double due, CancellationToken cancellation)
     {
         if (cancellation.IsCancellationRequested)
         {
@@ -37,11 +30,18 @@ internal sealed class TimerQueue
         }
 
         var completion = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        timers.Add(new Entry(due, completion, cancellation));
+        timers.Add(new Entry(due, _clock.FrameCount, completion, cancellation));
         return completion.Task;
     }
 
-    private static void Complete(List<Entry> timers, double now)
+    /// <summary>Completes the timers that are due; their awaiting code resumes when the main-thread queue drains.</summary>
+    public void Process()
+    {
+        Complete(_gameTimers, _clock.GameTime, _clock.FrameCount);
+        Complete(_realTimers, _clock.RealTime, _clock.FrameCount);
+    }
+
+    private static void Complete(List<Entry> timers, double now, long frame)
     {
         if (timers.Count == 0)
         {
@@ -56,7 +56,7 @@ internal sealed class TimerQueue
             {
                 entry.Completion.TrySetCanceled(entry.Cancellation);
             }
-            else if (entry.Due <= now + DueEpsilon)
+            else if (entry.Due <= now + DueEpsilon && frame > entry.MadeInFrame)
             {
                 entry.Completion.TrySetResult();
             }
@@ -69,5 +69,6 @@ internal sealed class TimerQueue
         timers.RemoveRange(write, timers.Count - write);
     }
 
-    private readonly record struct Entry(double Due, TaskCompletionSource Completion, CancellationToken Cancellation);
+    // A timer made during a frame (even before this frame's timers ran) waits for a later frame.
+    private readonly record struct Entry(double Due, long MadeInFrame, TaskCompletionSource Completion, CancellationToken Cancellation);
 }
