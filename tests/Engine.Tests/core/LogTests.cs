@@ -1,0 +1,108 @@
+using Orvane.Engine.Core;
+using Orvane.Engine.Tests.Storage;
+using Orvane.Engine.Tests.Support;
+
+namespace Orvane.Engine.Tests.Core;
+
+public sealed class LogTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly StringWriter _stdout = new();
+    private readonly TextWriter _realStdout = Console.Out;
+
+    public LogTests() => Console.SetOut(_stdout);
+
+    public void Dispose()
+    {
+        Log.CloseFile();
+        Console.SetOut(_realStdout);
+        _folder.Dispose();
+    }
+
+    [Fact]
+    public void Every_level_goes_to_standard_output_and_to_the_log_file_with_its_prefix()
+    {
+        var path = _folder.File("orvane.log");
+        Log.OpenFile(path);
+
+        Log.Info("chopped a tree");
+        Log.Warning("low on logs");
+        Log.Error("[Heap::Place] no heap at 7");
+        Log.Exception(new InvalidOperationException("axe slipped"));
+        Log.CloseFile();
+
+        var expected = new[]
+        {
+            "[Info] chopped a tree",
+            "[Warning] low on logs",
+            "[Error] [Heap::Place] no heap at 7",
+            "[Exception] System.InvalidOperationException: axe slipped",
+        };
+        var printed = _stdout.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        var written = File.ReadAllLines(path);
+        Assert.Equal(expected, printed);
+        Assert.Equal(expected.Length, written.Length);
+        for (var i = 0; i < expected.Length; i++)
+        {
+            // The file's lines carry a time stamp first.
+            Assert.EndsWith(expected[i], written[i]);
+            Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} ", written[i]);
+        }
+    }
+
+    [Fact]
+    public void Lines_before_the_file_is_opened_and_after_it_is_closed_go_to_standard_output_only()
+    {
+        var path = _folder.File("logs/orvane.log");
+        Log.Info("before");
+        Log.OpenFile(path);
+        Assert.Equal(path, Log.FilePath);
+        Log.Info("during");
+        Log.CloseFile();
+        Log.Info("after");
+
+        Assert.Null(Log.FilePath);
+        Assert.EndsWith("[Info] during", Assert.Single(File.ReadAllLines(path)));
+        Assert.Contains("[Info] after", _stdout.ToString());
+    }
+
+    [Fact]
+    public void Reopening_the_file_appends_to_what_an_earlier_run_wrote()
+    {
+        var path = _folder.File("orvane.log");
+        Log.OpenFile(path);
+        Log.Info("first run");
+        Log.OpenFile(path);
+        Log.Info("second run");
+        Log.CloseFile();
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith("first run", lines[0]);
+        Assert.EndsWith("second run", lines[1]);
+    }
+
+    [Fact]
+    public void Listeners_hear_each_line_with_its_level_and_without_the_prefix()
+    {
+        using var lines = new LogLines();
+
+        Log.Error("[Tree::Grow] bad size");
+        Log.Exception(new ArgumentException("bad index"));
+
+        Assert.Equal(["[Tree::Grow] bad size"], lines.Errors);
+        Assert.StartsWith("System.ArgumentException: bad index", Assert.Single(lines.Exceptions));
+    }
+
+    [Fact]
+    public void The_log_can_be_written_from_several_threads_at_once()
+    {
+        var path = _folder.File("orvane.log");
+        Log.OpenFile(path);
+
+        Parallel.For(0, 200, i => Log.Info("line " + i));
+        Log.CloseFile();
+
+        Assert.Equal(200, File.ReadAllLines(path).Length);
+    }
+}
