@@ -1,3 +1,4 @@
+using Orvane.Engine.Core;
 using Orvane.Felling.Finish;
 using Orvane.Felling.Progression;
 using Orvane.Game.Utils;
@@ -28,7 +29,8 @@ public static class AnalyticHelper
         [FellingFinishReason.GameClosed] = "game_closed",
     };
 
-    private static DateTime _startFellingTime = DateTime.Now;
+    // The host's clock, so a headless run reports the game time it played, not the milliseconds it took.
+    private static DateTime _startFellingTime;
 
     public static string GetDiff(TreeDifficult difficult) =>
         TreeDiffMap.TryGetValue(difficult, out var name) ? name : "unknown_difficult";
@@ -42,7 +44,7 @@ public static class AnalyticHelper
         SaveUtility.SaveBool(LevelStartedKey, true, saveImmediate: false);
         var count = SaveUtility.IsKeyExist(LevelCountKey) ? SaveUtility.LoadInt(LevelCountKey) + 1 : 1;
         SaveUtility.SaveInt(LevelCountKey, count, saveImmediate: true);
-        _startFellingTime = DateTime.Now;
+        _startFellingTime = Time.Now;
     }
 
     public static int GetLevelCount() => SaveUtility.IsKeyExist(LevelCountKey) ? SaveUtility.LoadInt(LevelCountKey) : 1;
@@ -52,5 +54,5 @@ public static class AnalyticHelper
     public static void RegisterFinishFelling() => SaveUtility.SaveBool(LevelStartedKey, false, saveImmediate: true);
 
     /// <summary>Whole seconds since the felling was reported as started.</summary>
-    public static int GetFellingTime() => (int)(DateTime.Now - _startFellingTime).TotalSeconds;
+    public static int GetFellingTime() => (int)(Time.Now - _startFellingTime).TotalSeconds;
 }

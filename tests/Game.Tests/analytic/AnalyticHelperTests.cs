@@ -8,6 +8,19 @@ namespace Orvane.Tests.Analytic;
 
 public sealed class AnalyticHelperTests : SavesFixture
 {
+    public AnalyticHelperTests() => _ = Host;
+
+    [Fact]
+    public void The_felling_time_is_whole_seconds_of_the_host_clock()
+    {
+        AnalyticHelper.RegisterStartFelling();
+        Host.Step(11);
+        Assert.Equal(2, AnalyticHelper.GetFellingTime());
+
+        Host.Step();
+        Assert.Equal(3, AnalyticHelper.GetFellingTime());
+    }
+
     [Fact]
     public void Fellings_are_counted_over_restarts_and_the_open_one_is_remembered()
     {

@@ -1,5 +1,6 @@
 using Orvane.Engine.Core;
 using Orvane.Engine.Storage;
+using Orvane.Testing;
 
 namespace Orvane.Tests.Support;
 
@@ -10,6 +11,7 @@ namespace Orvane.Tests.Support;
 public abstract class SavesFixture : IDisposable
 {
     private readonly List<string> _errors = [];
+    private TestHost? _host;
 
     protected SavesFixture()
     {
@@ -21,6 +23,12 @@ public abstract class SavesFixture : IDisposable
     protected string Folder { get; }
 
     protected IReadOnlyList<string> Errors => _errors;
+
+    /// <summary>
+    /// A running host beside the saves, for code that reads the engine's clock; the saves stay
+    /// in this fixture's folder. Disposed with the fixture.
+    /// </summary>
+    protected TestHost Host => _host ??= new TestHost(new EmptyGame(), frameDelta: 0.25f);
 
     /// <summary>The values committed to the file: a second store opened on it now.</summary>
     protected static KeyValueStore OpenCommitted(string folder) => KeyValueStore.Open(folder);
@@ -55,6 +63,7 @@ public abstract class SavesFixture : IDisposable
     public void Dispose()
     {
         Log.LineWritten -= OnLine;
+        _host?.Dispose();
         Prefs.Close();
         try
         {

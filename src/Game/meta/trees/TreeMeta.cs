@@ -29,6 +29,7 @@ public sealed class TreeMeta : Component
         _tree = tree;
         _stump = stump;
         _logsTypeViews = logsTypeViews ?? [];
+        BuildHeapPositions();
     }
 
     public void ShowTree()

@@ -1,10 +1,9 @@
 using Korvex.Data;
-using Orvane.Engine.Hosting;
-using Orvane.Engine.Scenes;
 using Orvane.Game.Common.Delay;
 using Orvane.Game.Common.LifetimeData;
 using Orvane.Game.Common.Tweens;
 using Orvane.Testing;
+using Orvane.Tests.Support;
 
 namespace Orvane.Tests.Game.Common;
 
@@ -118,16 +117,5 @@ public sealed class TimedSystemsTests : IDisposable
         Frame();
 
         Assert.Equal(1, fired);
-    }
-
-    private sealed class EmptyGame : IGameStartup
-    {
-        public string FirstScene => "Empty";
-
-        public void RegisterContent(ContentRegistry content) => content.RegisterScene("Empty", _ => { });
-
-        public void OnFirstSceneLoaded()
-        {
-        }
     }
 }

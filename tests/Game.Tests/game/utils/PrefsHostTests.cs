@@ -1,25 +1,14 @@
-using Orvane.Engine.Hosting;
-using Orvane.Engine.Scenes;
 using Orvane.Engine.Storage;
 using Orvane.Game.PlayerResources;
 using Orvane.Game.Utils;
 using Orvane.Testing;
+using Orvane.Tests.Support;
 
 namespace Orvane.Tests.Game.Utils;
 
 /// <summary>The saves follow the running host: opened in its data folder, flushed and closed with it.</summary>
 public sealed class PrefsHostTests
 {
-    private sealed class EmptyGame : IGameStartup
-    {
-        public string FirstScene => "Empty";
-
-        public void RegisterContent(ContentRegistry content) => content.RegisterScene("Empty", _ => { });
-
-        public void OnFirstSceneLoaded()
-        {
-        }
-    }
 
     [Fact]
     public void Each_host_saves_into_its_own_data_folder_and_keeps_its_saves_after_shutdown()

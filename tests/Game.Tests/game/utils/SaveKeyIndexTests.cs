@@ -14,6 +14,9 @@ namespace Orvane.Tests.Game.Utils;
 /// <summary>Every key the game saves, written by its owner and read back raw from the file.</summary>
 public sealed class SaveKeyIndexTests : SavesFixture
 {
+    // The analytics counters stamp the host's clock.
+    public SaveKeyIndexTests() => _ = Host;
+
     private const string Vector0 = "\"{\\\"x\\\":0.0,\\\"y\\\":0.0,\\\"z\\\":0.0}\"";
 
     [Theory]
