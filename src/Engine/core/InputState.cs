@@ -30,11 +30,11 @@ public sealed class InputState
 
     public bool PointerReleasedThisFrame { get; private set; }
 
-    public bool IsKeyDown(Key key) => _down[(int)key];
+    public bool IsKeyDown(Key key) => IsKnown(key) && _down[(int)key];
 
-    public bool KeyPressedThisFrame(Key key) => _pressed[(int)key];
+    public bool KeyPressedThisFrame(Key key) => IsKnown(key) && _pressed[(int)key];
 
-    public bool KeyReleasedThisFrame(Key key) => _released[(int)key];
+    public bool KeyReleasedThisFrame(Key key) => IsKnown(key) && _released[(int)key];
 
     public void FeedPointer(PointerEventKind kind, Vector2 canvasPosition)
     {
@@ -45,6 +45,13 @@ public sealed class InputState
     {
         if (key == Key.None)
         {
+            return;
+        }
+
+        if (!IsKnown(key))
+        {
+            // A replayed script or a new window key the game does not know: not worth a crash.
+            Log.Warning($"[InputState::FeedKey] Ignored the unknown key {(int)key}.");
             return;
         }
 
@@ -72,6 +79,8 @@ public sealed class InputState
 
         _queue.Clear();
     }
+
+    private static bool IsKnown(Key key) => (uint)key < (uint)_keyCount;
 
     private void Apply(PointerEvent e)
     {

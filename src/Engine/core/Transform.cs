@@ -82,10 +82,14 @@ public sealed class Transform : Component
             {
                 LocalPosition = value;
             }
+            else if (Matrix4x4.Invert(_parent.LocalToWorldMatrix, out var inverse))
+            {
+                LocalPosition = Vector3.Transform(value, inverse);
+            }
             else
             {
-                Matrix4x4.Invert(_parent.LocalToWorldMatrix, out var inverse);
-                LocalPosition = Vector3.Transform(value, inverse);
+                // A parent scaled to nothing (a pop-in starting at zero) has no inverse: keep the
+                // local position rather than poison it with NaN for good.
             }
         }
     }
