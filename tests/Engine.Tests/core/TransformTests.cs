@@ -168,4 +168,19 @@ public sealed class TransformTests
 
         Assertions.SameRotation(EulerMath.ToQuaternion(new Vector3(0, 45, 0)), t.Rotation);
     }
+
+    [Fact]
+    public void A_child_placed_under_a_parent_scaled_to_nothing_keeps_its_local_position()
+    {
+        using var fixture = new EngineFixture();
+        var parent = new GameObject("Popping").Transform;
+        parent.LocalScale = Vector3.Zero;
+        var child = new GameObject("Child", parent).Transform;
+        child.LocalPosition = new Vector3(1, 0, 0);
+
+        child.Position = new Vector3(5, 5, 5);
+        parent.LocalScale = Vector3.One;
+
+        Assertions.Near(new Vector3(1, 0, 0), child.Position);
+    }
 }

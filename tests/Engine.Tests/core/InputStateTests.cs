@@ -1,0 +1,83 @@
+using System.Numerics;
+using Orvane.Engine.Core;
+using Orvane.Engine.Tests.Support;
+
+namespace Orvane.Engine.Tests.Core;
+
+public sealed class InputStateTests
+{
+    [Fact]
+    public void Fed_pointer_events_apply_in_order_at_the_start_of_the_next_frame()
+    {
+        using var fixture = new EngineFixture();
+        var seen = new List<PointerEventKind>();
+        fixture.Game.Input.PointerChanged += e => seen.Add(e.Kind);
+        var probe = EngineFixture.Spawn("Reader");
+        var frameSaw = new List<(bool Down, bool Pressed, Vector2 At)>();
+        probe.FrameHook = _ => frameSaw.Add((Input.IsPointerDown, Input.PointerPressedThisFrame, Input.PointerPosition));
+
+        fixture.Game.PointerDown(10, 20);
+        Assert.False(Input.IsPointerDown);
+        fixture.Game.Step();
+        fixture.Game.PointerMove(30, 40);
+        fixture.Game.Step();
+
+        Assert.Equal([(true, true, new Vector2(10, 20)), (true, false, new Vector2(30, 40))], frameSaw);
+        Assert.Equal([PointerEventKind.Down, PointerEventKind.Move], seen);
+    }
+
+    [Fact]
+    public void A_tap_within_one_frame_is_both_pressed_and_released_in_that_frame()
+    {
+        using var fixture = new EngineFixture();
+
+        fixture.Game.PointerDown(5, 5);
+        fixture.Game.PointerUp(5, 5);
+        fixture.Game.KeyDown(Key.Space);
+        fixture.Game.KeyUp(Key.Space);
+        fixture.Game.Step();
+
+        Assert.True(Input.PointerPressedThisFrame);
+        Assert.True(Input.PointerReleasedThisFrame);
+        Assert.False(Input.IsPointerDown);
+        Assert.True(Input.KeyPressedThisFrame(Key.Space));
+        Assert.True(Input.KeyReleasedThisFrame(Key.Space));
+        Assert.False(Input.IsKeyDown(Key.Space));
+
+        fixture.Game.Step();
+        Assert.False(Input.PointerPressedThisFrame);
+        Assert.False(Input.KeyPressedThisFrame(Key.Space));
+    }
+
+    [Fact]
+    public void A_held_key_is_pressed_once_and_a_repeated_down_is_not_a_new_press()
+    {
+        using var fixture = new EngineFixture();
+        var changes = 0;
+        fixture.Game.Input.KeyChanged += _ => changes++;
+
+        fixture.Game.KeyDown(Key.A);
+        fixture.Game.Step();
+        fixture.Game.KeyDown(Key.A);
+        fixture.Game.Step();
+
+        Assert.True(Input.IsKeyDown(Key.A));
+        Assert.False(Input.KeyPressedThisFrame(Key.A));
+        Assert.Equal(1, changes);
+    }
+
+    [Fact]
+    public void An_unknown_key_is_ignored_with_a_warning()
+    {
+        using var fixture = new EngineFixture();
+
+        fixture.Game.KeyDown((Key)999);
+        fixture.Game.KeyDown(Key.None);
+        fixture.Game.Step();
+
+        Assert.False(Input.IsKeyDown((Key)999));
+        Assert.False(Input.KeyPressedThisFrame((Key)(-1)));
+        Assert.False(Input.IsKeyDown(Key.None));
+        Assert.Contains("999", Assert.Single(fixture.Log.Warnings));
+    }
+}
