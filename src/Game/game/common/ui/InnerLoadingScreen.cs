@@ -1,0 +1,36 @@
+using Orvane.Engine.Animation;
+using Orvane.Engine.Core;
+
+namespace Orvane.Game.Common.UI;
+
+/// <summary>
+/// The curtain drawn over a change of scene. Hiding only starts its hide animation: the object
+/// stays active while it plays out, <see cref="animDuration"/> seconds.
+/// </summary>
+public sealed class InnerLoadingScreen : Component
+{
+    /// <summary>Id of the animator's "HideWindow" bool, hashed once.</summary>
+    public static readonly int HideWindow = Animator.StringToHash("HideWindow");
+
+#pragma warning disable CA1051 // tuning read by the loading flows, as the designers name it
+    /// <summary>Seconds the hide animation lasts; the loading flows wait this long.</summary>
+    public float animDuration = 2f;
+#pragma warning restore CA1051
+
+    private Animator? _animator;
+
+    /// <summary>The curtain's animator; wired by the scene builder.</summary>
+    public Animator? Animator
+    {
+        get => _animator;
+        set => _animator = value;
+    }
+
+    public void Show()
+    {
+        _animator?.SetBool(HideWindow, false);
+        GameObject.SetActive(true);
+    }
+
+    public void Hide() => _animator?.SetBool(HideWindow, true);
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Orvane.Engine.Animation;
+using Orvane.Engine.Core;
+using Orvane.Engine.Rendering;
+using Orvane.Engine.Ui;
+using Orvane.Game.Common.UI;
+using Orvane.Game.PlayerResources;
+using Orvane.Tests.Support;
+using Extensions = Orvane.Game.Utils.Extensions;
+
+namespace Orvane.Tests.Game.Common;
+
+/// <summary>The small views the game writes into, on a running host with a canvas.</summary>
+public sealed class UiPiecesTests : SavesFixture
+{
+    private readonly Canvas _canvas;
+
+    public UiPiecesTests()
+    {
+        _ = Host;
+        _canvas = Canvas.Create("Main");
+    }
+
+    private Text Label(string name)
+    {
+        var label = RectTransform.Create(name, _canvas.RectTransform).GameObject.AddComponent<Text>();
+        return label;
+    }
+
+    [Fact]
+    public void A_first_run_shows_1k_coins_and_000_logs_and_later_changes()
+    {
+        var coinsBar = Label("Coins").GameObject.AddComponent<ResourceBarUI>();
+        var logsBar = Label("Logs").GameObject.AddComponent<ResourceBarUI>();
+        coinsBar.Label = coinsBar.GetComponent<Text>();
+        logsBar.Label = logsBar.GetComponent<Text>();
+        var coins = new PlayerCoinsRepository();
+        var logs = new PlayerLogsRepository();
+        logs.OnChange += (_, after) => logsBar.SetLogsCount(after);
+
+        coinsBar.SetCoinsCount(coins.GetPlayerRes());
+        logsBar.SetLogsCount(logs.GetPlayerRes());
+        Assert.Equal(("1k", "000"), (coinsBar.Label!.Value, logsBar.Label!.Value));
+
+        logs.AddPlayerRes(7, saveImmediate: true);
+        Assert.Equal("007", logsBar.Label.Value);
+    }
+
+    [Fact]
+    public void A_count_label_shows_plain_digits()
+    {
+        var count = Label("Heap").GameObject.AddComponent<CountText>();
+        count.Label = count.GetComponent<Text>();
+
+        count.SetCount(1234);
+
+        Assert.Equal((1234, "1234"), (count.Current, count.Label!.Value));
+    }
+
+    [Fact]
+    public void The_curtain_shows_at_once_and_hides_through_its_animation()
+    {
+        var screen = new GameObject("Curtain").AddComponent<InnerLoadingScreen>();
+        var animator = screen.GameObject.AddComponent<Animator>();
+        animator.AddBool("HideWindow", true);
+        screen.Animator = animator;
+        screen.GameObject.SetActive(false);
+
+        screen.Show();
+        Assert.Equal((true, false), (screen.GameObject.ActiveSelf, animator.GetBool(InnerLoadingScreen.HideWindow)));
+
+        screen.Hide();
+        Assert.Equal((true, true), (screen.GameObject.ActiveSelf, animator.GetBool("HideWindow")));
+        Assert.Equal(2f, screen.animDuration);
+    }
+
+    [Fact]
+    public void Viewport_and_screen_points_map_onto_the_canvas()
+    {
+        var size = _canvas.RectTransform.Size;
+
+        Assert.Equal(new Vector3(size.X * 0.25f, size.Y * 0.5f, 0f), Extensions.ViewportToCanvasPosition(_canvas, new Vector3(0.25f, 0.5f, 7f)));
+        Assert.Equal(new Vector3(size.X, size.Y, 0f), Extensions.ScreenToCanvasPosition(_canvas, new Vector3(Screen.Width, Screen.Height, 3f)));
+    }
+
+    [Fact]
+    public void SetColorA_keeps_the_colour()
+    {
+        var image = RectTransform.Create("Dot", _canvas.RectTransform).GameObject.AddComponent<Image>();
+        image.Color = new Rgba(0.2f, 0.4f, 0.6f, 1f);
+
+        Extensions.SetColorA(image, 0.5f);
+
+        Assert.Equal(new Rgba(0.2f, 0.4f, 0.6f, 0.5f), image.Color);
+    }
+}
