@@ -250,8 +250,10 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     private static void Push(in Matrix3x2 d)
     {
         Rlgl.PushMatrix();
-        // rlgl takes the column-vector form; ours composes row vectors.
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(new Matrix4x4(d)));
+        // rlgl wants sixteen floats, column by column; a row-vector matrix stored row by row is
+        // exactly that, so ours goes in as it is.
+        var m = new Matrix4x4(d);
+        Rlgl.MultMatrixf((float*)&m);
     }
 
     /// <summary>Where a ray from the centre, <paramref name="turn"/> of a turn clockwise from up, leaves the rectangle (Y down).</summary>

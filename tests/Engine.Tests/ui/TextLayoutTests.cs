@@ -1,0 +1,55 @@
+using Orvane.Engine.Ui;
+
+namespace Orvane.Engine.Tests.Ui;
+
+public sealed class TextLayoutTests
+{
+    // Every glyph half the font size wide: at size 10, one character is 5 units.
+    private static readonly UiFontMetrics _metrics = new(Enumerable.Repeat(0.5f, UiGlyphs.Count).ToArray());
+
+    [Theory]
+    [InlineData("Just a little bit left", 50f, true, new[] { "Just a", "little bit", "left" })]
+    [InlineData("Just a little bit left", 1000f, true, new[] { "Just a little bit left" })]
+    [InlineData("Just a little bit left", 40f, false, new[] { "Just a little bit left" })]
+    [InlineData("Beware\nof the beehive!", 1000f, true, new[] { "Beware", "of the beehive!" })]
+    [InlineData("Unbreakableword", 30f, true, new[] { "Unbrea", "kablew", "ord" })]
+    [InlineData("", 100f, true, new[] { "" })]
+    public void Lines_break_between_words_at_the_width_and_at_line_breaks(string value, float width, bool wrap, string[] expected)
+    {
+        using var ui = new UiFixture();
+        var text = UiFixture.Box(UiFixture.NewCanvas().RectTransform, "Bubble", 500f, 500f).GameObject.AddComponent<Text>();
+        text.FontSize = 10f;
+        text.Wrap = wrap;
+        text.Value = value;
+
+        text.EnsureLayout(_metrics, width);
+
+        var lines = new string[text._lineCount];
+        for (var i = 0; i < lines.Length; i++)
+        {
+            lines[i] = value[text._lineStart[i]..text._lineEnd[i]];
+            Assert.Equal(lines[i].Length * 5f, text._lineWidth[i]);
+            Assert.True(!wrap || text._lineWidth[i] <= width, $"Line \"{lines[i]}\" is wider than {width}.");
+        }
+
+        Assert.Equal(expected, lines);
+    }
+
+    [Fact]
+    public void A_new_text_is_laid_out_again_and_the_same_text_is_not()
+    {
+        using var ui = new UiFixture();
+        var text = UiFixture.Box(UiFixture.NewCanvas().RectTransform, "Count", 500f, 500f).GameObject.AddComponent<Text>();
+        text.FontSize = 10f;
+        text.Value = "007";
+        text.EnsureLayout(_metrics, 100f);
+        var codepoints = text._codepoints;
+
+        text.Value = "007";
+        text.Value = "1000";
+        text.EnsureLayout(_metrics, 100f);
+
+        Assert.Same(codepoints, text._codepoints);
+        Assert.Equal(20f, text._lineWidth[0]);
+    }
+}
