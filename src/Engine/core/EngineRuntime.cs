@@ -7,7 +7,7 @@ namespace Orvane.Engine.Core;
 
 /// <summary>
 /// Everything one running host owns. There is one at a time per process; the static facades
-/// (<see cref="Time"/>, <see cref="Input"/>, <see cref="Scenes.Scenes"/>, <see cref="Assets"/> …) read it.
+/// (<see cref="Time"/>, <see cref="Input"/>, <see cref="Scenes.SceneLoader"/>, <see cref="Assets"/> …) read it.
 /// </summary>
 internal sealed class EngineRuntime
 {

@@ -84,6 +84,26 @@ public sealed class SceneLoadingTests
     }
 
     [Fact]
+    public void Unloading_the_only_scene_leaves_none_active_until_the_next_load()
+    {
+        using var fixture = NewGame();
+        var kept = EngineFixture.Spawn("Kept");
+        kept.GameObject.KeepAcrossSceneLoads();
+
+        fixture.Await(SceneLoader.UnloadAsync(SceneLoader.ActiveScene!));
+        Assert.Null(SceneLoader.ActiveScene);
+        Assert.Equal(string.Empty, SceneLoader.ActiveSceneName);
+        var straggler = new GameObject("Straggler");
+        var scene = fixture.Await(SceneLoader.LoadAsync("Other"));
+
+        Assert.Equal("Other", SceneLoader.ActiveSceneName);
+        Assert.Equal(1, SceneLoader.LoadedSceneCount);
+        Assert.False(EngineObject.Exists(straggler));
+        Assert.True(EngineObject.Exists(kept));
+        Assert.Same(scene, SceneLoader.GetLoadedScene(0));
+    }
+
+    [Fact]
     public void Two_additive_loads_of_one_address_are_two_scenes()
     {
         using var fixture = NewGame();
