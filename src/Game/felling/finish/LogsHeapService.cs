@@ -8,11 +8,9 @@ namespace Orvane.Felling.Finish;
 /// <summary>Turns a won tree into log heaps where it stood: a big heap of 200 first, the rest in one more heap.</summary>
 public sealed class LogsHeapService
 {
-#pragma warning disable IDE1006 // the heap sizes keep the names the designers use
     public const int smallLogsHeap = 50;
     public const int logsHeap = 100;
     public const int bigLogsHeap = 200;
-#pragma warning restore IDE1006
 
     private readonly LogsHeapRepository _logsHeapRepository;
 

@@ -20,6 +20,8 @@ public sealed class ProgressionService
     // enum keys by name, enum values as numbers.
     private static readonly JsonSerializer _serializer = JsonSerializer.Create();
 
+    private static readonly TreeProgressionInfo _emptyInfo = new();
+
     private readonly ProgressionSettings _settings;
     private readonly LocationsSettings _locationsSettings;
     private int _currentLocation;
@@ -206,6 +208,4 @@ public sealed class ProgressionService
     }
 
     private void SaveTreeProgression() => Prefs.SetString(TreeProgressionKey, Serialize(_treeProgression));
-
-    private static readonly TreeProgressionInfo _emptyInfo = new();
 }

@@ -10,9 +10,7 @@ namespace Orvane.Game.PlayerResources;
 /// </summary>
 public abstract class PlayerResRepository
 {
-#pragma warning disable CA1051 // the count is the record, read by the cheats and tests alike
     protected int count;
-#pragma warning restore CA1051
 
     /// <summary>Reads the stored amount, or starts from <paramref name="startAmount"/> without writing it.</summary>
     protected PlayerResRepository(int startAmount)

@@ -9,12 +9,10 @@ namespace Orvane.Meta.Trees;
 /// <summary>A tree of the location: its stable id, its standing and stump looks, and where its won heaps go.</summary>
 public sealed class TreeMeta : Component
 {
-#pragma warning disable IDE0044 // set by the location's layout data
     private string _guid = string.Empty;
     private GameObject? _tree;
     private GameObject? _stump;
     private LogsTypeView[] _logsTypeViews = [];
-#pragma warning restore IDE0044
 
     /// <summary>The tree's stable id: the key of its saved record.</summary>
     public string Id => _guid;

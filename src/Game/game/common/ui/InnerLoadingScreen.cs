@@ -12,10 +12,8 @@ public sealed class InnerLoadingScreen : Component
     /// <summary>Id of the animator's "HideWindow" bool, hashed once.</summary>
     public static readonly int HideWindow = Animator.StringToHash("HideWindow");
 
-#pragma warning disable CA1051 // tuning read by the loading flows, as the designers name it
     /// <summary>Seconds the hide animation lasts; the loading flows wait this long.</summary>
     public float animDuration = 2f;
-#pragma warning restore CA1051
 
     private Animator? _animator;
 
