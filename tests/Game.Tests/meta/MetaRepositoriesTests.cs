@@ -85,6 +85,7 @@ public sealed class MetaRepositoriesTests : SavesFixture
 
     [Theory]
     [InlineData("{\"logHeaps\":null,\"startedLogHeaps\":null}")]
+    [InlineData("{\"logHeaps\":{\"a\":null},\"startedLogHeaps\":{\"s\":null}}")]
     [InlineData("null")]
     public void Null_members_read_as_empty_heaps(string stored)
     {
@@ -93,7 +94,10 @@ public sealed class MetaRepositoriesTests : SavesFixture
         var heaps = new LogsHeapRepository();
 
         Assert.Empty(heaps.GetData());
+        Assert.False(heaps.TryGetStartedData("s", out _));
         heaps.SetStartedCount("s", 3);
+        Assert.True(heaps.TryGetStartedData("s", out var started));
+        Assert.Equal(3, started.count);
         Assert.Empty(Errors);
     }
 

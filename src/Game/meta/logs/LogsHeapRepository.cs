@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Orvane.Game.Utils;
 
@@ -20,10 +21,10 @@ public sealed class LogsHeapRepository
     /// <summary>The heaps won in fellings, in the record's order; the location lays out one view per record.</summary>
     public IEnumerable<LogsHeapData> GetData() => _saveData.logHeaps.Values;
 
-    public bool TryGetStartedData(string id, out LogsHeapData data)
+    public bool TryGetStartedData(string id, [MaybeNullWhen(false)] out LogsHeapData data)
     {
         ArgumentNullException.ThrowIfNull(id);
-        return _saveData.startedLogHeaps.TryGetValue(id, out data!);
+        return _saveData.startedLogHeaps.TryGetValue(id, out data);
     }
 
     /// <summary>Logs left in a designer-placed heap; an emptied one keeps its record at 0 so it stays hidden.</summary>
@@ -76,7 +77,25 @@ public sealed class LogsHeapRepository
         }
     }
 
-    // Ordinal ids whatever the text held; a member that is null means no heaps.
-    private static Dictionary<string, LogsHeapData> Normalise(Dictionary<string, LogsHeapData>? heaps) =>
-        heaps is null ? new(StringComparer.Ordinal) : new(heaps, StringComparer.Ordinal);
+    // Ordinal ids whatever the text held; a null map means no heaps and a null heap is no heap,
+    // so the layout never meets a hole.
+    private static Dictionary<string, LogsHeapData> Normalise(Dictionary<string, LogsHeapData>? heaps)
+    {
+        var result = new Dictionary<string, LogsHeapData>(StringComparer.Ordinal);
+        if (heaps is null)
+        {
+            return result;
+        }
+
+        foreach (var (id, heap) in heaps)
+        {
+            // The text may hold null where the field type says otherwise.
+            if (heap is not null)
+            {
+                result[id] = heap;
+            }
+        }
+
+        return result;
+    }
 }
