@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Engine.Core;
+using Orvane.Engine.Ui;
 
 namespace Orvane.Engine.Rendering;
 
@@ -30,11 +31,11 @@ public sealed class Camera : Component
     /// <summary>Where the camera draws; null for the screen. A released texture is skipped.</summary>
     public RenderTexture? TargetTexture { get; set; }
 
-    /// <summary>Width in pixels of what the camera draws into.</summary>
-    public int PixelWidth => TargetTexture?.Width ?? EngineRuntime.Current.Render.ScreenWidth;
+    /// <summary>Width in pixels of what the camera draws into: its target texture, else the screen.</summary>
+    public int PixelWidth => TargetTexture?.Width ?? (UiWorld.HasCurrent ? Screen.Width : (int)Canvas.ReferenceWidth);
 
-    /// <summary>Height in pixels of what the camera draws into.</summary>
-    public int PixelHeight => TargetTexture?.Height ?? EngineRuntime.Current.Render.ScreenHeight;
+    /// <summary>Height in pixels of what the camera draws into: its target texture, else the screen.</summary>
+    public int PixelHeight => TargetTexture?.Height ?? (UiWorld.HasCurrent ? Screen.Height : (int)Canvas.ReferenceHeight);
 
     public float Aspect => (float)PixelWidth / PixelHeight;
 

@@ -17,6 +17,9 @@ namespace Orvane.Engine.Rendering;
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IRenderer
 {
+    // Labels are rasterised once, large, and drawn smaller through mipmaps: they stay smooth
+    // both near the camera and across a location.
+    private const int LabelFontPixels = 96;
     private static readonly Color EmptyCanvas = new(24, 24, 28, 255);
     private readonly Mesh[] _meshes = new Mesh[Enum.GetValues<PrimitiveMesh>().Length];
     private readonly bool[] _uploaded = new bool[Enum.GetValues<PrimitiveMesh>().Length];
@@ -30,6 +33,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     private RenderTexture2D _target;
     private NativeShader _shader;
     private NativeMaterial _material;
+    private UiFontSet? _labelFonts;
+    private Font _labelFont;
     private bool _disposed;
     private RaylibUiPainter? _uiPainter;
 
@@ -56,8 +61,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer
 
     public void Render(RenderWorld world)
     {
-        world.ScreenWidth = CanvasWidth;
-        world.ScreenHeight = CanvasHeight;
         SetLight(world);
         var canvasDrawn = false;
         for (var c = 0; c < world.CameraCount; c++)
@@ -159,6 +162,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         }
 
         _uiPainter?.Dispose();
+        _labelFonts?.Dispose();
         Raylib.UnloadShader(_shader);
         Raylib.UnloadRenderTexture(_target);
     }
@@ -249,16 +253,21 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     }
 
     // Each label is a flat text quad in the camera's view plane, so it always faces the viewer.
-    private static void DrawLabels(RenderList list, Core.Transform eye)
+    private void DrawLabels(RenderList list, Core.Transform eye)
     {
-        var font = Raylib.GetFontDefault();
+        var font = LabelFont();
         float fontSize = font.BaseSize;
-        var spacing = fontSize / 10f;
+        // The built-in pixel font (the fallback when the bundled one is missing) needs air between letters.
+        var spacing = font.Texture.Id == Raylib.GetFontDefault().Texture.Id ? fontSize / 10f : 0f;
         var right = eye.Right;
         var up = eye.Up;
         var back = -eye.Forward;
+        // Whatever is still batched must be drawn with the state it was queued under.
+        Rlgl.DrawRenderBatchActive();
         // Text is laid out with y down, and flipping it turns its quads away from the camera.
+        // Labels are hidden by the scene but not by each other's empty glyph margins.
         Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
         for (var i = 0; i < list.LabelCount; i++)
         {
             var label = list.GetLabel(i);
@@ -285,9 +294,28 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             }
         }
 
-        // Labels are batched: draw them before culling comes back on.
+        // Labels are batched: draw them before depth writes and culling come back on.
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    private Font LabelFont()
+    {
+        if (_labelFonts is null)
+        {
+            _labelFonts = new UiFontSet("DejaVuSans-Bold.ttf");
+            _labelFont = _labelFonts.GetFont(LabelFontPixels);
+            if (_labelFont.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            {
+                var atlas = _labelFont.Texture;
+                Raylib.GenTextureMipmaps(&atlas);
+                Raylib.SetTextureFilter(atlas, TextureFilter.Trilinear);
+                _labelFont.Texture = atlas;
+            }
+        }
+
+        return _labelFont;
     }
 
     private Mesh MeshFor(PrimitiveMesh kind)

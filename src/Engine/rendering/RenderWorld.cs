@@ -14,11 +14,6 @@ internal sealed class RenderWorld
 
     public Rgba AmbientColor { get; set; } = new(0.42f, 0.45f, 0.5f);
 
-    /// <summary>Pixels of the screen the cameras without a target texture draw into.</summary>
-    public int ScreenWidth { get; set; } = 1080;
-
-    public int ScreenHeight { get; set; } = 1920;
-
     public int CameraCount => _cameras.Count;
 
     public int RendererCount => _renderers.Count;

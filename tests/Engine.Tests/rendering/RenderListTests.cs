@@ -56,6 +56,18 @@ public sealed class RenderListTests : IDisposable
         Assert.Equal(["b"], Names(_list.TransparentCount, _list.GetTransparent));
     }
 
+    [Fact]
+    public void Labels_come_from_far_to_near_so_a_nearer_one_is_written_last()
+    {
+        Label("middle", RenderLayers.Default).Transform.Position = new Vector3(0f, 0f, -10f);
+        Label("near", RenderLayers.Default).Transform.Position = new Vector3(1f, 0f, -3f);
+        Label("far", RenderLayers.Default).Transform.Position = new Vector3(-1f, 2f, -25f);
+
+        _list.Build(RenderWorld, _camera);
+
+        Assert.Equal(["far", "middle", "near"], Enumerable.Range(0, _list.LabelCount).Select(i => _list.GetLabel(i).Name));
+    }
+
     public static TheoryData<uint, string[]> Masks => new()
     {
         { RenderLayers.Everything, ["ground", "tree", "branch"] },
@@ -140,10 +152,11 @@ public sealed class RenderListTests : IDisposable
         return renderer;
     }
 
-    private static void Label(string text, int layer)
+    private static WorldLabel Label(string text, int layer)
     {
-        var go = new GameObject(text) { Layer = layer };
-        go.AddComponent<WorldLabel>().Text = text;
+        var label = new GameObject(text) { Layer = layer }.AddComponent<WorldLabel>();
+        label.Text = text;
+        return label;
     }
 
     private static string[] Names(int count, Func<int, MeshRenderer> get) => Enumerable.Range(0, count).Select(i => get(i).Name).ToArray();
