@@ -149,7 +149,8 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         text.EnsureLayout(set.Metrics, rect.Width);
         var size = text.FontSize;
         var pixelScale = _scale * WorldScale(world);
-        var font = set.GetFont((int)MathF.Round(size * pixelScale));
+        var pixelSize = size * pixelScale;
+        var font = set.GetFont(pixelSize);
         var lineHeight = size * text.LineSpacing;
         var total = ((text._lineCount - 1) * lineHeight) + size;
         var y = text.Alignment switch
@@ -184,7 +185,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
                 var cp = text._codepoints[i];
                 if (cp != ' ')
                 {
-                    DrawGlyph(font, UiGlyphs.Codepoints[UiGlyphs.IndexOf(cp)], new Vector2(x, y), size, d, aligned, c);
+                    DrawGlyph(font, UiGlyphs.Codepoints[UiGlyphs.IndexOf(cp)], new Vector2(x, y), size, pixelSize, d, aligned, c);
                 }
 
                 x += metrics.Advance(cp) * size;
@@ -222,14 +223,14 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         _bold.Dispose();
     }
 
-    private static void DrawGlyph(Font font, int codepoint, Vector2 position, float size, in Matrix3x2 d, bool aligned, Color color)
+    private static void DrawGlyph(Font font, int codepoint, Vector2 position, float size, float pixelSize, in Matrix3x2 d, bool aligned, Color color)
     {
         if (aligned)
         {
-            // Whole pixels and the font's own size: one texel per pixel, no blur.
+            // Whole pixels, at a size the font was rasterised at or within a few per cent of it.
             var screen = Vector2.Transform(position, d);
             screen = new Vector2(MathF.Round(screen.X), MathF.Round(screen.Y));
-            Raylib.DrawTextCodepoint(font, codepoint, screen, font.BaseSize, color);
+            Raylib.DrawTextCodepoint(font, codepoint, screen, pixelSize, color);
             return;
         }
 

@@ -4,14 +4,15 @@ using Raylib_cs;
 namespace Orvane.Engine.Ui;
 
 /// <summary>
-/// One face of the bundled font, rasterised once per pixel size it is drawn at, so every label
-/// maps texels to pixels one to one and stays sharp at any window size. Sizes come from the
-/// labels' sizes times the window's scale; a window resize adds a few.
+/// One face of the bundled font, rasterised once per pixel size it is drawn at, so labels map
+/// texels to pixels (nearly) one to one and stay sharp at any window size. Small sizes are
+/// exact; larger ones are rounded to a few steps, so a label under a scaling animation reuses a
+/// handful of rasterisations instead of making one per frame.
 /// </summary>
 internal sealed unsafe class UiFontSet : IDisposable
 {
     private const int MetricsSize = 128;
-    private const int MaxPixelSize = 320;
+    private const int MaxPixelSize = 200;
     private readonly string _path;
     private readonly bool _available;
     private readonly Dictionary<int, Font> _bySize = [];
@@ -25,20 +26,32 @@ internal sealed unsafe class UiFontSet : IDisposable
             Log.Error($"[UiFontSet::Load] Font file \"{_path}\" is missing; text uses the built-in pixel font.");
         }
 
-        Metrics = BuildMetrics(GetFont(MetricsSize));
+        Metrics = BuildMetrics(_available ? Rasterised(MetricsSize) : Raylib.GetFontDefault());
     }
 
     public UiFontMetrics Metrics { get; }
 
-    /// <summary>The face rasterised at a pixel size (clamped to a sane range).</summary>
-    public Font GetFont(int pixelSize)
+    /// <summary>The face rasterised at the step nearest a pixel size; draw it at the exact size.</summary>
+    public Font GetFont(float pixelSize)
     {
         if (!_available)
         {
             return Raylib.GetFontDefault();
         }
 
-        pixelSize = Math.Clamp(pixelSize, 6, MaxPixelSize);
+        return Rasterised(Step(pixelSize));
+    }
+
+    /// <summary>Exact up to 40 px, then steps of 4 up to 100, then steps of 8.</summary>
+    internal static int Step(float pixelSize)
+    {
+        var size = (int)MathF.Round(float.IsNaN(pixelSize) ? 6f : pixelSize);
+        size = size <= 40 ? size : size <= 100 ? (size + 2) / 4 * 4 : (size + 4) / 8 * 8;
+        return Math.Clamp(size, 6, MaxPixelSize);
+    }
+
+    private Font Rasterised(int pixelSize)
+    {
         if (_bySize.TryGetValue(pixelSize, out var font))
         {
             return font;

@@ -52,4 +52,18 @@ public sealed class TextLayoutTests
         Assert.Same(codepoints, text._codepoints);
         Assert.Equal(20f, text._lineWidth[0]);
     }
+
+    [Theory]
+    [InlineData(23.4f, 23)]
+    [InlineData(40f, 40)]
+    [InlineData(42f, 44)]
+    [InlineData(97f, 96)]
+    [InlineData(107f, 104)]
+    [InlineData(2.5f, 6)]
+    [InlineData(900f, 200)]
+    [InlineData(float.NaN, 6)]
+    public void Fonts_are_rasterised_at_exact_small_sizes_and_a_few_steps_of_large_ones(float pixelSize, int expected)
+    {
+        Assert.Equal(expected, UiFontSet.Step(pixelSize));
+    }
 }
