@@ -1,10 +1,11 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Orvane.Engine.Storage;
-using Orvane.Felling.Progression;
-using Orvane.Game.Utils;
-using Orvane.Meta.Locations;
-using Orvane.Meta.Logs;
+using Orvane.Felling.Tree.Progression;
+using Orvane.Locations;
+using Orvane.Logs;
+using Orvane.Progress;
+using Orvane.Utils;
 
 namespace Orvane.Game.Benchmarks;
 

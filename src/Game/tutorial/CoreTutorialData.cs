@@ -1,4 +1,4 @@
-namespace Orvane.Tutorial;
+namespace Orvane.Tutorial.Core;
 
 /// <summary>How far the player is through the felling tutorial; all false / 0 for a new player.</summary>
 public struct CoreTutorialData

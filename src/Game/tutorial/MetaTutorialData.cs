@@ -1,4 +1,4 @@
-namespace Orvane.Tutorial;
+namespace Orvane.Tutorial.Meta;
 
 /// <summary>How far the player is through the location tutorial; all false for a new player.</summary>
 public struct MetaTutorialData

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Engine.Core;
-using Orvane.Meta.Logs;
-using Orvane.Meta.Trees;
+using Orvane.Locations.Trees;
+using Orvane.Logs;
 using Orvane.Testing;
 using Orvane.Tests.Support;
 

@@ -1,5 +1,5 @@
-using Orvane.Felling.Progression;
-using Orvane.Meta.Locations;
+using Orvane.Locations;
+using Orvane.Progress;
 
 namespace Orvane.Tests.Support;
 

@@ -1,6 +1,8 @@
 using Orvane.Engine.Storage;
 using Orvane.Tests.Support;
 using Orvane.Tutorial;
+using Orvane.Tutorial.Core;
+using Orvane.Tutorial.Meta;
 
 namespace Orvane.Tests.Tutorial;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Felling.Tree;
-using Orvane.Game.Utils;
-using Orvane.Meta.Logs;
+using Orvane.Logs;
+using Orvane.Utils;
 
 namespace Orvane.Felling.Finish;
 

@@ -1,9 +1,10 @@
 using Newtonsoft.Json;
 using Orvane.Engine.Storage;
-using Orvane.Game.Utils;
-using Orvane.Meta.Locations;
+using Orvane.Felling.Tree.Progression;
+using Orvane.Locations;
+using Orvane.Utils;
 
-namespace Orvane.Felling.Progression;
+namespace Orvane.Progress;
 
 /// <summary>
 /// The player's way through the game: the current location, its finished buildings and the

@@ -1,4 +1,5 @@
-namespace Orvane.Felling.Progression;
+
+namespace Orvane.Progress;
 
 /// <summary>Tree sizes per location (indexed from 0), tuned by the designers.</summary>
 [Serializable]

@@ -1,4 +1,5 @@
-namespace Orvane.Felling.Progression;
+
+namespace Orvane.Felling.Tree.Progression;
 
 /// <summary>How hard a tree is; stored as its number.</summary>
 public enum TreeDifficult

@@ -1,4 +1,5 @@
-namespace Orvane.Felling.Progression;
+
+namespace Orvane.Progress;
 
 /// <summary>The sizes of successive trees of one location, per difficulty. <c>easyTrees</c> must not be empty.</summary>
 [Serializable]

@@ -1,4 +1,5 @@
-namespace Orvane.Felling.Progression;
+
+namespace Orvane.Felling.Tree.Progression;
 
 /// <summary>The felling history of the current location; starts afresh on every location.</summary>
 public sealed class TreeProgressionSaveData

@@ -1,4 +1,5 @@
-namespace Orvane.Felling.Progression;
+
+namespace Orvane.Felling.Tree.Progression;
 
 /// <summary>The next tree: how many logs it yields and how hard it is.</summary>
 public struct TreeSize

@@ -1,6 +1,7 @@
-using Orvane.Game.Utils;
+using Orvane.Progress;
+using Orvane.Utils;
 
-namespace Orvane.Felling.Progression;
+namespace Orvane.Felling.Tree.Progression;
 
 /// <summary>
 /// Picks the next tree from the last result: two wins in a row at one difficulty move up,

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Orvane.Meta.Logs;
+using Orvane.Logs;
 
 namespace Orvane.Felling.Tree;
 

@@ -1,4 +1,4 @@
-namespace Orvane.Game.PlayerResources;
+namespace Orvane.Player.PlayerResources;
 
 /// <summary>One-frame marker raised when the log count changed, so the backpack indicator refreshes.</summary>
 public struct ChangeResEvent

@@ -1,4 +1,4 @@
-namespace Orvane.Game.PlayerResources;
+namespace Orvane.Player.PlayerResources;
 
 /// <summary>The player's coins; a new player starts with 1000.</summary>
 public sealed class PlayerCoinsRepository : PlayerResRepository

@@ -1,4 +1,4 @@
-namespace Orvane.Game.PlayerResources;
+namespace Orvane.Player.PlayerResources;
 
 /// <summary>The logs the player carries; a new player holds none.</summary>
 public sealed class PlayerLogsRepository : PlayerResRepository

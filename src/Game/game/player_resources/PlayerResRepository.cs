@@ -1,8 +1,8 @@
 using System.Globalization;
 using Orvane.Engine.Storage;
-using Orvane.Game.Utils;
+using Orvane.Utils;
 
-namespace Orvane.Game.PlayerResources;
+namespace Orvane.Player.PlayerResources;
 
 /// <summary>
 /// One counted resource of the player, kept as an integer under <see cref="SaveKey"/>. It never

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Orvane.Game.PlayerResources;
+namespace Orvane.Player.PlayerResources;
 
 /// <summary>
 /// The texts of the two resource bars. Logs read as three digits at least and shorten to

@@ -1,4 +1,4 @@
-namespace Orvane.Game.Settings;
+namespace Orvane.Settings;
 
 /// <summary>Timing of a building's change of construction state.</summary>
 [Serializable]

@@ -3,7 +3,7 @@ using Korvex.Data;
 using Orvane.Engine.Core;
 using Orvane.Engine.Ui;
 
-namespace Orvane.Game.Utils;
+namespace Orvane.Utils;
 
 /// <summary>Event helpers over the world, and small vector maths.</summary>
 public static class Extensions

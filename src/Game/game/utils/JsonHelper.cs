@@ -1,6 +1,6 @@
 using Orvane.Engine.Storage;
 
-namespace Orvane.Game.Utils;
+namespace Orvane.Utils;
 
 /// <summary>Arrays through the engine's JSON utility, which writes objects only: wrapped as {"items":[...]}.</summary>
 public static class JsonHelper

@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvane.Engine.Core;
 using Orvane.Engine.Scenes;
 
-namespace Orvane.Game.Utils;
+namespace Orvane.Utils;
 
 /// <summary>
 /// Idle instances of one object template under this component's object, handed out last

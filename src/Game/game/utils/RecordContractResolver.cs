@@ -1,7 +1,7 @@
 using System.Numerics;
 using Newtonsoft.Json.Serialization;
 
-namespace Orvane.Game.Utils;
+namespace Orvane.Utils;
 
 /// <summary>The serializer's default contracts, except that vectors go through <see cref="Vector3Converter"/>.</summary>
 public sealed class RecordContractResolver : DefaultContractResolver

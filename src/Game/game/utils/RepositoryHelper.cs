@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Newtonsoft.Json;
 
-namespace Orvane.Game.Utils;
+namespace Orvane.Utils;
 
 /// <summary>Saved records as compact JSON under one key each; every save is flushed at once.</summary>
 public static class RepositoryHelper

@@ -1,4 +1,4 @@
-namespace Orvane.Game.Utils;
+namespace Orvane.Utils;
 
 /// <summary>A wall-clock stamp shared by the building animation to log how long its phases took. Never saved.</summary>
 public static class TimerStatic

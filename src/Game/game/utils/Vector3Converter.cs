@@ -2,7 +2,7 @@ using System.Numerics;
 using Newtonsoft.Json;
 using Orvane.Engine.Storage;
 
-namespace Orvane.Game.Utils;
+namespace Orvane.Utils;
 
 /// <summary>
 /// Keeps a vector inside a saved record as the engine JSON of the vector, written as a quoted

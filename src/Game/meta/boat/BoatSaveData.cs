@@ -1,4 +1,4 @@
-namespace Orvane.Meta.Boat;
+namespace Orvane.Locations.Boat;
 
 /// <summary>The boat of one location: its state and the logs delivered towards the next one.</summary>
 [Serializable]

@@ -1,6 +1,6 @@
-using Orvane.Game.Utils;
+using Orvane.Utils;
 
-namespace Orvane.Meta.Boat;
+namespace Orvane.Locations.Boat;
 
 /// <summary>The boat's progress per location index, saved under "meta.boat.progress" after every change.</summary>
 public sealed class BoatSaveService

@@ -1,4 +1,4 @@
-namespace Orvane.Meta.Buildings;
+namespace Orvane.Buildings;
 
 /// <summary>The houses' construction record, by house id.</summary>
 [Serializable]

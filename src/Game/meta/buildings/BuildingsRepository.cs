@@ -1,6 +1,6 @@
-using Orvane.Game.Utils;
+using Orvane.Utils;
 
-namespace Orvane.Meta.Buildings;
+namespace Orvane.Buildings;
 
 /// <summary>Each house's construction progress, saved under "meta.buildings.progress" after every change.</summary>
 public sealed class BuildingsRepository

@@ -1,8 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using Orvane.Game.Utils;
+using Orvane.Utils;
 
-namespace Orvane.Meta.Logs;
+namespace Orvane.Logs;
 
 /// <summary>The log heaps of the locations, saved under "meta.logs" after every change.</summary>
 public sealed class LogsHeapRepository

@@ -1,4 +1,4 @@
-namespace Orvane.Meta.Logs;
+namespace Orvane.Logs;
 
 /// <summary>
 /// The heaps record: heaps won in fellings, and the counts left in designer-placed heaps once

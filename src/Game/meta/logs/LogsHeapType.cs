@@ -1,4 +1,4 @@
-namespace Orvane.Meta.Logs;
+namespace Orvane.Logs;
 
 /// <summary>The size of a log heap; each has its own look and pool. Stored as its number.</summary>
 public enum LogsHeapType

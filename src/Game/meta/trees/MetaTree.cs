@@ -1,4 +1,4 @@
-namespace Orvane.Meta.Trees;
+namespace Orvane.Locations.Trees;
 
 /// <summary>Whether the tree with this id has been felled.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Orvane.Meta.Trees;
+namespace Orvane.Locations.Trees;
 
 /// <summary>The felled-trees record: every tree asked about, by its stable id.</summary>
 [Serializable]

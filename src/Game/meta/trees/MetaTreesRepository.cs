@@ -1,6 +1,6 @@
-using Orvane.Game.Utils;
+using Orvane.Utils;
 
-namespace Orvane.Meta.Trees;
+namespace Orvane.Locations.Trees;
 
 /// <summary>Which trees of the locations have been felled, saved under "meta.trees".</summary>
 public sealed class MetaTreesRepository

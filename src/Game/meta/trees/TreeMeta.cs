@@ -1,10 +1,10 @@
 using System.Numerics;
 using Orvane.Engine.Core;
 using Orvane.Felling.Tree;
-using Orvane.Game.Utils;
-using Orvane.Meta.Logs;
+using Orvane.Logs;
+using Orvane.Utils;
 
-namespace Orvane.Meta.Trees;
+namespace Orvane.Locations.Trees;
 
 /// <summary>A tree of the location: its stable id, its standing and stump looks, and where its won heaps go.</summary>
 public sealed class TreeMeta : Component

@@ -1,5 +1,6 @@
 using Orvane.Engine.Storage;
-using Orvane.Felling.Progression;
+using Orvane.Felling.Tree.Progression;
+using Orvane.Progress;
 using Orvane.Tests.Support;
 
 namespace Orvane.Tests.Felling.Progression;

@@ -1,7 +1,9 @@
 using Korvex.Data;
-using Orvane.Game.Common.Delay;
-using Orvane.Game.Common.LifetimeData;
-using Orvane.Game.Common.Tweens;
+using Orvane.Common.Delay;
+using Orvane.Common.LifetimeData;
+using Orvane.Common.Tweens;
+using Orvane.Engine.Hosting;
+using Orvane.Engine.Scenes;
 using Orvane.Testing;
 using Orvane.Tests.Support;
 

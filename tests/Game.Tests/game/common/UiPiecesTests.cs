@@ -1,12 +1,12 @@
 using System.Numerics;
+using Orvane.Common.UI;
 using Orvane.Engine.Animation;
 using Orvane.Engine.Core;
 using Orvane.Engine.Rendering;
 using Orvane.Engine.Ui;
-using Orvane.Game.Common.UI;
-using Orvane.Game.PlayerResources;
+using Orvane.Player.PlayerResources;
 using Orvane.Tests.Support;
-using Extensions = Orvane.Game.Utils.Extensions;
+using Extensions = Orvane.Utils.Extensions;
 
 namespace Orvane.Tests.Game.Common;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Korvex;
 using Korvex.Data;
+using Orvane.Common.Delay;
+using Orvane.Common.LifetimeData;
 using Orvane.Engine.Core;
-using Orvane.Game.Common.Delay;
-using Orvane.Game.Common.LifetimeData;
-using Orvane.Game.Utils;
-using Extensions = Orvane.Game.Utils.Extensions;
+using Orvane.Utils;
+using Extensions = Orvane.Utils.Extensions;
 
 namespace Orvane.Tests.Game.Common;
 

@@ -1,4 +1,4 @@
-using Orvane.Game.PlayerResources;
+using Orvane.Player.PlayerResources;
 
 namespace Orvane.Tests.Game.PlayerResources;
 

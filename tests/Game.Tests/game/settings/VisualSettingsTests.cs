@@ -1,6 +1,6 @@
 using System.Numerics;
 using Orvane.Engine.Storage;
-using Orvane.Game.Settings;
+using Orvane.Settings;
 
 namespace Orvane.Tests.Game.Settings;
 

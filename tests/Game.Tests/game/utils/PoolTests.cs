@@ -1,8 +1,8 @@
 using Orvane.Engine.Core;
 using Orvane.Engine.Hosting;
 using Orvane.Engine.Scenes;
-using Orvane.Game.Utils;
 using Orvane.Testing;
+using Orvane.Utils;
 
 namespace Orvane.Tests.Game.Utils;
 

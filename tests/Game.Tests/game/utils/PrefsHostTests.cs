@@ -1,8 +1,8 @@
 using Orvane.Engine.Storage;
-using Orvane.Game.PlayerResources;
-using Orvane.Game.Utils;
+using Orvane.Player.PlayerResources;
 using Orvane.Testing;
 using Orvane.Tests.Support;
+using Orvane.Utils;
 
 namespace Orvane.Tests.Game.Utils;
 

@@ -1,7 +1,7 @@
 using Korvex.Data;
-using Orvane.Game.Common.LifetimeData;
+using Orvane.Common.LifetimeData;
 
-namespace Orvane.Game.Common.Delay;
+namespace Orvane.Common.Delay;
 
 /// <summary>Schedules game-time delayed actions as world entities.</summary>
 public static class DelayedFactory

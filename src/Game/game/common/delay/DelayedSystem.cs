@@ -1,8 +1,8 @@
 using Korvex.Data;
 using Korvex.Systems;
-using Orvane.Game.Common.LifetimeData;
+using Orvane.Common.LifetimeData;
 
-namespace Orvane.Game.Common.Delay;
+namespace Orvane.Common.Delay;
 
 /// <summary>
 /// Runs each delayed action whose lifetime has run out (unless its <c>validate</c> says no) and

@@ -2,7 +2,7 @@ using Korvex.Data;
 using Korvex.Systems;
 using Orvane.Engine.Core;
 
-namespace Orvane.Game.Common.LifetimeData;
+namespace Orvane.Common.LifetimeData;
 
 /// <summary>Counts every <see cref="Lifetime"/> down by the frame time and removes it when it runs out; the entity stays.</summary>
 public sealed class TimeSystem : IRunSystem

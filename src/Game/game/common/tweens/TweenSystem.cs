@@ -2,7 +2,7 @@ using Korvex.Data;
 using Korvex.Systems;
 using Orvane.Engine.Core;
 
-namespace Orvane.Game.Common.Tweens;
+namespace Orvane.Common.Tweens;
 
 /// <summary>
 /// Counts every tween down by the frame time. The last <c>update</c> always receives exactly 0

@@ -1,7 +1,7 @@
 using Orvane.Engine.Animation;
 using Orvane.Engine.Core;
 
-namespace Orvane.Game.Common.UI;
+namespace Orvane.Common.UI;
 
 /// <summary>
 /// The curtain drawn over a change of scene. Hiding only starts its hide animation: the object
