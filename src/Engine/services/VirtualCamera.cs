@@ -23,6 +23,7 @@ public sealed class VirtualCamera : Component
     private Vector3 _damping = Vector3.One;
     private Vector3 _lookPoint;
     private bool _hasState;
+    private bool _snapRequested;
 
     /// <summary>What the rig follows; null leaves the rig where it stands.</summary>
     public Transform? Follow { get; set; }
@@ -74,7 +75,11 @@ public sealed class VirtualCamera : Component
     }
 
     /// <summary>Jumps to the targets at the next late phase, without damping (after a teleport).</summary>
-    public void Snap() => _hasState = false;
+    public void Snap()
+    {
+        _hasState = false;
+        _snapRequested = true;
+    }
 
     protected internal override void OnEnabled()
     {
@@ -97,7 +102,7 @@ public sealed class VirtualCamera : Component
         }
 
         var main = Camera.Main;
-        if (!_hasState && main is not null && main == _drivenCamera)
+        if (!_hasState && !_snapRequested && main is not null && main == _drivenCamera)
         {
             // Taking over a camera another rig (or this one, earlier) was steering: glide from
             // where it is now, looking where it looks. A camera no rig has steered yet is jumped.
@@ -109,6 +114,7 @@ public sealed class VirtualCamera : Component
         }
 
         _drivenCamera = main;
+        _snapRequested = false;
         Step(Time.FrameDelta);
         if (main is not null && main.GameObject != GameObject)
         {

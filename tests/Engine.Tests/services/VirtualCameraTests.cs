@@ -140,6 +140,24 @@ public sealed class VirtualCameraTests
     }
 
     [Fact]
+    public void After_a_snap_a_teleported_target_is_joined_at_once_then_damping_applies_again()
+    {
+        using var host = new TestHost(new EmptySceneStartup());
+        var (camera, rig, target) = Scene(damping: 1f);
+        host.Step();
+
+        target.Position = new Vector3(30f, 0f, -30f);
+        rig.Snap();
+        host.Step();
+        Assert.Equal(target.Position + _offset, camera.Transform.Position);
+        AssertLooksAt(camera, target.Position);
+
+        target.Position += new Vector3(5f, 0f, 0f);
+        host.Step();
+        Assert.InRange(camera.Transform.Position.X, 30f, 31f);
+    }
+
+    [Fact]
     public void A_destroyed_target_leaves_the_rig_where_it_is()
     {
         using var host = new TestHost(new EmptySceneStartup());
