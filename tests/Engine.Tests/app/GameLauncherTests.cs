@@ -2,6 +2,7 @@ using Orvane.Engine.Core;
 using Orvane.Engine.Hosting;
 using Orvane.Engine.Scenes;
 using Orvane.Engine.Tests.Storage;
+using Orvane.Engine.Tests.Support;
 
 namespace Orvane.Engine.Tests.App;
 
@@ -93,7 +94,7 @@ public sealed class GameLauncherTests : IDisposable
     [Fact]
     public void A_first_scene_that_does_not_exist_exits_1_with_an_error_line()
     {
-        using var log = new LogCapture();
+        using var log = new LogLines();
 
         var code = GameLauncher.Run(["--headless", "--frames", "3", "--data-dir", _folder.Path], new GameStartup("NoSuchScene"), _output, _errors);
 
@@ -118,7 +119,7 @@ public sealed class GameLauncherTests : IDisposable
     public void The_window_without_a_display_exits_1_with_one_error_line_instead_of_crashing()
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");
-        using var log = new LogCapture();
+        using var log = new LogLines();
         try
         {
             Environment.SetEnvironmentVariable("DISPLAY", null);

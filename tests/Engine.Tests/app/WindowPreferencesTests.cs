@@ -1,5 +1,6 @@
 using Orvane.Engine.Hosting;
 using Orvane.Engine.Tests.Storage;
+using Orvane.Engine.Tests.Support;
 
 namespace Orvane.Engine.Tests.App;
 
@@ -23,7 +24,7 @@ public sealed class WindowPreferencesTests : IDisposable
     [Fact]
     public void No_file_means_the_portrait_default_without_complaint()
     {
-        using var log = new LogCapture();
+        using var log = new LogLines();
 
         var loaded = WindowPreferences.Load(_folder.Path);
 
@@ -43,7 +44,7 @@ public sealed class WindowPreferencesTests : IDisposable
     public void A_broken_file_falls_back_with_one_error_line(string content, int width, int height, bool fullscreen)
     {
         File.WriteAllText(WindowPreferences.PathIn(_folder.Path), content);
-        using var log = new LogCapture();
+        using var log = new LogLines();
 
         var loaded = WindowPreferences.Load(_folder.Path);
 
@@ -56,7 +57,7 @@ public sealed class WindowPreferencesTests : IDisposable
     public void Fields_left_out_keep_their_defaults()
     {
         File.WriteAllText(WindowPreferences.PathIn(_folder.Path), "{ \"Fullscreen\": true }");
-        using var log = new LogCapture();
+        using var log = new LogLines();
 
         var loaded = WindowPreferences.Load(_folder.Path);
 

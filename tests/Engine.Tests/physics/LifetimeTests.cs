@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvane.Engine.Core;
 using Orvane.Engine.Physics;
+using Orvane.Engine.Tests.Support;
 using static Orvane.Engine.Physics.Physics;
 
 namespace Orvane.Engine.Tests.Physics;
@@ -90,7 +91,7 @@ public sealed class LifetimeTests
     public void A_second_rigidbody_on_one_object_is_refused_with_an_error()
     {
         using var scene = new PhysicsScene();
-        using var log = new Storage.LogCapture();
+        using var log = new Support.LogLines();
         var go = PhysicsScene.Ball("Twice", Vector3.Zero, body: RigidbodyType.Dynamic);
         var first = go.GetComponent<Rigidbody>()!;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvane.Engine.Core;
 using Orvane.Engine.Physics;
 using Orvane.Engine.Tests.Storage;
+using Orvane.Engine.Tests.Support;
 
 namespace Orvane.Engine.Tests.Physics;
 
@@ -164,7 +165,7 @@ public sealed class RigidbodyTests
     public void Bad_sizes_and_masses_are_logged_once_and_replaced()
     {
         using var scene = new PhysicsScene();
-        using var log = new LogCapture();
+        using var log = new LogLines();
         var go = PhysicsScene.Box("Flat", Vector3.Zero, Vector3.One);
         var box = go.GetComponent<BoxCollider>()!;
         box.Size = new Vector3(1, 0, 1);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvane.Engine.Core;
 using Orvane.Engine.Rendering;
 using Orvane.Engine.Tests.Storage;
+using Orvane.Engine.Tests.Support;
 using Orvane.Testing;
 
 namespace Orvane.Engine.Tests.Rendering;
@@ -53,7 +54,7 @@ public sealed class RenderTextureTests : IDisposable
     [InlineData(-1, 0, 1, 1)]
     public void A_size_below_one_pixel_is_logged_once_and_raised_to_one(int width, int height, int expectedWidth, int expectedHeight)
     {
-        using var log = new LogCapture();
+        using var log = new LogLines();
 
         var texture = new RenderTexture(width, height);
 

@@ -1,6 +1,7 @@
 using Newtonsoft.Json.Linq;
 using Orvane.Engine.Services;
 using Orvane.Engine.Tests.Storage;
+using Orvane.Engine.Tests.Support;
 
 namespace Orvane.Engine.Tests.Services;
 
@@ -69,7 +70,7 @@ public sealed class AnalyticsClientTests : IDisposable
     public void Parameters_that_are_not_a_json_object_are_reported_and_kept_raw()
     {
         var client = NewClient();
-        using var log = new LogCapture();
+        using var log = new LogLines();
 
         client.ReportEvent("broken", "{\"result\":");
         client.SendBufferedEvents();
@@ -86,7 +87,7 @@ public sealed class AnalyticsClientTests : IDisposable
         var client = NewClient();
         Directory.CreateDirectory(client.EventsFilePath);
         client.ReportEvent("kept");
-        using var log = new LogCapture();
+        using var log = new LogLines();
 
         Assert.False(client.SendBufferedEvents());
 

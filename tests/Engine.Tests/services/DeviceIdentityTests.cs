@@ -1,5 +1,6 @@
 using Orvane.Engine.Services;
 using Orvane.Engine.Tests.Storage;
+using Orvane.Engine.Tests.Support;
 
 namespace Orvane.Engine.Tests.Services;
 
@@ -26,7 +27,7 @@ public sealed class DeviceIdentityTests : IDisposable
     public void A_file_without_an_id_is_moved_aside_and_a_new_id_is_kept_from_then_on()
     {
         File.WriteAllText(_folder.File(DeviceIdentity.FileName), "not an id");
-        using var log = new LogCapture();
+        using var log = new LogLines();
 
         var id = new DeviceIdentity(_folder.Path).UniqueId;
 

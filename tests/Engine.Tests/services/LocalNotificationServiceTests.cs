@@ -1,5 +1,6 @@
 using Orvane.Engine.Services;
 using Orvane.Engine.Tests.Storage;
+using Orvane.Engine.Tests.Support;
 
 namespace Orvane.Engine.Tests.Services;
 
@@ -97,7 +98,7 @@ public sealed class LocalNotificationServiceTests : IDisposable
     public void A_notification_long_missed_while_the_game_was_closed_is_dropped_not_shown()
     {
         NewServiceWithChannel().Schedule(Reminder("stale", _ten), Channel);
-        using var log = new LogCapture();
+        using var log = new LogLines();
 
         var service = NewService();
         service.Tick(_ten + LocalNotificationService.MissedAfter + TimeSpan.FromSeconds(1));
@@ -117,7 +118,7 @@ public sealed class LocalNotificationServiceTests : IDisposable
         var service = new LocalNotificationService(_folder.Path, starter, os);
         service.RegisterChannel(new NotificationChannel(Channel, "Main", NotificationImportance.Default, ""));
         service.Schedule(Reminder("It's time!", _ten), Channel);
-        using var log = new LogCapture();
+        using var log = new LogLines();
 
         service.Tick(_ten);
 
@@ -129,7 +130,7 @@ public sealed class LocalNotificationServiceTests : IDisposable
     public void Scheduling_on_an_unregistered_channel_is_refused()
     {
         var service = NewService();
-        using var log = new LogCapture();
+        using var log = new LogLines();
 
         Assert.Equal(-1, service.Schedule(Reminder("lost", _ten), "nobody"));
 
@@ -141,7 +142,7 @@ public sealed class LocalNotificationServiceTests : IDisposable
     public void A_schedule_file_that_cannot_be_read_is_moved_aside_and_reported_once()
     {
         File.WriteAllText(_folder.File(LocalNotificationService.ScheduleFileName), "{\"scheduled\":[");
-        using var log = new LogCapture();
+        using var log = new LogLines();
 
         var service = NewService();
 

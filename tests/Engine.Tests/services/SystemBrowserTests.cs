@@ -1,5 +1,6 @@
 using Orvane.Engine.Services;
 using Orvane.Engine.Tests.Storage;
+using Orvane.Engine.Tests.Support;
 
 namespace Orvane.Engine.Tests.Services;
 
@@ -21,7 +22,7 @@ public sealed class SystemBrowserTests
     public void Refuses_anything_but_an_absolute_web_address(string? address)
     {
         var starter = new RecordingProcessStarter();
-        using var log = new LogCapture();
+        using var log = new LogLines();
 
         Assert.False(new SystemBrowser(starter, DesktopOs.Linux).OpenUrl(address));
 
@@ -59,7 +60,7 @@ public sealed class SystemBrowserTests
     [Fact]
     public void An_opener_that_cannot_start_is_reported()
     {
-        using var log = new LogCapture();
+        using var log = new LogLines();
 
         Assert.False(new SystemBrowser(new RecordingProcessStarter(succeeds: false), DesktopOs.Linux).OpenUrl("https://example.com/"));
 

@@ -4,6 +4,7 @@ using Orvane.Engine.Rendering;
 using Orvane.Engine.Services;
 using Orvane.Engine.Tests.Rendering;
 using Orvane.Engine.Tests.Storage;
+using Orvane.Engine.Tests.Support;
 using Orvane.Testing;
 
 namespace Orvane.Engine.Tests.Services;
@@ -176,7 +177,7 @@ public sealed class VirtualCameraTests
     {
         using var host = new TestHost(new EmptySceneStartup());
         var (_, rig, _) = Scene(damping: 0f);
-        using var log = new LogCapture();
+        using var log = new LogLines();
 
         rig.Damping = new Vector3(-1f, 0.5f, float.NaN);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Engine.Storage;
+using Orvane.Engine.Tests.Support;
 
 namespace Orvane.Engine.Tests.Storage;
 
@@ -90,7 +91,7 @@ public sealed class JsonUtilityTests
     [InlineData("{\"name\":\"a\"} trailing")]
     public void Bad_text_gives_one_error_line_and_a_default_record(string? text)
     {
-        using var log = new LogCapture();
+        using var log = new LogLines();
 
         var back = JsonUtility.FromJson<Derived>(text);
 
@@ -109,7 +110,7 @@ public sealed class JsonUtilityTests
     [InlineData(new[] { 1, 2 })]
     public void Only_objects_are_written(object value)
     {
-        using var log = new LogCapture();
+        using var log = new LogLines();
 
         Assert.Equal("", JsonUtility.ToJson(value));
         Assert.Single(log.Errors);
@@ -118,7 +119,7 @@ public sealed class JsonUtilityTests
     [Fact]
     public void Null_is_written_as_empty_text()
     {
-        using var log = new LogCapture();
+        using var log = new LogLines();
         Assert.Equal("", JsonUtility.ToJson(null));
         Assert.Empty(log.Errors);
     }

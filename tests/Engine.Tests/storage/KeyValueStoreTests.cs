@@ -1,4 +1,5 @@
 using Orvane.Engine.Storage;
+using Orvane.Engine.Tests.Support;
 
 namespace Orvane.Engine.Tests.Storage;
 
@@ -239,7 +240,7 @@ public sealed class KeyValueStoreTests : IDisposable
 
         var original = File.ReadAllBytes(path);
 
-        using var log = new LogCapture();
+        using var log = new LogLines();
         using (var store = KeyValueStore.Open(_folder.Path))
         {
             var error = Assert.Single(log.Errors);
@@ -282,7 +283,7 @@ public sealed class KeyValueStoreTests : IDisposable
         var blocked = _folder.File("blocked");
         File.WriteAllText(blocked, "not a folder");
 
-        using var log = new LogCapture();
+        using var log = new LogLines();
         using var store = KeyValueStore.Open(Path.Combine(blocked, "data"));
         Assert.Single(log.Errors);
         Assert.False(store.IsPersistent);

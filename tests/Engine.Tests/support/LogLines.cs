@@ -9,6 +9,8 @@ internal sealed class LogLines : IDisposable
 
     public LogLines() => Log.LineWritten += OnLine;
 
+    public List<string> Infos => Of(LogLevel.Info);
+
     public List<string> Warnings => Of(LogLevel.Warning);
 
     public List<string> Errors => Of(LogLevel.Error);
