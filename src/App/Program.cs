@@ -1,4 +1,4 @@
-using Orvane.App;
+using Orvane.Content;
 using Orvane.Engine.Hosting;
 
-return GameLauncher.Run(args, new PreviewStartup());
+return GameLauncher.Run(args, new OrvaneStartup());

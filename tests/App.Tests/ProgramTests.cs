@@ -1,3 +1,4 @@
+using Orvane.Content;
 using Orvane.Engine.Hosting;
 
 namespace Orvane.App.Tests;
@@ -21,12 +22,12 @@ public sealed class ProgramTests : IDisposable
         var output = new StringWriter();
         var errors = new StringWriter();
 
-        var code = GameLauncher.Run(["--headless", "--frames", "30", "--seed", "1", "--data-dir", _folder], new PreviewStartup(), output, errors);
+        var code = GameLauncher.Run(["--headless", "--frames", "30", "--seed", "1", "--data-dir", _folder], new OrvaneStartup(), output, errors);
 
         Assert.Equal(0, code);
         Assert.Equal("", errors.ToString());
         var log = File.ReadAllText(Path.Combine(_folder, GameLauncher.LogFileName));
-        Assert.Contains("Scene \"PreviewScene\" is up.", log, StringComparison.Ordinal);
+        Assert.Contains("Scene \"MainScene\" is up; starting the game.", log, StringComparison.Ordinal);
         Assert.Contains("Orvane stopping after 30 frames.", log, StringComparison.Ordinal);
         Assert.DoesNotContain("[Error]", log, StringComparison.Ordinal);
         Assert.DoesNotContain("[Exception]", log, StringComparison.Ordinal);

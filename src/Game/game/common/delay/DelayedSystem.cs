@@ -1,3 +1,4 @@
+using Korvex.Attributes;
 using Korvex.Data;
 using Korvex.Systems;
 using Orvane.Common.LifetimeData;
@@ -9,6 +10,7 @@ namespace Orvane.Common.Delay;
 /// destroys its entity. Runs right after <see cref="TimeSystem"/>, so an action fires in the
 /// frame its delay ends.
 /// </summary>
+[EcsSystem(typeof(StartupModule))]
 public sealed class DelayedSystem : IRunSystem
 {
     private DataWorld _world = null!;

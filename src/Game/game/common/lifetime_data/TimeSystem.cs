@@ -1,3 +1,4 @@
+using Korvex.Attributes;
 using Korvex.Data;
 using Korvex.Systems;
 using Orvane.Engine.Core;
@@ -5,6 +6,7 @@ using Orvane.Engine.Core;
 namespace Orvane.Common.LifetimeData;
 
 /// <summary>Counts every <see cref="Lifetime"/> down by the frame time and removes it when it runs out; the entity stays.</summary>
+[EcsSystem(typeof(StartupModule))]
 public sealed class TimeSystem : IRunSystem
 {
     private DataWorld _world = null!;

@@ -1,3 +1,4 @@
+using Korvex.Attributes;
 using Korvex.Data;
 using Korvex.Systems;
 using Orvane.Engine.Core;
@@ -9,6 +10,7 @@ namespace Orvane.Common.Tweens;
 /// and <c>onEnd</c> follows in the same frame; a tween whose <c>validate</c> fails is dropped
 /// without either.
 /// </summary>
+[EcsSystem(typeof(StartupModule))]
 public sealed class TweenSystem : IRunSystem
 {
     private DataWorld _world = null!;

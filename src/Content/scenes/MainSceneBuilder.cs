@@ -1,0 +1,221 @@
+using System.Numerics;
+using Orvane.Cheats.View;
+using Orvane.Common;
+using Orvane.Common.UI;
+using Orvane.Engine.Animation;
+using Orvane.Engine.Core;
+using Orvane.Engine.Rendering;
+using Orvane.Engine.Scenes;
+using Orvane.Engine.Ui;
+using Orvane.Loading;
+using Orvane.Locations;
+using Orvane.Meta;
+using Orvane.Player.PlayerResources;
+using static Orvane.Content.Scenes.UiKit;
+
+namespace Orvane.Content.Scenes;
+
+/// <summary>
+/// "MainScene": the camera, light and ground the locations are loaded onto, and the game's whole
+/// UI (kept across scene loads): the location's bars, the first loading screen, the curtain,
+/// the debug location picker and the debug panel.
+/// </summary>
+public static class MainSceneBuilder
+{
+    public const string LocationButtonTemplate = "LocationChoseBtn";
+
+    private const string HideWindow = "HideWindow";
+
+    public static void Register(ContentRegistry content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        content.RegisterScene(StartupModule.MainScene, Build);
+        content.RegisterTemplate(LocationButtonTemplate, BuildLocationButton);
+    }
+
+    private static void Build(Scene scene)
+    {
+        var camera = new GameObject("Main Camera") { Tag = Tags.MainCamera };
+        camera.AddComponent<Camera>().ClearColor = Rgba.FromHex("#8FD3FF");
+        camera.Transform.Position = new Vector3(0f, 11f, -13f);
+        camera.Transform.LookAt(new Vector3(0f, 0.5f, 2f));
+
+        var sun = new GameObject("Sun");
+        sun.AddComponent<DirectionalLight>().Intensity = 0.9f;
+        sun.Transform.EulerAngles = new Vector3(-55f, 30f, 0f);
+        RenderSettings.AmbientColor = new Rgba(0.5f, 0.52f, 0.58f);
+
+        Shape("Ground", PrimitiveMesh.Plane, "#7BC950", new Vector3(0f, 0f, 0f), new Vector3(60f, 1f, 60f));
+        Shape("Water", PrimitiveMesh.Plane, "#4FB3E8", new Vector3(0f, 0.01f, 16f), new Vector3(60f, 1f, 10f));
+
+        BuildUi();
+    }
+
+    private static void BuildUi()
+    {
+        var canvas = Canvas.Create("UI", sortOrder: 0);
+        var provider = canvas.GameObject.AddComponent<UiProvider>();
+        if (!EngineObject.Exists(provider))
+        {
+            // The UI from the first load is still alive and stays the one in use.
+            return;
+        }
+
+        provider.MainCanvas = canvas;
+        var root = canvas.RectTransform;
+
+        provider.MetaUi = BuildMetaUi(root, out var metaUiProvider);
+        provider.MetaUiProvider = metaUiProvider;
+        BuildLocationsView(root);
+        BuildDebugPanel(root);
+        provider.InnerLoadingScreen = BuildCurtain(root);
+        provider.LoadScreen = BuildLoadingView(root);
+    }
+
+    private static MetaUi BuildMetaUi(RectTransform root, out MetaUiProvider provider)
+    {
+        var window = Full(root, "MetaUi");
+        var metaUi = window.GameObject.AddComponent<MetaUi>();
+        provider = window.GameObject.AddComponent<MetaUiProvider>();
+
+        provider.LogsBarMetaUI = ResourceBar(window, "LogsBar", new Vector2(0f, 1f), new Vector2(40f, -150f), "#A0642D");
+        provider.CoinsBarMetaUI = ResourceBar(window, "CoinsBar", new Vector2(1f, 1f), new Vector2(-40f, -150f), "#F5B82E");
+
+        var settings = Rect(window, "SettingsButton", new Vector2(1f, 1f), new Vector2(-40f, -290f), new Vector2(120f, 120f));
+        Panel(settings, "#FFFFFF", ImageShape.Ellipse);
+        Label(Full(settings, "Label"), "II", 52f, "#3B4A5A", bold: true);
+        provider.SettingsButton = settings.GameObject.AddComponent<Button>();
+        provider.SettingsButton.TargetGraphic = settings.GameObject.GetComponent<Image>();
+        return metaUi;
+    }
+
+    private static ResourceBarUI ResourceBar(RectTransform parent, string name, Vector2 corner, Vector2 inset, string iconColor)
+    {
+        var rect = RectTransform.Create(name, parent);
+        rect.Place(corner, corner, inset, new Vector2(400f, 120f));
+        Panel(rect, "#FFFFFFE6", radius: 60f);
+
+        var icon = Rect(rect, "Icon", new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(96f, 96f));
+        Panel(icon, iconColor, ImageShape.Ellipse);
+
+        var label = Rect(rect, "Count", new Vector2(0f, 0.5f), new Vector2(265f, 0f), new Vector2(250f, 100f));
+        var bar = rect.GameObject.AddComponent<ResourceBarUI>();
+        bar.Label = Label(label, "0", 64f, "#2F3B48", bold: true, alignment: TextAnchor.MiddleLeft);
+        return bar;
+    }
+
+    private static LoadingView BuildLoadingView(RectTransform root)
+    {
+        var screen = Full(root, "LoadingView");
+        Panel(screen, "#FFC857", ImageShape.Rectangle);
+
+        var sky = Rect(screen, "Glow", Center, new Vector2(0f, 260f), new Vector2(820f, 820f));
+        Panel(sky, "#FFE29A", ImageShape.Ellipse).RaycastTarget = false;
+
+        var title = Rect(screen, "Title", Center, new Vector2(0f, 300f), new Vector2(1000f, 220f));
+        Label(title, "Orvane", 190f, "#5B3A1E", bold: true);
+        var subtitle = Rect(screen, "Subtitle", Center, new Vector2(0f, 130f), new Vector2(1000f, 90f));
+        Label(subtitle, "Chop. Carry. Build.", 60f, "#8A5A2B");
+
+        var sliderRect = Rect(screen, "LoadSlider", new Vector2(0.5f, 0f), new Vector2(0f, 460f), new Vector2(820f, 70f));
+        Panel(sliderRect, "#FFFFFF", radius: 35f);
+        var fill = Full(sliderRect, "Fill");
+        Panel(fill, "#5CB85C", radius: 35f).RaycastTarget = false;
+        var slider = sliderRect.GameObject.AddComponent<Slider>();
+        slider.Interactable = false;
+        slider.FillRect = fill;
+
+        var percent = Rect(screen, "LoadProgress", new Vector2(0.5f, 0f), new Vector2(0f, 570f), new Vector2(600f, 110f));
+        var id = Rect(screen, "DeviceId", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(1000f, 60f));
+
+        var view = screen.GameObject.AddComponent<LoadingView>();
+        view.Slider = slider;
+        view.LoadProgress = Label(percent, "0%", 84f, "#5B3A1E", bold: true);
+        view.Id = Label(id, string.Empty, 34f, "#8A5A2B");
+        view.SetProgress(0f);
+        return view;
+    }
+
+    private static InnerLoadingScreen BuildCurtain(RectTransform root)
+    {
+        var rect = Full(root, "InnerLoadingScreen");
+        Panel(rect, "#FFC857", ImageShape.Rectangle);
+        var label = Rect(rect, "Label", Center, Vector2.Zero, new Vector2(900f, 140f));
+        Label(label, "Loading...", 96f, "#5B3A1E", bold: true);
+
+        var group = rect.GameObject.AddComponent<CanvasGroup>();
+        group.BlocksInput = false;
+        var animator = rect.GameObject.AddComponent<Animator>();
+        animator.AddBool(HideWindow, true);
+        animator.AddClip(new FadeClip(HideWindow, alpha => group.Alpha = alpha, 2f));
+
+        var curtain = rect.GameObject.AddComponent<InnerLoadingScreen>();
+        curtain.Animator = animator;
+        rect.GameObject.SetActive(false);
+        return curtain;
+    }
+
+    private static void BuildLocationsView(RectTransform root)
+    {
+        var rect = Full(root, "LocationsView");
+        Panel(rect, "#000000AA", ImageShape.Rectangle);
+        var title = Rect(rect, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(1000f, 120f));
+        Label(title, "Choose a location", 80f, "#FFFFFF", bold: true);
+        var list = Rect(rect, "Buttons", Center, Vector2.Zero, new Vector2(700f, 900f));
+
+        var view = rect.GameObject.AddComponent<LocationsView>();
+        view.buttonTemplate = LocationButtonTemplate;
+        view.BtnsParent = list.Transform;
+        rect.GameObject.SetActive(false);
+    }
+
+    private static GameObject BuildLocationButton()
+    {
+        var rect = RectTransform.Create(LocationButtonTemplate);
+        var root = rect.GameObject;
+        rect.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(640f, 130f));
+        Panel(rect, "#FFFFFF", radius: 40f);
+        var button = root.AddComponent<Button>();
+        button.TargetGraphic = root.GetComponent<Image>();
+        var picker = root.AddComponent<LocationChoseBtn>();
+        picker.NameLabel = Label(Full(rect, "Name"), string.Empty, 60f, "#2F3B48", bold: true);
+        picker.Button = button;
+        return root;
+    }
+
+    private static void BuildDebugPanel(RectTransform root)
+    {
+        var rect = Full(root, "DebugCanvas");
+        var provider = rect.GameObject.AddComponent<DebugViewProvider>();
+        provider.ShowDebugPanelBtn = DebugButton(rect, "ShowDebugPanelBtn", "DBG", new Vector2(0f, 0f), new Vector2(100f, 100f));
+        var panel = Full(rect, "DebugPanel");
+        Panel(panel, "#000000B0", ImageShape.Rectangle);
+        provider.DebugPanel = panel.GameObject;
+        provider.ResetSaveBtn = DebugButton(panel, "ResetSaveBtn", "Reset save", Center, new Vector2(0f, 300f));
+        provider.SetResourcesBtn = DebugButton(panel, "SetResourcesBtn", "Set logs", Center, new Vector2(0f, 150f));
+        provider.ResetCurrentLocationBtn = DebugButton(panel, "ResetCurrentLocationBtn", "Reset location", Center, Vector2.Zero);
+        provider.GodModeBtn = DebugButton(panel, "GodModeBtn", "God mode", Center, new Vector2(0f, -150f));
+        panel.GameObject.SetActive(false);
+        rect.GameObject.SetActive(false);
+    }
+
+    private static Button DebugButton(RectTransform parent, string name, string text, Vector2 anchor, Vector2 position)
+    {
+        var rect = Rect(parent, name, anchor, position, new Vector2(text.Length > 3 ? 520f : 140f, 110f));
+        var image = Panel(rect, "#FFFFFF");
+        Label(Full(rect, "Label"), text, 48f, "#2F3B48", bold: true);
+        var button = rect.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        return button;
+    }
+
+    private static void Shape(string name, PrimitiveMesh mesh, string color, Vector3 position, Vector3 scale)
+    {
+        var go = new GameObject(name);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Color = Rgba.FromHex(color);
+        go.Transform.Position = position;
+        go.Transform.LocalScale = scale;
+    }
+}

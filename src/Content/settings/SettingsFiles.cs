@@ -1,0 +1,65 @@
+using Newtonsoft.Json;
+using Orvane.Engine.Scenes;
+using Orvane.Engine.Storage;
+using Orvane.Locations;
+using Orvane.Progress;
+using Orvane.Settings;
+using Orvane.Tutorial;
+
+namespace Orvane.Content.Settings;
+
+/// <summary>
+/// The tuning files by address: each JSON file in the folder is registered under its own name,
+/// so a file left out is an unknown address and a broken one fails its load naming it.
+/// </summary>
+public static class SettingsFiles
+{
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Content", "settings");
+
+    public static void Register(ContentRegistry content, string folder)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        Settings<ProgressionSettings>(content, folder, StartupModule.ProgressionSettingsAddress);
+        Settings<LocationsSettings>(content, folder, StartupModule.LocationsAddress);
+        Settings<VisualSettings>(content, folder, StartupModule.VisualSettingsAddress);
+        Settings<TutorialSettings>(content, folder, TutorialModule.SettingsAddress);
+
+        // The felling's two are text assets: their modules parse them at set-up.
+        Text(content, folder, StartupModule.FellingSettingsAddress);
+        Text(content, folder, "TreeGenerationSettings");
+    }
+
+    private static void Settings<T>(ContentRegistry content, string folder, string address)
+        where T : notnull
+    {
+        var path = PathOf(folder, address);
+        if (File.Exists(path))
+        {
+            content.RegisterSettings(address, () => Parse<T>(address, path));
+        }
+    }
+
+    private static void Text(ContentRegistry content, string folder, string address)
+    {
+        var path = PathOf(folder, address);
+        if (File.Exists(path))
+        {
+            content.RegisterText(address, () => File.ReadAllText(path));
+        }
+    }
+
+    private static T Parse<T>(string address, string path)
+    {
+        try
+        {
+            return JsonUtility.FromJson<T>(File.ReadAllText(path))
+                ?? throw new InvalidDataException("The settings asset \"" + address + "\" is empty.");
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException("The settings asset \"" + address + "\" is not valid JSON: " + e.Message, e);
+        }
+    }
+
+    private static string PathOf(string folder, string address) => Path.Combine(folder, address + ".json");
+}

@@ -1,0 +1,57 @@
+using System.Text;
+using Orvane.Engine.Core;
+using Orvane.Engine.Services;
+
+namespace Orvane.Analytic;
+
+/// <summary>Hands each event to the analytics client, then writes it to the debug log.</summary>
+public sealed class AnalyticSenderFacade
+{
+    private const string EventPrefix = "[Analytic] Event: ";
+
+    private readonly AnalyticsClient _client;
+    private readonly Dictionary<string, object> _parameters = [];
+
+    public AnalyticSenderFacade(AnalyticsClient client) => _client = client;
+
+    public AnalyticsClient Client => _client;
+
+    public void SendEvent(string name)
+    {
+        _client.ReportEvent(name);
+        LogEvent(name, (string?)null);
+    }
+
+    public void SendEvent(string name, string json)
+    {
+        _client.ReportEvent(name, json);
+        LogEvent(name, json);
+    }
+
+    public void SendEvent(string name, Dictionary<string, string> fields)
+    {
+        // One reused map: the client reads the values as objects and copies what it keeps.
+        _parameters.Clear();
+        foreach (var (key, value) in fields)
+        {
+            _parameters[key] = value;
+        }
+
+        _client.ReportEvent(name, _parameters);
+        LogEvent(name, fields);
+    }
+
+    public static void LogEvent(string name, Dictionary<string, string> fields)
+    {
+        var text = new StringBuilder(EventPrefix).Append(name).Append('\n');
+        foreach (var (key, value) in fields)
+        {
+            text.Append(key).Append(": ").Append(value).Append('\n');
+        }
+
+        Log.Info(text.ToString());
+    }
+
+    public static void LogEvent(string name, string? json) =>
+        Log.Info(json is null ? EventPrefix + name + "\n" : EventPrefix + name + "\nData: " + json);
+}

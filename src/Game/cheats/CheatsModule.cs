@@ -1,0 +1,11 @@
+using Orvane.Utils;
+
+namespace Orvane.Cheats;
+
+/// <summary>
+/// The debug panel of development builds, a child of the location module. Its set-up (the
+/// "DebugCanvas" template and its holders) arrives with the cheats themselves.
+/// </summary>
+public sealed class CheatsModule : EcsModuleWithDependencies
+{
+}

@@ -1,0 +1,9 @@
+namespace Orvane.Felling.Timer;
+
+/// <summary>Stage of the frost overlay on the felling timer.</summary>
+public enum TimerFreezeState
+{
+    Unfreeze = 0,
+    Freeze = 1,
+    Defroze = 2,
+}

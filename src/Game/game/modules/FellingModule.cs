@@ -1,0 +1,11 @@
+using Orvane.Utils;
+
+namespace Orvane;
+
+/// <summary>
+/// The running part of a felling (timer, boosters, win); active only while the player is
+/// actually cutting. It adds nothing of its own: its systems use the global offers.
+/// </summary>
+public sealed class FellingModule : EcsModuleWithDependencies
+{
+}

@@ -1,0 +1,40 @@
+using Korvex.Modules;
+using Orvane.Analytic;
+using Orvane.Cheats;
+using Orvane.Common.Delay;
+using Orvane.Common.LifetimeData;
+using Orvane.Common.Tweens;
+using Orvane.Loading;
+using Orvane.Player.PlayerResources;
+using Orvane.Tutorial.Core;
+using Orvane.Tutorial.Meta;
+
+namespace Orvane;
+
+/// <summary>
+/// The one place the game is registered. Module order is the start order of the global modules
+/// and the frame order of the local ones; within a module, systems run in the order entered here
+/// (after their order slot).
+/// </summary>
+public static class GameRegistration
+{
+    public static EcsRegistration Create() =>
+        new EcsRegistration()
+            .Module<CoreModule>()
+            .Module<FellingModule>()
+            .Module<MetaModule>()
+            .Module<StartupModule>()
+            .Module<MetaTutorialModule>()
+            .Module<CoreTutorialModule>()
+            .Module<CheatsModule>()
+            .Module<AnalyticModule>()
+
+            // The location
+            .System<PlayerResUISystem>()
+
+            // Start-up and the per-frame services of every layer
+            .System<LoadingSystem>()
+            .System<TweenSystem>()
+            .System<TimeSystem>()
+            .System<DelayedSystem>();
+}

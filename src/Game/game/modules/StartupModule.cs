@@ -1,0 +1,153 @@
+using Korvex.Attributes;
+using Newtonsoft.Json;
+using Orvane.Buildings;
+using Orvane.Cheats;
+using Orvane.Cheats.View;
+using Orvane.Common;
+using Orvane.Engine.Core;
+using Orvane.Engine.Scenes;
+using Orvane.Felling.Finish;
+using Orvane.Felling.SecondChance;
+using Orvane.Felling.Settings;
+using Orvane.Felling.Timer;
+using Orvane.Felling.Tree;
+using Orvane.Locations;
+using Orvane.Locations.Boat;
+using Orvane.Locations.Trees;
+using Orvane.Logs;
+using Orvane.Player;
+using Orvane.Player.PlayerResources;
+using Orvane.Progress;
+using Orvane.Settings;
+using Orvane.Tutorial;
+using Orvane.Tutorial.Core;
+using Orvane.Tutorial.Meta;
+using Orvane.Utils;
+
+namespace Orvane;
+
+/// <summary>
+/// First of all modules: makes sure the main scene is up, loads the shared settings and creates
+/// the repositories and services that live for the whole run, moving the loading bar as it goes.
+/// Being global, everything it registers reaches every system.
+/// </summary>
+[GlobalModule]
+public sealed class StartupModule : EcsModuleWithDependencies
+{
+    public const string MainScene = "MainScene";
+    public const string FellingSettingsAddress = "FellingSettings";
+    public const string ProgressionSettingsAddress = "ProgressionSettings";
+    public const string LocationsAddress = "LocationsContainer";
+    public const string VisualSettingsAddress = "VisualSettings";
+    public const int FrameRate = 300;
+
+    private UiProvider? _uiProvider;
+
+    public override async Task Setup()
+    {
+        if (SceneLoader.ActiveSceneName != MainScene)
+        {
+            await SceneLoader.LoadAsync(MainScene, LoadSceneMode.Single);
+        }
+
+        Application.TargetFrameRate = FrameRate;
+
+        _uiProvider = SceneQuery.FindComponent<UiProvider>(includeInactive: true)
+            ?? throw new InvalidOperationException("The scene \"" + SceneLoader.ActiveSceneName + "\" has no UiProvider.");
+        AddDependency(_uiProvider);
+        BindView(_uiProvider);
+        SetProgress(0.1f);
+
+        CreateOneData();
+
+        var fellingText = await Assets.LoadTextAsync(FellingSettingsAddress);
+        CreateOneData(ParseFellingSettings(fellingText));
+
+        var progressionSettings = await Assets.LoadSettingsAsync<ProgressionSettings>(ProgressionSettingsAddress);
+        AddDependency(progressionSettings);
+        var locationsSettings = await Assets.LoadSettingsAsync<LocationsSettings>(LocationsAddress);
+
+        SetProgress(0.3f);
+        AddDependency(locationsSettings);
+
+        AddDependency(new PlayerCoinsRepository());
+        AddDependency(new MetaTreesRepository());
+        var logsHeapRepository = new LogsHeapRepository();
+        AddDependency(logsHeapRepository);
+        AddDependency(new LogsHeapService(logsHeapRepository));
+        AddDependency(new ProgressionService(progressionSettings, locationsSettings));
+        AddDependency(new BuildingsRepository());
+        AddDependency(new BoatSaveService());
+        AddDependency(new PlayerLogsRepository());
+
+        AddFound<LocationsView>();
+        AddFound<DebugViewProvider>();
+
+        SetProgress(0.6f);
+        AddDependency(await Assets.LoadSettingsAsync<VisualSettings>(VisualSettingsAddress));
+        SetProgress(0.9f);
+
+        var tutorialSaveService = new TutorialSaveService();
+        AddDependency(tutorialSaveService);
+        CreateOneData(tutorialSaveService.LoadMetaData());
+        CreateOneData(tutorialSaveService.LoadCoreData());
+    }
+
+    public override void OnActivate()
+    {
+        // A failed set-up still gets activated by the runner, which then stops the start; say
+        // here what failed, since that is the line a designer needs.
+        if (!IsInitialized() && LastInitException is { } failure)
+        {
+            Logger.LogError(this, nameof(Setup), "The game could not start: " + failure.Message);
+        }
+    }
+
+    /// <summary>
+    /// The felling timer's tuning from its JSON text; members that are missing stay 0. A text that
+    /// is not JSON fails the start naming the asset.
+    /// </summary>
+    public static FellingSettings ParseFellingSettings(string json)
+    {
+        try
+        {
+            return JsonConvert.DeserializeObject<FellingSettings>(json);
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException("The text asset \"" + FellingSettingsAddress + "\" is not valid JSON: " + e.Message, e);
+        }
+    }
+
+    private void CreateOneData()
+    {
+        CreateOneData(new PlayerData { maxWoodCount = 300 });
+        CreateOneData<TreeModel>();
+        CreateOneData<TimerData>();
+        CreateOneData<LocationData>();
+        CreateOneData<DebugStateData>();
+        CreateOneData(new SecondChanceData
+        {
+            isActive = false,
+            wasShowed = false,
+            remainTime = 5f,
+            totalTime = 5f,
+            loseReason = LoseReason.TimeOut,
+        });
+    }
+
+    private void AddFound<T>()
+        where T : Component
+    {
+        var found = SceneQuery.FindComponent<T>(includeInactive: true);
+        if (found is null)
+        {
+            Logger.LogError(this, nameof(Setup), typeof(T).Name + " not found in " + SceneLoader.ActiveSceneName);
+            return;
+        }
+
+        AddDependency(found);
+    }
+
+    private void SetProgress(float progress) => _uiProvider?.LoadScreen?.SetProgress(progress);
+}

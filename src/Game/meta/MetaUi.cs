@@ -1,0 +1,8 @@
+using Orvane.Common;
+
+namespace Orvane.Meta;
+
+/// <summary>The location's window: resource bars and buttons over the walkable scene.</summary>
+public sealed class MetaUi : SimpleUiWindow
+{
+}

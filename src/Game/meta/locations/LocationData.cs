@@ -1,0 +1,13 @@
+using Orvane.Engine.Scenes;
+
+namespace Orvane.Locations;
+
+/// <summary>The location in play: its address and, once loaded, its scene.</summary>
+public struct LocationData
+{
+    /// <summary>Address of the location to load or loaded.</summary>
+    public string? currentLocation;
+
+    /// <summary>The loaded location scene, kept to unload it.</summary>
+    public Scene? currentLocationScene;
+}

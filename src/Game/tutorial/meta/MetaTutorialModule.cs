@@ -1,0 +1,9 @@
+namespace Orvane.Tutorial.Meta;
+
+/// <summary>
+/// The location's tutorial, a child of the location module. Its canvas template and views join
+/// its set-up when the tutorial is built.
+/// </summary>
+public sealed class MetaTutorialModule : TutorialModule
+{
+}
