@@ -16,10 +16,11 @@ public sealed class TestHost : IDisposable
     public const int DefaultSeed = 12345;
     private bool _disposed;
 
-    public TestHost(IGameStartup startup, int seed = DefaultSeed, float frameDelta = 1f / 60f, DateTime? startTime = null)
+    /// <param name="dataFolder">A folder prepared by the test (saves written before the start); deleted on dispose like the fresh one.</param>
+    public TestHost(IGameStartup startup, int seed = DefaultSeed, float frameDelta = 1f / 60f, DateTime? startTime = null, string? dataFolder = null)
     {
         ArgumentNullException.ThrowIfNull(startup);
-        DataFolder = Path.Combine(Path.GetTempPath(), "orvane-test-" + Guid.NewGuid().ToString("N"));
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "orvane-test-" + Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(DataFolder, seed, frameDelta, startTime);
         try
         {

@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Orvane.Engine.Scenes;
 using Orvane.Engine.Storage;
 using Orvane.Locations;
@@ -52,7 +53,11 @@ public static class SettingsFiles
     {
         try
         {
-            return JsonUtility.FromJson<T>(File.ReadAllText(path))
+            // The engine's reader forgives broken text with a default record; a tuning file that
+            // does not parse must stop the start instead, so it is checked strictly first.
+            var text = File.ReadAllText(path);
+            JToken.Parse(text);
+            return JsonUtility.FromJson<T>(text)
                 ?? throw new InvalidDataException("The settings asset \"" + address + "\" is empty.");
         }
         catch (JsonException e)

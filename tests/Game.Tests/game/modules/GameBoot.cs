@@ -1,0 +1,71 @@
+using Korvex.Binding;
+using Orvane.Common;
+using Orvane.Content;
+using Orvane.Engine.Core;
+using Orvane.Engine.Hosting;
+using Orvane.Engine.Scenes;
+using Orvane.Testing;
+
+namespace Orvane.Tests.Game.Modules;
+
+/// <summary>
+/// The real game on the test host, with the engine's log lines and every value the loading bar
+/// took collected from the first frame on.
+/// </summary>
+internal sealed class GameBoot : IDisposable
+{
+    private readonly List<string> _lines = [];
+
+    public GameBoot(string? settingsFolder = null, string? dataFolder = null)
+    {
+        Log.LineWritten += OnLine;
+        try
+        {
+            Host = new TestHost(new Recording(new OrvaneStartup(settingsFolder), Progress), dataFolder: dataFolder);
+        }
+        catch
+        {
+            Log.LineWritten -= OnLine;
+            throw;
+        }
+    }
+
+    public TestHost Host { get; }
+
+    public List<float> Progress { get; } = [];
+
+    public IReadOnlyList<string> Lines => _lines;
+
+    public IEnumerable<string> Errors => _lines.Where(l => l.StartsWith("Error|", StringComparison.Ordinal) || l.StartsWith("Exception|", StringComparison.Ordinal));
+
+    public StartupModule Startup => EcsWorldContainer.Runner.Modules.GetGlobalModule<StartupModule>()!;
+
+    public UiProvider Ui => UiProvider.Instance!;
+
+    public T Global<T>() => (T)Startup.GetDependencies()[typeof(T)];
+
+    /// <summary>Runs frames until the start-up has handed over to the location module.</summary>
+    public void RunStart() => Host.RunUntil(() => EcsWorldContainer.Runner.IsInitialized && EcsWorldContainer.Runner.Modules.GetModule<MetaModule>()!.IsInitialized(), 5);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Log.LineWritten -= OnLine;
+    }
+
+    private void OnLine(LogLevel level, string line) => _lines.Add(level + "|" + line);
+
+    /// <summary>Listens to the loading bar before the game's modules start moving it.</summary>
+    private sealed class Recording(IGameStartup inner, List<float> progress) : IGameStartup
+    {
+        public string FirstScene => inner.FirstScene;
+
+        public void RegisterContent(ContentRegistry content) => inner.RegisterContent(content);
+
+        public void OnFirstSceneLoaded()
+        {
+            UiProvider.Instance!.LoadScreen!.Slider!.ValueChanged += progress.Add;
+            inner.OnFirstSceneLoaded();
+        }
+    }
+}

@@ -1,0 +1,195 @@
+using System.Numerics;
+using Korvex;
+using Korvex.Binding;
+using Korvex.Modules;
+using Orvane.Cheats;
+using Orvane.Content.Settings;
+using Orvane.Engine.Storage;
+using Orvane.Felling.SecondChance;
+using Orvane.Felling.Settings;
+using Orvane.Felling.Timer;
+using Orvane.Felling.Tree;
+using Orvane.Locations;
+using Orvane.Player;
+using Orvane.Player.PlayerResources;
+using Orvane.Progress;
+using Orvane.Tutorial.Core;
+using Orvane.Tutorial.Meta;
+
+namespace Orvane.Tests.Game.Modules;
+
+/// <summary>The game's real start-up, headless: loading bar, shared data, saves read, failures named.</summary>
+public sealed class StartupTests
+{
+    [Fact]
+    public void The_loading_bar_moves_through_its_four_steps_and_the_game_hands_over_to_the_location()
+    {
+        using var game = new GameBoot();
+        game.RunStart();
+
+        Assert.Equal([0.1f, 0.3f, 0.6f, 0.9f], game.Progress);
+        Assert.Equal("90%", game.Ui.LoadScreen!.LoadProgress!.Value);
+        Assert.Equal(300, Engine.Core.Application.TargetFrameRate);
+        Assert.Empty(game.Errors);
+
+        // Until the location itself exists the game rests on the loading screen.
+        game.Host.Step(60);
+        Assert.True(game.Ui.LoadScreen.GameObject.ActiveInHierarchy);
+        Assert.Empty(game.Errors);
+    }
+
+    [Theory]
+    [InlineData(0.1f, "10%")]
+    [InlineData(0.3f, "31%")]
+    [InlineData(0.6f, "61%")]
+    [InlineData(0.9f, "90%")]
+    [InlineData(1f, "100%")]
+    [InlineData(0f, "0%")]
+    public void The_percentage_is_rounded_up_in_single_precision(float progress, string shown)
+    {
+        using var game = new GameBoot();
+        var view = game.Ui.LoadScreen!;
+
+        view.SetProgress(progress);
+
+        Assert.Equal(shown, view.LoadProgress!.Value);
+        Assert.Equal(progress, view.Slider!.Value);
+    }
+
+    [Fact]
+    public void The_loading_screen_shows_the_first_25_characters_of_the_device_id()
+    {
+        using var game = new GameBoot();
+        game.Host.Step(2);
+
+        var id = new Engine.Services.DeviceIdentity(game.Host.DataFolder).UniqueId;
+        Assert.Equal(id[..Math.Min(25, id.Length)], game.Ui.LoadScreen!.Id!.Value);
+    }
+
+    [Fact]
+    public void The_shared_data_is_created_in_order_with_its_first_values()
+    {
+        using var game = new GameBoot();
+        game.RunStart();
+
+        Type[] expected =
+        [
+            typeof(PlayerData), typeof(TreeModel), typeof(TimerData), typeof(LocationData), typeof(DebugStateData),
+            typeof(SecondChanceData), typeof(FellingSettings), typeof(MetaTutorialData), typeof(CoreTutorialData),
+        ];
+        Assert.Equal(expected, game.Startup.OneDataDict.Keys);
+        Assert.Equal(expected, EcsModule.GlobalOneDataDict.Keys);
+
+        var player = Data<PlayerData>(game);
+        Assert.True(player.IsExist());
+        Assert.Equal((300, Vector3.Zero, false, Vector3.Zero), (player.GetData().maxWoodCount, player.GetData().metaPos, player.GetData().interact, player.GetData().lastInteractPosition));
+        Assert.False(Data<TreeModel>(game).IsExist());
+        Assert.False(Data<TimerData>(game).IsExist());
+        Assert.False(Data<DebugStateData>(game).IsExist());
+
+        var secondChance = Data<SecondChanceData>(game);
+        Assert.True(secondChance.IsExist());
+        Assert.Equal(new SecondChanceData { remainTime = 5f, totalTime = 5f, loseReason = LoseReason.TimeOut }, secondChance.GetData());
+
+        var felling = Data<FellingSettings>(game).GetData();
+        Assert.True(felling.time > 0f && felling.timeForCut > 0f);
+
+        // The location was picked from the saved progress before the location module was asked for.
+        Assert.Equal("Location1", Data<LocationData>(game).GetData().currentLocation);
+        Assert.True(Data<MetaTutorialData>(game).IsExist());
+        Assert.False(Data<MetaTutorialData>(game).GetData().tutorialComplete);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void The_repositories_read_the_saves_that_were_there_before_the_start()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "orvane-startup-" + Guid.NewGuid().ToString("N"));
+        using (var store = KeyValueStore.Open(folder))
+        {
+            store.SetInt("player.resources.coins", 42);
+            store.SetInt("player.resources.logs", 1234);
+            store.SetInt(ProgressionService.LocationsSaveKey, 1);
+            store.SetString("tutorial.meta.data", "{\"firstStepComplete\":true,\"secondStepComplete\":true,\"thirdStepComplete\":false,\"tutorialComplete\":false,\"isDirty\":false}");
+            store.Flush();
+        }
+
+        using var game = new GameBoot(dataFolder: folder);
+        game.RunStart();
+
+        Assert.Equal(42, game.Global<PlayerCoinsRepository>().GetPlayerRes());
+        Assert.Equal(1234, game.Global<PlayerLogsRepository>().GetPlayerRes());
+        Assert.Equal(1, game.Global<ProgressionService>().GetLocationIndex());
+        Assert.Equal("Location2", Data<LocationData>(game).GetData().currentLocation);
+        var tutorial = Data<MetaTutorialData>(game).GetData();
+        Assert.Equal((true, true, false), (tutorial.firstStepComplete, tutorial.secondStepComplete, tutorial.thirdStepComplete));
+
+        // The location's bars show what was saved, each in its own format.
+        var bars = game.Ui.MetaUiProvider!;
+        Assert.Equal("1234", Text(bars.LogsBarMetaUI!));
+        Assert.Equal("42", Text(bars.CoinsBarMetaUI!));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_first_run_shows_1k_coins_and_000_logs_and_the_bars_follow_changes()
+    {
+        using var game = new GameBoot();
+        game.RunStart();
+        var bars = game.Ui.MetaUiProvider!;
+
+        Assert.Equal(("000", "1k"), (Text(bars.LogsBarMetaUI!), Text(bars.CoinsBarMetaUI!)));
+
+        game.Global<PlayerLogsRepository>().AddPlayerRes(7, saveImmediate: true);
+        game.Global<PlayerCoinsRepository>().SubtractRes(1, saveImmediate: true);
+
+        Assert.Equal(("007", "999"), (Text(bars.LogsBarMetaUI!), Text(bars.CoinsBarMetaUI!)));
+    }
+
+    [Theory]
+    [InlineData("ProgressionSettings", false)]
+    [InlineData("LocationsContainer", false)]
+    [InlineData("VisualSettings", false)]
+    [InlineData("FellingSettings", false)]
+    [InlineData("ProgressionSettings", true)]
+    [InlineData("FellingSettings", true)]
+    [InlineData("VisualSettings", true)]
+    public void A_missing_or_broken_settings_file_stops_the_start_naming_it(string address, bool broken)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "orvane-settings-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            foreach (var file in Directory.GetFiles(SettingsFiles.DefaultFolder, "*.json"))
+            {
+                File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+            }
+
+            var path = Path.Combine(folder, address + ".json");
+            if (broken)
+            {
+                File.WriteAllText(path, "{ \"time\": 10, oops");
+            }
+            else
+            {
+                File.Delete(path);
+            }
+
+            using var game = new GameBoot(settingsFolder: folder);
+            game.Host.Step(30);
+
+            Assert.False(EcsWorldContainer.Runner.IsInitialized);
+            Assert.Contains("\"" + address + "\"", EcsModule.LastInitException!.Message, StringComparison.Ordinal);
+            Assert.Contains(game.Errors, line => line.Contains("\"" + address + "\"", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static EcsOneData<T> Data<T>(GameBoot game)
+        where T : struct => (EcsOneData<T>)game.Startup.OneDataDict[typeof(T)];
+
+    private static string Text(ResourceBarUI bar) => bar.Label!.Value;
+}

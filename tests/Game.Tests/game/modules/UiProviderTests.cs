@@ -1,0 +1,74 @@
+using Orvane.Common;
+using Orvane.Common.UI;
+using Orvane.Engine.Core;
+using Orvane.Loading;
+using Orvane.Meta;
+using Orvane.Testing;
+using Orvane.Tests.Support;
+using Orvane.Utils;
+
+namespace Orvane.Tests.Game.Modules;
+
+/// <summary>The UI holder: one for the whole run, and what binding it offers to the systems.</summary>
+public sealed class UiProviderTests : IDisposable
+{
+    private readonly TestHost _host = new(new EmptyGame());
+    private readonly List<string> _errors = [];
+
+    public UiProviderTests() => Log.LineWritten += OnLine;
+
+    public void Dispose()
+    {
+        Log.LineWritten -= OnLine;
+        _host.Dispose();
+    }
+
+    [Fact]
+    public void Binding_offers_each_view_it_holds_and_names_the_one_left_empty()
+    {
+        var provider = new GameObject("UI").AddComponent<UiProvider>();
+        provider.MetaUiProvider = new GameObject("MetaUiProvider").AddComponent<MetaUiProvider>();
+        provider.LoadScreen = new GameObject("LoadingView").AddComponent<LoadingView>();
+        provider.InnerLoadingScreen = new GameObject("Curtain").AddComponent<InnerLoadingScreen>();
+        var module = new BindingModule();
+
+        module.Bind(provider);
+
+        Assert.Equal(["Orvane.Meta.MetaUi not found in Orvane.Common.UiProvider"], _errors);
+        var offered = module.GetDependencies();
+        Assert.Same(provider, offered[typeof(UiProvider)]);
+        Assert.Same(provider.MetaUiProvider, offered[typeof(MetaUiProvider)]);
+        Assert.Same(provider.LoadScreen, offered[typeof(LoadingView)]);
+        Assert.Same(provider.InnerLoadingScreen, offered[typeof(InnerLoadingScreen)]);
+        Assert.False(offered.ContainsKey(typeof(MetaUi)));
+    }
+
+    [Fact]
+    public void A_second_holder_removes_its_own_object_and_the_first_stays_in_use()
+    {
+        var first = new GameObject("UI").AddComponent<UiProvider>();
+        var second = new GameObject("UI again").AddComponent<UiProvider>();
+
+        Assert.False(EngineObject.Exists(second.GameObject));
+        Assert.True(EngineObject.Exists(first.GameObject));
+        Assert.Same(first, UiProvider.Instance);
+        Assert.True(first.GameObject.Scene.IsKept);
+    }
+
+    private void OnLine(LogLevel level, string line)
+    {
+        if (level == LogLevel.Error)
+        {
+            _errors.Add(line);
+        }
+    }
+
+    private sealed class BindingModule : EcsModuleWithDependencies
+    {
+        public void Bind(UiProvider provider)
+        {
+            AddDependency(provider);
+            BindView(provider);
+        }
+    }
+}
