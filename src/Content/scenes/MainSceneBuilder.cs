@@ -66,10 +66,12 @@ public static class MainSceneBuilder
 
         provider.MetaUi = BuildMetaUi(root, out var metaUiProvider);
         provider.MetaUiProvider = metaUiProvider;
-        BuildLocationsView(root);
-        BuildDebugPanel(root);
         provider.InnerLoadingScreen = BuildCurtain(root);
         provider.LoadScreen = BuildLoadingView(root);
+
+        // The designer's tools lie over the loading screen: the picker is chosen from while it shows.
+        BuildLocationsView(root);
+        BuildDebugPanel(root);
     }
 
     private static MetaUi BuildMetaUi(RectTransform root, out MetaUiProvider provider)

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Orvane.Engine.Core;
 using Orvane.Engine.Scenes;
+using Orvane.Engine.Ui;
 using Orvane.Utils;
 
 namespace Orvane.Locations;
@@ -11,6 +13,9 @@ public sealed class LocationsView : Component
 
     /// <summary>Address of the button template; each button carries a <see cref="LocationChoseBtn"/>.</summary>
     public string buttonTemplate = string.Empty;
+
+    /// <summary>Canvas units from one button's top to the next one's: the buttons stack downwards.</summary>
+    public float buttonSpacing = 160f;
 
     public event Action<string>? OnOnLocationChosen;
 
@@ -31,7 +36,14 @@ public sealed class LocationsView : Component
                 return;
             }
 
-            btn.SetName(i < names.Length ? names[i] : locations[i]);
+            if (btn.GetComponent<RectTransform>() is { } rect)
+            {
+                rect.AnchoredPosition = new Vector2(0f, -i * buttonSpacing);
+            }
+
+            var label = i < names.Length ? names[i] : locations[i];
+            btn.GameObject.Name = label;
+            btn.SetName(label);
             btn.location = locations[i];
             btn.OnOnLocationChosen += Chosen;
         }

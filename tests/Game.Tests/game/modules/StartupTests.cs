@@ -188,6 +188,42 @@ public sealed class StartupTests
         }
     }
 
+    [Fact]
+    public void A_development_build_that_asks_for_it_lets_the_designer_pick_the_location_without_saving_it()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "orvane-settings-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            foreach (var file in Directory.GetFiles(SettingsFiles.DefaultFolder, "*.json"))
+            {
+                File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+            }
+
+            var locations = Path.Combine(folder, "LocationsContainer.json");
+            File.WriteAllText(locations, File.ReadAllText(locations).Replace("\"choseLocation\": false", "\"choseLocation\": true", StringComparison.Ordinal));
+
+            using var game = new GameBoot(settingsFolder: folder);
+            game.Host.RunUntil(() => game.Startup.GetDependencies().ContainsKey(typeof(LocationsView)), 5);
+            var picker = game.Global<LocationsView>();
+            game.Host.RunUntil(() => picker.GameObject.ActiveInHierarchy, 5);
+            game.Host.Step(30);
+            Assert.False(EcsWorldContainer.Runner.Modules.GetModule<MetaModule>()!.IsInitialized());
+
+            game.Host.ClickOn("Lakeside");
+            game.RunStart();
+
+            Assert.Equal("Location2", Data<LocationData>(game).GetData().currentLocation);
+            Assert.Equal(0, game.Global<ProgressionService>().GetLocationIndex());
+            Assert.False(picker.GameObject.ActiveInHierarchy);
+            Assert.Empty(game.Errors);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static EcsOneData<T> Data<T>(GameBoot game)
         where T : struct => (EcsOneData<T>)game.Startup.OneDataDict[typeof(T)];
 
