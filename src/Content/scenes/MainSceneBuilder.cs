@@ -46,7 +46,6 @@ public static class MainSceneBuilder
         RenderSettings.AmbientColor = new Rgba(0.5f, 0.52f, 0.58f);
 
         Shape("Ground", PrimitiveMesh.Plane, "#7BC950", new Vector3(0f, 0f, 0f), new Vector3(60f, 1f, 60f));
-        Shape("Water", PrimitiveMesh.Plane, "#4FB3E8", new Vector3(0f, 0.01f, 16f), new Vector3(60f, 1f, 10f));
 
         BuildUi();
     }
@@ -85,7 +84,13 @@ public static class MainSceneBuilder
 
         var settings = Rect(window, "SettingsButton", new Vector2(1f, 1f), new Vector2(-40f, -290f), new Vector2(120f, 120f));
         Panel(settings, "#FFFFFF", ImageShape.Ellipse);
-        Label(Full(settings, "Label"), "II", 52f, "#3B4A5A", bold: true);
+        for (var i = -1; i <= 1; i++)
+        {
+            // Three bars: the menu sign, drawn rather than typed so it never depends on the font.
+            var line = Rect(settings, "Bar", Center, new Vector2(0f, i * 22f), new Vector2(56f, 10f));
+            Panel(line, "#3B4A5A", radius: 5f).RaycastTarget = false;
+        }
+
         provider.SettingsButton = settings.GameObject.AddComponent<Button>();
         provider.SettingsButton.TargetGraphic = settings.GameObject.GetComponent<Image>();
         return metaUi;
@@ -113,6 +118,11 @@ public static class MainSceneBuilder
 
         var sky = Rect(screen, "Glow", Center, new Vector2(0f, 260f), new Vector2(820f, 820f));
         Panel(sky, "#FFE29A", ImageShape.Ellipse).RaycastTarget = false;
+
+        var trunk = Rect(screen, "TreeTrunk", Center, new Vector2(0f, 445f), new Vector2(46f, 90f));
+        Panel(trunk, "#8B5A2B", radius: 10f).RaycastTarget = false;
+        var crown = Rect(screen, "TreeCrown", Center, new Vector2(0f, 530f), new Vector2(180f, 160f));
+        Panel(crown, "#3FAE4E", ImageShape.Ellipse).RaycastTarget = false;
 
         var title = Rect(screen, "Title", Center, new Vector2(0f, 300f), new Vector2(1000f, 220f));
         Label(title, "Orvane", 190f, "#5B3A1E", bold: true);
