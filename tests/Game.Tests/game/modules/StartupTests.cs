@@ -3,6 +3,8 @@ using Korvex;
 using Korvex.Binding;
 using Korvex.Modules;
 using Orvane.Cheats;
+using Orvane.Common.Delay;
+using Orvane.Common.Tweens;
 using Orvane.Content.Settings;
 using Orvane.Engine.Storage;
 using Orvane.Felling.SecondChance;
@@ -35,6 +37,25 @@ public sealed class StartupTests
         // Until the location itself exists the game rests on the loading screen.
         game.Host.Step(60);
         Assert.True(game.Ui.LoadScreen.GameObject.ActiveInHierarchy);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void After_the_start_the_shared_timed_services_run_every_frame()
+    {
+        using var game = new GameBoot();
+        game.RunStart();
+        var fired = 0;
+        var ticks = 0;
+        var world = EcsWorldContainer.World;
+        DelayedFactory.Create(world, 0.5f, () => fired++, null);
+        var tween = world.NewEntity();
+        world.AddComponent(tween.Id, new TweenData { remain = 0.5f, update = _ => ticks++ });
+
+        game.Host.RunFor(1);
+
+        Assert.Equal(1, fired);
+        Assert.True(ticks > 1);
         Assert.Empty(game.Errors);
     }
 
