@@ -369,77 +369,11 @@ internal sealed class ObjectWorld
         _startQueue.Clear();
     }
 
-    public void RunPhysicsStep()
-    {
-        var list = _physics;
-        list.Compact();
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var component = list[i];
-            if (component is null || !component._started)
-            {
-                continue;
-            }
+    public void RunPhysicsStep() => RunPhase(_physics, Phase.PhysicsStep);
 
-            try
-            {
-                component.OnPhysicsStep();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
-        }
-    }
+    public void RunFrame() => RunPhase(_frame, Phase.Frame);
 
-    public void RunFrame()
-    {
-        var list = _frame;
-        list.Compact();
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var component = list[i];
-            if (component is null || !component._started)
-            {
-                continue;
-            }
-
-            try
-            {
-                component.OnFrame();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
-        }
-    }
-
-    public void RunLateFrame()
-    {
-        var list = _late;
-        list.Compact();
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var component = list[i];
-            if (component is null || !component._started)
-            {
-                continue;
-            }
-
-            try
-            {
-                component.OnLateFrame();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
-        }
-    }
+    public void RunLateFrame() => RunPhase(_late, Phase.LateFrame);
 
     /// <summary>End of frame: everything destroyed during the frame goes now.</summary>
     public void ProcessDestroys()
@@ -578,5 +512,48 @@ internal sealed class ObjectWorld
         {
             SetSceneOfTree(children[i].GameObject, scene);
         }
+    }
+
+    // One walk for the three per-frame phases; a component that throws is reported and the
+    // rest of the phase still runs.
+    private static void RunPhase(ComponentList list, Phase phase)
+    {
+        list.Compact();
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = list[i];
+            if (component is null || !component._started)
+            {
+                continue;
+            }
+
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.PhysicsStep:
+                        component.OnPhysicsStep();
+                        break;
+                    case Phase.Frame:
+                        component.OnFrame();
+                        break;
+                    default:
+                        component.OnLateFrame();
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
+    }
+
+    private enum Phase
+    {
+        PhysicsStep,
+        Frame,
+        LateFrame,
     }
 }
