@@ -13,12 +13,11 @@ namespace Korvex.Binding.Tests;
 /// </summary>
 public sealed class BindingFixture : IDisposable
 {
-    private readonly List<(LogLevel Level, string Text)> _log = [];
+    private readonly LogLines _log = new();
 
     public BindingFixture()
     {
         Probe.Reset();
-        Log.LineWritten += OnLine;
         var startup = new GameStartup(
             "First",
             content =>
@@ -32,29 +31,13 @@ public sealed class BindingFixture : IDisposable
 
     public TestHost Game { get; }
 
-    public IReadOnlyList<string> Exceptions => Of(LogLevel.Exception);
+    public IReadOnlyList<string> Exceptions => _log.Exceptions;
 
     public void Dispose()
     {
         Game.Dispose();
-        Log.LineWritten -= OnLine;
+        _log.Dispose();
     }
-
-    private List<string> Of(LogLevel level)
-    {
-        var lines = new List<string>();
-        foreach (var (lineLevel, text) in _log)
-        {
-            if (lineLevel == level)
-            {
-                lines.Add(text);
-            }
-        }
-
-        return lines;
-    }
-
-    private void OnLine(LogLevel level, string text) => _log.Add((level, text));
 
     /// <summary>What the probe system saw; reset by each fixture.</summary>
     public static class Probe

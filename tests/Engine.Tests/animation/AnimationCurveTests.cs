@@ -1,6 +1,5 @@
 using Orvane.Engine.Animation;
 using Orvane.Engine.Storage;
-using Orvane.Engine.Tests.Support;
 
 namespace Orvane.Engine.Tests.Animation;
 

@@ -3,7 +3,6 @@ using Orvane.Engine.Core;
 using Orvane.Engine.Effects;
 using Orvane.Engine.Rendering;
 using Orvane.Engine.Tests.Animation;
-using Orvane.Engine.Tests.Support;
 using Orvane.Testing;
 
 namespace Orvane.Engine.Tests.Effects;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orvane.Engine.Core;
 using Orvane.Engine.Physics;
-using Orvane.Engine.Tests.Support;
 using static Orvane.Engine.Physics.Physics;
 
 namespace Orvane.Engine.Tests.Physics;
@@ -91,7 +90,7 @@ public sealed class LifetimeTests
     public void A_second_rigidbody_on_one_object_is_refused_with_an_error()
     {
         using var scene = new PhysicsScene();
-        using var log = new Support.LogLines();
+        using var log = new LogLines();
         var go = PhysicsScene.Ball("Twice", Vector3.Zero, body: RigidbodyType.Dynamic);
         var first = go.GetComponent<Rigidbody>()!;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Orvane.Engine.Core;
 using Orvane.Engine.Physics;
 using Orvane.Engine.Tests.Storage;
-using Orvane.Engine.Tests.Support;
 
 namespace Orvane.Engine.Tests.Physics;
 

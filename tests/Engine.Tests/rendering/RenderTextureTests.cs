@@ -2,7 +2,6 @@ using System.Numerics;
 using Orvane.Engine.Core;
 using Orvane.Engine.Rendering;
 using Orvane.Engine.Tests.Storage;
-using Orvane.Engine.Tests.Support;
 using Orvane.Testing;
 
 namespace Orvane.Engine.Tests.Rendering;

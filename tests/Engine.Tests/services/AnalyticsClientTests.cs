@@ -1,7 +1,6 @@
 using Newtonsoft.Json.Linq;
 using Orvane.Engine.Services;
 using Orvane.Engine.Tests.Storage;
-using Orvane.Engine.Tests.Support;
 
 namespace Orvane.Engine.Tests.Services;
 

@@ -1,6 +1,5 @@
 using Orvane.Engine.Services;
 using Orvane.Engine.Tests.Storage;
-using Orvane.Engine.Tests.Support;
 
 namespace Orvane.Engine.Tests.Services;
 

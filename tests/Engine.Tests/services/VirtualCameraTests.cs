@@ -4,7 +4,6 @@ using Orvane.Engine.Rendering;
 using Orvane.Engine.Services;
 using Orvane.Engine.Tests.Rendering;
 using Orvane.Engine.Tests.Storage;
-using Orvane.Engine.Tests.Support;
 using Orvane.Testing;
 
 namespace Orvane.Engine.Tests.Services;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orvane.Engine.Storage;
-using Orvane.Engine.Tests.Support;
 
 namespace Orvane.Engine.Tests.Storage;
 

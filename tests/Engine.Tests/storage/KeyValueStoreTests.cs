@@ -1,5 +1,4 @@
 using Orvane.Engine.Storage;
-using Orvane.Engine.Tests.Support;
 
 namespace Orvane.Engine.Tests.Storage;
 

@@ -1,6 +1,7 @@
 using Orvane.Analytic;
 using Orvane.Engine.Core;
 using Orvane.Engine.Services;
+using Orvane.Testing;
 
 namespace Orvane.Tests.Analytic;
 
@@ -8,7 +9,7 @@ namespace Orvane.Tests.Analytic;
 public sealed class AnalyticSenderFacadeTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "orvane-analytic-" + Guid.NewGuid().ToString("N"));
-    private readonly List<string> _info = [];
+    private readonly LogLines _log = new();
     private readonly AnalyticsClient _client;
     private readonly AnalyticSenderFacade _facade;
 
@@ -17,12 +18,11 @@ public sealed class AnalyticSenderFacadeTests : IDisposable
         Directory.CreateDirectory(_folder);
         _client = new AnalyticsClient(_folder);
         _facade = new AnalyticSenderFacade(_client);
-        Log.LineWritten += OnLine;
     }
 
     public void Dispose()
     {
-        Log.LineWritten -= OnLine;
+        _log.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 
@@ -40,14 +40,6 @@ public sealed class AnalyticSenderFacadeTests : IDisposable
                 "[Analytic] Event: level_start\nData: {\"a\":1}",
                 "[Analytic] Event: level_finish\nlevel_count: 3\nresult: win\n",
             ],
-            _info);
-    }
-
-    private void OnLine(LogLevel level, string line)
-    {
-        if (level == LogLevel.Info)
-        {
-            _info.Add(line);
-        }
+            _log.Infos);
     }
 }

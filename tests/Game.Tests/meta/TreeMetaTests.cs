@@ -10,13 +10,11 @@ namespace Orvane.Tests.Meta;
 public sealed class TreeMetaTests : IDisposable
 {
     private readonly TestHost _host = new(new EmptyGame());
-    private readonly List<string> _errors = [];
-
-    public TreeMetaTests() => Log.LineWritten += OnLine;
+    private readonly LogLines _log = new();
 
     public void Dispose()
     {
-        Log.LineWritten -= OnLine;
+        _log.Dispose();
         _host.Dispose();
     }
 
@@ -42,7 +40,7 @@ public sealed class TreeMetaTests : IDisposable
         Assert.Equal("oak-1", tree.Id);
         Assert.Equal(new Vector3(11, 0, 0), tree.LogsHeapTypeToViews[LogsHeapType.Small]);
         Assert.Equal(new Vector3(10, 0, 2), tree.LogsHeapTypeToViews[LogsHeapType.Big]);
-        Assert.StartsWith("[TreeMeta::BuildHeapPositions] ", Assert.Single(_errors));
+        Assert.StartsWith("[TreeMeta::BuildHeapPositions] ", Assert.Single(_log.Errors));
 
         var model = tree.GetTreeModel();
         Assert.Same(tree.LogsHeapTypeToViews, model.logsPositions);
@@ -60,13 +58,5 @@ public sealed class TreeMetaTests : IDisposable
         var marker = new GameObject("Heap", root.Transform);
         marker.Transform.LocalPosition = local;
         return marker.Transform;
-    }
-
-    private void OnLine(LogLevel level, string text)
-    {
-        if (level == LogLevel.Error)
-        {
-            _errors.Add(text);
-        }
     }
 }

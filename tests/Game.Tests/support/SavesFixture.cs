@@ -10,19 +10,18 @@ namespace Orvane.Tests.Support;
 /// </summary>
 public abstract class SavesFixture : IDisposable
 {
-    private readonly List<string> _errors = [];
+    private readonly LogLines _log = new();
     private TestHost? _host;
 
     protected SavesFixture()
     {
         Folder = Path.Combine(Path.GetTempPath(), "orvane-game-test-" + Guid.NewGuid().ToString("N"));
         Prefs.Open(Folder);
-        Log.LineWritten += OnLine;
     }
 
     protected string Folder { get; }
 
-    protected IReadOnlyList<string> Errors => _errors;
+    protected IReadOnlyList<string> Errors => _log.Errors;
 
     /// <summary>
     /// A running host beside the saves, for code that reads the engine's clock; the saves stay
@@ -62,7 +61,7 @@ public abstract class SavesFixture : IDisposable
 
     public void Dispose()
     {
-        Log.LineWritten -= OnLine;
+        _log.Dispose();
         _host?.Dispose();
         Prefs.Close();
         try
@@ -74,13 +73,5 @@ public abstract class SavesFixture : IDisposable
         }
 
         GC.SuppressFinalize(this);
-    }
-
-    private void OnLine(LogLevel level, string text)
-    {
-        if (level == LogLevel.Error)
-        {
-            _errors.Add(text);
-        }
     }
 }

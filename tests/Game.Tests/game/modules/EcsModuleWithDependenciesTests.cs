@@ -1,15 +1,14 @@
 using Orvane.Engine.Core;
+using Orvane.Testing;
 using Orvane.Utils;
 
 namespace Orvane.Tests.Game.Modules;
 
 public sealed class EcsModuleWithDependenciesTests : IDisposable
 {
-    private readonly List<string> _errors = [];
+    private readonly LogLines _log = new();
 
-    public EcsModuleWithDependenciesTests() => Log.LineWritten += OnLine;
-
-    public void Dispose() => Log.LineWritten -= OnLine;
+    public void Dispose() => _log.Dispose();
 
     [Fact]
     public void Binding_registers_the_provider_and_walks_bound_providers_inside_it()
@@ -26,7 +25,7 @@ public sealed class EcsModuleWithDependenciesTests : IDisposable
         Assert.Same(inner.Window, map[typeof(WindowView)]);
         Assert.Same(outer.Hud, map[typeof(HudView)]); // the inner provider's unmarked field is not offered
         Assert.Equal(4, map.Count);
-        Assert.Empty(_errors);
+        Assert.Empty(_log.Errors);
     }
 
     [Fact]
@@ -37,7 +36,7 @@ public sealed class EcsModuleWithDependenciesTests : IDisposable
 
         module.Register(outer);
 
-        Assert.Equal([$"{typeof(InnerProvider)} not found in {typeof(OuterProvider)}"], _errors);
+        Assert.Equal([$"{typeof(InnerProvider)} not found in {typeof(OuterProvider)}"], _log.Errors);
         Assert.False(module.GetDependencies().ContainsKey(typeof(InnerProvider)));
         Assert.True(module.GetDependencies().ContainsKey(typeof(HudView)));
     }
@@ -55,14 +54,6 @@ public sealed class EcsModuleWithDependenciesTests : IDisposable
         Assert.Same(map, module.GetDependencies());
         Assert.Same(secondHud, map[typeof(HudView)]);
         Assert.Equal(4, map.Count);
-    }
-
-    private void OnLine(LogLevel level, string text)
-    {
-        if (level == LogLevel.Error)
-        {
-            _errors.Add(text);
-        }
     }
 
     private sealed class BindingModule : EcsModuleWithDependencies

@@ -14,18 +14,17 @@ namespace Orvane.Tests.Game.Modules;
 /// </summary>
 internal sealed class GameBoot : IDisposable
 {
-    private readonly List<string> _lines = [];
+    private readonly LogLines _log = new();
 
     public GameBoot(string? settingsFolder = null, string? dataFolder = null)
     {
-        Log.LineWritten += OnLine;
         try
         {
             Host = new TestHost(new Recording(new OrvaneStartup(settingsFolder), Progress), dataFolder: dataFolder);
         }
         catch
         {
-            Log.LineWritten -= OnLine;
+            _log.Dispose();
             throw;
         }
     }
@@ -34,9 +33,8 @@ internal sealed class GameBoot : IDisposable
 
     public List<float> Progress { get; } = [];
 
-    public IReadOnlyList<string> Lines => _lines;
-
-    public IEnumerable<string> Errors => _lines.Where(l => l.StartsWith("Error|", StringComparison.Ordinal) || l.StartsWith("Exception|", StringComparison.Ordinal));
+    /// <summary>The error and exception lines written since the game was created.</summary>
+    public IReadOnlyList<string> Errors => _log.Problems;
 
     public StartupModule Startup => EcsWorldContainer.Runner.Modules.GetGlobalModule<StartupModule>()!;
 
@@ -50,10 +48,8 @@ internal sealed class GameBoot : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Log.LineWritten -= OnLine;
+        _log.Dispose();
     }
-
-    private void OnLine(LogLevel level, string line) => _lines.Add(level + "|" + line);
 
     /// <summary>Listens to the loading bar before the game's modules start moving it.</summary>
     private sealed class Recording(IGameStartup inner, List<float> progress) : IGameStartup

@@ -13,13 +13,11 @@ namespace Orvane.Tests.Game.Modules;
 public sealed class UiProviderTests : IDisposable
 {
     private readonly TestHost _host = new(new EmptyGame());
-    private readonly List<string> _errors = [];
-
-    public UiProviderTests() => Log.LineWritten += OnLine;
+    private readonly LogLines _log = new();
 
     public void Dispose()
     {
-        Log.LineWritten -= OnLine;
+        _log.Dispose();
         _host.Dispose();
     }
 
@@ -34,7 +32,7 @@ public sealed class UiProviderTests : IDisposable
 
         module.Bind(provider);
 
-        Assert.Equal(["Orvane.Meta.MetaUi not found in Orvane.Common.UiProvider"], _errors);
+        Assert.Equal(["Orvane.Meta.MetaUi not found in Orvane.Common.UiProvider"], _log.Errors);
         var offered = module.GetDependencies();
         Assert.Same(provider, offered[typeof(UiProvider)]);
         Assert.Same(provider.MetaUiProvider, offered[typeof(MetaUiProvider)]);
@@ -53,14 +51,6 @@ public sealed class UiProviderTests : IDisposable
         Assert.True(EngineObject.Exists(first.GameObject));
         Assert.Same(first, UiProvider.Instance);
         Assert.True(first.GameObject.Scene.IsKept);
-    }
-
-    private void OnLine(LogLevel level, string line)
-    {
-        if (level == LogLevel.Error)
-        {
-            _errors.Add(line);
-        }
     }
 
     private sealed class BindingModule : EcsModuleWithDependencies

@@ -10,18 +10,17 @@ public sealed class PoolTests : IDisposable
 {
     private readonly TestHost _host = new(new PoolGame());
     private readonly Pool<Marker> _pool;
-    private readonly List<string> _errors = [];
+    private readonly LogLines _log = new();
 
     public PoolTests()
     {
         _pool = new GameObject("Pool").AddComponent<Pool<Marker>>();
         _pool.Template = "Log";
-        Log.LineWritten += OnLine;
     }
 
     public void Dispose()
     {
-        Log.LineWritten -= OnLine;
+        _log.Dispose();
         _host.Dispose();
     }
 
@@ -80,15 +79,7 @@ public sealed class PoolTests : IDisposable
 
         Assert.Null(_pool.Get());
 
-        Assert.StartsWith("[Pool`1::Get] ", Assert.Single(_errors));
-    }
-
-    private void OnLine(LogLevel level, string text)
-    {
-        if (level == LogLevel.Error)
-        {
-            _errors.Add(text);
-        }
+        Assert.StartsWith("[Pool`1::Get] ", Assert.Single(_log.Errors));
     }
 
     public sealed class Marker : Component

@@ -1,9 +1,9 @@
 using Orvane.Engine.Core;
 
-namespace Orvane.Engine.Tests.Support;
+namespace Orvane.Testing;
 
-/// <summary>Collects the lines the engine log writes while it is alive.</summary>
-internal sealed class LogLines : IDisposable
+/// <summary>Collects the lines the engine log writes while it is alive, by level.</summary>
+public sealed class LogLines : IDisposable
 {
     private readonly List<(LogLevel Level, string Text)> _lines = [];
 
@@ -16,6 +16,24 @@ internal sealed class LogLines : IDisposable
     public List<string> Errors => Of(LogLevel.Error);
 
     public List<string> Exceptions => Of(LogLevel.Exception);
+
+    /// <summary>Error and exception lines, in the order they were written.</summary>
+    public List<string> Problems
+    {
+        get
+        {
+            var result = new List<string>();
+            foreach (var (level, text) in _lines)
+            {
+                if (level is LogLevel.Error or LogLevel.Exception)
+                {
+                    result.Add(text);
+                }
+            }
+
+            return result;
+        }
+    }
 
     public void Dispose() => Log.LineWritten -= OnLine;
 
