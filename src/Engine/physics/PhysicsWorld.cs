@@ -19,8 +19,8 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
     /// <summary>A kinematic body asked to move further than this in one step jumps instead of sweeping.</summary>
     private const float KinematicJump = 2f;
 
-    private static readonly TimeSpan StaticSleepDelay = TimeSpan.FromSeconds(1);
-    private static readonly TimeSpan NeverSleep = TimeSpan.FromDays(36500);
+    private static readonly TimeSpan _staticSleepDelay = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan _neverSleep = TimeSpan.FromDays(36500);
 
     private readonly World _world;
     private readonly List<PhysicsBody> _bodies = new(128);
@@ -239,7 +239,7 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
         }
 
         // A resting character must still notice a floor that goes away, so bodies that move never sleep.
-        jitter.DeactivationTime = type == RigidbodyType.Static ? StaticSleepDelay : NeverSleep;
+        jitter.DeactivationTime = type == RigidbodyType.Static ? _staticSleepDelay : _neverSleep;
 
         if (rigidbody is null || type != RigidbodyType.Dynamic)
         {

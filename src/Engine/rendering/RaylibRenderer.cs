@@ -20,7 +20,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     // Labels are rasterised once, large, and drawn smaller through mipmaps: they stay smooth
     // both near the camera and across a location.
     private const int LabelFontPixels = 96;
-    private static readonly Color EmptyCanvas = new(24, 24, 28, 255);
+    private static readonly Color _emptyCanvas = new(24, 24, 28, 255);
     private readonly Mesh[] _meshes = new Mesh[Enum.GetValues<PrimitiveMesh>().Length];
     private readonly bool[] _uploaded = new bool[Enum.GetValues<PrimitiveMesh>().Length];
     private readonly int _lightDirectionLoc;
@@ -82,7 +82,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
                 if (!canvasDrawn && !camera.ClearsColor)
                 {
                     // Nothing else clears the canvas: last frame must not show through.
-                    Raylib.ClearBackground(EmptyCanvas);
+                    Raylib.ClearBackground(_emptyCanvas);
                 }
 
                 canvasDrawn = true;
@@ -95,7 +95,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         if (!canvasDrawn)
         {
             Raylib.BeginTextureMode(_target);
-            Raylib.ClearBackground(EmptyCanvas);
+            Raylib.ClearBackground(_emptyCanvas);
             Raylib.EndTextureMode();
         }
     }

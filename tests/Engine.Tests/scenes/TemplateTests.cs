@@ -7,14 +7,14 @@ namespace Orvane.Engine.Tests.Scenes;
 
 public sealed class TemplateTests
 {
-    private static readonly Vector3 TemplateOffset = new(0, 0.5f, 0);
+    private static readonly Vector3 _templateOffset = new(0, 0.5f, 0);
 
     private static EngineFixture NewGame() => new(content =>
     {
         content.RegisterTemplate("Crate", () =>
         {
             var root = EngineFixture.Spawn("Crate");
-            root.Transform.LocalPosition = TemplateOffset;
+            root.Transform.LocalPosition = _templateOffset;
             EngineFixture.Spawn("Lid", root.Transform);
             // The root's created call comes once the whole template is built, so it sees its lid.
             root.CreatedHook = self => Trace.Add("Crate sees " + (self.GameObject.GetComponentInChildren<OtherProbe>()?.Name ?? "nothing"));
@@ -57,7 +57,7 @@ public sealed class TemplateTests
         Assert.True(request.IsCompletedSuccessfully);
         var crate = fixture.Await(request).Transform;
         Assert.Same(shelf, crate.Parent);
-        Assertions.Near(TemplateOffset, crate.LocalPosition);
+        Assertions.Near(_templateOffset, crate.LocalPosition);
         Assertions.Near(new Vector3(10, 1, 0), crate.Position);
         Assert.Contains("Crate:started", Trace.Lines);
     }

@@ -1,5 +1,6 @@
 using Korvex.Data;
 using Korvex.Modules.Components;
+using Korvex.Tests.Support;
 
 namespace Korvex.Tests.Data;
 

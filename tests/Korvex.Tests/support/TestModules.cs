@@ -1,6 +1,6 @@
 using Korvex.Modules;
 
-namespace Korvex.Tests;
+namespace Korvex.Tests.Support;
 
 /// <summary>Bare modules for tests that only need module types.</summary>
 public static class TestModules
