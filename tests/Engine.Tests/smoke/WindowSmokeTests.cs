@@ -4,7 +4,6 @@ using Orvane.Engine.Hosting;
 using Orvane.Engine.Rendering;
 using Orvane.Engine.Tests.Storage;
 using Orvane.Engine.Ui;
-using Raylib_cs;
 using Image = Orvane.Engine.Ui.Image;
 
 namespace Orvane.Engine.Tests.Smoke;
@@ -162,18 +161,7 @@ public sealed class WindowSmokeTests
         picture.GameObject.AddComponent<RawImage>().Texture = overheadCamera.TargetTexture;
     }
 
-    private static Color ReadPixel(string path, int x, int y)
-    {
-        var image = Raylib.LoadImage(path);
-        try
-        {
-            return Raylib.GetImageColor(image, x, y);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
+    private static (byte R, byte G, byte B, byte A) ReadPixel(string path, int x, int y) => PngPixels.Load(path)[x, y];
 
     private static void Shape(PrimitiveMesh mesh, string color, Vector3 position, Vector3 scale)
     {
@@ -188,36 +176,29 @@ public sealed class WindowSmokeTests
     /// <summary>Reads the PNG back and tallies a grid of its pixels.</summary>
     private static PictureSample Sample(string path)
     {
-        var image = Raylib.LoadImage(path);
-        try
+        var image = PngPixels.Load(path);
+        Assert.True(image.Width > 0 && image.Height > 0, $"{path} is not a readable PNG.");
+        var colors = new HashSet<int>();
+        int total = 0, background = 0, red = 0, green = 0, blue = 0;
+        for (var y = 2; y < image.Height; y += 6)
         {
-            Assert.True(image.Width > 0 && image.Height > 0, $"{path} is not a readable PNG.");
-            var colors = new HashSet<int>();
-            int total = 0, background = 0, red = 0, green = 0, blue = 0;
-            for (var y = 2; y < image.Height; y += 6)
+            for (var x = 2; x < image.Width; x += 6)
             {
-                for (var x = 2; x < image.Width; x += 6)
+                var c = image[x, y];
+                total++;
+                colors.Add((c.R << 16) | (c.G << 8) | c.B);
+                if (Math.Abs(c.R - _background.RByte) <= 2 && Math.Abs(c.G - _background.GByte) <= 2 && Math.Abs(c.B - _background.BByte) <= 2)
                 {
-                    var c = Raylib.GetImageColor(image, x, y);
-                    total++;
-                    colors.Add((c.R << 16) | (c.G << 8) | c.B);
-                    if (Math.Abs(c.R - _background.RByte) <= 2 && Math.Abs(c.G - _background.GByte) <= 2 && Math.Abs(c.B - _background.BByte) <= 2)
-                    {
-                        background++;
-                    }
-
-                    red += c.R > 2 * c.G && c.R > 2 * c.B ? 1 : 0;
-                    green += c.G > 2 * c.R && c.G > 2 * c.B ? 1 : 0;
-                    blue += c.B > 2 * c.R && c.B > 2 * c.G ? 1 : 0;
+                    background++;
                 }
-            }
 
-            return new PictureSample(image.Width, image.Height, colors.Count, background / (double)total, red, green, blue);
+                red += c.R > 2 * c.G && c.R > 2 * c.B ? 1 : 0;
+                green += c.G > 2 * c.R && c.G > 2 * c.B ? 1 : 0;
+                blue += c.B > 2 * c.R && c.B > 2 * c.G ? 1 : 0;
+            }
         }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+
+        return new PictureSample(image.Width, image.Height, colors.Count, background / (double)total, red, green, blue);
     }
 
     private readonly record struct PictureSample(int Width, int Height, int DistinctColors, double BackgroundShare, int Reddish, int Greenish, int Bluish);

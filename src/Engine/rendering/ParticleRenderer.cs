@@ -1,8 +1,8 @@
 using System.Numerics;
-using Orvane.Engine.Rendering;
+using Orvane.Engine.Effects;
 using Raylib_cs;
 
-namespace Orvane.Engine.Effects;
+namespace Orvane.Engine.Rendering;
 
 /// <summary>
 /// Draws the live particle systems of a camera pass as flat squares facing the camera, in one
