@@ -1,6 +1,7 @@
 using Korvex.Binding;
 using Orvane.Content.Scenes;
 using Orvane.Content.Settings;
+using Orvane.Content.Templates;
 using Orvane.Engine.Core;
 using Orvane.Engine.Hosting;
 using Orvane.Engine.Scenes;
@@ -21,6 +22,7 @@ public sealed class OrvaneStartup : IGameStartup
     {
         MainSceneBuilder.Register(content);
         SettingsFiles.Register(content, _settingsFolder);
+        TreeTemplates.Register(content);
     }
 
     public void OnFirstSceneLoaded()

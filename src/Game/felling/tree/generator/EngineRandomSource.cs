@@ -1,0 +1,11 @@
+using Orvane.Engine.Core;
+
+namespace Orvane.Felling.Tree.Generator;
+
+/// <summary>The engine's shared random source, so a seeded run (<c>--seed</c>) grows the same trees.</summary>
+public sealed class EngineRandomSource : IRandomSource
+{
+    public static EngineRandomSource Instance { get; } = new();
+
+    public float Range(float min, float max) => GameRandom.Range(min, max);
+}
