@@ -13,7 +13,7 @@ namespace Orvane.Felling.Tree;
 public sealed class TreePiece : Component
 {
     // Labels for the counts a strong piece realistically needs, made once, so a cut builds no string.
-    private static readonly string[] CachedLabels = CreateLabels(16);
+    private static readonly string[] _cachedLabels = CreateLabels(16);
 
     private TreePieceType _pieceType;
 
@@ -48,7 +48,7 @@ public sealed class TreePiece : Component
 
     /// <summary>The label's text for a count: "x" and the count's digits.</summary>
     public static string LabelFor(int size) =>
-        (uint)size < (uint)CachedLabels.Length ? CachedLabels[size] : "x" + size.ToString(CultureInfo.InvariantCulture);
+        (uint)size < (uint)_cachedLabels.Length ? _cachedLabels[size] : "x" + size.ToString(CultureInfo.InvariantCulture);
 
     public void SetType(TreePieceType type)
     {

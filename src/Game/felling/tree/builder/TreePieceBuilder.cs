@@ -13,7 +13,7 @@ namespace Orvane.Felling.Tree.Builder;
 /// </summary>
 public sealed class TreePieceBuilder
 {
-    private static readonly string[] SideNames = [nameof(FellingSide.Left), nameof(FellingSide.Right)];
+    private static readonly string[] _sideNames = [nameof(FellingSide.Left), nameof(FellingSide.Right)];
 
     private readonly TreeContainer _treeContainer;
     private readonly VisualSettings _visualSettings;
@@ -39,7 +39,7 @@ public sealed class TreePieceBuilder
             bias.Y + rootPos.Y + ((_visualSettings.pieceHeight + _visualSettings.gap) * num),
             rootPos.Z + bias.Z);
         var instance = Assets.Instantiate(_treeContainer.PieceTemplate, position, Quaternion.Identity);
-        instance.Name = "Tree piece - " + SideNames[(int)fellingSide & 1] + " - " + num.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        instance.Name = "Tree piece - " + _sideNames[(int)fellingSide & 1] + " - " + num.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var piece = instance.GetComponent<TreePiece>();
         if (piece is null)
         {
