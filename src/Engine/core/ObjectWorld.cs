@@ -3,17 +3,15 @@ using Orvane.Engine.Scenes;
 namespace Orvane.Engine.Core;
 
 /// <summary>
-/// Every live object of the running game: the loaded scenes, the component lifecycle, the
-/// per-phase component lists and the queue of deferred destroys.
+/// Every live object of the running game: the loaded scenes and the active one, the hierarchy
+/// moves between parents and scenes, and scene builds, which hold back the callbacks of what they
+/// create until the whole build is in place. The component lifecycle and its phases are
+/// <see cref="ComponentLifecycle"/>'s; the rest of the engine reaches them through here.
 /// </summary>
 internal sealed class ObjectWorld
 {
+    private readonly ComponentLifecycle _lifecycle = new();
     private readonly List<Scene> _loaded = [];
-    private readonly ComponentList _physics = new(static c => c._physicsIndex, static (c, i) => c._physicsIndex = i);
-    private readonly ComponentList _frame = new(static c => c._frameIndex, static (c, i) => c._frameIndex = i);
-    private readonly ComponentList _late = new(static c => c._lateIndex, static (c, i) => c._lateIndex = i);
-    private readonly List<Component> _startQueue = new(64);
-    private readonly List<EngineObject> _destroyQueue = new(64);
     private readonly List<Component> _batchPending = new(64);
     private readonly List<Scene> _scratchScenes = [];
     private int _nextSceneHandle = 1;
@@ -99,7 +97,7 @@ internal sealed class ObjectWorld
             component._awaitingBatch = false;
             if (!component._destroyed)
             {
-                Refresh(component);
+                _lifecycle.Refresh(component);
             }
         }
 
@@ -140,8 +138,7 @@ internal sealed class ObjectWorld
     {
         UnloadAllScenes();
         DestroyRoots(KeptScene);
-        _destroyQueue.Clear();
-        _startQueue.Clear();
+        _lifecycle.ClearQueues();
     }
 
     public void AddNewObject(GameObject go, Transform? parent)
@@ -173,119 +170,14 @@ internal sealed class ObjectWorld
             return;
         }
 
-        Refresh(component);
+        _lifecycle.Refresh(component);
     }
 
     /// <summary>Brings a component's lifecycle in line with its object's activity and its own flag.</summary>
-    public void Refresh(Component component)
-    {
-        if (component._destroyed || component._awaitingBatch || component is Transform)
-        {
-            return;
-        }
-
-        var go = component._gameObject;
-        if (go._destroyed)
-        {
-            return;
-        }
-
-        if (!go._activeInHierarchy)
-        {
-            if (component._live)
-            {
-                GoDormant(component);
-            }
-
-            return;
-        }
-
-        if (!component._created)
-        {
-            component._created = true;
-            try
-            {
-                component.OnCreated();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
-
-            if (component._destroyed || !go._activeInHierarchy)
-            {
-                return;
-            }
-        }
-
-        if (component._enabled && !component._live)
-        {
-            component._live = true;
-            var info = component._info;
-            if (info.HasPhysicsStep)
-            {
-                _physics.Add(component);
-            }
-
-            if (info.HasFrame)
-            {
-                _frame.Add(component);
-            }
-
-            if (info.HasLateFrame)
-            {
-                _late.Add(component);
-            }
-
-            if (!component._started && !component._startQueued)
-            {
-                component._startQueued = true;
-                _startQueue.Add(component);
-            }
-
-            try
-            {
-                component.OnEnabled();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
-        }
-        else if (!component._enabled && component._live)
-        {
-            GoDormant(component);
-        }
-    }
+    public void Refresh(Component component) => _lifecycle.Refresh(component);
 
     /// <summary>Re-evaluates activity in the hierarchy of an object and its descendants.</summary>
-    public void UpdateActivity(GameObject go)
-    {
-        if (go._destroyed)
-        {
-            return;
-        }
-
-        var parent = go.Transform.Parent;
-        var active = go._activeSelf && (parent is null || parent.GameObject._activeInHierarchy);
-        if (active == go._activeInHierarchy)
-        {
-            return;
-        }
-
-        go._activeInHierarchy = active;
-        var components = go._components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            Refresh(components[i]);
-        }
-
-        var children = go.Transform._children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            UpdateActivity(children[i].GameObject);
-        }
-    }
+    public void UpdateActivity(GameObject go) => _lifecycle.UpdateActivity(go);
 
     public void Reparent(Transform child, Transform? newParent)
     {
@@ -324,76 +216,22 @@ internal sealed class ObjectWorld
         SetSceneOfTree(root, scene);
     }
 
-    public void QueueDestroy(EngineObject obj)
-    {
-        obj._destroyPending = true;
-        _destroyQueue.Add(obj);
-    }
+    public void QueueDestroy(EngineObject obj) => _lifecycle.QueueDestroy(obj);
 
-    public void DestroyNow(GameObject go) => DestroyObject(go, detach: true);
+    public void DestroyNow(GameObject go) => _lifecycle.DestroyNow(go);
 
-    public void DestroyNow(Component component)
-    {
-        if (component._destroyed)
-        {
-            return;
-        }
+    public void DestroyNow(Component component) => _lifecycle.DestroyNow(component);
 
-        EndComponent(component);
-        component._gameObject._components.Remove(component);
-    }
+    public void FlushStarts() => _lifecycle.FlushStarts();
 
-    public void FlushStarts()
-    {
-        // Components that start others get those started in the same pass.
-        for (var i = 0; i < _startQueue.Count; i++)
-        {
-            var component = _startQueue[i];
-            component._startQueued = false;
-            if (component._destroyed || component._started || !component._live)
-            {
-                continue;
-            }
+    public void RunPhysicsStep() => _lifecycle.RunPhysicsStep();
 
-            component._started = true;
-            try
-            {
-                component.OnStarted();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
-        }
+    public void RunFrame() => _lifecycle.RunFrame();
 
-        _startQueue.Clear();
-    }
-
-    public void RunPhysicsStep() => RunPhase(_physics, Phase.PhysicsStep);
-
-    public void RunFrame() => RunPhase(_frame, Phase.Frame);
-
-    public void RunLateFrame() => RunPhase(_late, Phase.LateFrame);
+    public void RunLateFrame() => _lifecycle.RunLateFrame();
 
     /// <summary>End of frame: everything destroyed during the frame goes now.</summary>
-    public void ProcessDestroys()
-    {
-        for (var i = 0; i < _destroyQueue.Count; i++)
-        {
-            var obj = _destroyQueue[i];
-            obj._destroyPending = false;
-            if (obj is GameObject go)
-            {
-                DestroyObject(go, detach: true);
-            }
-            else if (obj is Component component)
-            {
-                DestroyNow(component);
-            }
-        }
-
-        _destroyQueue.Clear();
-    }
+    public void ProcessDestroys() => _lifecycle.ProcessDestroys();
 
     /// <summary>Destroys now the roots of <paramref name="scene"/> from <paramref name="first"/> on.</summary>
     public void DestroyRootsFrom(Scene scene, int first)
@@ -403,7 +241,7 @@ internal sealed class ObjectWorld
         {
             if (i < roots.Count)
             {
-                DestroyObject(roots[i], detach: true);
+                _lifecycle.DestroyObject(roots[i], detach: true);
             }
         }
     }
@@ -415,93 +253,11 @@ internal sealed class ObjectWorld
         {
             if (i < roots.Count)
             {
-                DestroyObject(roots[i], detach: false);
+                _lifecycle.DestroyObject(roots[i], detach: false);
             }
         }
 
         roots.Clear();
-    }
-
-    private void DestroyObject(GameObject go, bool detach)
-    {
-        if (go._destroyed)
-        {
-            return;
-        }
-
-        go._destroyed = true;
-        var components = go._components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            EndComponent(components[i]);
-        }
-
-        var children = go.Transform._children;
-        for (var i = children.Count - 1; i >= 0; i--)
-        {
-            if (i < children.Count)
-            {
-                DestroyObject(children[i].GameObject, detach: false);
-            }
-        }
-
-        children.Clear();
-        if (detach)
-        {
-            var parent = go.Transform.Parent;
-            if (parent is null)
-            {
-                go._scene._roots.Remove(go);
-            }
-            else
-            {
-                parent._children.Remove(go.Transform);
-            }
-        }
-
-        go.Transform._destroyed = true;
-    }
-
-    private void EndComponent(Component component)
-    {
-        if (component._destroyed)
-        {
-            return;
-        }
-
-        if (component._live)
-        {
-            GoDormant(component);
-        }
-
-        component._destroyed = true;
-        if (component._created && component is not Transform)
-        {
-            try
-            {
-                component.OnDestroyed();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
-        }
-    }
-
-    private void GoDormant(Component component)
-    {
-        component._live = false;
-        _physics.Remove(component);
-        _frame.Remove(component);
-        _late.Remove(component);
-        try
-        {
-            component.OnDisabled();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
-        }
     }
 
     private static void SetSceneOfTree(GameObject go, Scene scene)
@@ -512,48 +268,5 @@ internal sealed class ObjectWorld
         {
             SetSceneOfTree(children[i].GameObject, scene);
         }
-    }
-
-    // One walk for the three per-frame phases; a component that throws is reported and the
-    // rest of the phase still runs.
-    private static void RunPhase(ComponentList list, Phase phase)
-    {
-        list.Compact();
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var component = list[i];
-            if (component is null || !component._started)
-            {
-                continue;
-            }
-
-            try
-            {
-                switch (phase)
-                {
-                    case Phase.PhysicsStep:
-                        component.OnPhysicsStep();
-                        break;
-                    case Phase.Frame:
-                        component.OnFrame();
-                        break;
-                    default:
-                        component.OnLateFrame();
-                        break;
-                }
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
-        }
-    }
-
-    private enum Phase
-    {
-        PhysicsStep,
-        Frame,
-        LateFrame,
     }
 }
