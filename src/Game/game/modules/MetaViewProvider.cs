@@ -1,0 +1,34 @@
+using Orvane.Engine.Core;
+using Orvane.Engine.Services;
+using Orvane.Logs;
+using Orvane.Player;
+using Orvane.Player.Indicators;
+using Orvane.Player.Movement;
+using Orvane.Utils;
+
+namespace Orvane.Meta;
+
+/// <summary>Holder of the main scene's location objects: the lumberjack, his camera and the pools.</summary>
+public sealed class MetaViewProvider : ViewProvider
+{
+    [ViewInject]
+    public VirtualCamera? MetaCamera;
+
+    [ViewInject]
+    public PlayerMovement? PlayerMovement;
+
+    /// <summary>The lumberjack's root: moved to place him, followed by the camera.</summary>
+    public GameObject? OrvaneContainer;
+
+    [ViewInject]
+    public PlayerIndicatorsController? PlayerIndicatorsController;
+
+    [ViewInject]
+    public CharacterLogsView? CharacterLogsView;
+
+    [ViewInject]
+    public LogsPool? LogsPool;
+
+    [ViewInject]
+    public PoolsProvider? PoolsProvider;
+}

@@ -1,0 +1,9 @@
+using Orvane.Utils;
+
+namespace Orvane.Buildings;
+
+/// <summary>The build effects, shown when taken and hidden when returned.</summary>
+public sealed class BuildingFxPool : Pool<BuildingVFX>
+{
+    public const string EffectTemplate = "BuildingVFX";
+}

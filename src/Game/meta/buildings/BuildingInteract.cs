@@ -1,0 +1,9 @@
+using Orvane.Engine.Core;
+
+namespace Orvane.Buildings;
+
+/// <summary>Beside a building's interaction target: which building it is.</summary>
+public sealed class BuildingInteract : Component
+{
+    public BuildingView? BuildingView { get; set; }
+}

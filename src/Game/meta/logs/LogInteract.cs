@@ -1,0 +1,11 @@
+using Orvane.Locations.Interactions;
+
+namespace Orvane.Logs;
+
+/// <summary>A heap's interaction target.</summary>
+public sealed class LogInteract : InteractTarget
+{
+    public LogInteract() => InteractType = InteractTypeEnum.Logs;
+
+    public LogView? LogView { get; set; }
+}

@@ -1,0 +1,10 @@
+using Orvane.Engine.Core;
+using Orvane.Utils;
+
+namespace Orvane.Logs.LogsUsing;
+
+/// <summary>The flying log models, warmed up when the location sets up.</summary>
+public sealed class LogsUsingPool : Pool<Transform>
+{
+    public const string FlyingLogTemplate = "FlyingLog";
+}

@@ -1,0 +1,14 @@
+using System.Numerics;
+using Orvane.Engine.Core;
+
+namespace Orvane.Logs.LogsUsing;
+
+/// <summary>One log in flight.</summary>
+public struct UsingLogs
+{
+    public Transform log;
+    public Vector3 from;
+    public Func<Vector3> to;
+    public float time;
+    public float remain;
+}

@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace Orvane.Player.Movement;
+
+/// <summary>The movement input of this frame, shared by the control and the movement systems.</summary>
+public struct PlayerMovementData
+{
+    /// <summary>Joystick or keys: x to the right, y up the screen; length at most 1.</summary>
+    public Vector2 input;
+
+    /// <summary>A finger is down on the joystick.</summary>
+    public bool isMove;
+}

@@ -1,0 +1,6 @@
+namespace Orvane.Locations.Trees;
+
+/// <summary>The boat is finished: every tree of the location stops reacting. Destroyed by its consumer.</summary>
+public struct DisableTreesSignal
+{
+}

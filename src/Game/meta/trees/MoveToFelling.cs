@@ -1,0 +1,7 @@
+namespace Orvane.Locations.Trees;
+
+/// <summary>One frame long: the player has stood at a tree long enough to fell it.</summary>
+public struct MoveToFelling
+{
+    public TreeMeta treeMeta;
+}
