@@ -1,0 +1,6 @@
+namespace Orvane.Locations;
+
+/// <summary>The boat is finished and its animation over: move on to the next location. Destroyed by its consumer.</summary>
+public struct NextLocationEvent
+{
+}
