@@ -63,7 +63,7 @@ public static class MainSceneBuilder
         provider.MainCanvas = canvas;
         var root = canvas.RectTransform;
 
-        provider.MetaUi = BuildMetaUi(root, out var metaUiProvider);
+        provider.MetaUi = MetaScreenBuilder.Build(root, out var metaUiProvider);
         provider.MetaUiProvider = metaUiProvider;
         provider.InnerLoadingScreen = BuildCurtain(root);
         provider.LoadScreen = BuildLoadingView(root);
@@ -71,44 +71,6 @@ public static class MainSceneBuilder
         // The designer's tools lie over the loading screen: the picker is chosen from while it shows.
         BuildLocationsView(root);
         BuildDebugPanel(root);
-    }
-
-    private static MetaUi BuildMetaUi(RectTransform root, out MetaUiProvider provider)
-    {
-        var window = Full(root, "MetaUi");
-        var metaUi = window.GameObject.AddComponent<MetaUi>();
-        provider = window.GameObject.AddComponent<MetaUiProvider>();
-
-        provider.LogsBarMetaUI = ResourceBar(window, "LogsBar", new Vector2(0f, 1f), new Vector2(40f, -150f), "#A0642D");
-        provider.CoinsBarMetaUI = ResourceBar(window, "CoinsBar", new Vector2(1f, 1f), new Vector2(-40f, -150f), "#F5B82E");
-
-        var settings = Rect(window, "SettingsButton", new Vector2(1f, 1f), new Vector2(-40f, -290f), new Vector2(120f, 120f));
-        Panel(settings, "#FFFFFF", ImageShape.Ellipse);
-        for (var i = -1; i <= 1; i++)
-        {
-            // Three bars: the menu sign, drawn rather than typed so it never depends on the font.
-            var line = Rect(settings, "Bar", Center, new Vector2(0f, i * 22f), new Vector2(56f, 10f));
-            Panel(line, "#3B4A5A", radius: 5f).RaycastTarget = false;
-        }
-
-        provider.SettingsButton = settings.GameObject.AddComponent<Button>();
-        provider.SettingsButton.TargetGraphic = settings.GameObject.GetComponent<Image>();
-        return metaUi;
-    }
-
-    private static ResourceBarUI ResourceBar(RectTransform parent, string name, Vector2 corner, Vector2 inset, string iconColor)
-    {
-        var rect = RectTransform.Create(name, parent);
-        rect.Place(corner, corner, inset, new Vector2(400f, 120f));
-        Panel(rect, "#FFFFFFE6", radius: 60f);
-
-        var icon = Rect(rect, "Icon", new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(96f, 96f));
-        Panel(icon, iconColor, ImageShape.Ellipse);
-
-        var label = Rect(rect, "Count", new Vector2(0f, 0.5f), new Vector2(265f, 0f), new Vector2(250f, 100f));
-        var bar = rect.GameObject.AddComponent<ResourceBarUI>();
-        bar.Label = Label(label, "0", 64f, "#2F3B48", bold: true, alignment: TextAnchor.MiddleLeft);
-        return bar;
     }
 
     private static LoadingView BuildLoadingView(RectTransform root)

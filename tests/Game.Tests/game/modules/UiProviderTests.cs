@@ -3,6 +3,7 @@ using Orvane.Common.UI;
 using Orvane.Engine.Core;
 using Orvane.Loading;
 using Orvane.Meta;
+using Orvane.Player.Movement.View;
 using Orvane.Testing;
 using Orvane.Tests.Support;
 using Orvane.Utils;
@@ -26,6 +27,7 @@ public sealed class UiProviderTests : IDisposable
     {
         var provider = new GameObject("UI").AddComponent<UiProvider>();
         provider.MetaUiProvider = new GameObject("MetaUiProvider").AddComponent<MetaUiProvider>();
+        provider.MetaUiProvider.MovementView = new GameObject("Joystick").AddComponent<MovementView>();
         provider.LoadScreen = new GameObject("LoadingView").AddComponent<LoadingView>();
         provider.InnerLoadingScreen = new GameObject("Curtain").AddComponent<InnerLoadingScreen>();
         var module = new BindingModule();
@@ -36,6 +38,7 @@ public sealed class UiProviderTests : IDisposable
         var offered = module.GetDependencies();
         Assert.Same(provider, offered[typeof(UiProvider)]);
         Assert.Same(provider.MetaUiProvider, offered[typeof(MetaUiProvider)]);
+        Assert.Same(provider.MetaUiProvider.MovementView, offered[typeof(MovementView)]);
         Assert.Same(provider.LoadScreen, offered[typeof(LoadingView)]);
         Assert.Same(provider.InnerLoadingScreen, offered[typeof(InnerLoadingScreen)]);
         Assert.False(offered.ContainsKey(typeof(MetaUi)));
