@@ -11,24 +11,18 @@ namespace Orvane.Engine.Physics;
 /// <summary>
 /// The simulation of one host. Each fixed step, after the components' physics-step callbacks:
 /// bodies are lined up with transforms the game moved, pending forces are applied, the world
-/// advances, dynamic bodies move their transforms, and every trigger compares what overlaps it
-/// now with what did before, then tells its handlers.
+/// advances, dynamic bodies move their transforms, and the <see cref="TriggerTracker"/> compares
+/// what overlaps every trigger now with what did before, then tells its handlers.
 /// </summary>
 internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
 {
     /// <summary>A kinematic body asked to move further than this in one step jumps instead of sweeping.</summary>
     private const float KinematicJump = 2f;
 
-    private static readonly TimeSpan _staticSleepDelay = TimeSpan.FromSeconds(1);
-    private static readonly TimeSpan _neverSleep = TimeSpan.FromDays(36500);
-
     private readonly World _world;
     private readonly List<PhysicsBody> _bodies = new(128);
     private readonly Dictionary<GameObject, PhysicsBody> _byObject = new(128);
-    private readonly List<Collider> _triggers = new(32);
-    private readonly List<Collider> _overlaps = new(16);
-    private readonly List<TriggerEvent> _events = new(16);
-    private readonly ProxySink _sink = new();
+    private readonly TriggerTracker _triggers = new();
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private uint _rayMask;
     private bool _rayHitsTriggers;
@@ -41,7 +35,7 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
             // The game steps 0.02 s at a time; two substeps keep each solver step under 1/60 s.
             SubstepCount = 2,
 
-            // Scenery sleeps, so the broad phase skips it; moving bodies never do (see ApplyMotion).
+            // Scenery sleeps, so the broad phase skips it; moving bodies never do (see BodyMotion).
             AllowDeactivation = true,
             BroadPhaseFilter = this,
         };
@@ -93,8 +87,13 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
             }
         }
 
-        UpdateTriggers();
-        DeliverTriggerEvents();
+        _triggers.Update(_world.DynamicTree);
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].Moved = false;
+        }
+
+        _triggers.Deliver();
     }
 
     public void AddCollider(Collider collider)
@@ -113,7 +112,7 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
             _triggers.Add(collider);
         }
 
-        UpdateMass(body);
+        BodyMotion.UpdateMass(body);
     }
 
     public void RemoveCollider(Collider collider)
@@ -124,13 +123,7 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
             return;
         }
 
-        if (collider.IsTrigger)
-        {
-            _triggers.Remove(collider);
-        }
-
-        // A trigger that leaves the world forgets what was inside it; its handlers are switched off with it.
-        collider._inside.Clear();
+        _triggers.Remove(collider);
         DetachShape(collider);
         body.Colliders.Remove(collider);
         collider._body = null;
@@ -140,7 +133,7 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
         }
         else
         {
-            UpdateMass(body);
+            BodyMotion.UpdateMass(body);
         }
     }
 
@@ -153,23 +146,12 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
             return;
         }
 
-        var wasTrigger = _triggers.Contains(collider);
+        var wasTrigger = _triggers.Tracks(collider);
         DetachShape(collider);
         AttachShape(collider, body);
-        if (wasTrigger != collider.IsTrigger)
-        {
-            collider._inside.Clear();
-            if (collider.IsTrigger)
-            {
-                _triggers.Add(collider);
-            }
-            else
-            {
-                _triggers.Remove(collider);
-            }
-        }
+        _triggers.FollowTriggerFlag(collider, wasTrigger);
 
-        UpdateMass(body);
+        BodyMotion.UpdateMass(body);
     }
 
     public void AddRigidbody(Rigidbody rigidbody)
@@ -224,38 +206,7 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
             return;
         }
 
-        var jitter = body.Body;
-        var rigidbody = body.Rigidbody;
-        var type = body.Type;
-        var motion = type switch
-        {
-            RigidbodyType.Dynamic => MotionType.Dynamic,
-            RigidbodyType.Kinematic => MotionType.Kinematic,
-            _ => MotionType.Static,
-        };
-        if (jitter.MotionType != motion)
-        {
-            jitter.MotionType = motion;
-        }
-
-        // A resting character must still notice a floor that goes away, so bodies that move never sleep.
-        jitter.DeactivationTime = type == RigidbodyType.Static ? _staticSleepDelay : _neverSleep;
-
-        if (rigidbody is null || type != RigidbodyType.Dynamic)
-        {
-            if (type == RigidbodyType.Kinematic)
-            {
-                jitter.Velocity = JVector.Zero;
-                jitter.AngularVelocity = JVector.Zero;
-            }
-
-            return;
-        }
-
-        jitter.AffectedByGravity = rigidbody.UseGravity;
-        jitter.Damping = (StepFactor(rigidbody.LinearDamping), StepFactor(rigidbody.AngularDamping));
-        jitter.AllowedMotion = AllowedMotion(rigidbody.Locks);
-        UpdateMass(body);
+        BodyMotion.Apply(body);
     }
 
     /// <summary>
@@ -313,58 +264,6 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
         else if (level == Logger.LogLevel.Warning)
         {
             Log.Warning("[Physics] " + message);
-        }
-    }
-
-    private static float StepFactor(float perSecond)
-    {
-        // Velocity shrinks by 1 / (1 + d·dt) each step, which is d per second for small steps.
-        var dt = Time.FixedDelta;
-        return perSecond <= 0f ? 0f : 1f - (1f / (1f + (perSecond * dt)));
-    }
-
-    private static MotionAxes AllowedMotion(MotionLocks locks)
-    {
-        var axes = MotionAxes.All;
-        if ((locks & MotionLocks.FreezePositionX) != 0)
-        {
-            axes &= ~MotionAxes.LinearX;
-        }
-
-        if ((locks & MotionLocks.FreezePositionY) != 0)
-        {
-            axes &= ~MotionAxes.LinearY;
-        }
-
-        if ((locks & MotionLocks.FreezePositionZ) != 0)
-        {
-            axes &= ~MotionAxes.LinearZ;
-        }
-
-        if ((locks & MotionLocks.FreezeRotationX) != 0)
-        {
-            axes &= ~MotionAxes.AngularX;
-        }
-
-        if ((locks & MotionLocks.FreezeRotationY) != 0)
-        {
-            axes &= ~MotionAxes.AngularY;
-        }
-
-        if ((locks & MotionLocks.FreezeRotationZ) != 0)
-        {
-            axes &= ~MotionAxes.AngularZ;
-        }
-
-        return axes;
-    }
-
-    private static void UpdateMass(PhysicsBody body)
-    {
-        var rigidbody = body.Rigidbody;
-        if (rigidbody is not null && body.Type == RigidbodyType.Dynamic)
-        {
-            body.Body.SetMassInertia(rigidbody.Mass);
         }
     }
 
@@ -500,121 +399,6 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
             AttachShape(colliders[i], body);
         }
 
-        UpdateMass(body);
-    }
-
-    private void UpdateTriggers()
-    {
-        var tree = _world.DynamicTree;
-        for (var t = 0; t < _triggers.Count; t++)
-        {
-            var trigger = _triggers[t];
-            var shape = trigger._shape!;
-            var body = shape.RigidBody;
-            var box = shape.WorldBoundingBox;
-            var position = body.Position;
-            var orientation = body.Orientation;
-            _sink.Items.Clear();
-            var sink = _sink;
-            tree.Query(ref sink, box);
-            _overlaps.Clear();
-            var candidates = _sink.Items;
-            for (var c = 0; c < candidates.Count; c++)
-            {
-                if (candidates[c] is not ColliderShape other || other.Owner._body == trigger._body)
-                {
-                    continue;
-                }
-
-                bool overlaps;
-                if (!trigger._body!.IsMoving && !other.Owner._body!.IsMoving)
-                {
-                    // Neither side has moved since the last step: the answer has not changed either.
-                    overlaps = trigger._inside.Contains(other.Owner);
-                }
-                else
-                {
-                    var otherBody = other.RigidBody;
-                    var otherPosition = otherBody.Position;
-                    var otherOrientation = otherBody.Orientation;
-                    overlaps = NarrowPhase.Overlap(shape, other, orientation, otherOrientation, position, otherPosition);
-                }
-
-                if (overlaps)
-                {
-                    _overlaps.Add(other.Owner);
-                }
-            }
-
-            var inside = trigger._inside;
-            for (var i = 0; i < inside.Count; i++)
-            {
-                if (!_overlaps.Contains(inside[i]))
-                {
-                    _events.Add(new TriggerEvent(trigger, inside[i], IsEnter: false));
-                }
-            }
-
-            for (var i = 0; i < _overlaps.Count; i++)
-            {
-                if (!inside.Contains(_overlaps[i]))
-                {
-                    _events.Add(new TriggerEvent(trigger, _overlaps[i], IsEnter: true));
-                }
-            }
-
-            inside.Clear();
-            for (var i = 0; i < _overlaps.Count; i++)
-            {
-                inside.Add(_overlaps[i]);
-            }
-        }
-
-        _sink.Items.Clear();
-        _overlaps.Clear();
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            _bodies[i].Moved = false;
-        }
-    }
-
-    private void DeliverTriggerEvents()
-    {
-        // Handlers may switch objects off or destroy them; a trigger that left the world hears no more.
-        for (var e = 0; e < _events.Count; e++)
-        {
-            var trigger = _events[e].Trigger;
-            if (trigger._body is null)
-            {
-                continue;
-            }
-
-            var components = trigger.GameObject._components;
-            for (var i = 0; i < components.Count; i++)
-            {
-                if (components[i] is not ITriggerHandler handler || !components[i].IsActiveAndEnabled)
-                {
-                    continue;
-                }
-
-                try
-                {
-                    if (_events[e].IsEnter)
-                    {
-                        handler.OnTriggerEnter(_events[e].Other);
-                    }
-                    else
-                    {
-                        handler.OnTriggerExit(_events[e].Other);
-                    }
-                }
-                catch (Exception exception)
-                {
-                    Log.Exception(exception);
-                }
-            }
-        }
-
-        _events.Clear();
+        BodyMotion.UpdateMass(body);
     }
 }
