@@ -1,7 +1,5 @@
-using System.Reflection;
 using Korvex.Attributes;
 using Korvex.Data;
-using Korvex.DependencyInjection;
 using Korvex.Systems;
 
 namespace Korvex.Modules;
@@ -95,7 +93,7 @@ public abstract class EcsModule
                     _systems.Add(slot, group);
                 }
 
-                InsertDependencies(system, world, parent);
+                SystemInjector.Inject(this, system, world, parent);
                 group.Add(system);
             }
 
@@ -286,139 +284,4 @@ public abstract class EcsModule
             GlobalOneDataDict.TryAdd(type, holder);
         }
     }
-
-    private void InsertDependencies(ISystem system, DataWorld world, EcsModule? parent)
-    {
-        var own = GetDependencies();
-        var parentMap = parent?.GetDependencies();
-        var systemType = system.GetType();
-
-        var setup = FindSetupMethod(systemType);
-        if (setup is not null)
-        {
-            var parameters = setup.GetParameters();
-            var arguments = new object?[parameters.Length];
-            for (var i = 0; i < parameters.Length; i++)
-            {
-                arguments[i] = ResolveParameter(parameters[i].ParameterType, setup.Name, world, own, parentMap, parent);
-            }
-
-            setup.Invoke(system, arguments);
-            return;
-        }
-
-        for (var type = systemType; type is not null && type != typeof(object); type = type.BaseType)
-        {
-            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                InjectField(system, field, world, own, parentMap, parent);
-            }
-        }
-    }
-
-    private void InjectField(ISystem system, FieldInfo field, DataWorld world, Dictionary<Type, object> own, Dictionary<Type, object>? parentMap, EcsModule? parent)
-    {
-        var fieldType = field.FieldType;
-        if (fieldType == typeof(DataWorld))
-        {
-            field.SetValue(system, world);
-            return;
-        }
-
-        if (_globalDependencies.TryGetValue(fieldType, out var global))
-        {
-            field.SetValue(system, global);
-        }
-
-        if (own.TryGetValue(fieldType, out var mine))
-        {
-            field.SetValue(system, mine);
-        }
-
-        if (parentMap is not null && parentMap.TryGetValue(fieldType, out var inherited))
-        {
-            field.SetValue(system, inherited);
-        }
-
-        if (IsOneDataHolder(fieldType))
-        {
-            field.SetValue(system, FindOneData(fieldType, parent) ?? throw OneDataMissing(fieldType));
-        }
-    }
-
-    private object ResolveParameter(Type parameterType, string methodName, DataWorld world, Dictionary<Type, object> own, Dictionary<Type, object>? parentMap, EcsModule? parent)
-    {
-        if (parameterType == typeof(DataWorld))
-        {
-            return world;
-        }
-
-        if (_globalDependencies.TryGetValue(parameterType, out var global))
-        {
-            return global;
-        }
-
-        if (own.TryGetValue(parameterType, out var mine))
-        {
-            return mine;
-        }
-
-        if (parentMap is not null && parentMap.TryGetValue(parameterType, out var inherited))
-        {
-            return inherited;
-        }
-
-        if (IsOneDataHolder(parameterType))
-        {
-            return FindOneData(parameterType, parent) ?? throw OneDataMissing(parameterType);
-        }
-
-        throw new Exception(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Can't find injection {0} in method {1}", parameterType.FullName, methodName));
-    }
-
-    private static MethodInfo? FindSetupMethod(Type systemType)
-    {
-        foreach (var method in systemType.GetMethods(BindingFlags.Instance | BindingFlags.Public))
-        {
-            if (method.IsDefined(typeof(SetupAttribute), inherit: false))
-            {
-                return method;
-            }
-        }
-
-        return null;
-    }
-
-    private static bool IsOneDataHolder(Type type) =>
-        type.IsGenericType && type.GetGenericTypeDefinition() == typeof(EcsOneData<>);
-
-    /// <summary>This module's holder first, then a global one, then the parent's.</summary>
-    private OneData? FindOneData(Type holderType, EcsModule? parent)
-    {
-        var dataType = holderType.GetGenericArguments()[0];
-        if (OneDataDict.TryGetValue(dataType, out var mine))
-        {
-            return mine;
-        }
-
-        if (GlobalOneDataDict.TryGetValue(dataType, out var global))
-        {
-            return global;
-        }
-
-        if (parent is not null && parent.OneDataDict.TryGetValue(dataType, out var inherited))
-        {
-            return inherited;
-        }
-
-        return null;
-    }
-
-    private OneDataNotFoundException OneDataMissing(Type holderType) =>
-        new(string.Format(
-            System.Globalization.CultureInfo.InvariantCulture,
-            "Type {0} does not exist in {1}. Are you forget to add it in {2} module?",
-            holderType.GetGenericArguments()[0].FullName,
-            "OneDataDict",
-            GetType().Name));
 }
