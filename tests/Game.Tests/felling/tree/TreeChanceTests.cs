@@ -62,7 +62,13 @@ public sealed class TreeChanceTests
         var settings = TestTreeSettings.Plain();
         settings.branchSwitching = new BranchSwitchingSettings
         {
-            min = v[0], max = v[1], minAcc = v[2], maxAcc = v[3], accDelta = v[4], accMultiplier = v[5], accMod = (int)v[6],
+            min = v[0],
+            max = v[1],
+            minAcc = v[2],
+            maxAcc = v[3],
+            accDelta = v[4],
+            accMultiplier = v[5],
+            accMod = (int)v[6],
         };
         var random = new ScriptedRandom(draws);
         using var stage = new TreeStage(settings, random);
