@@ -12,14 +12,14 @@ namespace Orvane.Content.Templates;
 /// The felling tree's two templates: a piece with its four looks (plain bark, a darker banded
 /// strong piece with its cuts on a plate, a pale hollow one with a dark hole through it, the
 /// crown) and a branch pointing left with its long and short looks, the freeze and restore
-/// boosters and the beehive. The camera looks at the tree from the front (-Z), so every face
+/// boosters and the beehive. The camera looks at the tree from the front (+Z, so a piece's right, +X, is the screen's right), so every face
 /// that tells a kind apart is drawn on both sides: a branch on the right is the same branch
 /// turned half round.
 /// </summary>
 public static class TreeTemplates
 {
     /// <summary>Where an element hangs from the branch's root, in its local space (the branch points to -X).</summary>
-    public static readonly Vector3 ElementPosition = new(-0.78f, -0.5f, 0f);
+    public static readonly Vector3 ElementPosition = new(-0.78f, -0.62f, 0f);
 
     /// <summary>
     /// An element's trigger: far thicker than the tree falls in one physics step (12 units a
@@ -56,11 +56,11 @@ public static class TreeTemplates
         return root;
     }
 
-    // A piece is drawn a little shorter than its height: the seam between two pieces shows where the next cut goes.
     private static GameObject BuildUsual(Transform parent)
     {
         var look = Group("Usual", parent);
-        Shape(look, "Trunk", PrimitiveMesh.Cylinder, Bark, Vector3.Zero, new Vector3(0.9f, 0.96f, 0.9f));
+        Shape(look, "Trunk", PrimitiveMesh.Cylinder, Bark, Vector3.Zero, new Vector3(0.9f, 1f, 0.9f));
+        Seam(look, BarkDark, 0.91f);
         Ridges(look, BarkDark, 0.45f);
         return look.GameObject;
     }
@@ -68,7 +68,7 @@ public static class TreeTemplates
     private static GameObject BuildStrong(Transform parent, out WorldLabel label)
     {
         var look = Group("Strong", parent);
-        Shape(look, "Trunk", PrimitiveMesh.Cylinder, StrongWood, Vector3.Zero, new Vector3(0.98f, 0.96f, 0.98f));
+        Shape(look, "Trunk", PrimitiveMesh.Cylinder, StrongWood, Vector3.Zero, new Vector3(0.98f, 1f, 0.98f));
         Ridges(look, "#3E2410", 0.49f);
         Shape(look, "Band top", PrimitiveMesh.Cylinder, Iron, new Vector3(0f, 0.33f, 0f), new Vector3(1.04f, 0.1f, 1.04f));
         Shape(look, "Band bottom", PrimitiveMesh.Cylinder, Iron, new Vector3(0f, -0.33f, 0f), new Vector3(1.04f, 0.1f, 1.04f));
@@ -77,12 +77,12 @@ public static class TreeTemplates
             // Rivets on the bands, where the camera sees them.
             var x = -0.3f + (i % 2 * 0.6f);
             var y = i < 2 ? 0.33f : -0.33f;
-            Shape(look, "Rivet", PrimitiveMesh.Sphere, "#5E6B78", new Vector3(x, y, -0.45f), new Vector3(0.09f, 0.09f, 0.09f));
+            Shape(look, "Rivet", PrimitiveMesh.Sphere, "#5E6B78", new Vector3(x, y, 0.45f), new Vector3(0.09f, 0.09f, 0.09f));
         }
 
-        Shape(look, "Plate", PrimitiveMesh.Cube, "#2F3B48", new Vector3(0f, 0f, -0.5f), new Vector3(0.5f, 0.4f, 0.06f));
+        Shape(look, "Plate", PrimitiveMesh.Cube, "#2F3B48", new Vector3(0f, 0f, 0.5f), new Vector3(0.5f, 0.4f, 0.06f));
         var text = new GameObject("Cuts", look);
-        text.Transform.LocalPosition = new Vector3(0f, 0f, -0.58f);
+        text.Transform.LocalPosition = new Vector3(0f, 0f, 0.58f);
         label = text.AddComponent<WorldLabel>();
         label.Color = Rgba.FromHex("#FFD23F");
         label.Size = 0.34f;
@@ -92,7 +92,8 @@ public static class TreeTemplates
     private static GameObject BuildHollow(Transform parent)
     {
         var look = Group("Hollow", parent);
-        Shape(look, "Trunk", PrimitiveMesh.Cylinder, HollowWood, Vector3.Zero, new Vector3(0.9f, 0.96f, 0.9f));
+        Shape(look, "Trunk", PrimitiveMesh.Cylinder, HollowWood, Vector3.Zero, new Vector3(0.9f, 1f, 0.9f));
+        Seam(look, "#8E6A43", 0.91f);
         Ridges(look, "#8E6A43", 0.45f);
 
         // One hole right through, seen from the front and from behind: a dark hollow inside a pale rim.
@@ -116,12 +117,16 @@ public static class TreeTemplates
         return look.GameObject;
     }
 
+    // A dark line round the top: where one piece ends and the next begins, so the next cut reads.
+    private static void Seam(Transform look, string color, float width) =>
+        Shape(look, "Seam", PrimitiveMesh.Cylinder, color, new Vector3(0f, 0.485f, 0f), new Vector3(width, 0.03f, width));
+
     private static void Ridges(Transform look, string color, float radius)
     {
         // Bark lines on the front and the back.
-        Shape(look, "Ridge", PrimitiveMesh.Cube, color, new Vector3(-0.18f, 0.05f, -radius), new Vector3(0.07f, 0.6f, 0.04f));
-        Shape(look, "Ridge", PrimitiveMesh.Cube, color, new Vector3(0.22f, -0.1f, -radius), new Vector3(0.06f, 0.45f, 0.04f));
-        Shape(look, "Ridge", PrimitiveMesh.Cube, color, new Vector3(0.05f, 0f, radius), new Vector3(0.07f, 0.6f, 0.04f));
+        Shape(look, "Ridge", PrimitiveMesh.Cube, color, new Vector3(-0.18f, 0.05f, radius), new Vector3(0.07f, 0.6f, 0.04f));
+        Shape(look, "Ridge", PrimitiveMesh.Cube, color, new Vector3(0.22f, -0.1f, radius), new Vector3(0.06f, 0.45f, 0.04f));
+        Shape(look, "Ridge", PrimitiveMesh.Cube, color, new Vector3(0.05f, 0f, -radius), new Vector3(0.07f, 0.6f, 0.04f));
     }
 
     private static GameObject BuildBranch()
@@ -192,7 +197,7 @@ public static class TreeTemplates
     // An ice-blue disc under a white six-pointed flake, on both faces: a freeze at a glance.
     private static void BuildSnowflake(Transform element)
     {
-        Hanger(element, 0.5f);
+        Hanger(element, 0.62f);
         var disc = Shape(element, "Ice", PrimitiveMesh.Cylinder, "#49B6F5", Vector3.Zero, new Vector3(0.62f, 0.08f, 0.62f));
         disc.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f);
         Shape(element, "Glow", PrimitiveMesh.Sphere, "#BDEBFF", Vector3.Zero, new Vector3(0.3f, 0.3f, 0.12f));
@@ -206,7 +211,7 @@ public static class TreeTemplates
     // A green clock with white faces and dark hands on both sides: time given back.
     private static void BuildClock(Transform element)
     {
-        Hanger(element, 0.5f);
+        Hanger(element, 0.62f);
         var rim = Shape(element, "Rim", PrimitiveMesh.Cylinder, "#34C759", Vector3.Zero, new Vector3(0.64f, 0.12f, 0.64f));
         rim.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f);
         foreach (var z in (ReadOnlySpan<float>)[-1f, 1f])
@@ -223,7 +228,7 @@ public static class TreeTemplates
     // Banded yellow beehive with a dark entrance on both sides and bees about it: danger.
     private static void BuildHive(Transform element)
     {
-        Hanger(element, 0.45f);
+        Hanger(element, 0.62f);
         Shape(element, "Body", PrimitiveMesh.Sphere, "#F7B32B", new Vector3(0f, -0.02f, 0f), new Vector3(0.6f, 0.7f, 0.6f));
         Shape(element, "Band", PrimitiveMesh.Cylinder, "#B8661B", new Vector3(0f, 0.14f, 0f), new Vector3(0.56f, 0.06f, 0.56f));
         Shape(element, "Band", PrimitiveMesh.Cylinder, "#B8661B", new Vector3(0f, -0.12f, 0f), new Vector3(0.6f, 0.06f, 0.6f));
