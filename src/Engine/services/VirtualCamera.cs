@@ -24,6 +24,8 @@ public sealed class VirtualCamera : Component
     private Vector3 _lookPoint;
     private bool _hasState;
     private bool _snapRequested;
+    private Transform? _lastFollow;
+    private Vector3 _lastFollowPosition;
 
     /// <summary>What the rig follows; null leaves the rig where it stands.</summary>
     public Transform? Follow { get; set; }
@@ -49,6 +51,13 @@ public sealed class VirtualCamera : Component
             _damping = value;
         }
     }
+
+    /// <summary>
+    /// When the followed object jumps farther than this between two late phases (a teleport, a
+    /// respawn), the rig joins it at once instead of gliding across the map. Switching to another
+    /// target still glides. Infinity, the default, never snaps by itself.
+    /// </summary>
+    public float SnapDistance { get; set; } = float.PositiveInfinity;
 
     /// <summary>The live rig is the one with the highest priority.</summary>
     public int Priority { get; set; } = 10;
@@ -115,6 +124,11 @@ public sealed class VirtualCamera : Component
 
         _drivenCamera = main;
         _snapRequested = false;
+        if (Teleported())
+        {
+            _hasState = false;
+        }
+
         Step(Time.FrameDelta);
         if (main is not null && main.GameObject != GameObject)
         {
@@ -140,6 +154,23 @@ public sealed class VirtualCamera : Component
         }
 
         _hasState = true;
+    }
+
+    private bool Teleported()
+    {
+        var follow = Follow;
+        if (!EngineObject.Exists(follow))
+        {
+            _lastFollow = null;
+            return false;
+        }
+
+        var position = follow.Position;
+        var jumped = ReferenceEquals(follow, _lastFollow)
+            && Vector3.DistanceSquared(position, _lastFollowPosition) > SnapDistance * SnapDistance;
+        _lastFollow = follow;
+        _lastFollowPosition = position;
+        return jumped;
     }
 
     private static Vector3 Damp(Vector3 current, Vector3 target, Vector3 damping, float delta) => new(

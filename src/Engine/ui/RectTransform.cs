@@ -28,6 +28,9 @@ public sealed class RectTransform : Component
     // Set on a canvas's own rectangle: at the top of the UI it always covers the whole parent space.
     internal bool _isCanvas;
 
+    // Set by a world anchor while its point lies behind the camera: the element is skipped.
+    internal bool _hiddenByAnchor;
+
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
     private Vector2 _pivot = new(0.5f, 0.5f);

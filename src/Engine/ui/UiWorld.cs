@@ -15,6 +15,7 @@ internal sealed class UiWorld
     private static UiWorld? _current;
     private readonly List<Canvas> _canvases = new(8);
     private readonly List<Graphic> _drawList = new(256);
+    private readonly List<WorldAnchor> _anchors = new(32);
     private int _registrations;
     private float _pointerScale = 1f;
 
@@ -84,9 +85,50 @@ internal sealed class UiWorld
 
     public void Remove(Canvas canvas) => _canvases.Remove(canvas);
 
+    public int AnchorCount => _anchors.Count;
+
+    public void Add(WorldAnchor anchor)
+    {
+        if (anchor._anchorIndex >= 0)
+        {
+            return;
+        }
+
+        anchor._anchorIndex = _anchors.Count;
+        _anchors.Add(anchor);
+    }
+
+    public void Remove(WorldAnchor anchor)
+    {
+        var index = anchor._anchorIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        // Anchors are placed independently, so their order does not matter: swap the last one in.
+        var last = _anchors.Count - 1;
+        if (index != last)
+        {
+            var moved = _anchors[last];
+            _anchors[index] = moved;
+            moved._anchorIndex = index;
+        }
+
+        _anchors.RemoveAt(last);
+        anchor._anchorIndex = -1;
+    }
+
     /// <summary>Places every element of every root canvas and lists the graphics in drawing order.</summary>
     public void LayoutPass()
     {
+        // Elements that follow the world go first, so the pass lays them out where the cameras
+        // now look.
+        for (var i = 0; i < _anchors.Count; i++)
+        {
+            _anchors[i].Place();
+        }
+
         SortCanvases();
         _drawList.Clear();
         RootSpace(out var root, out var rootRect);
@@ -215,6 +257,11 @@ internal sealed class UiWorld
         var element = go.GetComponent<RectTransform>();
         if (element is not null)
         {
+            if (element._hiddenByAnchor)
+            {
+                return;
+            }
+
             element.Layout(parentWorld, parentRect);
             var group = element._group;
             if (group is not null && group.IsActiveAndEnabled)

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Orvane.Engine.Core;
+using Orvane.Engine.Rendering;
+
+namespace Orvane.Engine.Ui;
+
+/// <summary>
+/// Keeps a UI element over a point of the 3D world: an indicator above the lumberjack, a house's
+/// progress bar, a heap's count. Put it on an element of a root canvas (the canvas may itself
+/// sit under a 3D object, so a template carries its own label). Every layout pass, which runs
+/// after the cameras have moved, projects <see cref="Target"/> plus <see cref="WorldOffset"/>
+/// through the camera and moves the element's pivot there, plus <see cref="ScreenOffset"/>. While
+/// the point lies behind the camera, or there is no target or camera, the element and its
+/// children are neither drawn nor hit. Placing costs no allocation.
+/// </summary>
+public sealed class WorldAnchor : Component
+{
+    internal int _anchorIndex = -1;
+    private RectTransform? _rect;
+
+    /// <summary>The world object followed; null hides the element.</summary>
+    public Transform? Target { get; set; }
+
+    /// <summary>Added to the target's position, in world units (e.g. the height above a head).</summary>
+    public Vector3 WorldOffset { get; set; }
+
+    /// <summary>Added on the screen after projecting, in canvas units.</summary>
+    public Vector2 ScreenOffset { get; set; }
+
+    /// <summary>The camera to project through; null (or a destroyed one) uses the main camera.</summary>
+    public Camera? Camera { get; set; }
+
+    /// <summary>Whether the last layout pass found the point in front of the camera.</summary>
+    public bool IsVisible { get; private set; }
+
+    /// <summary>Where the last layout pass put the element's pivot, in canvas units.</summary>
+    public Vector2 CanvasPosition { get; private set; }
+
+    protected internal override void OnEnabled()
+    {
+        _rect ??= RectTransform.Of(GameObject);
+        UiWorld.Current.Add(this);
+    }
+
+    protected internal override void OnDisabled()
+    {
+        if (UiWorld.HasCurrent)
+        {
+            UiWorld.Current.Remove(this);
+        }
+
+        if (_rect is not null)
+        {
+            _rect._hiddenByAnchor = false;
+        }
+    }
+
+    /// <summary>Moves the element over its point; called by the layout pass before anything is laid out.</summary>
+    internal void Place()
+    {
+        var rect = _rect ??= RectTransform.Of(GameObject);
+        var camera = EngineObject.Exists(Camera) ? Camera : Camera.Main;
+        var target = Target;
+        if (camera is null || !EngineObject.Exists(target))
+        {
+            Hide(rect);
+            return;
+        }
+
+        var screen = camera.WorldToScreenPoint(target.Position + WorldOffset);
+        if (!(screen.Z > camera.NearClip) || !float.IsFinite(screen.X) || !float.IsFinite(screen.Y))
+        {
+            Hide(rect);
+            return;
+        }
+
+        var point = Screen.ToCanvas(new Vector2(screen.X, screen.Y)) + ScreenOffset;
+        rect.Position = point;
+        CanvasPosition = point;
+        rect._hiddenByAnchor = false;
+        IsVisible = true;
+    }
+
+    private void Hide(RectTransform rect)
+    {
+        rect._hiddenByAnchor = true;
+        IsVisible = false;
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Orvane.Engine.Core;
+using Orvane.Engine.Rendering;
+using Orvane.Engine.Ui;
+
+namespace Orvane.Engine.Tests.Ui;
+
+public sealed class WorldAnchorTests
+{
+    [Fact]
+    public void An_anchored_element_sits_over_its_point_and_follows_it_as_the_camera_moves()
+    {
+        using var ui = new UiFixture();
+        var camera = MainCamera(new Vector3(0f, 0f, 10f));
+        var target = new GameObject("House").Transform;
+        var (anchor, bar) = AnchoredBar(target);
+
+        UiWorld.Current.LayoutPass();
+        Assert.True(anchor.IsVisible);
+        AssertNear(new Vector2(540f, 960f), bar.CanvasCenter);
+
+        // The camera steps left: the house appears further right.
+        camera.Transform.Position = new Vector3(-2f, 0f, 10f);
+        UiWorld.Current.LayoutPass();
+        var expected = camera.WorldToScreenPoint(target.Position);
+        AssertNear(new Vector2(expected.X, expected.Y), bar.CanvasCenter);
+        Assert.True(bar.CanvasCenter.X > 600f);
+
+        anchor.ScreenOffset = new Vector2(0f, 120f);
+        anchor.WorldOffset = new Vector3(0f, 0f, 0f);
+        UiWorld.Current.LayoutPass();
+        AssertNear(new Vector2(expected.X, expected.Y + 120f), bar.CanvasCenter);
+    }
+
+    [Fact]
+    public void A_point_behind_the_camera_hides_the_element_from_drawing_and_hits_until_it_comes_back()
+    {
+        using var ui = new UiFixture();
+        var camera = MainCamera(new Vector3(0f, 0f, 10f));
+        var target = new GameObject("Heap").Transform;
+        var (anchor, bar) = AnchoredBar(target);
+        UiWorld.Current.LayoutPass();
+        var shown = UiWorld.Current.DrawCount;
+
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        UiWorld.Current.LayoutPass();
+
+        Assert.False(anchor.IsVisible);
+        Assert.Equal(shown - 2, UiWorld.Current.DrawCount);
+        Assert.Null(UiWorld.Current.Raycast(bar.CanvasCenter));
+
+        camera.Transform.Position = new Vector3(0f, 0f, 10f);
+        UiWorld.Current.LayoutPass();
+        Assert.True(anchor.IsVisible);
+        Assert.Equal(shown, UiWorld.Current.DrawCount);
+    }
+
+    [Fact]
+    public void Without_a_target_or_a_camera_the_element_stays_hidden()
+    {
+        using var ui = new UiFixture();
+        var target = new GameObject("Tree").Transform;
+        var (anchor, _) = AnchoredBar(target);
+
+        UiWorld.Current.LayoutPass();
+        Assert.False(anchor.IsVisible);
+
+        MainCamera(new Vector3(0f, 0f, 10f));
+        EngineObject.Destroy(target.GameObject);
+        ui.Host.Step();
+        UiWorld.Current.LayoutPass();
+        Assert.False(anchor.IsVisible);
+    }
+
+    [Fact]
+    public void A_disabled_anchor_leaves_its_element_shown_where_it_was()
+    {
+        using var ui = new UiFixture();
+        var camera = MainCamera(new Vector3(0f, 0f, 10f));
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        var (anchor, _) = AnchoredBar(new GameObject("Boat").Transform);
+        UiWorld.Current.LayoutPass();
+        var hidden = UiWorld.Current.DrawCount;
+
+        anchor.Enabled = false;
+        UiWorld.Current.LayoutPass();
+
+        Assert.Equal(0, UiWorld.Current.AnchorCount);
+        Assert.Equal(hidden + 2, UiWorld.Current.DrawCount);
+    }
+
+    private static Camera MainCamera(Vector3 position)
+    {
+        var camera = new GameObject("Main Camera") { Tag = Tags.MainCamera }.AddComponent<Camera>();
+        camera.Transform.Position = position;
+        camera.Transform.LookAt(new Vector3(position.X, position.Y, 0f));
+        return camera;
+    }
+
+    // A bar with a fill child, so hiding it must take the child along.
+    private static (WorldAnchor Anchor, RectTransform Bar) AnchoredBar(Transform target)
+    {
+        var canvas = UiFixture.NewCanvas("World UI");
+        var bar = UiFixture.Box(canvas.RectTransform, "Bar", 100f, 100f, 200f, 40f);
+        UiFixture.Box(bar.RectTransform, "Fill", 50f, 20f, 100f, 40f);
+        var anchor = bar.GameObject.AddComponent<WorldAnchor>();
+        anchor.Target = target;
+        return (anchor, bar.RectTransform);
+    }
+
+    private static void AssertNear(Vector2 expected, Vector2 actual) =>
+        Assert.True(Vector2.Distance(expected, actual) < 0.05f, $"expected {expected}, got {actual}");
+}
