@@ -12,9 +12,15 @@ namespace Orvane.Content;
 public sealed class OrvaneStartup : IGameStartup
 {
     private readonly string _settingsFolder;
+    private readonly string _locationsFolder;
 
     /// <param name="settingsFolder">Where the settings JSON files are read from; the copy beside the program by default.</param>
-    public OrvaneStartup(string? settingsFolder = null) => _settingsFolder = settingsFolder ?? SettingsFiles.DefaultFolder;
+    /// <param name="locationsFolder">Where the location layouts are read from; the copy beside the program by default.</param>
+    public OrvaneStartup(string? settingsFolder = null, string? locationsFolder = null)
+    {
+        _settingsFolder = settingsFolder ?? SettingsFiles.DefaultFolder;
+        _locationsFolder = locationsFolder ?? LocationSceneBuilder.DefaultFolder;
+    }
 
     public string FirstScene => StartupModule.MainScene;
 
@@ -23,6 +29,7 @@ public sealed class OrvaneStartup : IGameStartup
         MainSceneBuilder.Register(content);
         SettingsFiles.Register(content, _settingsFolder);
         TreeTemplates.Register(content);
+        LocationSceneBuilder.Register(content, _locationsFolder);
     }
 
     public void OnFirstSceneLoaded()

@@ -2,11 +2,14 @@ using Orvane.Engine.Scenes;
 
 namespace Orvane.Locations;
 
-/// <summary>The location in play: its address and, once loaded, its scene.</summary>
+/// <summary>The location in play: its address and, once loaded, its scene and root view.</summary>
 public struct LocationData
 {
     /// <summary>Address of the location to load or loaded.</summary>
     public string? currentLocation;
+
+    /// <summary>The loaded location's root view; null while none is loaded.</summary>
+    public LocationView? locationView;
 
     /// <summary>The loaded location scene, kept to unload it.</summary>
     public Scene? currentLocationScene;

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Orvane.Content.Locations;
+using Orvane.Engine.Core;
+using Orvane.Engine.Physics;
+using Orvane.Engine.Rendering;
+using Orvane.Engine.Ui;
+using static Orvane.Content.Scenes.UiKit;
+
+namespace Orvane.Content.Scenes;
+
+/// <summary>
+/// What a house and the boat share around their models: the solid body, the trigger the
+/// lumberjack steps into, and the progress bar that floats over the building.
+/// </summary>
+internal static class LocationBuildingParts
+{
+    public const float TriggerMargin = 1.4f;
+
+    /// <summary>The parts of one building; the state models are already under <paramref name="go"/>.</summary>
+    public static BuiltBuilding Build(GameObject go, LocationBuilding entry, GameObject[] states, Vector2 half, float barHeight)
+    {
+        var body = new GameObject("Body", go.Transform);
+        body.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
+        body.AddComponent<BoxCollider>().Size = new Vector3(half.X * 2f, 3f, half.Y * 2f);
+
+        var interact = new GameObject("Interact", go.Transform);
+        interact.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        var trigger = interact.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3((half.X + TriggerMargin) * 2f, 2f, (half.Y + TriggerMargin) * 2f);
+
+        var bar = ProgressBar(go.Transform, barHeight);
+        return new BuiltBuilding(go, entry, states, interact, bar.Root, bar.Slider, bar.Label);
+    }
+
+    // A rounded bar on a canvas of its own under the building, kept over it by a world anchor.
+    private static (RectTransform Root, Slider Slider, Text Label) ProgressBar(Transform building, float height)
+    {
+        var canvasObject = new GameObject("Progress Canvas", building);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.SortOrder = -1;
+
+        var root = RectTransform.Create("ProgressBar", canvas.RectTransform);
+        root.Place(Vector2.Zero, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(300f, 96f));
+        var anchor = root.GameObject.AddComponent<WorldAnchor>();
+        anchor.Target = building;
+        anchor.WorldOffset = new Vector3(0f, height, 0f);
+
+        Panel(root, "#FFFFFFEE", radius: 48f).RaycastTarget = false;
+        var track = Rect(root, "Track", new Vector2(0.5f, 0.5f), new Vector2(-24f, 0f), new Vector2(196f, 34f));
+        Panel(track, "#E3D5C3", radius: 17f).RaycastTarget = false;
+        var fill = Full(track, "Fill");
+        Panel(fill, "#6CC04A", radius: 17f).RaycastTarget = false;
+        var slider = track.GameObject.AddComponent<Slider>();
+        slider.Interactable = false;
+        slider.FillRect = fill;
+
+        var icon = Rect(root, "Log", new Vector2(1f, 0.5f), new Vector2(-56f, 14f), new Vector2(58f, 30f));
+        Panel(icon, Palette.Log, radius: 15f).RaycastTarget = false;
+        var end = Rect(icon, "End", new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(26f, 26f));
+        Panel(end, Palette.LogEnd, ImageShape.Ellipse).RaycastTarget = false;
+        var label = Rect(root, "Need", new Vector2(1f, 0.5f), new Vector2(-56f, -22f), new Vector2(90f, 40f));
+        var text = Label(label, "0", 34f, "#5B3A1E", bold: true);
+        return (root, slider, text);
+    }
+}

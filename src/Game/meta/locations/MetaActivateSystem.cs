@@ -1,0 +1,25 @@
+using Korvex.Attributes;
+using Korvex.Systems;
+using Orvane.Common;
+
+namespace Orvane.Meta;
+
+/// <summary>When the location is ready: the first loading screen goes, the location's window shows and the curtain lifts.</summary>
+[EcsSystem(typeof(MetaModule))]
+public sealed class MetaActivateSystem : IActivateSystem
+{
+    private readonly UiProvider? _uiProvider = null;
+
+    public void Activate()
+    {
+        var ui = _uiProvider;
+        if (ui is null)
+        {
+            return;
+        }
+
+        ui.LoadScreen?.Hide();
+        ui.MetaUi?.Show();
+        ui.InnerLoadingScreen?.Hide();
+    }
+}
