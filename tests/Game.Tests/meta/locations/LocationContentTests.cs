@@ -1,0 +1,170 @@
+using Newtonsoft.Json;
+using Orvane.Content.Locations;
+using Orvane.Content.Scenes;
+using Orvane.Content.Settings;
+using Orvane.Locations;
+using Orvane.Progress;
+using Orvane.Testing;
+using Orvane.Tests.Support;
+
+namespace Orvane.Tests.Meta.Locations;
+
+/// <summary>The shipped locations: what a designer can get wrong in a layout file is caught here.</summary>
+public sealed class LocationContentTests
+{
+    private static readonly LocationsSettings _container = ReadSettings<LocationsSettings>("LocationsContainer");
+    private static readonly ProgressionSettings _progression = ReadSettings<ProgressionSettings>("ProgressionSettings");
+
+    public static TheoryData<string> Addresses()
+    {
+        var data = new TheoryData<string>();
+        foreach (var address in _container.locations)
+        {
+            data.Add(address);
+        }
+
+        return data;
+    }
+
+    [Fact]
+    public void There_are_at_least_three_locations_each_with_a_layout_file_and_a_picker_name()
+    {
+        Assert.True(_container.locations.Length >= 3);
+        Assert.Equal(_container.locations.Length, _container.names.Length);
+        Assert.Equal(_container.locations.Length, _container.locations.Distinct(StringComparer.Ordinal).Count());
+        foreach (var address in _container.locations)
+        {
+            Assert.True(File.Exists(PathOf(address)), "No layout file for \"" + address + "\"");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Addresses))]
+    public void Every_layout_parses_strictly_and_stands_on_its_land(string address)
+    {
+        var layout = Layout(address);
+
+        Assert.False(string.IsNullOrWhiteSpace(layout.name));
+        Assert.NotEmpty(layout.trees);
+        Assert.NotEmpty(layout.houses);
+        Assert.NotNull(layout.boat);
+        var halfX = (layout.ground.size[0] * 0.5f) + layout.ground.beach;
+        var halfZ = (layout.ground.size[1] * 0.5f) + layout.ground.beach;
+        void OnLand(float[] p, string what) =>
+            Assert.True(MathF.Abs(p[0]) < halfX && MathF.Abs(p[2]) < halfZ, what + " of \"" + address + "\" lies off the land");
+        OnLand(layout.spawn, "the spawn point");
+        foreach (var tree in layout.trees)
+        {
+            OnLand(tree.position, tree.id);
+            Assert.Equal(["Big", "Middle", "Small"], tree.heaps.Keys.Order(StringComparer.Ordinal));
+        }
+
+        foreach (var house in layout.houses)
+        {
+            OnLand(house.position, house.id);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Addresses))]
+    public void Every_house_and_boat_has_two_states_or_more_and_each_later_state_needs_logs(string address)
+    {
+        var layout = Layout(address);
+        foreach (var building in layout.houses.Append(layout.boat!))
+        {
+            Assert.True(building.logs.Length >= 2, building.id + " has fewer than two states");
+            Assert.Equal(0, building.logs[0]);
+            Assert.All(building.logs.Skip(1), need => Assert.True(need > 0, building.id + " has a state that needs no logs"));
+        }
+    }
+
+    [Fact]
+    public void Every_id_is_unique_in_the_whole_game()
+    {
+        var seen = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var address in _container.locations)
+        {
+            var layout = Layout(address);
+            var ids = layout.trees.Select(t => t.id)
+                .Concat(layout.houses.Select(h => h.id))
+                .Concat(layout.heaps.Select(h => h.id))
+                .Append(layout.boat!.id);
+            foreach (var id in ids)
+            {
+                Assert.False(string.IsNullOrWhiteSpace(id), "A blank id in \"" + address + "\"");
+                Assert.True(seen.TryAdd(id, address), "\"" + id + "\" is used in \"" + seen.GetValueOrDefault(id) + "\" and \"" + address + "\"");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_trees_of_each_location_yield_the_logs_its_buildings_need_even_at_the_smallest_tree_size()
+    {
+        for (var index = 0; index < _container.locations.Length; index++)
+        {
+            var layout = Layout(_container.locations[index]);
+            var info = _progression.treeProgressionInfo[Math.Min(index, _progression.treeProgressionInfo.Length - 1)];
+            var smallest = info.easyTrees.Concat(info.middleTrees).Concat(info.hardTrees).Min();
+            var need = layout.houses.Append(layout.boat!).Sum(b => b.logs.Sum());
+
+            var yield = layout.trees.Length * smallest;
+
+            Assert.True(yield >= need, $"\"{layout.name}\": {layout.trees.Length} trees of {smallest} logs give {yield}, its buildings need {need}");
+        }
+    }
+
+    [Fact]
+    public void A_layout_with_a_misspelt_member_or_broken_text_is_refused_with_the_reason()
+    {
+        Assert.Null(LocationSceneBuilder.Parse("{ \"tres\": [] }", out var misspelt));
+        Assert.Contains("tres", misspelt);
+        Assert.Null(LocationSceneBuilder.Parse("{ \"trees\": [", out var broken));
+        Assert.NotNull(broken);
+    }
+
+    [Fact]
+    public void An_unreadable_layout_is_reported_once_and_a_bare_island_stands_in_for_it()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "orvane-broken-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(path, "{ not json");
+        using var log = new LogLines();
+        try
+        {
+            var layout = LocationSceneBuilder.Load("Broken", path);
+
+            Assert.Equal("Broken", layout.name);
+            Assert.Empty(layout.trees);
+            Assert.StartsWith("[LocationSceneBuilder::Load] The location \"Broken\" cannot be read", Assert.Single(log.Errors));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Addresses))]
+    public void Every_location_builds_without_an_error_with_all_its_trees(string address)
+    {
+        using var host = new TestHost(new EmptyGame());
+        using var log = new LogLines();
+
+        var view = LocationSceneBuilder.Build(Layout(address));
+
+        Assert.Empty(log.Problems);
+        Assert.Equal(Layout(address).trees.Length, view.GetTrees().Length);
+        Assert.All(view.GetTrees(), tree => Assert.Equal(3, tree.LogsHeapTypeToViews.Count));
+    }
+
+    private static LocationLayout Layout(string address)
+    {
+        var layout = LocationSceneBuilder.Parse(File.ReadAllText(PathOf(address)), out var error);
+        Assert.True(layout is not null, "\"" + address + "\" does not parse: " + error);
+        return layout!;
+    }
+
+    private static string PathOf(string address) => Path.Combine(LocationSceneBuilder.DefaultFolder, address + ".json");
+
+    private static T ReadSettings<T>(string address) =>
+        JsonConvert.DeserializeObject<T>(File.ReadAllText(Path.Combine(SettingsFiles.DefaultFolder, address + ".json")))!;
+}
