@@ -1,5 +1,8 @@
 using System.Numerics;
+using Orvane.Buildings;
 using Orvane.Content.Locations;
+using Orvane.Engine.Animation;
+using Orvane.Locations.Interactions;
 using Orvane.Engine.Core;
 using Orvane.Engine.Physics;
 using Orvane.Engine.Rendering;
@@ -16,8 +19,11 @@ internal static class LocationBuildingParts
 {
     public const float TriggerMargin = 1.4f;
 
+    private const string HideBar = "Hide";
+    private const string BuildingAnimation = "Building";
+
     /// <summary>The parts of one building; the state models are already under <paramref name="go"/>.</summary>
-    public static BuiltBuilding Build(GameObject go, LocationBuilding entry, GameObject[] states, Vector2 half, float barHeight)
+    public static BuildingView Build(GameObject go, LocationBuilding entry, GameObject[] states, Vector2 half, float barHeight, InteractTypeEnum type)
     {
         var body = new GameObject("Body", go.Transform);
         body.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
@@ -29,12 +35,30 @@ internal static class LocationBuildingParts
         trigger.IsTrigger = true;
         trigger.Size = new Vector3((half.X + TriggerMargin) * 2f, 2f, (half.Y + TriggerMargin) * 2f);
 
-        var bar = ProgressBar(go.Transform, barHeight);
-        return new BuiltBuilding(go, entry, states, interact, bar.Root, bar.Slider, bar.Label);
+        var target = interact.AddComponent<InteractTarget>();
+        target.InteractType = type;
+
+        var stateViews = new BuildingStateView[states.Length];
+        for (var i = 0; i < states.Length; i++)
+        {
+            var state = states[i].AddComponent<BuildingStateView>();
+            state.MeshRenderer = states[i].GetComponentInChildren<MeshRenderer>(includeInactive: true);
+            stateViews[i] = state;
+            states[i].SetActive(i == 0);
+        }
+
+        var progress = ProgressBar(go.Transform, barHeight, target);
+        var animator = go.AddComponent<Animator>();
+        animator.AddTrigger(BuildingAnimation);
+
+        var view = go.AddComponent<BuildingView>();
+        view.Setup(entry.id, stateViews, entry.logs, progress, go.Transform, animator);
+        interact.AddComponent<BuildingInteract>().BuildingView = view;
+        return view;
     }
 
     // A rounded bar on a canvas of its own under the building, kept over it by a world anchor.
-    private static (RectTransform Root, Slider Slider, Text Label) ProgressBar(Transform building, float height)
+    private static BuildingProgressView ProgressBar(Transform building, float height, InteractTarget target)
     {
         var canvasObject = new GameObject("Progress Canvas", building);
         var canvas = canvasObject.AddComponent<Canvas>();
@@ -61,6 +85,15 @@ internal static class LocationBuildingParts
         Panel(end, Palette.LogEnd, ImageShape.Ellipse).RaycastTarget = false;
         var label = Rect(root, "Need", new Vector2(1f, 0.5f), new Vector2(-56f, -22f), new Vector2(90f, 40f));
         var text = Label(label, "0", 34f, "#5B3A1E", bold: true);
-        return (root, slider, text);
+
+        // "Hide" fades the bar out while a state changes and for good once the building is done.
+        var group = root.GameObject.AddComponent<CanvasGroup>();
+        group.BlocksInput = false;
+        var animator = root.GameObject.AddComponent<Animator>();
+        animator.AddBool(HideBar);
+        animator.AddClip(new FadeClip(HideBar, alpha => group.Alpha = alpha, 0.25f));
+        var progress = root.GameObject.AddComponent<BuildingProgressView>();
+        progress.Setup(text, slider, animator, target);
+        return progress;
     }
 }

@@ -5,7 +5,9 @@ using Orvane.Engine.Core;
 using Orvane.Engine.Physics;
 using Orvane.Engine.Rendering;
 using Orvane.Engine.Scenes;
+using Orvane.Buildings;
 using Orvane.Locations;
+using Orvane.Locations.Interactions;
 using Orvane.Locations.Trees;
 using Orvane.Logs;
 using Orvane.Utils;
@@ -111,11 +113,13 @@ public static class LocationSceneBuilder
         BuildScenery(root.Transform, scenery.Transform, layout);
         BuildColliders(root.Transform, layout, half);
 
-        view.Trees = BuildTrees(root.Transform, layout);
-        BuildBuildings(root.Transform, layout);
-
+        var trees = BuildTrees(root.Transform, layout);
+        var houses = BuildHouses(root.Transform, layout);
+        var boat = BuildBoat(root.Transform, layout);
+        var heaps = BuildHeaps(root.Transform, layout);
         var spawn = Group(root.Transform, "Spawn", Vec3(layout.spawn, "spawn"));
-        view.PlayerSpawnPos = spawn.Transform;
+        view.Setup(spawn.Transform, houses, trees, boat, heaps);
+        view.VoyageComplete = LocationVoyageBanner.Build(root.Transform);
         return view;
     }
 
@@ -271,31 +275,85 @@ public static class LocationSceneBuilder
             var heaps = HeapMarkers(go.Transform, entry, at, layout.name);
             var tree = go.AddComponent<TreeMeta>();
             tree.Setup(entry.id, standing, stump, heaps);
+            standing.AddComponent<TreeInteract>().TreeMeta = tree;
             trees.Add(tree);
         }
 
         return [.. trees];
     }
 
-    private static void BuildBuildings(Transform root, LocationLayout layout)
+    private static BuildingView[] BuildHouses(Transform root, LocationLayout layout)
     {
         var group = Group(root, "Houses");
+        var houses = new BuildingView[layout.houses.Length];
         for (var i = 0; i < layout.houses.Length; i++)
         {
             var entry = layout.houses[i];
             var go = Group(group.Transform, "House " + entry.id, Vec3(entry.position, "houses.position"), entry.rotation);
             var states = LocationHouseModels.Build(go.Transform, entry.style, entry.logs.Length, entry.color);
             var half = LocationHouseModels.HalfFootprint(entry.style);
-            LocationBuildingParts.Build(go, entry, states, half, 5.6f);
+            houses[i] = LocationBuildingParts.Build(go, entry, states, half, 5.6f, InteractTypeEnum.Building);
         }
 
-        if (layout.boat is { } boat)
+        return houses;
+    }
+
+    private static BuildingView? BuildBoat(Transform root, LocationLayout layout)
+    {
+        if (layout.boat is not { } boat)
         {
-            var go = Group(root, "Boat " + boat.id, Vec3(boat.position, "boat.position"), boat.rotation);
-            var states = LocationBoatModels.Build(go.Transform, boat.logs.Length, boat.color);
-            var half = new Vector2((LocationBoatModels.Beam * 0.5f) + 0.6f, (LocationBoatModels.Length * 0.5f) + 0.5f);
-            LocationBuildingParts.Build(go, boat, states, half, 6.2f);
+            return null;
         }
+
+        var go = Group(root, "Boat " + boat.id, Vec3(boat.position, "boat.position"), boat.rotation);
+        var states = LocationBoatModels.Build(go.Transform, boat.logs.Length, boat.color);
+        var half = new Vector2((LocationBoatModels.Beam * 0.5f) + 0.6f, (LocationBoatModels.Length * 0.5f) + 0.5f);
+        return LocationBuildingParts.Build(go, boat, states, half, 6.2f, InteractTypeEnum.Boat);
+    }
+
+    // Designer heaps are the same templates as the heaps a felling leaves, marked as placed here.
+    private static LogView[] BuildHeaps(Transform root, LocationLayout layout)
+    {
+        var group = Group(root, "Heaps");
+        var heaps = new List<LogView>(layout.heaps.Length);
+        for (var i = 0; i < layout.heaps.Length; i++)
+        {
+            var entry = layout.heaps[i];
+            if (!Enum.TryParse<LogsHeapType>(entry.type, ignoreCase: false, out var type) || !Enum.IsDefined(type))
+            {
+                Log.Error("[LocationSceneBuilder::BuildHeaps] The heap \"" + entry.id + "\" of \"" + layout.name + "\" has the unknown size \"" + entry.type + "\"; Middle is used.");
+                type = LogsHeapType.Middle;
+            }
+
+            GameObject go;
+            try
+            {
+                go = Assets.Instantiate(LogsPool.TemplateFor(type), group.Transform);
+            }
+            catch (ContentNotFoundException e)
+            {
+                Log.Error("[LocationSceneBuilder::BuildHeaps] " + e.Message + " The heap \"" + entry.id + "\" is left out.");
+                continue;
+            }
+
+            go.Name = "Heap " + entry.id;
+            go.Transform.Position = Vec3(entry.position, "heaps.position");
+            if (go.GetComponent<LogView>() is not { } heap)
+            {
+                Log.Error("[LocationSceneBuilder::BuildHeaps] The heap template for " + type + " has no LogView; \"" + entry.id + "\" is left out.");
+                EngineObject.Destroy(go);
+                continue;
+            }
+
+            heap.IsStarted = true;
+            heap.Id = entry.id;
+            heap.LogType = type;
+            heap.SetCount(Math.Max(0, entry.count));
+            heap.Show();
+            heaps.Add(heap);
+        }
+
+        return [.. heaps];
     }
 
     private static TreeMeta.LogsTypeView[] HeapMarkers(Transform tree, LocationTree entry, Vector3 at, string location)

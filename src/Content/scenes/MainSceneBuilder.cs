@@ -6,6 +6,7 @@ using Orvane.Engine.Animation;
 using Orvane.Engine.Core;
 using Orvane.Engine.Rendering;
 using Orvane.Engine.Scenes;
+using Orvane.Engine.Services;
 using Orvane.Engine.Ui;
 using Orvane.Loading;
 using Orvane.Locations;
@@ -45,9 +46,21 @@ public static class MainSceneBuilder
         sun.Transform.EulerAngles = new Vector3(-55f, 30f, 0f);
         RenderSettings.AmbientColor = new Rgba(0.5f, 0.52f, 0.58f);
 
-        Shape("Ground", PrimitiveMesh.Plane, "#7BC950", new Vector3(0f, 0f, 0f), new Vector3(60f, 1f, 60f));
+        // The location camera: each location brings its own ground, water and light.
+        BuildCameraRig();
 
         BuildUi();
+    }
+
+    private static void BuildCameraRig()
+    {
+        var go = new GameObject("Meta Camera");
+        var camera = go.AddComponent<VirtualCamera>();
+        camera.Damping = new Vector3(0.3f);
+        var rig = go.AddComponent<CameraRig>();
+        rig.Distance = 19f;
+        rig.Pitch = 52f;
+        rig.SnapDistance = 4f;
     }
 
     private static void BuildUi()
@@ -181,15 +194,5 @@ public static class MainSceneBuilder
         var button = rect.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
         return button;
-    }
-
-    private static void Shape(string name, PrimitiveMesh mesh, string color, Vector3 position, Vector3 scale)
-    {
-        var go = new GameObject(name);
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Color = Rgba.FromHex(color);
-        go.Transform.Position = position;
-        go.Transform.LocalScale = scale;
     }
 }

@@ -8,8 +8,10 @@ using Orvane.Engine.Core;
 using Orvane.Locations.Boat;
 using Orvane.Locations.Trees;
 using Orvane.Logs;
+using Orvane.Meta;
 using Orvane.Player;
 using Orvane.Progress;
+using Orvane.Utils;
 
 namespace Orvane.Locations;
 
@@ -22,11 +24,20 @@ namespace Orvane.Locations;
 [EcsSystem(typeof(MetaModule))]
 public sealed class LoadingLocationSystem : IInitSystem
 {
+    private const int HeapViewsPerType = 3;
+    private const int BuildingEffects = 3;
+
     private readonly EcsOneData<LocationData>? _locationData = null;
     private readonly EcsOneData<PlayerData>? _playerData = null;
+    private readonly BoatSaveService? _boatSaveService = null;
+    private readonly BuildingsRepository? _buildingsRepository = null;
+    private readonly LogsHeapRepository? _logsHeapRepository = null;
     private readonly MetaTreesRepository? _metaTreesRepository = null;
+    private readonly MetaViewProvider? _metaViewProvider = null;
+    private readonly ProgressionService? _progressionService = null;
     private readonly LocationsSettings? _locationsSettings = null;
     private readonly DataWorld? _world = null;
+    private readonly List<LogsHeapType> _heapTypes = new(3);
 
     public void Init() => _ = Load();
 
@@ -40,11 +51,54 @@ public sealed class LoadingLocationSystem : IInitSystem
         copy.locationView = view;
         _locationData.GetData() = copy;
 
-        view.SetTreesStates(_metaTreesRepository!);
+        var boatFinished = LocationLayoutSteps.LayOut(view, _buildingsRepository!, _metaTreesRepository!, _logsHeapRepository!, _progressionService!, _boatSaveService!);
         UpdatePlayerPos(view);
+        if (boatFinished && HasNextLocation())
+        {
+            // The game closed while the finished boat was still on its way out: sail on now.
+            Orvane.Utils.Extensions.CreateEvent<NextLocationEvent>(_world!);
+        }
     }
 
-    public Task LoadLogs() => Task.CompletedTask;
+    /// <summary>One view per heap won in a felling, where it was left.</summary>
+    public async Task LoadLogs()
+    {
+        var pool = _metaViewProvider?.LogsPool;
+        if (pool is null)
+        {
+            Logger.LogError(this, nameof(LoadLogs), "No LogsPool: the heaps won in fellings are not shown.");
+            return;
+        }
+
+        _heapTypes.Clear();
+        foreach (var heap in _logsHeapRepository!.GetData())
+        {
+            if (!_heapTypes.Contains(heap.type))
+            {
+                _heapTypes.Add(heap.type);
+            }
+        }
+
+        for (var i = 0; i < _heapTypes.Count; i++)
+        {
+            await pool.WarmUp(_heapTypes[i], HeapViewsPerType);
+        }
+
+        foreach (var heap in _logsHeapRepository.GetData())
+        {
+            var view = pool.GetLogView(heap.type);
+            if (view is null)
+            {
+                continue;
+            }
+
+            view.Id = heap.id;
+            view.IsStarted = false;
+            view.SetCount(heap.count);
+            view.Transform.Position = heap.position;
+            view.Show();
+        }
+    }
 
     /// <summary>At the spawn point on a first visit, else where the last felling began.</summary>
     public void UpdatePlayerPos(LocationView locationView)
@@ -52,8 +106,32 @@ public sealed class LoadingLocationSystem : IInitSystem
         ArgumentNullException.ThrowIfNull(locationView);
         var metaPos = _playerData!.GetData().metaPos;
         var position = metaPos.LengthSquared() < 9.99999944e-11f ? locationView.GetPlayerSpawnPos() : metaPos;
-        _ = position;
+        PlacePlayer(_metaViewProvider, position);
     }
+
+    /// <summary>Puts the lumberjack at <paramref name="position"/>, standing still, with the camera on him at once.</summary>
+    internal static void PlacePlayer(MetaViewProvider? provider, Vector3 position)
+    {
+        var container = provider?.OrvaneContainer;
+        if (container is null || !EngineObject.Exists(container))
+        {
+            Logger.LogError("LoadingLocationSystem", "PlacePlayer", "No OrvaneContainer to place the lumberjack with.");
+            return;
+        }
+
+        container.Transform.Position = position;
+        if (provider!.PlayerMovement?.Body is { } body && EngineObject.Exists(body))
+        {
+            body.Velocity = Vector3.Zero;
+        }
+
+        if (provider.MetaCamera is { } camera && EngineObject.Exists(camera))
+        {
+            camera.Snap();
+        }
+    }
+
+    private bool HasNextLocation() => _progressionService!.GetLocationIndex() + 1 < (_locationsSettings?.locations.Length ?? 0);
 
     private async Task Load()
     {
@@ -61,6 +139,11 @@ public sealed class LoadingLocationSystem : IInitSystem
         {
             await LoadLocation();
             await LoadLogs();
+            if (_metaViewProvider?.PoolsProvider?.BuildingFxPool is { } effects)
+            {
+                await effects.WarmUp(BuildingEffects);
+            }
+
             _world!.ActivateModule<MetaModule>();
         }
         catch (Exception e)

@@ -1,17 +1,28 @@
 using System.Numerics;
+using Orvane.Buildings;
 using Orvane.Engine.Core;
 using Orvane.Locations.Trees;
+using Orvane.Logs;
 
 namespace Orvane.Locations;
 
 /// <summary>
 /// The root of a location scene: where the lumberjack starts, and the location's trees, houses,
-/// boat and designer-placed heaps, laid out from the saves when the location loads.
+/// boat and designer-placed heaps, laid out from the saves when the location loads. The boat
+/// stays hidden until every house is built.
 /// </summary>
 public sealed class LocationView : Component
 {
     private Transform? _playerSpawnPos;
+    private BuildingView[] _buildings = [];
     private TreeMeta[] _trees = [];
+    private BuildingView? _boat;
+
+    /// <summary>Heaps the designer left lying, with their first counts.</summary>
+    public LogView[]? startedLogs;
+
+    /// <summary>Told when the boat of the last location is finished; optional.</summary>
+    public VoyageCompleteView? VoyageComplete { get; set; }
 
     /// <summary>Where the lumberjack starts in this location.</summary>
     public Transform? PlayerSpawnPos
@@ -20,17 +31,68 @@ public sealed class LocationView : Component
         set => _playerSpawnPos = value;
     }
 
-    /// <summary>The location's trees; the builder fills it.</summary>
-    public TreeMeta[] Trees
+    /// <summary>Fills the layout; for the location builder. The boat is hidden until the houses are built.</summary>
+    public void Setup(Transform? spawn, BuildingView[] buildings, TreeMeta[] trees, BuildingView? boat, LogView[]? heaps)
     {
-        get => _trees;
-        set => _trees = value ?? [];
+        _playerSpawnPos = spawn;
+        _buildings = buildings ?? [];
+        _trees = trees ?? [];
+        _boat = boat;
+        startedLogs = heaps;
+        if (_boat is not null)
+        {
+            _boat.GameObject.SetActive(false);
+        }
     }
 
     /// <summary>The spawn point's world position; the root's own when there is none.</summary>
     public Vector3 GetPlayerSpawnPos() => EngineObject.Exists(_playerSpawnPos) ? _playerSpawnPos.Position : Transform.Position;
 
+    public BuildingView[] GetBuildings() => _buildings;
+
     public TreeMeta[] GetTrees() => _trees;
+
+    public int GetBuildingsCount() => _buildings.Length;
+
+    /// <summary>Each house in its saved state, its bar showing what the next state still needs.</summary>
+    public void SetBuildingsStates(BuildingsRepository repository)
+    {
+        ArgumentNullException.ThrowIfNull(repository);
+        for (var i = 0; i < _buildings.Length; i++)
+        {
+            var building = _buildings[i];
+            if (!EngineObject.Exists(building) || building.StatesCount == 0)
+            {
+                continue;
+            }
+
+            // A saved state past the models (a layout that lost a state) shows the last one.
+            var index = Math.Clamp(repository.GetBuildingStateIndex(building.Id), 0, building.StatesCount - 1);
+            if (!building.IsLastState(index))
+            {
+                building.SetLogs(repository.GetBuildingLogsCount(building.Id), building.GetResForState(index + 1));
+            }
+
+            building.SetState(index);
+        }
+    }
+
+    /// <summary>How many houses stand at their last state in the saves.</summary>
+    public int CountFinishedBuildings(BuildingsRepository repository)
+    {
+        ArgumentNullException.ThrowIfNull(repository);
+        var finished = 0;
+        for (var i = 0; i < _buildings.Length; i++)
+        {
+            var building = _buildings[i];
+            if (EngineObject.Exists(building) && building.StatesCount > 0 && repository.IsLastState(building.Id, building.StatesCount))
+            {
+                finished++;
+            }
+        }
+
+        return finished;
+    }
 
     /// <summary>Felled trees stand as stumps, the others as trees.</summary>
     public void SetTreesStates(MetaTreesRepository repository)
@@ -54,4 +116,47 @@ public sealed class LocationView : Component
             }
         }
     }
+
+    /// <summary>Designer heaps the player has picked from show what is left; an emptied one stays away.</summary>
+    public void LoadStartedLogs(LogsHeapRepository repository)
+    {
+        ArgumentNullException.ThrowIfNull(repository);
+        if (startedLogs is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < startedLogs.Length; i++)
+        {
+            var heap = startedLogs[i];
+            if (!EngineObject.Exists(heap) || !repository.TryGetStartedData(heap.Id, out var data))
+            {
+                continue;
+            }
+
+            heap.SetCount(data.count);
+            if (data.count <= 0)
+            {
+                heap.Hide();
+            }
+        }
+    }
+
+    public bool HasBoat() => _boat is not null && EngineObject.Exists(_boat);
+
+    public BuildingView? GetBoat() => HasBoat() ? _boat : null;
+
+    public void ShowBoat()
+    {
+        if (HasBoat())
+        {
+            _boat!.GameObject.SetActive(true);
+        }
+    }
+
+    public void SetBoatState(int i) => GetBoat()?.SetState(i);
+
+    public int GetBoatLogsForState(int i) => GetBoat()?.GetResForState(i) ?? int.MaxValue;
+
+    public void SetBoatLogs(int logs, int total) => GetBoat()?.SetLogs(logs, total);
 }

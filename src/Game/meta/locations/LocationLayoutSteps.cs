@@ -1,0 +1,52 @@
+using Orvane.Buildings;
+using Orvane.Locations.Boat;
+using Orvane.Locations.Trees;
+using Orvane.Logs;
+using Orvane.Progress;
+
+namespace Orvane.Locations;
+
+/// <summary>Laying a freshly loaded location out from the saves; shared by the first load and the sail to the next location.</summary>
+internal static class LocationLayoutSteps
+{
+    /// <summary>
+    /// Stumps, houses in their states, what is left of the designer heaps, and the boat once every
+    /// house is built. Returns true when the location's boat is already finished.
+    /// </summary>
+    public static bool LayOut(LocationView view, BuildingsRepository buildings, MetaTreesRepository trees, LogsHeapRepository heaps, ProgressionService progression, BoatSaveService boats)
+    {
+        view.SetBuildingsStates(buildings);
+        view.SetTreesStates(trees);
+        view.LoadStartedLogs(heaps);
+
+        var total = view.GetBuildingsCount();
+        progression.SetBuildingsCount(total);
+
+        // A house is saved at its last state the moment its logs are taken but counted only once
+        // they land: a game closed in between would never show the boat. The saves decide.
+        if (view.CountFinishedBuildings(buildings) >= total)
+        {
+            for (var i = 0; i < total && !progression.IsBuildingsFinished(); i++)
+            {
+                progression.RegisterFinishBuilding();
+            }
+        }
+
+        if (!progression.IsBuildingsFinished() || view.GetBoat() is not { } boat || boat.StatesCount == 0)
+        {
+            return false;
+        }
+
+        var index = progression.GetLocationIndex();
+        var state = Math.Clamp(boats.GetState(index), 0, boat.StatesCount - 1);
+        view.ShowBoat();
+        view.SetBoatState(state);
+        if (boat.IsLastState(state))
+        {
+            return true;
+        }
+
+        view.SetBoatLogs(boats.GetLogs(index), view.GetBoatLogsForState(state + 1));
+        return false;
+    }
+}
