@@ -2,11 +2,11 @@ using System.Numerics;
 using Orvane.Buildings;
 using Orvane.Content.Locations;
 using Orvane.Engine.Animation;
-using Orvane.Locations.Interactions;
 using Orvane.Engine.Core;
 using Orvane.Engine.Physics;
 using Orvane.Engine.Rendering;
 using Orvane.Engine.Ui;
+using Orvane.Locations.Interactions;
 using static Orvane.Content.Scenes.UiKit;
 
 namespace Orvane.Content.Scenes;

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Newtonsoft.Json;
+using Orvane.Buildings;
 using Orvane.Content.Locations;
 using Orvane.Engine.Core;
 using Orvane.Engine.Physics;
 using Orvane.Engine.Rendering;
 using Orvane.Engine.Scenes;
-using Orvane.Buildings;
 using Orvane.Locations;
 using Orvane.Locations.Interactions;
 using Orvane.Locations.Trees;

@@ -5,8 +5,6 @@ using Orvane.Common.Delay;
 using Orvane.Common.LifetimeData;
 using Orvane.Common.Tweens;
 using Orvane.Loading;
-using Orvane.Locations;
-using Orvane.Meta;
 using Orvane.Player.PlayerResources;
 using Orvane.Tutorial.Core;
 using Orvane.Tutorial.Meta;
@@ -33,9 +31,6 @@ public static class GameRegistration
 
             // The location
             .System<PlayerResUISystem>()
-            .System<MetaActivateSystem>()
-            .System<LoadingLocationSystem>()
-            .System<NextLocationSystem>()
 
             // Start-up and the per-frame services of every layer
             .System<LoadingSystem>()

@@ -1,8 +1,13 @@
 using Newtonsoft.Json;
+using Orvane.Content;
 using Orvane.Content.Locations;
 using Orvane.Content.Scenes;
 using Orvane.Content.Settings;
+using Orvane.Engine.Core;
+using Orvane.Engine.Hosting;
+using Orvane.Engine.Scenes;
 using Orvane.Locations;
+using Orvane.Logs;
 using Orvane.Progress;
 using Orvane.Testing;
 using Orvane.Tests.Support;
@@ -146,14 +151,41 @@ public sealed class LocationContentTests
     [MemberData(nameof(Addresses))]
     public void Every_location_builds_without_an_error_with_all_its_trees(string address)
     {
-        using var host = new TestHost(new EmptyGame());
+        using var host = new TestHost(new GameStartup("Empty", RegisterGameContent));
         using var log = new LogLines();
+        var layout = Layout(address);
 
-        var view = LocationSceneBuilder.Build(Layout(address));
+        var view = LocationSceneBuilder.Build(layout);
 
         Assert.Empty(log.Problems);
-        Assert.Equal(Layout(address).trees.Length, view.GetTrees().Length);
+        Assert.Equal(layout.trees.Length, view.GetTrees().Length);
         Assert.All(view.GetTrees(), tree => Assert.Equal(3, tree.LogsHeapTypeToViews.Count));
+        Assert.Equal(layout.houses.Select(h => h.id), view.GetBuildings().Select(b => b.Id));
+        Assert.All(view.GetBuildings(), b => Assert.True(b.IsValid));
+        Assert.Equal(layout.boat!.id, view.GetBoat()!.Id);
+        Assert.False(view.GetBoat()!.GameObject.ActiveSelf);
+        Assert.Equal(layout.heaps.Select(h => (h.id, h.count)), view.startedLogs!.Select(h => (h.Id, h.Count)));
+        Assert.All(view.startedLogs!, h => Assert.True(h.IsStarted));
+    }
+
+    // The game's own content, with a stand-in heap for any heap template not registered yet.
+    private static void RegisterGameContent(ContentRegistry content)
+    {
+        content.RegisterScene("Empty", _ => { });
+        new OrvaneStartup().RegisterContent(content);
+        foreach (var type in Enum.GetValues<LogsHeapType>())
+        {
+            var address = LogsPool.TemplateFor(type);
+            if (!content.HasTemplate(address))
+            {
+                content.RegisterTemplate(address, () =>
+                {
+                    var go = new GameObject(address);
+                    go.AddComponent<LogView>().LogType = type;
+                    return go;
+                });
+            }
+        }
     }
 
     private static LocationLayout Layout(string address)
