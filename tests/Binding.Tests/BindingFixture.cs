@@ -13,8 +13,6 @@ namespace Korvex.Binding.Tests;
 /// </summary>
 public sealed class BindingFixture : IDisposable
 {
-    private readonly LogLines _log = new();
-
     public BindingFixture()
     {
         Probe.Reset();
@@ -31,13 +29,9 @@ public sealed class BindingFixture : IDisposable
 
     public TestHost Game { get; }
 
-    public IReadOnlyList<string> Exceptions => _log.Exceptions;
+    public IReadOnlyList<string> Exceptions => Game.Log.Exceptions;
 
-    public void Dispose()
-    {
-        Game.Dispose();
-        _log.Dispose();
-    }
+    public void Dispose() => Game.Dispose();
 
     /// <summary>What the probe system saw; reset by each fixture.</summary>
     public static class Probe

@@ -10,18 +10,30 @@ namespace Orvane.Testing;
 /// The game on the headless host, for tests: the real start-up on a virtual clock, a fresh data
 /// folder (deleted on dispose), a seeded random source, and input given as a person gives it.
 /// When the constructor returns, the first scene has loaded and the start-up hook has run.
+/// <see cref="Log"/> holds every line the engine logged from the start until the host was disposed.
 /// </summary>
 public sealed class TestHost : IDisposable
 {
     public const int DefaultSeed = 12345;
+    public const float DefaultFrameDelta = 1f / 60f;
     private bool _disposed;
 
     /// <param name="dataFolder">A folder prepared by the test (saves written before the start); deleted on dispose like the fresh one.</param>
-    public TestHost(IGameStartup startup, int seed = DefaultSeed, float frameDelta = 1f / 60f, DateTime? startTime = null, string? dataFolder = null)
+    public TestHost(IGameStartup startup, int seed = DefaultSeed, float frameDelta = DefaultFrameDelta, DateTime? startTime = null, string? dataFolder = null)
     {
         ArgumentNullException.ThrowIfNull(startup);
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "orvane-test-" + Guid.NewGuid().ToString("N"));
-        Host = new HeadlessHost(DataFolder, seed, frameDelta, startTime);
+        Log = new LogLines();
+        try
+        {
+            Host = new HeadlessHost(DataFolder, seed, frameDelta, startTime);
+        }
+        catch
+        {
+            Log.Dispose();
+            throw;
+        }
+
         try
         {
             Host.Start(startup);
@@ -39,6 +51,9 @@ public sealed class TestHost : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The engine's log lines, from before the start to the end of the shutdown.</summary>
+    public LogLines Log { get; }
 
     /// <summary>This test's own data folder.</summary>
     public string DataFolder { get; }
@@ -183,6 +198,7 @@ public sealed class TestHost : IDisposable
 
         _disposed = true;
         Host.Dispose();
+        Log.Dispose();
         try
         {
             if (Directory.Exists(DataFolder))

@@ -10,7 +10,7 @@ public sealed class AnimatorTests : IDisposable
     private static readonly int _attack = Animator.StringToHash("Attack");
     private static readonly int _dead = Animator.StringToHash("Dead");
     private static readonly int _speed = Animator.StringToHash("Speed");
-    private readonly TestHost _host = EmptyGame.Start();
+    private readonly TestHost _host = EmptyGame.Start(frameDelta: EmptyGame.ExactFrame);
     private readonly GameObject _body = new("Lumberjack");
     private readonly Animator _animator;
 
@@ -77,7 +77,7 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(ClipState.Playing, swing.State);
         Assert.Equal(0.0625f, swing.NormalizedTime, 1e-5f);
 
-        _host.RunFor(0.125 - EmptyGame.Frame);
+        _host.RunFor(0.125 - EmptyGame.ExactFrame);
         Assert.Equal(90f, AngleFromRest(_body.Transform), 0.5f);
 
         _host.RunFor(0.5);

@@ -1,5 +1,4 @@
 using Orvane.Engine.Hosting;
-using Orvane.Engine.Tests.Storage;
 
 namespace Orvane.Engine.Tests.App;
 

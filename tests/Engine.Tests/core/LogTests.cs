@@ -1,5 +1,4 @@
 using Orvane.Engine.Core;
-using Orvane.Engine.Tests.Storage;
 
 namespace Orvane.Engine.Tests.Core;
 

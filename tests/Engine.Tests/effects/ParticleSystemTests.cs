@@ -2,15 +2,14 @@ using System.Numerics;
 using Orvane.Engine.Core;
 using Orvane.Engine.Effects;
 using Orvane.Engine.Rendering;
-using Orvane.Engine.Tests.Animation;
 using Orvane.Testing;
 
 namespace Orvane.Engine.Tests.Effects;
 
 public sealed class ParticleSystemTests : IDisposable
 {
-    private const float Frame = EmptyGame.Frame;
-    private TestHost _host = EmptyGame.Start();
+    private const float Frame = EmptyGame.ExactFrame;
+    private TestHost _host = EmptyGame.Start(frameDelta: Frame);
 
     public void Dispose() => _host.Dispose();
 

@@ -109,5 +109,8 @@ public sealed class LifetimeTests
         scene.Steps(2);
 
         scene.Dispose();
+
+        Assert.Empty(scene.Host.Log.Problems);
+        Assert.Empty(scene.Host.Log.Warnings);
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orvane.Engine.Core;
-using Orvane.Engine.Hosting;
 using Orvane.Engine.Physics;
 using Orvane.Testing;
 
@@ -11,7 +10,7 @@ internal sealed class PhysicsScene : IDisposable
 {
     public PhysicsScene(float frameDelta = Time.FixedDelta)
     {
-        Host = new TestHost(new GameStartup("Physics", content => content.RegisterScene("Physics", _ => { })), frameDelta: frameDelta);
+        Host = new TestHost(new EmptyGame(), frameDelta: frameDelta);
     }
 
     public TestHost Host { get; }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orvane.Engine.Core;
 using Orvane.Engine.Physics;
-using Orvane.Engine.Tests.Storage;
 
 namespace Orvane.Engine.Tests.Physics;
 

@@ -8,7 +8,7 @@ namespace Orvane.Engine.Tests.Rendering;
 public sealed class RenderListTests : IDisposable
 {
     private const int TutorialLayer = 8;
-    private readonly TestHost _host = new(new EmptySceneStartup());
+    private readonly TestHost _host = new(new EmptyGame());
     private readonly RenderList _list = new();
     private readonly Camera _camera;
 

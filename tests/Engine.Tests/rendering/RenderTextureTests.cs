@@ -1,14 +1,13 @@
 using System.Numerics;
 using Orvane.Engine.Core;
 using Orvane.Engine.Rendering;
-using Orvane.Engine.Tests.Storage;
 using Orvane.Testing;
 
 namespace Orvane.Engine.Tests.Rendering;
 
 public sealed class RenderTextureTests : IDisposable
 {
-    private readonly TestHost _host = new(new EmptySceneStartup());
+    private readonly TestHost _host = new(new EmptyGame());
 
     public void Dispose() => _host.Dispose();
 

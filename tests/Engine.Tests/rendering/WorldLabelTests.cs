@@ -7,7 +7,7 @@ namespace Orvane.Engine.Tests.Rendering;
 
 public sealed class WorldLabelTests : IDisposable
 {
-    private readonly TestHost _host = new(new EmptySceneStartup());
+    private readonly TestHost _host = new(new EmptyGame());
 
     public void Dispose() => _host.Dispose();
 

@@ -1,6 +1,5 @@
 using Newtonsoft.Json.Linq;
 using Orvane.Engine.Services;
-using Orvane.Engine.Tests.Storage;
 
 namespace Orvane.Engine.Tests.Services;
 

@@ -1,5 +1,4 @@
 using Orvane.Engine.Services;
-using Orvane.Engine.Tests.Storage;
 
 namespace Orvane.Engine.Tests.Services;
 

@@ -2,8 +2,6 @@ using System.Numerics;
 using Orvane.Engine.Core;
 using Orvane.Engine.Rendering;
 using Orvane.Engine.Services;
-using Orvane.Engine.Tests.Rendering;
-using Orvane.Engine.Tests.Storage;
 using Orvane.Testing;
 
 namespace Orvane.Engine.Tests.Services;
@@ -15,7 +13,7 @@ public sealed class VirtualCameraTests
     [Fact]
     public void The_rig_starts_on_its_target_then_closes_a_gap_to_one_percent_in_the_damping_time()
     {
-        using var host = new TestHost(new EmptySceneStartup(), frameDelta: 1f / 60f);
+        using var host = new TestHost(new EmptyGame(), frameDelta: 1f / 60f);
         var (camera, rig, target) = Scene(damping: 1f);
         host.Step();
         Assert.Equal(_offset, camera.Transform.Position);
@@ -49,7 +47,7 @@ public sealed class VirtualCameraTests
     [Fact]
     public void Per_axis_damping_lets_one_axis_lag_while_another_sticks()
     {
-        using var host = new TestHost(new EmptySceneStartup());
+        using var host = new TestHost(new EmptyGame());
         var (camera, rig, target) = Scene(damping: 0f);
         rig.Damping = new Vector3(0f, 0f, 2f);
         host.Step();
@@ -66,7 +64,7 @@ public sealed class VirtualCameraTests
     [Fact]
     public void A_rig_whose_two_targets_move_together_keeps_its_angle()
     {
-        using var host = new TestHost(new EmptySceneStartup());
+        using var host = new TestHost(new EmptyGame());
         var (camera, _, target) = Scene(damping: 0.75f);
         host.Step();
         var forward = camera.Transform.Forward;
@@ -82,7 +80,7 @@ public sealed class VirtualCameraTests
     [Fact]
     public void Turning_to_a_house_and_back_glides_there_and_sticks_to_the_player_again()
     {
-        using var host = new TestHost(new EmptySceneStartup());
+        using var host = new TestHost(new EmptyGame());
         var (camera, rig, player) = Scene(damping: 0f);
         var house = new GameObject("House").Transform;
         house.Position = new Vector3(20f, 0f, -10f);
@@ -112,7 +110,7 @@ public sealed class VirtualCameraTests
     [Fact]
     public void The_highest_priority_rig_drives_and_the_next_one_takes_over_from_where_the_camera_is()
     {
-        using var host = new TestHost(new EmptySceneStartup());
+        using var host = new TestHost(new EmptyGame());
         var (camera, low, _) = Scene(damping: 0.5f);
         var elsewhere = new GameObject("Boat").Transform;
         elsewhere.Position = new Vector3(0f, 0f, -40f);
@@ -142,7 +140,7 @@ public sealed class VirtualCameraTests
     [Fact]
     public void After_a_snap_a_teleported_target_is_joined_at_once_then_damping_applies_again()
     {
-        using var host = new TestHost(new EmptySceneStartup());
+        using var host = new TestHost(new EmptyGame());
         var (camera, rig, target) = Scene(damping: 1f);
         host.Step();
 
@@ -160,7 +158,7 @@ public sealed class VirtualCameraTests
     [Fact]
     public void A_destroyed_target_leaves_the_rig_where_it_is()
     {
-        using var host = new TestHost(new EmptySceneStartup());
+        using var host = new TestHost(new EmptyGame());
         var (camera, _, target) = Scene(damping: 0f);
         target.Position = new Vector3(3f, 0f, 0f);
         host.Step();
@@ -174,7 +172,7 @@ public sealed class VirtualCameraTests
     [Fact]
     public void Negative_damping_is_logged_and_taken_as_zero()
     {
-        using var host = new TestHost(new EmptySceneStartup());
+        using var host = new TestHost(new EmptyGame());
         var (_, rig, _) = Scene(damping: 0f);
         using var log = new LogLines();
 
@@ -186,7 +184,7 @@ public sealed class VirtualCameraTests
 
     private static Vector3 PositionAfterOneSecond(int framesPerSecond, bool targetKeepsMoving)
     {
-        using var host = new TestHost(new EmptySceneStartup(), frameDelta: 1f / framesPerSecond);
+        using var host = new TestHost(new EmptyGame(), frameDelta: 1f / framesPerSecond);
         var (camera, _, target) = Scene(damping: 0.75f);
         host.Step();
         target.Position = new Vector3(6f, 0f, -3f);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Orvane.Engine.Core;
 using Orvane.Engine.Hosting;
 using Orvane.Engine.Rendering;
-using Orvane.Engine.Tests.Storage;
 using Orvane.Engine.Ui;
 using Image = Orvane.Engine.Ui.Image;
 

@@ -17,7 +17,6 @@ internal sealed class EngineFixture : IDisposable
     public EngineFixture(Action<ContentRegistry>? register = null, SceneBuilder? buildMain = null, float frameDelta = 1f / 60f, Action? afterFirstScene = null)
     {
         Trace.Clear();
-        Log = new LogLines();
         var startup = new GameStartup(
             MainScene,
             content =>
@@ -26,20 +25,12 @@ internal sealed class EngineFixture : IDisposable
                 register?.Invoke(content);
             },
             afterFirstScene);
-        try
-        {
-            Game = new TestHost(startup, frameDelta: frameDelta);
-        }
-        catch
-        {
-            Log.Dispose();
-            throw;
-        }
+        Game = new TestHost(startup, frameDelta: frameDelta);
     }
 
     public TestHost Game { get; }
 
-    public LogLines Log { get; }
+    public LogLines Log => Game.Log;
 
     /// <summary>Makes an object with a probe on it in the active scene.</summary>
     public static Probe Spawn(string name, Transform? parent = null) => new GameObject(name, parent).AddComponent<Probe>();
@@ -57,9 +48,5 @@ internal sealed class EngineFixture : IDisposable
         task.GetAwaiter().GetResult();
     }
 
-    public void Dispose()
-    {
-        Game.Dispose();
-        Log.Dispose();
-    }
+    public void Dispose() => Game.Dispose();
 }

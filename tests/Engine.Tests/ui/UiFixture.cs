@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orvane.Engine.Hosting;
 using Orvane.Engine.Ui;
 using Orvane.Testing;
 
@@ -10,7 +9,7 @@ internal sealed class UiFixture : IDisposable
 {
     public UiFixture()
     {
-        Host = new TestHost(new GameStartup("UiScene", content => content.RegisterScene("UiScene", _ => { })));
+        Host = new TestHost(new EmptyGame());
     }
 
     public TestHost Host { get; }

@@ -8,22 +8,21 @@ namespace Orvane.Tests.Analytic;
 /// <summary>Each send form reaches the client and writes its one debug-log entry.</summary>
 public sealed class AnalyticSenderFacadeTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "orvane-analytic-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
     private readonly LogLines _log = new();
     private readonly AnalyticsClient _client;
     private readonly AnalyticSenderFacade _facade;
 
     public AnalyticSenderFacadeTests()
     {
-        Directory.CreateDirectory(_folder);
-        _client = new AnalyticsClient(_folder);
+        _client = new AnalyticsClient(_folder.Path);
         _facade = new AnalyticSenderFacade(_client);
     }
 
     public void Dispose()
     {
         _log.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        _folder.Dispose();
     }
 
     [Fact]

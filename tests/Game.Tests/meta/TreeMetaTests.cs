@@ -3,20 +3,14 @@ using Orvane.Engine.Core;
 using Orvane.Locations.Trees;
 using Orvane.Logs;
 using Orvane.Testing;
-using Orvane.Tests.Support;
 
 namespace Orvane.Tests.Meta;
 
 public sealed class TreeMetaTests : IDisposable
 {
     private readonly TestHost _host = new(new EmptyGame());
-    private readonly LogLines _log = new();
 
-    public void Dispose()
-    {
-        _log.Dispose();
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void A_tree_knows_where_its_heaps_go_and_shows_one_look_at_a_time()
@@ -40,7 +34,7 @@ public sealed class TreeMetaTests : IDisposable
         Assert.Equal("oak-1", tree.Id);
         Assert.Equal(new Vector3(11, 0, 0), tree.LogsHeapTypeToViews[LogsHeapType.Small]);
         Assert.Equal(new Vector3(10, 0, 2), tree.LogsHeapTypeToViews[LogsHeapType.Big]);
-        Assert.StartsWith("[TreeMeta::BuildHeapPositions] ", Assert.Single(_log.Errors));
+        Assert.StartsWith("[TreeMeta::BuildHeapPositions] ", Assert.Single(_host.Log.Errors));
 
         var model = tree.GetTreeModel();
         Assert.Same(tree.LogsHeapTypeToViews, model.logsPositions);

@@ -11,15 +11,15 @@ namespace Orvane.Tests.Support;
 public abstract class SavesFixture : IDisposable
 {
     private readonly LogLines _log = new();
+    private readonly TempFolder _folder = new();
     private TestHost? _host;
 
     protected SavesFixture()
     {
-        Folder = Path.Combine(Path.GetTempPath(), "orvane-game-test-" + Guid.NewGuid().ToString("N"));
         Prefs.Open(Folder);
     }
 
-    protected string Folder { get; }
+    protected string Folder => _folder.Path;
 
     protected IReadOnlyList<string> Errors => _log.Errors;
 
@@ -64,13 +64,7 @@ public abstract class SavesFixture : IDisposable
         _log.Dispose();
         _host?.Dispose();
         Prefs.Close();
-        try
-        {
-            Directory.Delete(Folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        _folder.Dispose();
 
         GC.SuppressFinalize(this);
     }

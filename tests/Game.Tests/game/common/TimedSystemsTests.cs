@@ -5,7 +5,6 @@ using Orvane.Common.Tweens;
 using Orvane.Engine.Hosting;
 using Orvane.Engine.Scenes;
 using Orvane.Testing;
-using Orvane.Tests.Support;
 
 namespace Orvane.Tests.Game.Common;
 

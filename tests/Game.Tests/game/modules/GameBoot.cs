@@ -14,19 +14,9 @@ namespace Orvane.Tests.Game.Modules;
 /// </summary>
 internal sealed class GameBoot : IDisposable
 {
-    private readonly LogLines _log = new();
-
     public GameBoot(string? settingsFolder = null, string? dataFolder = null)
     {
-        try
-        {
-            Host = new TestHost(new Recording(new OrvaneStartup(settingsFolder), Progress), dataFolder: dataFolder);
-        }
-        catch
-        {
-            _log.Dispose();
-            throw;
-        }
+        Host = new TestHost(new Recording(new OrvaneStartup(settingsFolder), Progress), dataFolder: dataFolder);
     }
 
     public TestHost Host { get; }
@@ -34,7 +24,7 @@ internal sealed class GameBoot : IDisposable
     public List<float> Progress { get; } = [];
 
     /// <summary>The error and exception lines written since the game was created.</summary>
-    public IReadOnlyList<string> Errors => _log.Problems;
+    public IReadOnlyList<string> Errors => Host.Log.Problems;
 
     public StartupModule Startup => EcsWorldContainer.Runner.Modules.GetGlobalModule<StartupModule>()!;
 
@@ -45,11 +35,7 @@ internal sealed class GameBoot : IDisposable
     /// <summary>Runs frames until the start-up has handed over to the location module.</summary>
     public void RunStart() => Host.RunUntil(() => EcsWorldContainer.Runner.IsInitialized && EcsWorldContainer.Runner.Modules.GetModule<MetaModule>()!.IsInitialized(), 5);
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        _log.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 
     /// <summary>Listens to the loading bar before the game's modules start moving it.</summary>
     private sealed class Recording(IGameStartup inner, List<float> progress) : IGameStartup

@@ -15,6 +15,7 @@ using Orvane.Locations;
 using Orvane.Player;
 using Orvane.Player.PlayerResources;
 using Orvane.Progress;
+using Orvane.Testing;
 using Orvane.Tutorial.Core;
 using Orvane.Tutorial.Meta;
 
@@ -125,8 +126,8 @@ public sealed class StartupTests
     [Fact]
     public void The_repositories_read_the_saves_that_were_there_before_the_start()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "orvane-startup-" + Guid.NewGuid().ToString("N"));
-        using (var store = KeyValueStore.Open(folder))
+        using var folder = new TempFolder();
+        using (var store = KeyValueStore.Open(folder.Path))
         {
             store.SetInt("player.resources.coins", 42);
             store.SetInt("player.resources.logs", 1234);
@@ -135,7 +136,7 @@ public sealed class StartupTests
             store.Flush();
         }
 
-        using var game = new GameBoot(dataFolder: folder);
+        using var game = new GameBoot(dataFolder: folder.Path);
         game.RunStart();
 
         Assert.Equal(42, game.Global<PlayerCoinsRepository>().GetPlayerRes());
@@ -177,72 +178,56 @@ public sealed class StartupTests
     [InlineData("VisualSettings", true)]
     public void A_missing_or_broken_settings_file_stops_the_start_naming_it(string address, bool broken)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "orvane-settings-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
+        using var folder = new TempFolder();
+        foreach (var file in Directory.GetFiles(SettingsFiles.DefaultFolder, "*.json"))
         {
-            foreach (var file in Directory.GetFiles(SettingsFiles.DefaultFolder, "*.json"))
-            {
-                File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
-            }
-
-            var path = Path.Combine(folder, address + ".json");
-            if (broken)
-            {
-                File.WriteAllText(path, "{ \"time\": 10, oops");
-            }
-            else
-            {
-                File.Delete(path);
-            }
-
-            using var game = new GameBoot(settingsFolder: folder);
-            game.Host.Step(30);
-
-            Assert.False(EcsWorldContainer.Runner.IsInitialized);
-            Assert.Contains("\"" + address + "\"", EcsModule.LastInitException!.Message, StringComparison.Ordinal);
-            Assert.Contains(game.Errors, line => line.Contains("\"" + address + "\"", StringComparison.Ordinal));
+            File.Copy(file, Path.Combine(folder.Path, Path.GetFileName(file)));
         }
-        finally
+
+        var path = Path.Combine(folder.Path, address + ".json");
+        if (broken)
         {
-            Directory.Delete(folder, recursive: true);
+            File.WriteAllText(path, "{ \"time\": 10, oops");
         }
+        else
+        {
+            File.Delete(path);
+        }
+
+        using var game = new GameBoot(settingsFolder: folder.Path);
+        game.Host.Step(30);
+
+        Assert.False(EcsWorldContainer.Runner.IsInitialized);
+        Assert.Contains("\"" + address + "\"", EcsModule.LastInitException!.Message, StringComparison.Ordinal);
+        Assert.Contains(game.Errors, line => line.Contains("\"" + address + "\"", StringComparison.Ordinal));
     }
 
     [Fact]
     public void A_development_build_that_asks_for_it_lets_the_designer_pick_the_location_without_saving_it()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "orvane-settings-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
+        using var folder = new TempFolder();
+        foreach (var file in Directory.GetFiles(SettingsFiles.DefaultFolder, "*.json"))
         {
-            foreach (var file in Directory.GetFiles(SettingsFiles.DefaultFolder, "*.json"))
-            {
-                File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
-            }
-
-            var locations = Path.Combine(folder, "LocationsContainer.json");
-            File.WriteAllText(locations, File.ReadAllText(locations).Replace("\"choseLocation\": false", "\"choseLocation\": true", StringComparison.Ordinal));
-
-            using var game = new GameBoot(settingsFolder: folder);
-            game.Host.RunUntil(() => game.Startup.GetDependencies().ContainsKey(typeof(LocationsView)), 5);
-            var picker = game.Global<LocationsView>();
-            game.Host.RunUntil(() => picker.GameObject.ActiveInHierarchy, 5);
-            game.Host.Step(30);
-            Assert.False(EcsWorldContainer.Runner.Modules.GetModule<MetaModule>()!.IsInitialized());
-
-            game.Host.ClickOn("Lakeside");
-            game.RunStart();
-
-            Assert.Equal("Location2", Data<LocationData>(game).GetData().currentLocation);
-            Assert.Equal(0, game.Global<ProgressionService>().GetLocationIndex());
-            Assert.False(picker.GameObject.ActiveInHierarchy);
-            Assert.Empty(game.Errors);
+            File.Copy(file, Path.Combine(folder.Path, Path.GetFileName(file)));
         }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+
+        var locations = Path.Combine(folder.Path, "LocationsContainer.json");
+        File.WriteAllText(locations, File.ReadAllText(locations).Replace("\"choseLocation\": false", "\"choseLocation\": true", StringComparison.Ordinal));
+
+        using var game = new GameBoot(settingsFolder: folder.Path);
+        game.Host.RunUntil(() => game.Startup.GetDependencies().ContainsKey(typeof(LocationsView)), 5);
+        var picker = game.Global<LocationsView>();
+        game.Host.RunUntil(() => picker.GameObject.ActiveInHierarchy, 5);
+        game.Host.Step(30);
+        Assert.False(EcsWorldContainer.Runner.Modules.GetModule<MetaModule>()!.IsInitialized());
+
+        game.Host.ClickOn("Lakeside");
+        game.RunStart();
+
+        Assert.Equal("Location2", Data<LocationData>(game).GetData().currentLocation);
+        Assert.Equal(0, game.Global<ProgressionService>().GetLocationIndex());
+        Assert.False(picker.GameObject.ActiveInHierarchy);
+        Assert.Empty(game.Errors);
     }
 
     private static EcsOneData<T> Data<T>(GameBoot game)

@@ -5,7 +5,6 @@ using Orvane.Loading;
 using Orvane.Meta;
 using Orvane.Player.Movement.View;
 using Orvane.Testing;
-using Orvane.Tests.Support;
 using Orvane.Utils;
 
 namespace Orvane.Tests.Game.Modules;
@@ -14,13 +13,8 @@ namespace Orvane.Tests.Game.Modules;
 public sealed class UiProviderTests : IDisposable
 {
     private readonly TestHost _host = new(new EmptyGame());
-    private readonly LogLines _log = new();
 
-    public void Dispose()
-    {
-        _log.Dispose();
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void Binding_offers_each_view_it_holds_and_names_the_one_left_empty()
@@ -34,7 +28,7 @@ public sealed class UiProviderTests : IDisposable
 
         module.Bind(provider);
 
-        Assert.Equal(["Orvane.Meta.MetaUi not found in Orvane.Common.UiProvider"], _log.Errors);
+        Assert.Equal(["Orvane.Meta.MetaUi not found in Orvane.Common.UiProvider"], _host.Log.Errors);
         var offered = module.GetDependencies();
         Assert.Same(provider, offered[typeof(UiProvider)]);
         Assert.Same(provider.MetaUiProvider, offered[typeof(MetaUiProvider)]);

@@ -1,5 +1,4 @@
 using Orvane.Engine.Core;
-using Orvane.Engine.Hosting;
 using Orvane.Engine.Scenes;
 using Orvane.Testing;
 using Orvane.Utils;
@@ -8,35 +7,32 @@ namespace Orvane.Tests.Game.Utils;
 
 public sealed class PoolTests : IDisposable
 {
-    private readonly TestHost _host = new(new PoolGame());
+    private static int _made;
+    private readonly TestHost _host = new(new EmptyGame(RegisterPoolContent));
     private readonly Pool<Marker> _pool;
-    private readonly LogLines _log = new();
 
     public PoolTests()
     {
+        _made = 0;
         _pool = new GameObject("Pool").AddComponent<Pool<Marker>>();
         _pool.Template = "Log";
     }
 
-    public void Dispose()
-    {
-        _log.Dispose();
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void Get_on_an_empty_pool_makes_exactly_one_object_and_a_returned_one_comes_back()
     {
         var first = _pool.Get()!;
 
-        Assert.Equal(1, PoolGame.Made);
+        Assert.Equal(1, _made);
         Assert.True(first.GameObject.ActiveSelf);
         Assert.Same(_pool.Transform, first.Transform.Parent);
 
         _pool.Return(first);
         Assert.False(first.GameObject.ActiveSelf);
         Assert.Same(first, _pool.Get());
-        Assert.Equal(1, PoolGame.Made);
+        Assert.Equal(1, _made);
     }
 
     [Fact]
@@ -48,11 +44,11 @@ public sealed class PoolTests : IDisposable
         _host.RunUntil(() => warmer.Warming is { IsCompleted: true }, 1);
         Assert.True(warmer.Warming!.IsCompletedSuccessfully);
 
-        Assert.Equal((3, 3), (_pool.IdleCount, PoolGame.Made));
+        Assert.Equal((3, 3), (_pool.IdleCount, _made));
         var a = _pool.Get()!;
         var b = _pool.Get()!;
         Assert.NotSame(a, b);
-        Assert.Equal(3, PoolGame.Made);
+        Assert.Equal(3, _made);
     }
 
     [Fact]
@@ -79,7 +75,7 @@ public sealed class PoolTests : IDisposable
 
         Assert.Null(_pool.Get());
 
-        Assert.StartsWith("[Pool`1::Get] ", Assert.Single(_log.Errors));
+        Assert.StartsWith("[Pool`1::Get] ", Assert.Single(_host.Log.Errors));
     }
 
     public sealed class Marker : Component
@@ -96,29 +92,15 @@ public sealed class PoolTests : IDisposable
         protected override void OnFrame() => Warming ??= Start?.Invoke();
     }
 
-    private sealed class PoolGame : IGameStartup
+    private static void RegisterPoolContent(ContentRegistry content)
     {
-        public PoolGame() => Made = 0;
-
-        public static int Made { get; private set; }
-
-        public string FirstScene => "Empty";
-
-        public void RegisterContent(ContentRegistry content)
+        content.RegisterTemplate("Log", () =>
         {
-            content.RegisterScene("Empty", _ => { });
-            content.RegisterTemplate("Log", () =>
-            {
-                Made++;
-                var log = new GameObject("Log");
-                log.AddComponent<Marker>();
-                return log;
-            });
-            content.RegisterTemplate("Bare", () => new GameObject("Bare"));
-        }
-
-        public void OnFirstSceneLoaded()
-        {
-        }
+            _made++;
+            var log = new GameObject("Log");
+            log.AddComponent<Marker>();
+            return log;
+        });
+        content.RegisterTemplate("Bare", () => new GameObject("Bare"));
     }
 }

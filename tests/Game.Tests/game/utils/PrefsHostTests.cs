@@ -1,7 +1,6 @@
 using Orvane.Engine.Storage;
 using Orvane.Player.PlayerResources;
 using Orvane.Testing;
-using Orvane.Tests.Support;
 using Orvane.Utils;
 
 namespace Orvane.Tests.Game.Utils;

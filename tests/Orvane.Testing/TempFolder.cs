@@ -1,7 +1,7 @@
-namespace Orvane.Engine.Tests.Storage;
+namespace Orvane.Testing;
 
 /// <summary>A fresh folder under the system temp folder, deleted with everything in it on dispose.</summary>
-internal sealed class TempFolder : IDisposable
+public sealed class TempFolder : IDisposable
 {
     public TempFolder()
     {
@@ -21,7 +21,8 @@ internal sealed class TempFolder : IDisposable
         }
         catch (IOException)
         {
-            // A store abandoned by a crash test may still hold its file; the OS cleans temp.
+            // Already gone (a host deleted its data folder), or a store abandoned by a crash test
+            // still holds its file: the OS cleans temp.
         }
     }
 }
