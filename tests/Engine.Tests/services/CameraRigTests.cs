@@ -2,7 +2,6 @@ using System.Numerics;
 using Orvane.Engine.Core;
 using Orvane.Engine.Rendering;
 using Orvane.Engine.Services;
-using Orvane.Engine.Tests.Rendering;
 using Orvane.Testing;
 
 namespace Orvane.Engine.Tests.Services;
@@ -26,7 +25,7 @@ public sealed class CameraRigTests
     [Fact]
     public void Walking_is_followed_with_damping_but_a_teleport_is_joined_at_once()
     {
-        using var host = new TestHost(new EmptySceneStartup());
+        using var host = new TestHost(new EmptyGame());
         var (camera, rig, player) = Scene();
         host.Step();
         var offset = rig.Camera!.FollowOffset;
@@ -48,7 +47,7 @@ public sealed class CameraRigTests
     [Fact]
     public void Turning_to_a_far_house_glides_and_framing_the_player_again_joins_him()
     {
-        using var host = new TestHost(new EmptySceneStartup());
+        using var host = new TestHost(new EmptyGame());
         var (camera, rig, player) = Scene();
         var house = new GameObject("House").Transform;
         house.Position = new Vector3(40f, 0f, 0f);
