@@ -2,14 +2,30 @@ using Korvex;
 using Korvex.Binding;
 using Orvane.Common;
 using Orvane.Engine.Scenes;
+using Orvane.Felling;
+using Orvane.Felling.Settings;
+using Orvane.Felling.Taps;
+using Orvane.Felling.Tree;
+using Orvane.Felling.Tree.Builder;
+using Orvane.Felling.Tree.Generator;
+using Orvane.Progress;
+using Orvane.Settings;
 using Orvane.Utils;
 
 namespace Orvane;
 
-/// <summary>The felling layer in "CoreScene"; set up anew for every felling.</summary>
+/// <summary>
+/// The felling layer in "CoreScene"; set up anew for every felling: the scene, the tree's
+/// generator and repository, the scene's views and warmed effect pools, then the felling's run
+/// module, which waits for the first tap.
+/// </summary>
 public sealed class CoreModule : EcsModuleWithDependencies
 {
     public const string CoreScene = "CoreScene";
+    public const string TreeGenerationSettingsAddress = "TreeGenerationSettings";
+
+    /// <summary>Chip bursts and "+N" texts made ready before the felling, so chopping instantiates nothing.</summary>
+    public const int PoolWarmUp = 20;
 
     private Scene? _coreScene;
 
@@ -20,14 +36,22 @@ public sealed class CoreModule : EcsModuleWithDependencies
             _coreScene = await SceneLoader.LoadAsync(CoreScene, LoadSceneMode.Single);
         }
 
-        // The tree generator, the pieces data, the felling scene's holder and its warmed effect
-        // pools join here with the felling itself.
+        var text = await Assets.LoadTextAsync(TreeGenerationSettingsAddress);
+        CreateTreeGenerator(TreeGenerationSettings.Parse(text));
+        CreateOneData<TreePiecesData>();
+
+        var provider = SceneQuery.FindComponent<FellingViewProvider>(includeInactive: true)
+            ?? throw new InvalidOperationException("The scene \"" + SceneLoader.ActiveSceneName + "\" has no FellingViewProvider.");
+        await Task.WhenAll(WarmUp(provider.CutFxPool), WarmUp(provider.CutTextPool));
+        AddDependency(provider);
+        BindView(provider);
+
         var world = EcsWorldContainer.World;
         world.InitModule<FellingModule>();
         world.ActivateModule<CoreModule>();
     }
 
-    // The cut system takes slot -10 here when it exists.
+    public override Dictionary<Type, int>? GetSystemsOrder() => new() { [typeof(CutSystem)] = -10 };
 
     public override void OnActivate() => UiProvider.Instance?.InnerLoadingScreen?.Hide();
 
@@ -40,4 +64,21 @@ public sealed class CoreModule : EcsModuleWithDependencies
 
         _coreScene = null;
     }
+
+    /// <summary>The generator and the repository of this felling's tree, offered to the module's systems.</summary>
+    public void CreateTreeGenerator(TreeGenerationSettings generationSettings)
+    {
+        var container = SceneQuery.FindComponent<TreeContainer>()
+            ?? throw new InvalidOperationException("The scene \"" + SceneLoader.ActiveSceneName + "\" has no TreeContainer.");
+        var visualSettings = GetGlobalDependency<StartupModule, VisualSettings>() ?? new VisualSettings();
+        var builder = new TreePieceBuilder(container, visualSettings);
+        var repository = new TreePiecesRepository();
+        var location = GetGlobalDependency<StartupModule, ProgressionService>()?.GetLocationIndex() ?? 0;
+        var generator = new TreeGenerator(builder, repository, EcsWorldContainer.World, generationSettings, location);
+        AddDependency(repository);
+        AddDependency(generator);
+    }
+
+    private static Task WarmUp<T>(Pool<T>? pool)
+        where T : Orvane.Engine.Core.Component => pool is null ? Task.CompletedTask : pool.WarmUp(PoolWarmUp);
 }

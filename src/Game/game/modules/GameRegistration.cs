@@ -4,6 +4,18 @@ using Orvane.Cheats;
 using Orvane.Common.Delay;
 using Orvane.Common.LifetimeData;
 using Orvane.Common.Tweens;
+using Orvane.Felling;
+using Orvane.Felling.End;
+using Orvane.Felling.Finish.Lose;
+using Orvane.Felling.Finish.Win;
+using Orvane.Felling.Pause;
+using Orvane.Felling.SecondChance;
+using Orvane.Felling.Start;
+using Orvane.Felling.Taps;
+using Orvane.Felling.Taps.CutFx;
+using Orvane.Felling.Timer;
+using Orvane.Felling.Tree;
+using Orvane.Felling.Tree.Branches;
 using Orvane.Loading;
 using Orvane.Player.PlayerResources;
 using Orvane.Tutorial.Core;
@@ -28,6 +40,26 @@ public static class GameRegistration
             .Module<CoreTutorialModule>()
             .Module<CheatsModule>()
             .Module<AnalyticModule>()
+
+            // The felling
+            .System<FellingInitSystem>()
+            .System<TreeFallSystem>()
+            .System<TimerInitSystem>()
+            .System<CutSystem>()
+            .System<CutFxSystem>()
+            .System<CutTextSystem>()
+            .System<FellingStartSystem>()
+            .System<SecondChanceUpdateSystem>()
+            .System<SecondChanceUseSystem>()
+            .System<PauseSystem>()
+            .System<FellingRestartSystem>()
+            .System<LosingSystem>()
+            .System<FellingReturnSystem>()
+            .System<BoosterSystem>()
+            .System<FellingRestoreTimeSystem>()
+            .System<FellingTimeFreezeSystem>()
+            .System<FellingTimerSystem>()
+            .System<WinSystem>()
 
             // The location
             .System<PlayerResUISystem>()

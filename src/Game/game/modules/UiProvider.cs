@@ -1,6 +1,11 @@
 using Orvane.Common.UI;
 using Orvane.Engine.Core;
 using Orvane.Engine.Ui;
+using Orvane.Felling;
+using Orvane.Felling.Finish.Lose;
+using Orvane.Felling.Finish.Win;
+using Orvane.Felling.Pause;
+using Orvane.Felling.SecondChance;
 using Orvane.Loading;
 using Orvane.Meta;
 using Orvane.Utils;
@@ -22,7 +27,16 @@ public sealed class UiProvider : ViewProvider
     public MetaUiProvider? MetaUiProvider;
 
     [ViewInject]
+    public FellingWinWindow? FellingWinWindow;
+
+    [ViewInject]
+    public FellingLoseWindow? FellingLoseWindow;
+
+    [ViewInject]
     public MetaUi? MetaUi;
+
+    [ViewInject]
+    public FellingUi? FellingUi;
 
     [ViewInject]
     public LoadingView? LoadScreen;
@@ -30,8 +44,16 @@ public sealed class UiProvider : ViewProvider
     [ViewInject]
     public InnerLoadingScreen? InnerLoadingScreen;
 
-    // The felling's windows, its UI holder, the pause and settings windows and the second chance
-    // offer are bound here too once the felling and the settings window have them.
+    [ViewInject]
+    public FellingUIProvider? FellingUIProvider;
+
+    [ViewInject]
+    public PauseView? PauseView;
+
+    // The settings window is bound here too once it exists.
+
+    [ViewInject]
+    public SecondChanceView? SecondChanceView;
 
     /// <summary>The UI that was kept, if one is alive.</summary>
     public static UiProvider? Instance => Exists(_inst) ? _inst : null;

@@ -1,0 +1,20 @@
+using Orvane.Engine.Core;
+using Orvane.Felling.Taps;
+using Orvane.Felling.Timer;
+using Orvane.Felling.Tree;
+using Orvane.Utils;
+
+namespace Orvane.Felling;
+
+/// <summary>Holder of the felling screen's parts that systems reach: the tap halves, the start prompt and both bars.</summary>
+public sealed class FellingUIProvider : ViewProvider
+{
+    public TapController? TapController;
+
+    /// <summary>The start prompt; only shown and hidden.</summary>
+    public GameObject? StartGameBtn;
+
+    public FellingTimerView? FellingTimerView;
+
+    public TreeUIProgress? TreeUIProgress;
+}

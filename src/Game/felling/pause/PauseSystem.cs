@@ -1,0 +1,73 @@
+using Korvex.Attributes;
+using Korvex.Data;
+using Korvex.Systems;
+
+namespace Orvane.Felling.Pause;
+
+/// <summary>
+/// The pause button stops the run (timer, boosters, the win) behind the pause window; play goes
+/// on exactly as things stood: a run under way resumes, a felling still waiting for its first tap
+/// keeps waiting.
+/// </summary>
+[EcsSystem(typeof(CoreModule))]
+public sealed class PauseSystem : IInitSystem, IDestroySystem
+{
+    private readonly DataWorld? _world = null;
+    private readonly FellingUi? _fellingUi = null;
+    private readonly FellingUIProvider? _fellingUIProvider = null;
+    private readonly PauseView? _pauseView = null;
+    private bool _wasRunning;
+
+    public void Init()
+    {
+        if (_fellingUi is not null)
+        {
+            _fellingUi.OnPause += OnPause;
+        }
+
+        if (_pauseView is not null)
+        {
+            _pauseView.OnPlay += Play;
+            _pauseView.OnRestart += Restart;
+        }
+    }
+
+    public void Destroy()
+    {
+        if (_fellingUi is not null)
+        {
+            _fellingUi.OnPause -= OnPause;
+        }
+
+        if (_pauseView is not null)
+        {
+            _pauseView.OnPlay -= Play;
+            _pauseView.OnRestart -= Restart;
+        }
+    }
+
+    public void OnPause()
+    {
+        if (_pauseView is { IsActiveAndEnabled: true })
+        {
+            return;
+        }
+
+        // Running, or started by a tap of this same moment (its prompt is gone, the module not yet on).
+        var world = _world!;
+        _wasRunning = world.IsModuleActive<FellingModule>() || _fellingUIProvider?.StartGameBtn is { ActiveSelf: false };
+        _pauseView?.Show();
+        world.DeactivateModule<FellingModule>();
+    }
+
+    public void Play()
+    {
+        _pauseView?.Hide();
+        if (_wasRunning)
+        {
+            _world!.ActivateModule<FellingModule>();
+        }
+    }
+
+    public void Restart() => _pauseView?.Hide();
+}

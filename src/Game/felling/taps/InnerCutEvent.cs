@@ -1,0 +1,7 @@
+namespace Orvane.Felling.Taps;
+
+/// <summary>A tap waiting for the cut system: the side it chops.</summary>
+public struct InnerCutEvent
+{
+    public FellingSide side;
+}
