@@ -5,6 +5,7 @@ using Orvane.Content.Templates;
 using Orvane.Engine.Core;
 using Orvane.Engine.Hosting;
 using Orvane.Engine.Scenes;
+using Orvane.Engine.Services;
 
 namespace Orvane.Content;
 
@@ -24,9 +25,13 @@ public sealed class OrvaneStartup : IGameStartup
 
     public string FirstScene => StartupModule.MainScene;
 
+    /// <summary>Development builds: go straight into a felling of a tree of this many logs once the game is up.</summary>
+    public int? FellingSize { get; init; }
+
     public void RegisterContent(ContentRegistry content)
     {
         MainSceneBuilder.Register(content);
+        CoreSceneBuilder.Register(content);
         SettingsFiles.Register(content, _settingsFolder);
         TreeTemplates.Register(content);
         LocationSceneBuilder.Register(content, _locationsFolder);
@@ -36,5 +41,16 @@ public sealed class OrvaneStartup : IGameStartup
     {
         Log.Info("Scene \"" + SceneLoader.ActiveSceneName + "\" is up; starting the game.");
         EcsWorldBinding.Startup(GameRegistration.Create());
+        if (FellingSize is { } size)
+        {
+            if (BuildInfo.IsDevelopmentBuild)
+            {
+                new GameObject("DevFellingStart").AddComponent<DevFellingStart>().Size = size;
+            }
+            else
+            {
+                Log.Warning("--felling is for development builds only; the game starts as usual.");
+            }
+        }
     }
 }

@@ -78,6 +78,7 @@ public static class MainSceneBuilder
 
         provider.MetaUi = MetaScreenBuilder.Build(root, out var metaUiProvider);
         provider.MetaUiProvider = metaUiProvider;
+        FellingScreenBuilder.Build(root, provider);
         provider.InnerLoadingScreen = BuildCurtain(root);
         provider.LoadScreen = BuildLoadingView(root);
 

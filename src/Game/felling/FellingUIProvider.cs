@@ -17,4 +17,7 @@ public sealed class FellingUIProvider : ViewProvider
     public FellingTimerView? FellingTimerView;
 
     public TreeUIProgress? TreeUIProgress;
+
+    /// <summary>Where the "+N" texts of removed pieces float, over the tree's foot.</summary>
+    public Transform? CutTextsRoot;
 }

@@ -22,7 +22,6 @@ namespace Orvane;
 public sealed class CoreModule : EcsModuleWithDependencies
 {
     public const string CoreScene = "CoreScene";
-    public const string TreeGenerationSettingsAddress = "TreeGenerationSettings";
 
     /// <summary>Chip bursts and "+N" texts made ready before the felling, so chopping instantiates nothing.</summary>
     public const int PoolWarmUp = 20;
@@ -36,8 +35,8 @@ public sealed class CoreModule : EcsModuleWithDependencies
             _coreScene = await SceneLoader.LoadAsync(CoreScene, LoadSceneMode.Single);
         }
 
-        var text = await Assets.LoadTextAsync(TreeGenerationSettingsAddress);
-        CreateTreeGenerator(TreeGenerationSettings.Parse(text));
+        var text = await Assets.LoadTextAsync(TreeGenerationSettingsParser.Address);
+        CreateTreeGenerator(TreeGenerationSettingsParser.Parse(text));
         CreateOneData<TreePiecesData>();
 
         var provider = SceneQuery.FindComponent<FellingViewProvider>(includeInactive: true)

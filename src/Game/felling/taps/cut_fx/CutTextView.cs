@@ -25,6 +25,8 @@ public sealed class CutTextView : Component
     public float endY = 260f;
 
     private Text? _text;
+    private Text? _shadow;
+    private float _shadowAlpha = 1f;
     private RectTransform? _rect;
     private int _shown = int.MinValue;
     private CutTextPool? _pool;
@@ -47,6 +49,17 @@ public sealed class CutTextView : Component
         set => _text = value;
     }
 
+    /// <summary>A darker copy under the label that fades with it, so the count reads on any background.</summary>
+    public Text? Shadow
+    {
+        get => _shadow;
+        set
+        {
+            _shadow = value;
+            _shadowAlpha = value?.Color.A ?? 1f;
+        }
+    }
+
     /// <summary>The tween's update: takes the seconds left.</summary>
     public Action<float> UpdateTween { get; }
 
@@ -64,9 +77,17 @@ public sealed class CutTextView : Component
 
         _shown = count;
         _text.Value = CutTexts.Plus(count);
+        if (_shadow is not null)
+        {
+            _shadow.Value = _text.Value;
+        }
     }
 
-    public void SetOpacity(float o) => _text?.SetAlpha(o);
+    public void SetOpacity(float o)
+    {
+        _text?.SetAlpha(o);
+        _shadow?.SetAlpha(o * _shadowAlpha);
+    }
 
     /// <summary>Readies a flight from where the text stands now to <paramref name="offset"/> away, tilting by <paramref name="angle"/> degrees.</summary>
     public void Begin(CutTextPool pool, float lifetime, Vector2 offset, float angle)
