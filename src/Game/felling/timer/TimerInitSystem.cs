@@ -1,6 +1,6 @@
+using Korvex;
 using Korvex.Attributes;
 using Korvex.Data;
-using Korvex;
 using Korvex.Systems;
 using Orvane.Felling.Settings;
 

@@ -1,6 +1,11 @@
 using Orvane.Common;
 using Orvane.Common.UI;
 using Orvane.Engine.Core;
+using Orvane.Felling;
+using Orvane.Felling.Finish.Lose;
+using Orvane.Felling.Finish.Win;
+using Orvane.Felling.Pause;
+using Orvane.Felling.SecondChance;
 using Orvane.Loading;
 using Orvane.Meta;
 using Orvane.Player.Movement.View;
@@ -24,6 +29,12 @@ public sealed class UiProviderTests : IDisposable
         provider.MetaUiProvider.MovementView = new GameObject("Joystick").AddComponent<MovementView>();
         provider.LoadScreen = new GameObject("LoadingView").AddComponent<LoadingView>();
         provider.InnerLoadingScreen = new GameObject("Curtain").AddComponent<InnerLoadingScreen>();
+        provider.FellingUi = new GameObject("FellingUi").AddComponent<FellingUi>();
+        provider.FellingUIProvider = new GameObject("FellingUIProvider").AddComponent<FellingUIProvider>();
+        provider.PauseView = new GameObject("PauseView").AddComponent<PauseView>();
+        provider.FellingWinWindow = new GameObject("Win").AddComponent<FellingWinWindow>();
+        provider.FellingLoseWindow = new GameObject("Lose").AddComponent<FellingLoseWindow>();
+        provider.SecondChanceView = new GameObject("SecondChance").AddComponent<SecondChanceView>();
         var module = new BindingModule();
 
         module.Bind(provider);
@@ -35,6 +46,8 @@ public sealed class UiProviderTests : IDisposable
         Assert.Same(provider.MetaUiProvider.MovementView, offered[typeof(MovementView)]);
         Assert.Same(provider.LoadScreen, offered[typeof(LoadingView)]);
         Assert.Same(provider.InnerLoadingScreen, offered[typeof(InnerLoadingScreen)]);
+        Assert.Same(provider.FellingUIProvider, offered[typeof(FellingUIProvider)]);
+        Assert.Same(provider.SecondChanceView, offered[typeof(SecondChanceView)]);
         Assert.False(offered.ContainsKey(typeof(MetaUi)));
     }
 
