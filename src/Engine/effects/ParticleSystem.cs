@@ -27,8 +27,7 @@ public sealed class ParticleSystem : Component
     private int _nextBurst;
     private PrimitiveMesh _shapeMesh = PrimitiveMesh.Cube;
     private Vector3 _shapeScale = Vector3.One;
-    private MeshSurface? _surface;
-    private float[] _cumulativeArea = [];
+    private readonly EmissionSampler _sampler = new();
     private Matrix4x4 _emitMatrix;
     private Quaternion _emitRotation;
 
@@ -120,7 +119,7 @@ public sealed class ParticleSystem : Component
             }
 
             _shapeMesh = value;
-            _surface = null;
+            _sampler.Forget();
         }
     }
 
@@ -131,7 +130,7 @@ public sealed class ParticleSystem : Component
         set
         {
             _shapeScale = value;
-            _surface = null;
+            _sampler.Forget();
         }
     }
 
@@ -395,7 +394,7 @@ public sealed class ParticleSystem : Component
             return;
         }
 
-        SampleShape(out var localPoint, out var localDirection);
+        _sampler.Sample(this, out var localPoint, out var localDirection);
         var speed = StartSpeed.Sample();
         ref var p = ref _particles[_count++];
         p.Position = Vector3.Transform(localPoint, _emitMatrix);
@@ -404,89 +403,4 @@ public sealed class ParticleSystem : Component
         p.Lifetime = StartLifetime.Sample();
         p.StartSize = StartSize.Sample();
     }
-
-    private void SampleShape(out Vector3 point, out Vector3 direction)
-    {
-        switch (Shape)
-        {
-            case EmissionShape.Sphere:
-                direction = RandomDirection(1f);
-                var distance = EmitFromShell ? Radius : Radius * MathF.Cbrt(GameRandom.Value);
-                point = direction * distance;
-                return;
-            case EmissionShape.Mesh:
-                SampleSurface(out point, out direction);
-                return;
-            default:
-                point = Vector3.Zero;
-                direction = RandomDirection(MathF.Cos(Math.Clamp(ConeAngle, 0f, 180f) * (MathF.PI / 180f)));
-                return;
-        }
-    }
-
-    // A uniform direction whose angle to +Y is at most acos(minCos): the height is uniform on a sphere.
-    private static Vector3 RandomDirection(float minCos)
-    {
-        var y = GameRandom.Range(minCos, 1f);
-        var angle = GameRandom.Range(0f, MathF.Tau);
-        var ring = MathF.Sqrt(MathF.Max(0f, 1f - (y * y)));
-        return new Vector3(ring * MathF.Cos(angle), y, ring * MathF.Sin(angle));
-    }
-
-    private void SampleSurface(out Vector3 point, out Vector3 direction)
-    {
-        var surface = _surface ?? BuildSurface();
-        var areas = _cumulativeArea;
-        var total = areas[^1];
-        var pick = GameRandom.Value * total;
-        var lo = 0;
-        var hi = areas.Length - 1;
-        while (lo < hi)
-        {
-            var mid = (lo + hi) >> 1;
-            if (areas[mid] < pick)
-            {
-                lo = mid + 1;
-            }
-            else
-            {
-                hi = mid;
-            }
-        }
-
-        // Uniform on the triangle: the square root keeps points from bunching at the first corner.
-        var r1 = MathF.Sqrt(GameRandom.Value);
-        var r2 = GameRandom.Value;
-        var scale = _shapeScale;
-        var a = surface.A[lo] * scale;
-        var b = surface.B[lo] * scale;
-        var c = surface.C[lo] * scale;
-        point = ((1f - r1) * a) + (r1 * (1f - r2) * b) + (r1 * r2 * c);
-        var normal = surface.Normals[lo] / NonZero(scale);
-        direction = normal.LengthSquared() > 0f ? Vector3.Normalize(normal) : Vector3.UnitY;
-    }
-
-    // Rebuilt when the mesh or its scale changes: the cumulative areas of the scaled triangles.
-    private MeshSurface BuildSurface()
-    {
-        var surface = MeshSurface.For(_shapeMesh);
-        if (_cumulativeArea.Length != surface.TriangleCount)
-        {
-            _cumulativeArea = new float[surface.TriangleCount];
-        }
-
-        var scale = _shapeScale;
-        var sum = 0f;
-        for (var i = 0; i < surface.TriangleCount; i++)
-        {
-            var a = surface.A[i] * scale;
-            sum += Vector3.Cross((surface.B[i] * scale) - a, (surface.C[i] * scale) - a).Length() * 0.5f;
-            _cumulativeArea[i] = sum;
-        }
-
-        _surface = surface;
-        return surface;
-    }
-
-    private static Vector3 NonZero(Vector3 v) => new(v.X != 0f ? v.X : 1f, v.Y != 0f ? v.Y : 1f, v.Z != 0f ? v.Z : 1f);
 }
