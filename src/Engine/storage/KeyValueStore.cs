@@ -22,10 +22,18 @@ namespace Orvane.Engine.Storage;
 /// never converted between kinds. A setter replaces the value and its kind.
 /// </para>
 /// <para>
-/// A file that is not a readable database is renamed aside ("saves.db.corrupt-yyyyMMdd-HHmmss",
-/// with its -wal and -shm files), reported with one error line, and a fresh store takes its place.
-/// If even a fresh file cannot be made, the store keeps working in memory for this run and says so
-/// once. Main thread only.
+/// Only a file that really is not a store of ours is set aside: SQLite calls it not a database or
+/// corrupt, or it is another program's database without our table. It is renamed, exactly as it
+/// was and before anything writes to it, to "saves.db.corrupt-yyyyMMdd-HHmmss" (with its -wal and
+/// -shm files), reported with one error line, and a fresh store takes its place.
+/// </para>
+/// <para>
+/// A healthy file that cannot be written (a full disk, a read-only file, an I/O error, another
+/// copy of the game holding it) stays where it is, untouched. Its values are read if they can be,
+/// the game runs on in memory after one error line, and every flush tries the file again; once a
+/// flush gets through, everything pending reaches the file. When not even the values can be read
+/// (or a folder stands where the file should be), the file is left alone for the whole run, so a
+/// game that started from defaults can never write them over the player's progress. Main thread only.
 /// </para>
 /// </remarks>
 public sealed class KeyValueStore : IDisposable
@@ -34,30 +42,59 @@ public sealed class KeyValueStore : IDisposable
     public const string DefaultFileName = "saves.db";
 
     private const int SchemaVersion = 1;
-    private const int SqliteBusy = 5;
-    private const int SqliteLocked = 6;
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
 
     private static readonly string[] _companions = ["-wal", "-shm", "-journal"];
+    private static readonly AsyncLocal<Action<SqliteConnection>?> _connectionOpened = new();
 
     private readonly Dictionary<string, StoredValue> _values;
     private readonly Dictionary<string, StoredValue?> _pending = new(StringComparer.Ordinal);
-    private readonly SqliteConnection? _connection;
-    private readonly SqliteCommand? _upsert;
-    private readonly SqliteCommand? _delete;
-    private readonly SqliteCommand? _deleteAll;
+    private SqliteConnection? _connection;
+    private SqliteCommand? _upsert;
+    private SqliteCommand? _delete;
+    private SqliteCommand? _deleteAll;
     private bool _pendingDeleteAll;
+    private bool _retryFile;
+    private bool _failureReported;
     private bool _disposed;
 
-    private KeyValueStore(string filePath, SqliteConnection? connection, Dictionary<string, StoredValue> values)
+    private KeyValueStore(string filePath, SqliteConnection? connection, Dictionary<string, StoredValue> values, bool retryFile = false)
     {
         FilePath = filePath;
-        _connection = connection;
         _values = values;
-        if (connection is null)
-        {
-            return;
-        }
+        _retryFile = retryFile;
 
+        // A store that retries its file has said so at open; its failing flushes stay quiet.
+        _failureReported = retryFile;
+        if (connection is not null)
+        {
+            Attach(connection);
+        }
+    }
+
+    /// <summary>
+    /// Test hook: runs on every new connection of the calling flow right after it opens, before
+    /// anything reads or writes, so a test can make the disk refuse without touching other tests.
+    /// </summary>
+    internal static Action<SqliteConnection>? ConnectionOpened
+    {
+        get => _connectionOpened.Value;
+        set => _connectionOpened.Value = value;
+    }
+
+    /// <summary>Full path of the database file.</summary>
+    public string FilePath { get; }
+
+    /// <summary>False while the store keeps its values in memory only (see the remarks of the type).</summary>
+    public bool IsPersistent => _connection is not null;
+
+    /// <summary>True while there are writes or deletes that a <see cref="Flush"/> has not committed yet.</summary>
+    public bool HasPendingChanges => _pendingDeleteAll || _pending.Count > 0;
+
+    private void Attach(SqliteConnection connection)
+    {
+        _connection = connection;
         _upsert = connection.CreateCommand();
         _upsert.CommandText = "INSERT OR REPLACE INTO entries (key, kind, value) VALUES ($key, $kind, $value)";
         _upsert.Parameters.Add("$key", SqliteType.Text);
@@ -71,15 +108,6 @@ public sealed class KeyValueStore : IDisposable
         _deleteAll = connection.CreateCommand();
         _deleteAll.CommandText = "DELETE FROM entries";
     }
-
-    /// <summary>Full path of the database file.</summary>
-    public string FilePath { get; }
-
-    /// <summary>False when the store could not make a file and keeps its values in memory only.</summary>
-    public bool IsPersistent => _connection is not null;
-
-    /// <summary>True while there are writes or deletes that a <see cref="Flush"/> has not committed yet.</summary>
-    public bool HasPendingChanges => _pendingDeleteAll || _pending.Count > 0;
 
     /// <summary>
     /// Opens (or creates) the store <paramref name="fileName"/> in <paramref name="dataFolder"/>,
@@ -99,7 +127,13 @@ public sealed class KeyValueStore : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"[KeyValueStore::Open] Cannot create the data folder for '{path}' ({ex.Message}); saves are kept in memory only for this run.");
+            Log.Error($"[{nameof(KeyValueStore)}::{nameof(Open)}] Cannot create the data folder for '{path}' ({ex.Message}); saves are kept in memory only for this run.");
+            return InMemory(path);
+        }
+
+        if (Directory.Exists(path))
+        {
+            Log.Error($"[{nameof(KeyValueStore)}::{nameof(Open)}] Save database '{path}' is a folder, not a file; it is left as it is and saves are kept in memory only for this run.");
             return InMemory(path);
         }
 
@@ -108,15 +142,13 @@ public sealed class KeyValueStore : IDisposable
         {
             return Connect(path);
         }
-        catch (SqliteException ex) when (ex.SqliteErrorCode is SqliteBusy or SqliteLocked)
+        catch (SqliteException ex) when (IsDamage(ex))
         {
-            // Another running copy of the game holds the file: it is not broken, so leave it alone.
-            Log.Error($"[KeyValueStore::Open] Save database '{path}' is locked by another process ({ex.Message}); saves are kept in memory only for this run.");
-            return InMemory(path);
+            failure = ex;
         }
         catch (SqliteException ex)
         {
-            failure = ex;
+            return Unwritable(path, ex);
         }
 
         string aside;
@@ -126,19 +158,19 @@ public sealed class KeyValueStore : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"[KeyValueStore::Open] Save database '{path}' cannot be read ({failure.Message}) and cannot be moved aside ({ex.Message}); saves are kept in memory only for this run.");
+            Log.Error($"[{nameof(KeyValueStore)}::{nameof(Open)}] Save database '{path}' cannot be read ({failure.Message}) and cannot be moved aside ({ex.Message}); it is left as it is and saves are kept in memory only for this run.");
             return InMemory(path);
         }
 
         try
         {
             var fresh = Connect(path);
-            Log.Error($"[KeyValueStore::Open] Save database '{path}' cannot be read ({failure.Message}); moved it to '{aside}' and started a fresh store.");
+            Log.Error($"[{nameof(KeyValueStore)}::{nameof(Open)}] Save database '{path}' cannot be read ({failure.Message}); moved it to '{aside}' and started a fresh store.");
             return fresh;
         }
         catch (SqliteException ex)
         {
-            Log.Error($"[KeyValueStore::Open] Save database '{path}' cannot be read ({failure.Message}); moved it to '{aside}', but a fresh store cannot be created either ({ex.Message}); saves are kept in memory only for this run.");
+            Log.Error($"[{nameof(KeyValueStore)}::{nameof(Open)}] Save database '{path}' cannot be read ({failure.Message}); moved it to '{aside}', but a fresh store cannot be created either ({ex.Message}); saves are kept in memory only for this run.");
             return InMemory(path);
         }
     }
@@ -215,17 +247,21 @@ public sealed class KeyValueStore : IDisposable
             return true;
         }
 
-        if (_connection is null)
+        if (_connection is null && !TryReconnect())
         {
-            // Said once at open; a store without a file has nowhere to flush to.
-            _pending.Clear();
-            _pendingDeleteAll = false;
+            // Said once at open. A store that may not touch its file drops what it cannot keep.
+            if (!_retryFile)
+            {
+                _pending.Clear();
+                _pendingDeleteAll = false;
+            }
+
             return false;
         }
 
         try
         {
-            using (var transaction = _connection.BeginTransaction())
+            using (var transaction = _connection!.BeginTransaction())
             {
                 if (_pendingDeleteAll)
                 {
@@ -252,12 +288,24 @@ public sealed class KeyValueStore : IDisposable
 
             _pending.Clear();
             _pendingDeleteAll = false;
+            if (_failureReported)
+            {
+                _failureReported = false;
+                Log.Info($"[{nameof(KeyValueStore)}::{nameof(Flush)}] '{FilePath}' takes writes again; every pending change is saved.");
+            }
+
             return true;
         }
         catch (SqliteException ex)
         {
-            var count = _pending.Count + (_pendingDeleteAll ? 1 : 0);
-            Log.Error($"[KeyValueStore::Flush] Cannot write '{FilePath}' ({ex.Message}); {count.ToString(CultureInfo.InvariantCulture)} pending changes are kept for the next flush.");
+            // One line for a run of failures: the game flushes after every write.
+            if (!_failureReported)
+            {
+                _failureReported = true;
+                var count = _pending.Count + (_pendingDeleteAll ? 1 : 0);
+                Log.Error($"[{nameof(KeyValueStore)}::{nameof(Flush)}] Cannot write '{FilePath}' ({ex.Message}); {count.ToString(CultureInfo.InvariantCulture)} pending changes are kept in memory and every flush tries again.");
+            }
+
             return false;
         }
     }
@@ -272,14 +320,19 @@ public sealed class KeyValueStore : IDisposable
 
         Flush();
         _disposed = true;
-        _upsert?.Dispose();
-        _delete?.Dispose();
-        _deleteAll?.Dispose();
+        DisposeCommands();
         if (_connection is not null)
         {
             SqliteConnection.ClearPool(_connection);
             _connection.Dispose();
         }
+    }
+
+    private void DisposeCommands()
+    {
+        _upsert?.Dispose();
+        _delete?.Dispose();
+        _deleteAll?.Dispose();
     }
 
     /// <summary>Reads a pragma on the store's own connection; null for a store without a file.</summary>
@@ -291,32 +344,118 @@ public sealed class KeyValueStore : IDisposable
 
     private static KeyValueStore InMemory(string path) => new(path, null, new Dictionary<string, StoredValue>(StringComparer.Ordinal));
 
-    /// <summary>Opens the file, checks it through and reads every value; throws what SQLite throws.</summary>
-    private static KeyValueStore Connect(string path)
-    {
-        var connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // The file may have to be renamed aside; a pooled handle would keep it open.
-            Pooling = false,
-        }.ToString();
+    /// <summary>Damage, as opposed to a disk that refuses: only this sets a file aside.</summary>
+    private static bool IsDamage(SqliteException ex) => (ex.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase;
 
-        var connection = new SqliteConnection(connectionString);
+    /// <summary>
+    /// A healthy file that cannot be opened for writing: read what it holds if that works, and run
+    /// on in memory, trying the file again at each flush. Without its values the file is left alone.
+    /// </summary>
+    private static KeyValueStore Unwritable(string path, SqliteException failure)
+    {
+        Dictionary<string, StoredValue>? values = null;
+        string? readFailure = null;
+        try
+        {
+            values = ReadOnly(path);
+        }
+        catch (SqliteException ex)
+        {
+            readFailure = ex.Message;
+        }
+
+        if (values is null)
+        {
+            Log.Error($"[{nameof(KeyValueStore)}::{nameof(Open)}] Save database '{path}' cannot be opened ({failure.Message}) nor read ({readFailure}); it is left as it is and saves are kept in memory only for this run.");
+            return InMemory(path);
+        }
+
+        Log.Error($"[{nameof(KeyValueStore)}::{nameof(Open)}] Save database '{path}' cannot be written ({failure.Message}); its {values.Count.ToString(CultureInfo.InvariantCulture)} keys were read, it is left in place, and every flush tries it again.");
+        return new KeyValueStore(path, null, values, retryFile: true);
+    }
+
+    /// <summary>Every value of a file that refuses writes; null when the file does not exist.</summary>
+    private static Dictionary<string, StoredValue>? ReadOnly(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        }
+
+        using var connection = NewConnection(path, SqliteOpenMode.ReadOnly);
         try
         {
             connection.Open();
+            ConnectionOpened?.Invoke(connection);
+            SetCheckpointOnClose(connection, enabled: false);
+            CheckOurs(connection);
+            return ReadAll(connection, path);
+        }
+        finally
+        {
+            SqliteConnection.ClearPool(connection);
+        }
+    }
+
+    /// <summary>A flush of a store that runs in memory tries its file again; false while it still refuses.</summary>
+    private bool TryReconnect()
+    {
+        if (!_retryFile)
+        {
+            return false;
+        }
+
+        try
+        {
+            // What the file holds now is not read back: this run read it at open and owns every
+            // key it changed since; keys it did not touch stay in the file as they are.
+            var store = Connect(FilePath);
+            var connection = store._connection!;
+            store._connection = null;
+            store.DisposeCommands();
+            Attach(connection);
+            _retryFile = false;
+            return true;
+        }
+        catch (SqliteException ex)
+        {
+            if (!_failureReported)
+            {
+                _failureReported = true;
+                Log.Error($"[{nameof(KeyValueStore)}::{nameof(Flush)}] Cannot write '{FilePath}' ({ex.Message}); pending changes are kept in memory and every flush tries again.");
+            }
+
+            return false;
+        }
+    }
+
+    private static SqliteConnection NewConnection(string path, SqliteOpenMode mode) => new(new SqliteConnectionStringBuilder
+    {
+        DataSource = path,
+        Mode = mode,
+        // The file may have to be renamed aside; a pooled handle would keep it open.
+        Pooling = false,
+    }.ToString());
+
+    /// <summary>Opens the file, checks it through and reads every value; throws what SQLite throws.</summary>
+    private static KeyValueStore Connect(string path)
+    {
+        var connection = NewConnection(path, SqliteOpenMode.ReadWriteCreate);
+        try
+        {
+            connection.Open();
+            ConnectionOpened?.Invoke(connection);
 
             // Until the file has passed the check, closing must not checkpoint: SQLite would copy
             // the write-ahead log into a damaged file and delete the log, and the aside copy
             // would no longer hold what was on disk.
             SetCheckpointOnClose(connection, enabled: false);
+            CheckOurs(connection);
 
-            // A file of garbage fails here ("file is not a database"); a garbled one fails the check.
-            var check = Scalar(connection, "PRAGMA quick_check");
-            if (!string.Equals(check, "ok", StringComparison.Ordinal))
+            // A file SQLite opened read-only (its permissions say so) cannot take a flush.
+            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
             {
-                throw new SqliteException("integrity check failed: " + check, 11);
+                throw new SqliteException("attempt to write a readonly database", 8);
             }
 
             var journalMode = Scalar(connection, "PRAGMA journal_mode = WAL");
@@ -346,6 +485,27 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
+    /// <summary>
+    /// Throws a damage error unless the file is a sound database that is empty or holds our table:
+    /// nothing is written before this passes, so a file set aside is exactly what was on disk.
+    /// </summary>
+    private static void CheckOurs(SqliteConnection connection)
+    {
+        // A file of garbage fails here ("file is not a database"); a garbled one fails the check.
+        var check = Scalar(connection, "PRAGMA quick_check");
+        if (!string.Equals(check, "ok", StringComparison.Ordinal))
+        {
+            throw new SqliteException("integrity check failed: " + check, SqliteCorrupt);
+        }
+
+        var objects = Scalar(connection, "SELECT count(*) FROM sqlite_schema");
+        var columns = Scalar(connection, "SELECT count(*) FROM pragma_table_info('entries') WHERE name IN ('key', 'kind', 'value')");
+        if (objects != "0" && columns != "3")
+        {
+            throw new SqliteException("another program's database: it has no table of saved entries", SqliteNotADatabase);
+        }
+    }
+
     private static Dictionary<string, StoredValue> ReadAll(SqliteConnection connection, string path)
     {
         var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
@@ -370,7 +530,7 @@ public sealed class KeyValueStore : IDisposable
                     break;
                 default:
                     // Written by a newer build, perhaps: leave the row in the file untouched.
-                    Log.Error($"[KeyValueStore::Open] Key '{key}' in '{path}' has unknown kind {kind.ToString(CultureInfo.InvariantCulture)}; it is skipped.");
+                    Log.Error($"[{nameof(KeyValueStore)}::{nameof(Open)}] Key '{key}' in '{path}' has unknown kind {kind.ToString(CultureInfo.InvariantCulture)}; it is skipped.");
                     break;
             }
         }
