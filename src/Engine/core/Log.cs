@@ -4,12 +4,16 @@ namespace Orvane.Engine.Core;
 
 /// <summary>
 /// The engine's log. Every line goes to standard output and, once <see cref="OpenFile"/> has been
-/// called, to the log file in the data folder. Safe to call from any thread.
+/// called, to the end of the log file in the data folder, one write a line, so copies of the game
+/// sharing a folder keep each other's lines. The log never stops the game: a line the file refuses
+/// (a full disk) is reported once on standard error and logging goes on. Safe to call from any thread.
 /// </summary>
 public static class Log
 {
     private static readonly object _gate = new();
-    private static StreamWriter? _file;
+    private static AppendOnlyFile? _file;
+    private static bool _writeFailureReported;
+    private static TextWriter? _failures;
 
     /// <summary>Raised after a line was written, with its level and its text (without the level prefix).</summary>
     public static event Action<LogLevel, string>? LineWritten;
@@ -25,8 +29,13 @@ public static class Log
 
     public static void Exception(Exception exception) => Write(LogLevel.Exception, exception.ToString());
 
-    /// <summary>Appends every later line to <paramref name="path"/> as well; replaces an earlier file.</summary>
-    public static void OpenFile(string path)
+    /// <summary>
+    /// Appends every later line to <paramref name="path"/> as well; replaces an earlier file. The
+    /// first line the file refuses is reported once to <paramref name="failures"/> (standard error
+    /// unless given). Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>
+    /// when the file cannot be opened.
+    /// </summary>
+    public static void OpenFile(string path, TextWriter? failures = null)
     {
         lock (_gate)
         {
@@ -37,7 +46,9 @@ public static class Log
                 Directory.CreateDirectory(directory);
             }
 
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            _file = AppendOnlyFile.Open(path);
+            _writeFailureReported = false;
+            _failures = failures;
             FilePath = path;
         }
     }
@@ -62,11 +73,38 @@ public static class Log
         var prefix = Prefix(level);
         lock (_gate)
         {
-            Console.Out.WriteLine(prefix + message);
-            _file?.WriteLine(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + prefix + message);
+            try
+            {
+                Console.Out.WriteLine(prefix + message);
+            }
+            catch (IOException)
+            {
+                // Standard output closed or full: the file and the listeners still get the line.
+            }
+
+            if (_file is not null)
+            {
+                WriteToFile(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + prefix + message + Environment.NewLine);
+            }
         }
 
         LineWritten?.Invoke(level, message);
+    }
+
+    private static void WriteToFile(string line)
+    {
+        try
+        {
+            _file!.Write(line);
+        }
+        catch (IOException ex)
+        {
+            if (!_writeFailureReported)
+            {
+                _writeFailureReported = true;
+                (_failures ?? Console.Error).WriteLine($"The log file '{FilePath}' cannot be written ({ex.Message}); lines it misses are on standard output.");
+            }
+        }
     }
 
     private static string Prefix(LogLevel level) => level switch

@@ -2,21 +2,25 @@ namespace Orvane.Engine.Hosting;
 
 /// <summary>
 /// Where the game keeps its saves, log and window preferences: the folder given on the command
-/// line, else $XDG_DATA_HOME/Orvane, else ~/.local/share/Orvane on Linux, and the OS's
-/// application-data folder elsewhere.
+/// line, else $XDG_DATA_HOME/Orvane, else $HOME/.local/share/Orvane on Linux, and the OS's
+/// application-data folder elsewhere. Always an absolute path: a folder relative to wherever the
+/// game happened to be started would give every launch directory its own saves.
 /// </summary>
 public static class DataFolder
 {
     public const string AppFolderName = "Orvane";
 
-    public static string Resolve(string? explicitFolder) =>
-        Resolve(explicitFolder, Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData));
+    /// <summary>False, with the reason in <paramref name="problem"/>, when no absolute folder can be found.</summary>
+    public static bool TryResolve(string? explicitFolder, out string folder, out string? problem) =>
+        TryResolve(explicitFolder, Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify), out folder, out problem);
 
-    internal static string Resolve(string? explicitFolder, Func<string, string?> environment, bool isLinux, string home, string appData)
+    internal static bool TryResolve(string? explicitFolder, Func<string, string?> environment, bool isLinux, string? appData, out string folder, out string? problem)
     {
+        problem = null;
         if (!string.IsNullOrWhiteSpace(explicitFolder))
         {
-            return Path.GetFullPath(explicitFolder);
+            folder = Path.GetFullPath(explicitFolder);
+            return true;
         }
 
         if (isLinux)
@@ -25,12 +29,30 @@ public static class DataFolder
             var xdg = environment("XDG_DATA_HOME");
             if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
             {
-                return Path.Combine(xdg, AppFolderName);
+                folder = Path.Combine(xdg, AppFolderName);
+                return true;
             }
 
-            return Path.Combine(home, ".local", "share", AppFolderName);
+            var home = environment("HOME");
+            if (!string.IsNullOrWhiteSpace(home) && Path.IsPathRooted(home))
+            {
+                folder = Path.Combine(home, ".local", "share", AppFolderName);
+                return true;
+            }
+
+            folder = string.Empty;
+            problem = "no data folder for saves and the log: neither HOME nor XDG_DATA_HOME is an absolute path; give one with --data-dir DIR.";
+            return false;
         }
 
-        return Path.Combine(appData, AppFolderName);
+        if (!string.IsNullOrWhiteSpace(appData) && Path.IsPathRooted(appData))
+        {
+            folder = Path.Combine(appData, AppFolderName);
+            return true;
+        }
+
+        folder = string.Empty;
+        problem = "no data folder for saves and the log: the user's application-data folder is unknown; give one with --data-dir DIR.";
+        return false;
     }
 }

@@ -41,23 +41,34 @@ public static class GameLauncher
             }
         }
 
-        string dataFolder;
-        try
+        if (!DataFolder.TryResolve(options.DataDir, out var dataFolder, out var noFolder))
         {
-            dataFolder = DataFolder.Resolve(options.DataDir);
-            Directory.CreateDirectory(dataFolder);
-            Log.OpenFile(Path.Combine(dataFolder, LogFileName));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            errors.WriteLine($"Orvane: the data folder cannot be used: {e.Message}");
+            errors.WriteLine($"Orvane: {noFolder}");
             return 1;
         }
 
-        Log.Info($"Orvane starting ({(options.Headless ? "headless" : "window")}), data folder {dataFolder}");
+        var logPath = Path.Combine(dataFolder, LogFileName);
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+            Log.OpenFile(logPath, errors);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            if (!Directory.Exists(logPath))
+            {
+                errors.WriteLine($"Orvane: the data folder cannot be used: {e.Message}");
+                return 1;
+            }
+
+            // Only the log's own name is taken: the game runs, its lines go to standard output.
+            errors.WriteLine($"Orvane: the log '{logPath}' is a folder, not a file; the log goes to standard output only.");
+        }
+
         long frames = 0;
         try
         {
+            Log.Info($"Orvane starting ({(options.Headless ? "headless" : "window")}), data folder {dataFolder}");
             using GameHost host = options.Headless
                 ? new HeadlessHost(dataFolder, options.Seed)
                 : new WindowHost(dataFolder, options.Seed, options.WindowSize, options.Fullscreen ? true : null);

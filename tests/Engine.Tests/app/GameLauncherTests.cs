@@ -115,6 +115,63 @@ public sealed class GameLauncherTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_in_the_logs_place_leaves_the_log_on_standard_output_and_the_game_runs()
+    {
+        Directory.CreateDirectory(_folder.File(GameLauncher.LogFileName));
+
+        var code = Run("--headless", "--frames", "3", "--data-dir", _folder.Path);
+
+        Assert.Equal(0, code);
+        Assert.Equal(3, InputProbe.Frames);
+        var error = Assert.Single(_errors.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal($"Orvane: the log '{_folder.File(GameLauncher.LogFileName)}' is a folder, not a file; the log goes to standard output only.", error);
+        Assert.Empty(Directory.GetFileSystemEntries(_folder.File(GameLauncher.LogFileName)));
+    }
+
+    [Fact]
+    public void A_log_on_a_full_device_is_reported_once_and_the_run_still_exits_0()
+    {
+        File.CreateSymbolicLink(_folder.File(GameLauncher.LogFileName), "/dev/full");
+
+        var code = Run("--headless", "--frames", "3", "--data-dir", _folder.Path);
+
+        Assert.Equal(0, code);
+        Assert.Equal(3, InputProbe.Frames);
+        var error = Assert.Single(_errors.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"The log file '{_folder.File(GameLauncher.LogFileName)}' cannot be written (", error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("relative/home")]
+    public void Without_a_usable_home_the_game_exits_1_unless_given_a_data_folder(string? home)
+    {
+        var saved = (Home: Environment.GetEnvironmentVariable("HOME"), Xdg: Environment.GetEnvironmentVariable("XDG_DATA_HOME"));
+        var startedIn = Environment.CurrentDirectory;
+        try
+        {
+            Environment.SetEnvironmentVariable("HOME", home);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
+            Environment.CurrentDirectory = _folder.Path;
+
+            Assert.Equal(1, Run("--headless", "--frames", "3"));
+            Assert.Contains("give one with --data-dir DIR", _errors.ToString(), StringComparison.Ordinal);
+            Assert.Equal(0, InputProbe.Frames);
+            Assert.Empty(Directory.GetFileSystemEntries(_folder.Path));
+
+            Assert.Equal(0, Run("--headless", "--frames", "3", "--data-dir", _folder.File("given")));
+            Assert.True(File.Exists(_folder.File("given/" + GameLauncher.LogFileName)));
+        }
+        finally
+        {
+            Environment.CurrentDirectory = startedIn;
+            Environment.SetEnvironmentVariable("HOME", saved.Home);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved.Xdg);
+        }
+    }
+
+    [Fact]
     public void The_window_without_a_display_exits_1_with_one_error_line_instead_of_crashing()
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");

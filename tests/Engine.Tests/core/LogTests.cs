@@ -103,4 +103,46 @@ public sealed class LogTests : IDisposable
 
         Assert.Equal(200, File.ReadAllLines(path).Length);
     }
+
+    [Fact]
+    public void A_log_file_on_a_full_device_says_so_once_on_standard_error_and_logging_carries_on()
+    {
+        var path = _folder.File("orvane.log");
+        File.CreateSymbolicLink(path, "/dev/full");
+        var failures = new StringWriter();
+        using var lines = new LogLines();
+        Log.OpenFile(path, failures);
+
+        Log.Info("one");
+        Log.Error("two");
+        Log.Info("three");
+
+        var reported = failures.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith($"The log file '{path}' cannot be written (", Assert.Single(reported), StringComparison.Ordinal);
+        Assert.Equal(["one", "three"], lines.Infos);
+        Assert.Contains("[Info] three", _stdout.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Copies_of_the_game_writing_one_log_at_once_keep_every_line_whole()
+    {
+        // Each writer opens the file on its own, as a second copy of the game would.
+        var path = _folder.File("orvane.log");
+        File.WriteAllText(path, "an earlier run\n");
+
+        Parallel.For(0, 8, writer =>
+        {
+            using var file = AppendOnlyFile.Open(path);
+            for (var i = 0; i < 50; i++)
+            {
+                file.Write($"copy {writer} line {i} {new string('x', 100)}\n");
+            }
+        });
+
+        var written = File.ReadAllLines(path);
+        Assert.Equal("an earlier run", written[0]);
+        Assert.Equal(401, written.Length);
+        Assert.Equal(401, written.Distinct().Count());
+        Assert.All(written.Skip(1), line => Assert.Matches(@"^copy \d line \d+ x{100}$", line));
+    }
 }
