@@ -21,6 +21,21 @@ public static class Log
     /// <summary>Path of the open log file, or null while lines go to standard output only.</summary>
     public static string? FilePath { get; private set; }
 
+    /// <summary>The most of a text an error line quotes: a bad saved value may be megabytes long.</summary>
+    public const int ExcerptLength = 200;
+
+    /// <summary>
+    /// <paramref name="text"/> as an error line should quote it: whole up to <see cref="ExcerptLength"/>
+    /// characters, else its first <see cref="ExcerptLength"/> characters and its length.
+    /// </summary>
+    public static string Excerpt(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return text.Length <= ExcerptLength
+            ? text
+            : string.Concat(text.AsSpan(0, ExcerptLength), "… (", text.Length.ToString(CultureInfo.InvariantCulture), " characters in all)");
+    }
+
     public static void Info(string message) => Write(LogLevel.Info, message);
 
     public static void Warning(string message) => Write(LogLevel.Warning, message);

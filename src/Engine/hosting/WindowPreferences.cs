@@ -15,6 +15,10 @@ public sealed class WindowPreferences
     public const int MinimumSide = 90;
     public const int MaximumSide = 16384;
 
+    // Set when the file could not be read at all (a folder in its place, no permission): said once
+    // at load, and then left alone rather than written over or failed at again at exit.
+    private bool _leaveFileAlone;
+
     public int Width { get; set; } = DefaultWidth;
 
     public int Height { get; set; } = DefaultHeight;
@@ -27,50 +31,81 @@ public sealed class WindowPreferences
     public static WindowPreferences Load(string dataFolder)
     {
         var path = PathIn(dataFolder);
+        if (Directory.Exists(path))
+        {
+            Log.Error($"[{nameof(WindowPreferences)}::{nameof(Load)}] {path} is a folder, not a file; using the defaults, and the window's size is not remembered.");
+            return new WindowPreferences { _leaveFileAlone = true };
+        }
+
         if (!File.Exists(path))
         {
             return new WindowPreferences();
         }
 
+        string text;
         try
         {
-            var loaded = JsonConvert.DeserializeObject<WindowPreferences>(File.ReadAllText(path));
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[{nameof(WindowPreferences)}::{nameof(Load)}] {path} could not be read, using the defaults, and the window's size is not remembered: {e.Message}");
+            return new WindowPreferences { _leaveFileAlone = true };
+        }
+
+        try
+        {
+            var loaded = JsonConvert.DeserializeObject<WindowPreferences>(text);
             if (loaded is null)
             {
-                Log.Error($"[WindowPreferences::Load] {path} is empty, using the defaults.");
+                Log.Error($"[{nameof(WindowPreferences)}::{nameof(Load)}] {path} is empty, using the defaults.");
                 return new WindowPreferences();
             }
 
             if (!IsUsableSide(loaded.Width) || !IsUsableSide(loaded.Height))
             {
-                Log.Error($"[WindowPreferences::Load] {path} asks for a {loaded.Width}x{loaded.Height} window, using the default size.");
+                Log.Error($"[{nameof(WindowPreferences)}::{nameof(Load)}] {path} asks for a {loaded.Width}x{loaded.Height} window, using the default size.");
                 return new WindowPreferences { Fullscreen = loaded.Fullscreen };
             }
 
             return loaded;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
-            Log.Error($"[WindowPreferences::Load] {path} could not be read, using the defaults: {e.Message}");
+            Log.Error($"[{nameof(WindowPreferences)}::{nameof(Load)}] {path} could not be read, using the defaults: {Log.Excerpt(e.Message)}");
             return new WindowPreferences();
         }
     }
 
     public static bool IsUsableSide(int pixels) => pixels is >= MinimumSide and <= MaximumSide;
 
+    /// <summary>Writes the file whole or not at all; a file that could not be read at load is left alone.</summary>
     public void Save(string dataFolder)
     {
+        if (_leaveFileAlone)
+        {
+            return;
+        }
+
         var path = PathIn(dataFolder);
+        var temporary = path + ".tmp";
         try
         {
             Directory.CreateDirectory(dataFolder);
-            var temporary = path + ".tmp";
             File.WriteAllText(temporary, JsonConvert.SerializeObject(this, Formatting.Indented));
             File.Move(temporary, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"[WindowPreferences::Save] {path} could not be written: {e.Message}");
+            Log.Error($"[{nameof(WindowPreferences)}::{nameof(Save)}] {path} could not be written: {e.Message}");
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+                // Nothing more to do: the error is already in the log.
+            }
         }
     }
 }

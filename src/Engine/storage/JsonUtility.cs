@@ -99,7 +99,7 @@ public static class JsonUtility
         }
         catch (Exception ex) when (ex is JsonException or FormatException or InvalidCastException or OverflowException or ArgumentException)
         {
-            Log.Error($"[JsonUtility::FromJson] Text does not fit {type}: {ex.Message}");
+            Log.Error($"[JsonUtility::FromJson] Text does not fit {type}: {Log.Excerpt(ex.Message)}");
             return Fallback(type);
         }
     }
@@ -132,7 +132,7 @@ public static class JsonUtility
         }
         catch (Exception ex) when (ex is JsonException or FormatException or InvalidCastException or OverflowException or ArgumentException)
         {
-            Log.Error($"[JsonUtility::FromJsonOverwrite] Text does not fit {type}: {ex.Message}");
+            Log.Error($"[JsonUtility::FromJsonOverwrite] Text does not fit {type}: {Log.Excerpt(ex.Message)}");
         }
     }
 

@@ -62,4 +62,36 @@ public sealed class WindowPreferencesTests : IDisposable
         Assert.Equal((540, 960, true), (loaded.Width, loaded.Height, loaded.Fullscreen));
         Assert.Empty(log.Errors);
     }
+
+    [Fact]
+    public void A_folder_in_the_files_place_is_said_once_and_nothing_is_left_behind_at_exit()
+    {
+        var path = WindowPreferences.PathIn(_folder.Path);
+        Directory.CreateDirectory(path);
+        using var log = new LogLines();
+
+        var loaded = WindowPreferences.Load(_folder.Path);
+        Assert.Equal((540, 960, false), (loaded.Width, loaded.Height, loaded.Fullscreen));
+        loaded.Width = 720;
+        loaded.Save(_folder.Path);
+
+        var error = Assert.Single(log.Errors);
+        Assert.StartsWith($"[WindowPreferences::Load] {path} is a folder, not a file", error, StringComparison.Ordinal);
+        Assert.Equal([path], Directory.GetFileSystemEntries(_folder.Path));
+        Assert.Empty(Directory.GetFileSystemEntries(path));
+    }
+
+    [Fact]
+    public void A_save_that_fails_leaves_no_temporary_file()
+    {
+        // The folder appears after the load, so the save itself is what fails.
+        var loaded = WindowPreferences.Load(_folder.Path);
+        Directory.CreateDirectory(WindowPreferences.PathIn(_folder.Path));
+        using var log = new LogLines();
+
+        loaded.Save(_folder.Path);
+
+        Assert.StartsWith("[WindowPreferences::Save] ", Assert.Single(log.Errors), StringComparison.Ordinal);
+        Assert.Equal([WindowPreferences.PathIn(_folder.Path)], Directory.GetFileSystemEntries(_folder.Path));
+    }
 }

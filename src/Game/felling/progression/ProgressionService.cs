@@ -122,14 +122,14 @@ public sealed class ProgressionService
         var locations = _locationsSettings.locations ?? [];
         if (locations.Length == 0)
         {
-            Logger.LogError("ProgressionService", "GetLocation", "The locations settings list no location.");
+            Logger.LogError(nameof(ProgressionService), nameof(GetLocation), "The locations settings list no location.");
             return string.Empty;
         }
 
         if (_currentLocation < 0 || _currentLocation >= locations.Length)
         {
             var fallback = _currentLocation < 0 ? 0 : locations.Length - 1;
-            Logger.LogError("ProgressionService", "GetLocation", "Wrong location index: " + _currentLocation + ". Locations count: " + locations.Length + ". Location " + fallback + " is used.");
+            Logger.LogError(nameof(ProgressionService), nameof(GetLocation), "Wrong location index: " + _currentLocation + ". Locations count: " + locations.Length + ". Location " + fallback + " is used.");
             return locations[fallback];
         }
 
@@ -177,20 +177,9 @@ public sealed class ProgressionService
             return new TreeProgressionSaveData();
         }
 
-        var text = SaveUtility.LoadString(TreeProgressionKey);
-        TreeProgressionSaveData? data = null;
-        try
-        {
-            using var reader = new JsonTextReader(new StringReader(text));
-            data = _serializer.Deserialize<TreeProgressionSaveData>(reader);
-        }
-        catch (Exception ex) when (ex is JsonException or InvalidCastException or FormatException or OverflowException or ArgumentException)
-        {
-            // A damaged history must not keep the game from starting: begin the location's
-            // history anew; the bad text stays until the next felling result overwrites it.
-            Logger.LogError("ProgressionService", "LoadTreeProgression", ex.Message + ex.StackTrace);
-        }
-
+        // A damaged history must not keep the game from starting: begin the location's history
+        // anew; the bad text stays until the next felling result overwrites it.
+        RepositoryHelper.TryRead<TreeProgressionSaveData>(SaveUtility.LoadString(TreeProgressionKey), _serializer, wholeText: false, nameof(ProgressionService), nameof(LoadTreeProgression), out var data);
         data ??= new TreeProgressionSaveData();
         data.treesProgress ??= new TreeProgressionSaveData().treesProgress;
         return data;
@@ -204,7 +193,7 @@ public sealed class ProgressionService
             return info;
         }
 
-        Logger.LogError("ProgressionService", "GetSize", "No tree progression for location " + _currentLocation + ". Entries: " + infos.Length + ".");
+        Logger.LogError(nameof(ProgressionService), nameof(GetProgressionInfo), "No tree progression for location " + _currentLocation + ". Entries: " + infos.Length + ".");
         return infos.Length > 0 && infos[^1] is { } last ? last : _emptyInfo;
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Newtonsoft.Json;
+using Orvane.Engine.Core;
 
 namespace Orvane.Utils;
 
@@ -23,36 +24,48 @@ public static class RepositoryHelper
     public static T? CreateSaveData<T>(string saveKey)
         where T : class, new()
     {
-        if (SaveUtility.IsKeyExist(saveKey))
+        if (SaveUtility.IsKeyExist(saveKey) && TryRead<T>(SaveUtility.LoadString(saveKey), _serializer, wholeText: true, nameof(RepositoryHelper), nameof(CreateSaveData), out var data))
         {
-            try
-            {
-                var text = SaveUtility.LoadString(saveKey);
-
-                // The serializer reads blank text as null without complaint; it is no record either.
-                if (string.IsNullOrWhiteSpace(text))
-                {
-                    throw new JsonReaderException("The stored text is empty.");
-                }
-
-                using var reader = new JsonTextReader(new StringReader(text));
-                var data = _serializer.Deserialize<T>(reader);
-
-                // Stray text after the record means the record is not what was saved.
-                if (reader.Read())
-                {
-                    throw new JsonReaderException("Unexpected text after the record.");
-                }
-
-                return data;
-            }
-            catch (Exception ex) when (ex is JsonException or InvalidCastException or FormatException or OverflowException or ArgumentException)
-            {
-                Logger.LogError("RepositoryHelper", "CreateSaveData", ex.Message + ex.StackTrace);
-            }
+            return data;
         }
 
         return new T();
+    }
+
+    /// <summary>
+    /// Reads a stored record with <paramref name="serializer"/>. When the text does not parse, logs
+    /// one line as <paramref name="className"/>::<paramref name="methodName"/> (the error's message,
+    /// bounded, then its stack trace) and returns false; the caller falls back to a new record.
+    /// With <paramref name="wholeText"/>, blank text and stray text after the record fail too.
+    /// </summary>
+    internal static bool TryRead<T>(string text, JsonSerializer serializer, bool wholeText, string className, string methodName, out T? data)
+    {
+        try
+        {
+            // The serializer reads blank text as null without complaint; it is no record either.
+            if (wholeText && string.IsNullOrWhiteSpace(text))
+            {
+                throw new JsonReaderException("The stored text is empty.");
+            }
+
+            using var reader = new JsonTextReader(new StringReader(text));
+            data = serializer.Deserialize<T>(reader);
+
+            // Stray text after the record means the record is not what was saved.
+            if (wholeText && reader.Read())
+            {
+                throw new JsonReaderException("Unexpected text after the record.");
+            }
+
+            return true;
+        }
+        catch (Exception ex) when (ex is JsonException or InvalidCastException or FormatException or OverflowException or ArgumentException)
+        {
+            // The message may quote the bad value whole.
+            Logger.LogError(className, methodName, Log.Excerpt(ex.Message) + ex.StackTrace);
+            data = default;
+            return false;
+        }
     }
 
     /// <summary>Serializes <paramref name="data"/> compactly, stores it under <paramref name="saveKey"/> and flushes.</summary>

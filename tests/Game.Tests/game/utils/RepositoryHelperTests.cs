@@ -47,6 +47,20 @@ public sealed class RepositoryHelperTests : SavesFixture
     }
 
     [Fact]
+    public void A_long_bad_value_is_quoted_only_in_part_so_the_log_does_not_grow_by_its_size()
+    {
+        var huge = new string('7', 10_000_000) + "x";
+        Prefs.SetString(Key, "{\"count\":\"" + huge + "\"}");
+
+        RepositoryHelper.CreateSaveData<LogsHeapData>(Key);
+
+        var line = Assert.Single(Errors);
+        Assert.StartsWith("[RepositoryHelper::CreateSaveData] Could not convert string to integer: 777", line, StringComparison.Ordinal);
+        Assert.Matches(@"… \(\d{8} characters in all\)   at ", line);
+        Assert.True(line.Length < 10_000, $"The error line has {line.Length} characters.");
+    }
+
+    [Fact]
     public void Absent_key_gives_a_new_record_and_a_stored_null_gives_none()
     {
         Assert.NotNull(RepositoryHelper.CreateSaveData<LogsHeapData>("absent"));
