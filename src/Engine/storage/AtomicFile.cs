@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Orvane.Engine.Storage;
@@ -9,13 +10,35 @@ internal static class AtomicFile
 
     public static void WriteAllText(string path, string text)
     {
-        var temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        // A temp name of its own: two copies of the game writing the same file at once must not
+        // write into each other's temp file and rename a mix of both into place.
+        var temp = path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-" + Guid.NewGuid().ToString("N")[..8] + ".tmp";
+        try
         {
-            stream.Write(_utf8.GetBytes(text));
-            stream.Flush(flushToDisk: true);
-        }
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(_utf8.GetBytes(text));
+                stream.Flush(flushToDisk: true);
+            }
 
-        File.Move(temp, path, overwrite: true);
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    private static void TryDelete(string temp)
+    {
+        try
+        {
+            File.Delete(temp);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The caller reports the failure that matters.
+        }
     }
 }

@@ -1,0 +1,199 @@
+using System.Diagnostics;
+using Microsoft.Data.Sqlite;
+using Orvane.Engine.Hosting;
+using Orvane.Engine.Storage;
+using Orvane.SaveLoop;
+
+namespace Orvane.App.Tests;
+
+/// <summary>
+/// Real processes, killed the way a crash or a power button kills them (SIGKILL), and copies of
+/// the game run side by side on one data folder.
+/// </summary>
+public sealed class CrashTests : IDisposable
+{
+    // Generous, and only ever reached when something hangs; nothing waits on the clock otherwise.
+    private static readonly TimeSpan _hangLimit = TimeSpan.FromMinutes(2);
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "orvane-crash-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly Random _random = new(20261224);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder))
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Killed_in_the_middle_of_flushes_again_and_again_the_store_keeps_every_flushed_generation_whole()
+    {
+        using (var store = KeyValueStore.Open(_folder))
+        {
+            SaveGenerations.Write(store, 0);
+            Assert.True(store.Flush());
+        }
+
+        var reported = 0;
+        for (var run = 0; run < 25; run++)
+        {
+            // The loop flushes back to back, so a kill right after a report lands inside the next flush.
+            var wanted = _random.Next(1, 40);
+            using (var process = Start("Orvane.SaveLoop.dll", _folder))
+            {
+                for (var seen = 0; seen < wanted;)
+                {
+                    var line = process.StandardOutput.ReadLine();
+                    if (line is null)
+                    {
+                        Assert.Fail("The save loop ended on its own: " + process.StandardError.ReadToEnd());
+                    }
+
+                    if (line.StartsWith("flushed ", StringComparison.Ordinal))
+                    {
+                        reported = int.Parse(line["flushed ".Length..], System.Globalization.CultureInfo.InvariantCulture);
+                        seen++;
+                    }
+                }
+
+                Kill(process);
+            }
+
+            Assert.Equal("ok", IntegrityCheck());
+            using var reopened = KeyValueStore.Open(_folder);
+            var generation = SaveGenerations.Read(reopened);
+            Assert.True(generation >= reported, $"Run {run}: generation {reported} was flushed, the file holds {generation}.");
+        }
+
+        Assert.Empty(Directory.GetFiles(_folder, KeyValueStore.DefaultFileName + ".corrupt-*"));
+    }
+
+    [Fact]
+    public void The_game_killed_at_any_moment_of_its_start_keeps_every_saved_key()
+    {
+        using (var store = KeyValueStore.Open(_folder))
+        {
+            SaveGenerations.Write(store, 0);
+            Assert.True(store.Flush());
+        }
+
+        for (var run = 0; run < 12; run++)
+        {
+            // Killed at once, after the first log line, or once the first scene is up.
+            var linesBeforeKill = run % 3;
+            using (var process = Start("Orvane.dll", "--headless", "--frames", "1000000", "--data-dir", _folder))
+            {
+                for (var seen = 0; seen < linesBeforeKill; seen++)
+                {
+                    Assert.NotNull(process.StandardOutput.ReadLine());
+                }
+
+                Kill(process);
+            }
+
+            Assert.Equal("ok", IntegrityCheck());
+            using var reopened = KeyValueStore.Open(_folder);
+            Assert.Equal(0, SaveGenerations.Read(reopened));
+        }
+
+        using (var process = Start("Orvane.dll", "--headless", "--frames", "30", "--data-dir", _folder))
+        {
+            process.StandardOutput.ReadToEnd();
+            Assert.True(process.WaitForExit(_hangLimit));
+            Assert.Equal(0, process.ExitCode);
+        }
+
+        using (var reopened = KeyValueStore.Open(_folder))
+        {
+            Assert.Equal(0, SaveGenerations.Read(reopened));
+        }
+
+        Assert.Empty(Directory.GetFiles(_folder, KeyValueStore.DefaultFileName + ".corrupt-*"));
+    }
+
+    [Fact]
+    public void Eight_copies_of_the_game_on_one_data_folder_keep_every_log_line()
+    {
+        var processes = new List<Process>();
+        try
+        {
+            for (var i = 0; i < 8; i++)
+            {
+                processes.Add(Start("Orvane.dll", "--headless", "--frames", "5", "--data-dir", _folder));
+            }
+
+            foreach (var process in processes)
+            {
+                process.StandardOutput.ReadToEnd();
+                Assert.True(process.WaitForExit(_hangLimit));
+                Assert.Equal(0, process.ExitCode);
+            }
+        }
+        finally
+        {
+            foreach (var process in processes)
+            {
+                process.Dispose();
+            }
+        }
+
+        var log = File.ReadAllLines(Path.Combine(_folder, GameLauncher.LogFileName));
+        Assert.Equal(8, log.Count(line => line.EndsWith("[Info] Orvane starting (headless), data folder " + _folder, StringComparison.Ordinal)));
+        Assert.Equal(8, log.Count(line => line.EndsWith("[Info] Scene \"MainScene\" is up; starting the game.", StringComparison.Ordinal)));
+        Assert.Equal(8, log.Count(line => line.EndsWith("[Info] Orvane stopping after 5 frames.", StringComparison.Ordinal)));
+        Assert.All(log, line => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} \[Info\] ", line));
+    }
+
+    /// <summary>SQLite's full check of the save file as the killed process left it, write-ahead log included.</summary>
+    private string? IntegrityCheck()
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = Path.Combine(_folder, KeyValueStore.DefaultFileName),
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA integrity_check";
+        return command.ExecuteScalar() as string;
+    }
+
+    /// <summary>Starts one of the built programs beside the tests, with its output read through pipes.</summary>
+    private static Process Start(string program, params string[] args)
+    {
+        var info = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, program));
+        foreach (var arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        return Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start.");
+    }
+
+    private static void Kill(Process process)
+    {
+        // Process.Kill is SIGKILL on Linux and macOS: no exit code runs, nothing is flushed.
+        process.Kill();
+        Assert.True(process.WaitForExit(_hangLimit));
+    }
+
+    private static string DotnetHost()
+    {
+        var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk))
+        {
+            return fromSdk;
+        }
+
+        var self = Environment.ProcessPath;
+        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
+    }
+}
