@@ -1,3 +1,4 @@
+using System.Numerics;
 using Korvex.Data.Enumerators;
 
 namespace Korvex.Data;
@@ -5,39 +6,41 @@ namespace Korvex.Data;
 public sealed partial class DataWorld
 {
     /// <summary>
-    /// A selection of the entities holding a T, narrowed by filters. It writes the exclude flags
-    /// of the table's own records, so building another query on T resets this one's filters.
-    /// Selection order is ascending entity id.
+    /// A selection of the entities holding a T, narrowed by filters. The exclusions live in the
+    /// table itself, so building another query on T resets this one's filters. Selection order
+    /// is ascending entity id.
     /// </summary>
     public readonly struct Query<T>
         where T : struct
     {
         private readonly DataWorld _world;
-        private readonly EntityData[] _entityFilter;
+        private readonly EcsTable<T> _table;
+
+        // The table's bit sets as they were at the build: a query keeps them even if the table grows.
+        private readonly ulong[] _active;
+        private readonly ulong[] _excluded;
 
         public Query(DataWorld world, EcsTable<T> table)
         {
+            table.BeginQuery();
             _world = world;
-            _entityFilter = table.GetEntitiesFilter();
-            for (var i = 0; i < _entityFilter.Length; i++)
-            {
-                _entityFilter[i].exclude = false;
-            }
+            _table = table;
+            _active = table.ActiveBits;
+            _excluded = table.ExcludedBits;
         }
 
         /// <summary>Skips entities that also hold a TW.</summary>
         public Query<T> Without<TW>()
             where TW : struct
         {
-            var other = _world.GetEscTable<TW>();
-            var filter = _entityFilter;
-            for (var i = 0; i < filter.Length; i++)
+            var other = _world.GetEscTable<TW>().ActiveBits;
+            var active = _active;
+            var excluded = _excluded;
+            _table.MarkExclusions();
+            var words = Math.Min(Math.Min(active.Length, excluded.Length), other.Length);
+            for (var w = 0; w < words; w++)
             {
-                ref var record = ref filter[i];
-                if (record.isActive)
-                {
-                    record.exclude |= other.Contains(record.eid);
-                }
+                excluded[w] |= active[w] & other[w];
             }
 
             return this;
@@ -47,15 +50,14 @@ public sealed partial class DataWorld
         public Query<T> With<TW>()
             where TW : struct
         {
-            var other = _world.GetEscTable<TW>();
-            var filter = _entityFilter;
-            for (var i = 0; i < filter.Length; i++)
+            var other = _world.GetEscTable<TW>().ActiveBits;
+            var active = _active;
+            var excluded = _excluded;
+            _table.MarkExclusions();
+            var words = Math.Min(active.Length, excluded.Length);
+            for (var w = 0; w < words; w++)
             {
-                ref var record = ref filter[i];
-                if (record.isActive)
-                {
-                    record.exclude |= !other.Contains(record.eid);
-                }
+                excluded[w] |= active[w] & ~(w < other.Length ? other[w] : 0UL);
             }
 
             return this;
@@ -64,15 +66,35 @@ public sealed partial class DataWorld
         /// <summary>Keeps the entities whose component satisfies the predicate.</summary>
         public Query<T> Where(Func<T, bool> predicate)
         {
-            var table = _world.GetEscTable<T>();
-            var filter = _entityFilter;
-            for (var i = 0; i < filter.Length; i++)
+            var active = _active;
+            var excluded = _excluded;
+            _table.MarkExclusions();
+            var words = Math.Min(active.Length, excluded.Length);
+            for (var w = 0; w < words; w++)
             {
-                ref var record = ref filter[i];
-                if (record.isActive)
+                var bits = active[w];
+                if (bits == 0)
                 {
-                    record.exclude = !predicate(table.GetData(record.eid));
+                    continue;
                 }
+
+                ulong seen = 0;
+                ulong dropped = 0;
+                while (bits != 0)
+                {
+                    var bit = bits & (~bits + 1);
+
+                    // The row and the holders are read afresh: the predicate may change the table.
+                    if (!predicate(_table.Rows[(w << 6) + BitOperations.TrailingZeroCount(bits)]))
+                    {
+                        dropped |= bit;
+                    }
+
+                    seen |= bit;
+                    bits = active[w] & ~(seen | (bit - 1));
+                }
+
+                excluded[w] = (excluded[w] & ~seen) | dropped;
             }
 
             return this;
@@ -84,34 +106,53 @@ public sealed partial class DataWorld
         public Query<T> Where<TPredicate>(TPredicate predicate)
             where TPredicate : struct, IComponentPredicate<T>
         {
-            var table = _world.GetEscTable<T>();
-            var filter = _entityFilter;
-            for (var i = 0; i < filter.Length; i++)
+            var active = _active;
+            var excluded = _excluded;
+            _table.MarkExclusions();
+            var words = Math.Min(active.Length, excluded.Length);
+            for (var w = 0; w < words; w++)
             {
-                ref var record = ref filter[i];
-                if (record.isActive)
+                // A struct predicate is a plain test: the word's holders are read once.
+                var bits = active[w];
+                if (bits == 0)
                 {
-                    record.exclude = !predicate.Test(in table.GetData(record.eid));
+                    continue;
                 }
+
+                ulong seen = 0;
+                ulong dropped = 0;
+                while (bits != 0)
+                {
+                    var bit = bits & (~bits + 1);
+                    if (!predicate.Test(in _table.Rows[(w << 6) + BitOperations.TrailingZeroCount(bits)]))
+                    {
+                        dropped |= bit;
+                    }
+
+                    seen |= bit;
+                    bits &= bits - 1;
+                }
+
+                excluded[w] = (excluded[w] & ~seen) | dropped;
             }
 
             return this;
         }
 
-        public EntitiesEnumerable GetEntities() => new(_entityFilter, _world);
+        public EntitiesEnumerable GetEntities() => new(_active, _excluded, _table, _world);
 
-        public EntityDataEnumerable GetEntitiesId() => new(_entityFilter);
+        public EntityDataEnumerable GetEntitiesId() => new(_active, _excluded, _table);
 
         public bool Any()
         {
-            var enumerator = new EntityDataEnumerator(_entityFilter);
+            var enumerator = new EntityDataEnumerator(_active, _excluded, _table);
             return enumerator.MoveNext();
         }
 
         /// <summary>A copy of the first selected entity's component, or false and an all-zero T.</summary>
         public bool TrySelectFirst(out T component)
         {
-            var enumerator = new EntityDataEnumerator(_entityFilter);
+            var enumerator = new EntityDataEnumerator(_active, _excluded, _table);
             if (enumerator.MoveNext())
             {
                 component = _world.GetComponent<T>(enumerator.Current);
@@ -125,7 +166,7 @@ public sealed partial class DataWorld
         /// <summary>Destroys every selected entity.</summary>
         public void DestroyAll()
         {
-            var enumerator = new EntityDataEnumerator(_entityFilter);
+            var enumerator = new EntityDataEnumerator(_active, _excluded, _table);
             while (enumerator.MoveNext())
             {
                 _world.DestroyEntity(enumerator.Current);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Korvex.Modules;
 using Korvex.Modules.Components;
@@ -80,15 +81,30 @@ public sealed partial class DataWorld
         where T : struct => GetEscTable<T>().Remove(id);
 
     /// <summary>The entity's component by reference; write through it to change the component in place.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ref T GetComponent<T>(int id)
-        where T : struct => ref GetEscTable<T>().GetData(id);
+        where T : struct
+    {
+        // No table means no entity holds a T: that fails like any read of a missing row, and
+        // leaving table creation out of this path keeps loops over components tight.
+        var typeId = ComponentTypeId<T>.Value;
+        var data = _data;
+        if ((uint)typeId < (uint)data.Length && data[typeId] is { } table)
+        {
+            return ref Unsafe.As<EcsTable<T>>(table).GetData(id);
+        }
+
+        return ref EcsTable<T>.ThrowNotHeld();
+    }
 
     public bool HasComponent<T>(int id)
         where T : struct => GetEscTable<T>().Contains(id);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public EcsTable<T> GetEscTable<T>()
         where T : struct => CreateTableIfNeed<T>();
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public EcsTable<T> CreateTableIfNeed<T>()
         where T : struct
     {
@@ -148,12 +164,14 @@ public sealed partial class DataWorld
         where T : struct
     {
         var table = GetEscTable<T>();
-        var filter = table.GetEntitiesFilter();
-        for (var i = 1; i < filter.Length; i++)
+        var active = table.ActiveBits;
+        for (var w = 0; w < active.Length; w++)
         {
-            if (filter[i].isActive)
+            // Id 0 is never issued, so its bit never counts.
+            var bits = w == 0 ? active[0] & ~1UL : active[w];
+            if (bits != 0)
             {
-                return ref table.GetData(i);
+                return ref table.GetData((w << 6) + BitOperations.TrailingZeroCount(bits));
             }
         }
 

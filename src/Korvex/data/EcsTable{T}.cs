@@ -1,72 +1,97 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Korvex.Data;
 
 /// <summary>
-/// Dense storage of one component type with a sparse map from entity id to slot. Every add takes
-/// a fresh slot; a removal only flips flags, so it costs nothing and never moves other rows.
+/// Storage of one component type, indexed by entity id: an entity's component sits at its id,
+/// so a read is one array access and a row is reused by the next holder of the id. Ids are
+/// reused last in first out, so the arrays follow the peak number of live entities, never the
+/// number ever created.
 /// </summary>
 public sealed class EcsTable<T> : EcsTable
     where T : struct
 {
-    /// <summary>Marks a removed row in the sparse map; reading through it fails loudly.</summary>
-    public const int RemovedMarker = int.MaxValue;
-
     private const int InitialLength = 64;
 
     private T[] _table;
-    private int _index;
-    private int[] _tableMap;
-    private EntityData[] _entityData;
 
     public EcsTable()
+        : base(InitialLength)
     {
         _table = new T[InitialLength];
-        _tableMap = new int[InitialLength];
-        _entityData = new EntityData[InitialLength];
-        _index = 0;
     }
 
-    /// <summary>Number of rows ever added (dense slots used).</summary>
-    public int RowsAdded => _index;
-
-    /// <summary>Length of the dense component array.</summary>
+    /// <summary>Length of the component array, one row per id; the bit sets cover as many ids.</summary>
     public int Capacity => _table.Length;
 
+    /// <summary>The component array itself, indexed by id; only rows of holders hold a component.</summary>
+    internal T[] Rows => _table;
+
+    /// <summary>Adds the entity's component, or replaces it in its row if it already has one.</summary>
     public void AddData(int eid, T data)
     {
-        if (_index >= _table.Length)
+        if (eid >= _table.Length)
         {
-            Array.Resize(ref _table, _table.Length * 2);
+            Grow(eid);
         }
 
-        while (eid >= _tableMap.Length)
-        {
-            Array.Resize(ref _tableMap, _tableMap.Length * 2);
-            Array.Resize(ref _entityData, _tableMap.Length);
-        }
-
-        _table[_index] = data;
-        _tableMap[eid] = _index;
-        _entityData[eid] = new EntityData(eid, exclude: false, isActive: true);
-        _index++;
+        _table[eid] = data;
+        var bit = 1UL << eid;
+        _active[eid >> 6] |= bit;
+        _excluded[eid >> 6] &= ~bit;
+        Version++;
     }
 
-    /// <summary>The entity's component by reference. The entity must hold it.</summary>
-    public ref T GetData(int eid) => ref _table[_tableMap[eid]];
+    /// <summary>
+    /// The entity's component by reference. The entity must hold it: a removed row, or an id
+    /// that never held one, is an index-out-of-range error.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public ref T GetData(int eid)
+    {
+        var table = _table;
+        if ((uint)eid >= (uint)table.Length
+            || (Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_active), eid >> 6) & (1UL << eid)) == 0)
+        {
+            ThrowNotHeld();
+        }
+
+        // The bit sets always cover the rows, so the check above covers both reads.
+        return ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(table), eid);
+    }
 
     public override void Remove(int eid)
     {
-        if (eid < _tableMap.Length)
+        if ((uint)eid < (uint)_table.Length)
         {
-            _tableMap[eid] = RemovedMarker;
-            _entityData[eid].isActive = false;
+            _active[eid >> 6] &= ~(1UL << eid);
+            Version++;
+            if (RuntimeHelpers.IsReferenceOrContainsReferences<T>())
+            {
+                // Let the collector have whatever the removed component pointed at.
+                _table[eid] = default;
+            }
         }
     }
 
-    public override bool Contains(int eid) => eid >= 0 && eid < _tableMap.Length && _entityData[eid].isActive;
+    public override bool Contains(int eid) =>
+        (uint)eid < (uint)_table.Length && (_active[eid >> 6] & (1UL << eid)) != 0;
 
-    /// <summary>The table's own filter records (not a copy): queries write their exclude flags.</summary>
-    public EntityData[] GetEntitiesFilter() => _entityData;
+    private void Grow(int eid)
+    {
+        var length = _table.Length;
+        while (eid >= length)
+        {
+            length *= 2;
+        }
 
-    /// <summary>The table's own sparse map from entity id to dense slot.</summary>
-    public int[] GetEntitiesId() => _tableMap;
+        // New arrays, not grown ones in place: an enumeration under way keeps walking the old bits.
+        Array.Resize(ref _table, length);
+        Array.Resize(ref _active, length >> 6);
+        Array.Resize(ref _excluded, length >> 6);
+    }
+
+    internal static ref T ThrowNotHeld() =>
+        throw new IndexOutOfRangeException("The entity does not hold a " + typeof(T).Name + ".");
 }

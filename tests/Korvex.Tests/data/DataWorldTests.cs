@@ -111,13 +111,12 @@ public class DataWorldTests
 
         table.AddData(eid, new Position { x = eid });
 
-        Assert.Equal(expectedLength, table.GetEntitiesId().Length);
-        Assert.Equal(expectedLength, table.GetEntitiesFilter().Length);
+        Assert.Equal(expectedLength, table.Capacity);
         Assert.Equal(eid, table.GetData(eid).x);
     }
 
     [Fact]
-    public void Dense_storage_doubles_when_every_slot_was_used()
+    public void Replacing_a_component_reuses_its_row()
     {
         var table = _world.GetEscTable<Position>();
         for (var i = 1; i <= 65; i++)
@@ -125,7 +124,7 @@ public class DataWorldTests
             table.AddData(1, new Position { x = i });
         }
 
-        Assert.Equal(128, table.Capacity);
+        Assert.Equal(64, table.Capacity);
         Assert.Equal(65, table.GetData(1).x);
     }
 

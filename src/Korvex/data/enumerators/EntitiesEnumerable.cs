@@ -3,14 +3,18 @@ namespace Korvex.Data.Enumerators;
 /// <summary>The selected entities of a query, as <see cref="Entity"/> values.</summary>
 public readonly struct EntitiesEnumerable
 {
-    private readonly EntityData[]? _data;
+    private readonly ulong[] _active;
+    private readonly ulong[] _excluded;
+    private readonly EcsTable _table;
     private readonly DataWorld _world;
 
-    public EntitiesEnumerable(EntityData[]? data, DataWorld world)
+    internal EntitiesEnumerable(ulong[] active, ulong[] excluded, EcsTable table, DataWorld world)
     {
-        _data = data;
+        _active = active;
+        _excluded = excluded;
+        _table = table;
         _world = world;
     }
 
-    public EntityEnumerator GetEnumerator() => new(_data, _world);
+    public EntityEnumerator GetEnumerator() => new(_active, _excluded, _table, _world);
 }

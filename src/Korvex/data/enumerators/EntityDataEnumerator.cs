@@ -1,61 +1,140 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace Korvex.Data.Enumerators;
 
-/// <summary>Walks a filter array by id, skipping inactive and excluded records.</summary>
+/// <summary>
+/// Walks a table's selected ids in ascending order. It keeps the bit sets it started with, and
+/// re-reads them whenever the table has changed since its last advance: a record added ahead of
+/// it is seen while the table has not grown, and a record removed ahead of it is skipped.
+/// </summary>
 public struct EntityDataEnumerator
 {
-    private readonly EntityData[]? _pool;
-    private int _index;
+    private readonly ulong[]? _active;
+    private readonly ulong[]? _excluded;
+    private readonly EcsTable? _table;
 
-    public EntityDataEnumerator(EntityData[]? pool)
+    // The current id; 0 before the first advance and after the last.
+    private int _index;
+    private int _word;
+    private int _version;
+
+    // The selected bits of the current word still ahead, valid while the table's version is _version.
+    private ulong _ahead;
+
+    internal EntityDataEnumerator(ulong[] active, ulong[] excluded, EcsTable table)
     {
-        _pool = pool;
+        _active = active;
+        _excluded = excluded;
+        _table = table;
         _index = 0;
+        _word = 0;
+        _version = table.Version;
+        _ahead = 0;
     }
 
     public readonly int Current
     {
         get
         {
-            var pool = _pool;
             var index = _index;
-            if (pool is null || (uint)(index - 1) >= (uint)(pool.Length - 1))
+            if (index <= 0)
             {
                 ThrowNotOnEntity();
             }
 
-            return pool![index].eid;
+            return index;
         }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool MoveNext()
     {
-        var pool = _pool;
-        if (pool is null)
+        var table = _table;
+        if (table is null)
         {
             return false;
         }
 
-        var index = _index + 1;
-        while ((uint)index < (uint)pool.Length)
+        // The common step: the next bit of the word in hand, nothing changed since the last one.
+        var bits = _ahead;
+        var word = _word;
+        if (bits == 0 || table.Version != _version)
         {
-            ref readonly var record = ref pool[index];
-            if (record.isActive & !record.exclude)
+            // Once a word, or after a change: the bits are read again. The slow part takes and
+            // returns values only, so the enumerator and the word stay in registers.
+            _version = table.Version;
+            var next = NextBits(_active!, _excluded!, word, _index);
+            bits = next.Bits;
+            word = next.Word;
+            if (bits == 0)
             {
-                _index = index;
-                return true;
+                _index = 0;
+                _word = word;
+                _ahead = 0;
+                return false;
             }
-
-            index++;
         }
 
-        _index = pool.Length;
-        return false;
+        _index = (word << 6) + BitOperations.TrailingZeroCount(bits);
+        _word = word;
+        _ahead = bits & (bits - 1);
+        return true;
     }
 
-    public void Reset() => _index = 0;
+    public void Reset()
+    {
+        _index = 0;
+        _word = 0;
+        _ahead = 0;
+        if (_table is not null)
+        {
+            _version = _table.Version;
+        }
+    }
+
+    /// <summary>
+    /// The selected bits of the word in hand above the current id, or of the first later word
+    /// that has any, with that word's number; no bits at the end.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WordBits NextBits(ulong[] active, ulong[] excluded, int word, int index)
+    {
+        var length = Math.Min(active.Length, excluded.Length);
+        if ((uint)word >= (uint)length)
+        {
+            return new WordBits(0, length);
+        }
+
+        // Ids up to the current one are masked off; at the start (id 0, never issued) that is id 0 alone.
+        var visited = index == 0 ? 1UL : ulong.MaxValue >> (63 - (index & 63));
+        var bits = active[word] & ~excluded[word] & ~visited;
+        while (bits == 0)
+        {
+            word++;
+            if (word >= length)
+            {
+                return new WordBits(0, length);
+            }
+
+            bits = active[word] & ~excluded[word];
+        }
+
+        return new WordBits(bits, word);
+    }
+
+    // Small enough to come back in two registers.
+    private readonly struct WordBits
+    {
+        public readonly ulong Bits;
+        public readonly int Word;
+
+        public WordBits(ulong bits, int word)
+        {
+            Bits = bits;
+            Word = word;
+        }
+    }
 
     private static void ThrowNotOnEntity() =>
         throw new InvalidOperationException("The enumerator is not on a selected entity.");

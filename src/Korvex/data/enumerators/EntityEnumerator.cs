@@ -1,14 +1,14 @@
 namespace Korvex.Data.Enumerators;
 
-/// <summary>Walks a filter array by id and yields the live entity of each selected record.</summary>
+/// <summary>Walks a table's selected ids in ascending order and yields the live entity of each.</summary>
 public struct EntityEnumerator
 {
     private EntityDataEnumerator _ids;
     private readonly DataWorld _world;
 
-    public EntityEnumerator(EntityData[]? pool, DataWorld world)
+    internal EntityEnumerator(ulong[] active, ulong[] excluded, EcsTable table, DataWorld world)
     {
-        _ids = new EntityDataEnumerator(pool);
+        _ids = new EntityDataEnumerator(active, excluded, table);
         _world = world;
     }
 
