@@ -22,6 +22,11 @@ public class QueryBenchmarks
     {
     }
 
+    public readonly struct NotDivisibleByThree : IComponentPredicate<Value>
+    {
+        public bool Test(in Value component) => component.v % 3 != 0;
+    }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -65,6 +70,20 @@ public class QueryBenchmarks
         return sum;
     }
 
+    /// <summary>The same walk with the table fetched once, as the module system does.</summary>
+    [Benchmark]
+    public long QueryTableRead()
+    {
+        long sum = 0;
+        var table = _world.GetEscTable<Value>();
+        foreach (var id in _world.Select<Value>().GetEntitiesId())
+        {
+            sum += table.GetData(id).v;
+        }
+
+        return sum;
+    }
+
     [Benchmark]
     public long PlainArrayWithoutTagged()
     {
@@ -94,8 +113,47 @@ public class QueryBenchmarks
         return sum;
     }
 
-    /// <summary>Selecting and walking the ids alone: the floor under any query loop, since the
-    /// filter array is indexed by id and every selection first clears its flags.</summary>
+    [Benchmark]
+    public long PlainArrayWhere()
+    {
+        long sum = 0;
+        var data = _plain;
+        for (var i = 0; i < data.Length; i++)
+        {
+            if (data[i].v % 3 != 0)
+            {
+                sum += data[i].v;
+            }
+        }
+
+        return sum;
+    }
+
+    [Benchmark]
+    public long QueryWhere()
+    {
+        long sum = 0;
+        foreach (var id in _world.Select<Value>().Where(static v => v.v % 3 != 0).GetEntitiesId())
+        {
+            sum += _world.GetComponent<Value>(id).v;
+        }
+
+        return sum;
+    }
+
+    [Benchmark]
+    public long QueryWhereStructPredicate()
+    {
+        long sum = 0;
+        foreach (var id in _world.Select<Value>().Where(default(NotDivisibleByThree)).GetEntitiesId())
+        {
+            sum += _world.GetComponent<Value>(id).v;
+        }
+
+        return sum;
+    }
+
+    /// <summary>Selecting and walking the ids alone, no component read.</summary>
     [Benchmark]
     public long QueryIdsOnly()
     {
