@@ -1,5 +1,6 @@
 using Korvex.Modules;
 using Orvane.Analytic;
+using Orvane.Buildings;
 using Orvane.Cheats;
 using Orvane.Common.Delay;
 using Orvane.Common.LifetimeData;
@@ -17,6 +18,14 @@ using Orvane.Felling.Timer;
 using Orvane.Felling.Tree;
 using Orvane.Felling.Tree.Branches;
 using Orvane.Loading;
+using Orvane.Locations.Boat;
+using Orvane.Locations.Interactions;
+using Orvane.Locations.Trees;
+using Orvane.Logs;
+using Orvane.Logs.LogsUsing;
+using Orvane.Player.Indicators;
+using Orvane.Player.Movement;
+using Orvane.Player.Movement.View;
 using Orvane.Player.PlayerResources;
 using Orvane.Tutorial.Core;
 using Orvane.Tutorial.Meta;
@@ -63,6 +72,19 @@ public static class GameRegistration
 
             // The location
             .System<PlayerResUISystem>()
+            .System<MovementSystem>()
+            .System<ControlMovementSystem>()
+            .System<CharacterUpdateBackpackSystem>()
+            .System<LogsInteractionSystem>()
+            .System<UsingLogsCreateSystem>()
+            .System<UsingLogsMoveSystem>()
+            .System<TreeInteractionSystem>()
+            .System<TreesDisableSystem>()
+            .System<InteractionRegisterSystem>()
+            .System<BoatInteractionSystem>()
+            .System<TransitionToFellingSystem>()
+            .System<BuildingChangeStateSystem>()
+            .System<BuildingInteractSystem>()
 
             // Start-up and the per-frame services of every layer
             .System<LoadingSystem>()

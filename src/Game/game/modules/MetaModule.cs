@@ -1,4 +1,16 @@
+using Korvex;
+using Korvex.Binding;
+using Korvex.Data;
+using Orvane.Buildings;
+using Orvane.Cheats;
 using Orvane.Engine.Scenes;
+using Orvane.Engine.Services;
+using Orvane.Felling.Start;
+using Orvane.Locations.Interactions;
+using Orvane.Locations.Trees;
+using Orvane.Logs.LogsUsing;
+using Orvane.Meta;
+using Orvane.Player.Movement;
 using Orvane.Utils;
 
 namespace Orvane;
@@ -9,6 +21,15 @@ namespace Orvane;
 /// </summary>
 public sealed class MetaModule : EcsModuleWithDependencies
 {
+    /// <summary>Flying logs made ready before play, so carrying creates nothing.</summary>
+    public const int LogsUsingWarmUp = 20;
+
+    private static readonly Dictionary<Type, int> _order = new()
+    {
+        [typeof(InteractionRegisterSystem)] = -100,
+        [typeof(TreeInteractionSystem)] = -10,
+    };
+
     public override async Task Setup()
     {
         if (SceneLoader.ActiveSceneName != StartupModule.MainScene)
@@ -16,10 +37,42 @@ public sealed class MetaModule : EcsModuleWithDependencies
             await SceneLoader.LoadAsync(StartupModule.MainScene, LoadSceneMode.Single);
         }
 
-        // Binding the location's scene holder, warming the log-carrying pool, the movement data
-        // and the debug panel of development builds arrive with the location's own parts.
+        var provider = SceneQuery.FindComponent<MetaViewProvider>(includeInactive: true)
+            ?? throw new InvalidOperationException("The scene \"" + SceneLoader.ActiveSceneName + "\" has no MetaViewProvider.");
+        AddDependency(provider);
+        BindView(provider);
+
+        if (provider.PoolsProvider?.LogsUsingPool is { } logsUsingPool)
+        {
+            await logsUsingPool.WarmUp(LogsUsingWarmUp);
+        }
+
+        CreateOneData<PlayerMovementData>();
+        CreateOneData<LocationLeaveData>();
+
+        if (BuildInfo.IsDevelopmentBuild)
+        {
+            var world = EcsWorldContainer.World;
+            world.InitModule<CheatsModule, MetaModule>();
+            world.ActivateModule<CheatsModule>();
+        }
     }
 
-    // Interaction registration (slot -100) and tree interaction (slot -10) take their slots here
-    // when those systems exist.
+    public override Dictionary<Type, int>? GetSystemsOrder() => _order;
+
+    /// <summary>
+    /// Whatever the location still had under way (flying logs, a house changing, its tweens and
+    /// delays) ends with it: nothing runs later against the objects of an unloaded scene.
+    /// </summary>
+    public override void OnDestroy() => DropInFlight(EcsWorldContainer.World);
+
+    public static void DropInFlight(DataWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Select<MetaTaskTag>().DestroyAll();
+        world.Select<UsingLogs>().DestroyAll();
+        world.Select<UsingLogsCreateEvent>().DestroyAll();
+        world.Select<BuildingChangeStateEvent>().DestroyAll();
+        world.Select<MoveToFelling>().DestroyAll();
+    }
 }

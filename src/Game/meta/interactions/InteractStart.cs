@@ -1,8 +1,12 @@
 namespace Orvane.Locations.Interactions;
 
 /// <summary>The player stepped into a target's trigger. One frame long.</summary>
-public struct InteractStart
+public struct InteractStart : IInteractEvent
 {
     public InteractTypeEnum interactType;
     public InteractTarget target;
+
+    public readonly InteractTypeEnum Type => interactType;
+
+    public readonly InteractTarget Target => target;
 }

@@ -1,8 +1,12 @@
 namespace Orvane.Locations.Interactions;
 
 /// <summary>The player left a target's trigger. One frame long.</summary>
-public struct InteractStop
+public struct InteractStop : IInteractEvent
 {
     public InteractTypeEnum interactType;
     public InteractTarget target;
+
+    public readonly InteractTypeEnum Type => interactType;
+
+    public readonly InteractTarget Target => target;
 }

@@ -39,6 +39,9 @@ public sealed class LogView : Component
         UpdateText();
     }
 
+    /// <summary>The heap now holds <paramref name="c"/>; the label is left to count down to it.</summary>
+    public void ChangeCount(int c) => _count = c;
+
     /// <summary>Shows <paramref name="c"/> on the label only: the heap's count stays.</summary>
     public void ShowCount(int c) => CountText?.SetCount(c);
 

@@ -21,6 +21,13 @@ public sealed class LogsHeapRepository
     /// <summary>The heaps won in fellings, in the record's order; the location lays out one view per record.</summary>
     public IEnumerable<LogsHeapData> GetData() => _saveData.logHeaps.Values;
 
+    /// <summary>The record of a heap won in a felling.</summary>
+    public bool TryGetData(string id, [MaybeNullWhen(false)] out LogsHeapData data)
+    {
+        ArgumentNullException.ThrowIfNull(id);
+        return _saveData.logHeaps.TryGetValue(id, out data);
+    }
+
     public bool TryGetStartedData(string id, [MaybeNullWhen(false)] out LogsHeapData data)
     {
         ArgumentNullException.ThrowIfNull(id);

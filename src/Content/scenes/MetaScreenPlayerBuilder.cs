@@ -1,0 +1,323 @@
+using System.Numerics;
+using Orvane.Buildings;
+using Orvane.Common.UI;
+using Orvane.Engine.Animation;
+using Orvane.Engine.Core;
+using Orvane.Engine.Effects;
+using Orvane.Engine.Physics;
+using Orvane.Engine.Rendering;
+using Orvane.Engine.Scenes;
+using Orvane.Engine.Services;
+using Orvane.Engine.Ui;
+using Orvane.Logs;
+using Orvane.Logs.LogsUsing;
+using Orvane.Meta;
+using Orvane.Player;
+using Orvane.Player.Indicators;
+using Orvane.Player.Movement;
+using static Orvane.Content.Scenes.UiKit;
+
+namespace Orvane.Content.Scenes;
+
+/// <summary>
+/// The lumberjack of the location and what the location needs from the main scene: his body
+/// and camera, the ring over his head, the log on his back, the heap, flying-log and build
+/// effect templates with their pools, and the holder through which the location's systems
+/// reach all of it.
+/// </summary>
+public static class MetaScreenPlayerBuilder
+{
+    public const string ContainerName = "OrvaneContainer";
+
+    /// <summary>Seconds the lumberjack needs from standing to full speed, about.</summary>
+    public const float MoveAcceleration = 48f;
+
+    /// <summary>How fast he slows by himself; with the acceleration it sets his top speed (about 6 units a second).</summary>
+    public const float MoveDamping = 8f;
+
+    private const string Speed = "Speed";
+    private const string Bark = "#8B5A2B";
+    private const string BarkDark = "#6B4423";
+    private const string LogEnd = "#E8C48A";
+
+    public static void Register(ContentRegistry content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        content.RegisterTemplate(LogsPool.SmallHeapTemplate, () => BuildHeap(LogsHeapType.Small, 3));
+        content.RegisterTemplate(LogsPool.MiddleHeapTemplate, () => BuildHeap(LogsHeapType.Middle, 6));
+        content.RegisterTemplate(LogsPool.BigHeapTemplate, () => BuildHeap(LogsHeapType.Big, 10));
+        content.RegisterTemplate(LogsUsingPool.FlyingLogTemplate, BuildFlyingLog);
+        content.RegisterTemplate(BuildingFxPool.EffectTemplate, BuildBuildingEffect);
+    }
+
+    /// <summary>Builds the lumberjack and the location's holder into the scene being built.</summary>
+    public static MetaViewProvider Build()
+    {
+        var container = new GameObject(ContainerName) { Tag = Tags.Player };
+        var body = container.AddComponent<Rigidbody>();
+        body.Mass = 1f;
+        body.LinearDamping = MoveDamping;
+        body.UseGravity = false;
+
+        // He walks on flat land: never falls, never tips over.
+        body.Locks = MotionLocks.FreezePositionY | MotionLocks.FreezeRotation;
+        var capsule = container.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.45f;
+        capsule.Height = 1.8f;
+        capsule.Center = new Vector3(0f, 0.9f, 0f);
+
+        var model = new GameObject("Model", container.Transform);
+        var figure = new GameObject("Body", model.Transform);
+        var animator = figure.AddComponent<Animator>();
+        animator.AddFloat(Speed);
+        animator.AddClip(new RunCycleClip(Speed, 0.42f) { BobHeight = 0.1f, SwayAngle = 7f });
+        var backpack = BuildLumberjack(figure.Transform);
+
+        var movement = container.AddComponent<PlayerMovement>();
+        movement.Body = body;
+        movement.Character = model.Transform;
+        movement.Animator = animator;
+        movement.MoveSpeed = MoveAcceleration;
+
+        var logsTarget = new GameObject("LogsTarget", container.Transform);
+        logsTarget.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
+        var logs = container.AddComponent<CharacterLogsView>();
+        logs.LogsTarget = logsTarget.Transform;
+        logs.LogsView = backpack;
+
+        var indicators = container.AddComponent<PlayerIndicatorsController>();
+        indicators.backpackLog = backpack;
+        indicators.treeInteractIndicator = BuildTreeIndicator(container.Transform);
+
+        var providerObject = new GameObject("MetaViewProvider");
+        var provider = providerObject.AddComponent<MetaViewProvider>();
+        provider.OrvaneContainer = container;
+        provider.PlayerMovement = movement;
+        provider.CharacterLogsView = logs;
+        provider.PlayerIndicatorsController = indicators;
+        provider.LogsPool = BuildLogsPool(providerObject.Transform);
+        provider.PoolsProvider = BuildPools(providerObject.Transform);
+        provider.MetaCamera = FrameCamera(container.Transform);
+        if (provider.MetaCamera.GetComponent<CameraRig>() is { } rig)
+        {
+            movement.ViewYaw = rig.Yaw;
+        }
+
+        return provider;
+    }
+
+    private static VirtualCamera FrameCamera(Transform target)
+    {
+        var camera = SceneQuery.FindComponent<VirtualCamera>(includeInactive: true);
+        if (camera is null)
+        {
+            camera = new GameObject("Meta Camera").AddComponent<VirtualCamera>();
+            camera.Damping = new Vector3(0.3f);
+        }
+
+        if (camera.GetComponent<CameraRig>() is { } rig)
+        {
+            rig.Frame(target);
+        }
+        else
+        {
+            camera.Follow = target;
+            camera.LookAt = target;
+        }
+
+        return camera;
+    }
+
+    private static GameObject BuildLumberjack(Transform figure)
+    {
+        // He faces the engine's forward (-Z); the movement turns the whole model.
+        Part(figure, "BootL", PrimitiveMesh.Cube, "#4A3020", new Vector3(-0.15f, 0.07f, -0.04f), new Vector3(0.24f, 0.14f, 0.34f));
+        Part(figure, "BootR", PrimitiveMesh.Cube, "#4A3020", new Vector3(0.15f, 0.07f, -0.04f), new Vector3(0.24f, 0.14f, 0.34f));
+        Part(figure, "LegL", PrimitiveMesh.Cube, "#35557F", new Vector3(-0.15f, 0.45f, 0f), new Vector3(0.22f, 0.66f, 0.26f));
+        Part(figure, "LegR", PrimitiveMesh.Cube, "#35557F", new Vector3(0.15f, 0.45f, 0f), new Vector3(0.22f, 0.66f, 0.26f));
+        Part(figure, "Shirt", PrimitiveMesh.Cube, "#D8443A", new Vector3(0f, 1.1f, 0f), new Vector3(0.64f, 0.7f, 0.38f));
+        Part(figure, "Check1", PrimitiveMesh.Cube, "#8E2A24", new Vector3(0f, 0.98f, 0f), new Vector3(0.66f, 0.07f, 0.4f));
+        Part(figure, "Check2", PrimitiveMesh.Cube, "#8E2A24", new Vector3(0f, 1.22f, 0f), new Vector3(0.66f, 0.07f, 0.4f));
+        Part(figure, "Belt", PrimitiveMesh.Cube, "#3B2A1C", new Vector3(0f, 0.78f, 0f), new Vector3(0.66f, 0.08f, 0.4f));
+        Part(figure, "ArmL", PrimitiveMesh.Cube, "#D8443A", new Vector3(-0.42f, 1.08f, 0f), new Vector3(0.18f, 0.6f, 0.22f));
+        Part(figure, "ArmR", PrimitiveMesh.Cube, "#D8443A", new Vector3(0.42f, 1.08f, 0f), new Vector3(0.18f, 0.6f, 0.22f));
+        Part(figure, "HandL", PrimitiveMesh.Sphere, "#F2C29B", new Vector3(-0.42f, 0.74f, 0f), new Vector3(0.17f, 0.17f, 0.17f));
+        Part(figure, "HandR", PrimitiveMesh.Sphere, "#F2C29B", new Vector3(0.42f, 0.74f, 0f), new Vector3(0.17f, 0.17f, 0.17f));
+        Part(figure, "Head", PrimitiveMesh.Sphere, "#F2C29B", new Vector3(0f, 1.66f, 0f), new Vector3(0.46f, 0.46f, 0.46f));
+        Part(figure, "Beard", PrimitiveMesh.Cube, "#8A4B22", new Vector3(0f, 1.54f, -0.15f), new Vector3(0.36f, 0.2f, 0.18f));
+        Part(figure, "EyeL", PrimitiveMesh.Sphere, "#2F2A26", new Vector3(-0.09f, 1.71f, -0.2f), new Vector3(0.06f, 0.06f, 0.04f));
+        Part(figure, "EyeR", PrimitiveMesh.Sphere, "#2F2A26", new Vector3(0.09f, 1.71f, -0.2f), new Vector3(0.06f, 0.06f, 0.04f));
+        Part(figure, "Cap", PrimitiveMesh.Cylinder, "#F5B82E", new Vector3(0f, 1.86f, 0f), new Vector3(0.5f, 0.16f, 0.5f));
+        Part(figure, "Brim", PrimitiveMesh.Cube, "#E0A21E", new Vector3(0f, 1.8f, -0.24f), new Vector3(0.36f, 0.04f, 0.2f));
+
+        // The axe rides on his right side.
+        var handle = Part(figure, "AxeHandle", PrimitiveMesh.Cylinder, Bark, new Vector3(0.52f, 0.95f, 0.08f), new Vector3(0.06f, 0.7f, 0.06f));
+        handle.Transform.LocalEulerAngles = new Vector3(0f, 0f, -12f);
+        Part(figure, "AxeHead", PrimitiveMesh.Cube, "#B8C2CC", new Vector3(0.6f, 1.26f, 0.08f), new Vector3(0.22f, 0.16f, 0.04f));
+
+        // The bundle on his back, shown while he carries logs.
+        var backpack = new GameObject("BackpackLogs", figure);
+        backpack.Transform.LocalPosition = new Vector3(0f, 1.12f, 0.3f);
+        for (var i = 0; i < 3; i++)
+        {
+            var x = (i - 1) * 0.2f;
+            var y = i == 1 ? 0.14f : 0f;
+            var log = Part(backpack.Transform, "Log", PrimitiveMesh.Cylinder, Bark, new Vector3(x, y, 0f), new Vector3(0.18f, 0.38f, 0.18f));
+            log.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+        }
+
+        Part(backpack.Transform, "Strap", PrimitiveMesh.Cube, "#3B2A1C", new Vector3(0f, 0.05f, 0f), new Vector3(0.7f, 0.06f, 0.22f));
+        backpack.SetActive(false);
+        return backpack;
+    }
+
+    private static TreeInteractIndicator BuildTreeIndicator(Transform player)
+    {
+        var canvasObject = new GameObject("Indicator Canvas", player);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.SortOrder = -1;
+        var root = RectTransform.Create("TreeIndicator", canvas.RectTransform);
+        root.Place(Vector2.Zero, Center, Vector2.Zero, new Vector2(130f, 130f));
+        var anchor = root.GameObject.AddComponent<WorldAnchor>();
+        anchor.Target = player;
+        anchor.WorldOffset = new Vector3(0f, 2.7f, 0f);
+
+        Panel(root, "#2F3B48AA", ImageShape.Ellipse).RaycastTarget = false;
+        var ring = Full(root, "Fill");
+        var fill = Panel(ring, "#7BD35A", ImageShape.Ellipse);
+        fill.RaycastTarget = false;
+        fill.FillMethod = FillMethod.Radial;
+        var hole = Rect(root, "Hole", Center, Vector2.Zero, new Vector2(84f, 84f));
+        Panel(hole, "#FFFFFFF2", ImageShape.Ellipse).RaycastTarget = false;
+        var axe = Rect(hole, "Axe", Center, new Vector2(0f, 0f), new Vector2(12f, 48f));
+        Panel(axe, Bark, radius: 6f).RaycastTarget = false;
+        var blade = Rect(hole, "Blade", Center, new Vector2(10f, 14f), new Vector2(26f, 20f));
+        Panel(blade, "#8C99A6", radius: 5f).RaycastTarget = false;
+
+        var indicator = root.GameObject.AddComponent<TreeInteractIndicator>();
+        indicator.Slider = fill;
+        root.GameObject.SetActive(false);
+        return indicator;
+    }
+
+    private static LogsPool BuildLogsPool(Transform parent)
+    {
+        var go = new GameObject("LogsPool", parent);
+        var logsPool = go.AddComponent<LogsPool>();
+        logsPool.Pools =
+        [
+            PoolFor(go.Transform, LogsHeapType.Small),
+            PoolFor(go.Transform, LogsHeapType.Middle),
+            PoolFor(go.Transform, LogsHeapType.Big),
+        ];
+        return logsPool;
+    }
+
+    private static LogsPool.PoolByType PoolFor(Transform parent, LogsHeapType type)
+    {
+        var pool = new GameObject("Heaps " + type, parent).AddComponent<LogsInnerPool>();
+        pool.Template = LogsPool.TemplateFor(type);
+        return new LogsPool.PoolByType { type = type, pool = pool };
+    }
+
+    private static PoolsProvider BuildPools(Transform parent)
+    {
+        var go = new GameObject("PoolsProvider", parent);
+        var pools = go.AddComponent<PoolsProvider>();
+        pools.LogsUsingPool = new GameObject("FlyingLogs", go.Transform).AddComponent<LogsUsingPool>();
+        pools.LogsUsingPool.Template = LogsUsingPool.FlyingLogTemplate;
+        pools.BuildingFxPool = new GameObject("BuildingEffects", go.Transform).AddComponent<BuildingFxPool>();
+        pools.BuildingFxPool.Template = BuildingFxPool.EffectTemplate;
+        return pools;
+    }
+
+    private static GameObject BuildHeap(LogsHeapType type, int logs)
+    {
+        var root = new GameObject("LogsHeap " + type);
+        var perRow = type == LogsHeapType.Small ? 2 : 3;
+        var placed = 0;
+        for (var row = 0; placed < logs; row++)
+        {
+            var inRow = Math.Max(1, perRow - row);
+            for (var i = 0; i < inRow && placed < logs; i++, placed++)
+            {
+                var x = (i - ((inRow - 1) * 0.5f)) * 0.36f;
+                var log = Part(root.Transform, "Log", PrimitiveMesh.Cylinder, placed % 2 == 0 ? Bark : BarkDark, new Vector3(x, 0.17f + (row * 0.3f), 0f), new Vector3(0.34f, 1.1f, 0.34f));
+                log.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+                var end = Part(root.Transform, "End", PrimitiveMesh.Cylinder, LogEnd, new Vector3(x, 0.17f + (row * 0.3f), -0.56f), new Vector3(0.28f, 0.02f, 0.28f));
+                end.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+            }
+        }
+
+        var usingPoint = new GameObject("UsingPoint", root.Transform);
+        usingPoint.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
+
+        var trigger = root.AddComponent<SphereCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = 1.4f;
+
+        var view = root.AddComponent<LogView>();
+        view.LogType = type;
+        view.UsingPointNode = usingPoint.Transform;
+        view.CountText = BuildHeapLabel(root.Transform);
+        root.AddComponent<LogInteract>().LogView = view;
+        return root;
+    }
+
+    private static CountText BuildHeapLabel(Transform heap)
+    {
+        var canvasObject = new GameObject("Count Canvas", heap);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.SortOrder = -1;
+        var root = RectTransform.Create("HeapCount", canvas.RectTransform);
+        root.Place(Vector2.Zero, Center, Vector2.Zero, new Vector2(150f, 70f));
+        var anchor = root.GameObject.AddComponent<WorldAnchor>();
+        anchor.Target = heap;
+        anchor.WorldOffset = new Vector3(0f, 1.7f, 0f);
+        Panel(root, "#FFFFFFE6", radius: 35f).RaycastTarget = false;
+        var icon = Rect(root, "Log", new Vector2(0f, 0.5f), new Vector2(38f, 0f), new Vector2(40f, 40f));
+        Panel(icon, LogEnd, ImageShape.Ellipse).RaycastTarget = false;
+        var label = Rect(root, "Count", new Vector2(0f, 0.5f), new Vector2(98f, 0f), new Vector2(90f, 60f));
+        var count = root.GameObject.AddComponent<CountText>();
+        count.Label = Label(label, "0", 40f, "#5B3A1E", bold: true);
+        return count;
+    }
+
+    private static GameObject BuildFlyingLog()
+    {
+        var root = new GameObject("FlyingLog");
+        var log = Part(root.Transform, "Log", PrimitiveMesh.Cylinder, Bark, Vector3.Zero, new Vector3(0.22f, 0.7f, 0.22f));
+        log.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        return root;
+    }
+
+    private static GameObject BuildBuildingEffect()
+    {
+        var root = new GameObject("BuildingVFX");
+        var particlesObject = new GameObject("Particles", root.Transform);
+        var particles = particlesObject.AddComponent<ParticleSystem>();
+        particles.Capacity = 160;
+        particles.RateOverTime = 90f;
+        particles.StartLifetime = new FloatRange(0.6f, 1.1f);
+        particles.StartSpeed = new FloatRange(0.4f, 1.4f);
+        particles.StartSize = new FloatRange(0.1f, 0.22f);
+        particles.StartColor = Rgba.FromHex("#FFE08A");
+        particles.EndColor = Rgba.FromHex("#FFFFFF00");
+        particles.EndSizeScale = 0.2f;
+        particles.Gravity = new Vector3(0f, 1.5f, 0f);
+        var vfx = root.AddComponent<BuildingVFX>();
+        vfx.ParticleSystem = particles;
+        return root;
+    }
+
+    private static GameObject Part(Transform parent, string name, PrimitiveMesh mesh, string color, Vector3 position, Vector3 scale)
+    {
+        var go = new GameObject(name, parent);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Color = Rgba.FromHex(color);
+        go.Transform.LocalPosition = position;
+        go.Transform.LocalScale = scale;
+        return go;
+    }
+}

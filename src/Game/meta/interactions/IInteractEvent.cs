@@ -1,0 +1,9 @@
+namespace Orvane.Locations.Interactions;
+
+/// <summary>What the three interaction events share, so consumers can pick theirs without boxing.</summary>
+public interface IInteractEvent
+{
+    InteractTypeEnum Type { get; }
+
+    InteractTarget Target { get; }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Orvane.Engine.Animation;
+using Orvane.Engine.Core;
+using Orvane.Engine.Physics;
+using Orvane.Player.Movement;
+using Orvane.Player.Movement.View;
+using Orvane.Testing;
+using Orvane.Tests.Support;
+
+namespace Orvane.Tests.Meta.Player;
+
+public sealed class PlayerMovementTests : IDisposable
+{
+    private readonly TestHost _host = new(new EmptyGame(), frameDelta: 0.02f);
+
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData(0.3f, 0f, 0.2f, 0f)] // 0.375 after scaling: below the threshold, he stands
+    [InlineData(0.35f, 0f, 0.2f, 0.4375f)] // 0.4375: he walks
+    [InlineData(0.85f, 0.1f, 0.2f, 1f)] // a component past 0.8 saturates to length 1
+    [InlineData(0.5f, 0.5f, 0.2f, 0.8838835f)]
+    [InlineData(0f, 0f, 1f, 0f)] // full sensitivity: no 0/0
+    [InlineData(0.1f, 0f, 1f, 1f)] // full sensitivity: any push is a full one
+    [InlineData(float.NaN, 0.5f, 0.2f, 0f)]
+    public void Input_becomes_a_push_with_the_speed_parameter_it_reports(float x, float y, float sensitivity, float expectedSpeed)
+    {
+        var (movement, body, animator) = Lumberjack(sensitivity);
+
+        movement.Move(new Vector2(x, y));
+        _host.Step();
+
+        Assert.Equal(expectedSpeed, animator.GetFloat(PlayerMovement.Speed), 1e-4f);
+        Assert.True(float.IsFinite(body.Velocity.X) && float.IsFinite(body.Velocity.Z));
+        if (expectedSpeed == 0f)
+        {
+            Assert.Equal(Vector3.Zero, body.Velocity);
+        }
+        else
+        {
+            // Camera heading 0 looks along +Z: right on the screen is world -X.
+            var direction = Vector3.Normalize(movement.ToWorld(new Vector2(x, y)));
+            Assert.True(Vector3.Dot(Vector3.Normalize(body.Velocity), direction) > 0.999f, $"velocity {body.Velocity} along {direction}");
+        }
+    }
+
+    [Fact]
+    public void He_turns_towards_the_way_he_walks_and_stops_pushing_at_zero_input()
+    {
+        var (movement, body, _) = Lumberjack(0.2f);
+
+        for (var i = 0; i < 10; i++)
+        {
+            movement.Move(new Vector2(0f, 1f));
+            _host.Step();
+        }
+
+        Assert.True(body.Velocity.Z > 0.5f);
+        Assert.True(Vector3.Dot(movement.Character!.Forward, Vector3.UnitZ) > 0.999f);
+        var speed = body.Velocity.Length();
+        movement.Move(Vector2.Zero);
+        _host.Step();
+        Assert.True(body.Velocity.Length() < speed, "the damping slows him once nothing pushes");
+    }
+
+    [Theory]
+    [InlineData(3f, 0f, 2f, 0f, 1f, 0f)] // three reaches right: the ring follows two, the handle sits on the rim
+    [InlineData(0.5f, 0f, 0f, 0f, 0.25f, 0f)] // half way: the square of the share
+    [InlineData(0.70710677f, 0.70710677f, 0f, 0f, 1f, 1f)] // diagonal rim: about (1, 1), normalised by the next frame
+    [InlineData(0f, 0f, 0f, 0f, 0f, 0f)]
+    public void The_handle_follows_the_finger_and_the_ring_is_dragged_past_its_rim(float dx, float dy, float ringX, float ringY, float deltaX, float deltaY)
+    {
+        var circle = Joystick(out var ring, out var handle);
+        var start = new Vector2(300f, 300f);
+        circle.SetStartPosition(start);
+        var diff = circle.Diff;
+
+        circle.SetPosition(start + (new Vector2(dx, dy) * diff));
+
+        Assert.Equal(170f, diff);
+        Assert.Equal(start + (new Vector2(ringX, ringY) * diff), ring.AnchoredPosition);
+        Assert.Equal(new Vector2(deltaX, deltaY), circle.Delta, new Vector2Comparer(1e-4f));
+        Assert.True(handle.AnchoredPosition.Length() <= diff + 1e-3f);
+    }
+
+    private (PlayerMovement Movement, Rigidbody Body, Animator Animator) Lumberjack(float sensitivity)
+    {
+        var go = new GameObject("Lumberjack");
+        var body = go.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.LinearDamping = 8f;
+        body.FreezeRotation = true;
+        go.AddComponent<SphereCollider>();
+        var model = new GameObject("Model", go.Transform);
+        var animator = model.AddComponent<Animator>();
+        animator.AddFloat("Speed");
+        var movement = go.AddComponent<PlayerMovement>();
+        movement.Body = body;
+        movement.Character = model.Transform;
+        movement.Animator = animator;
+        movement.Sensitivity = sensitivity;
+        _host.Step();
+        return (movement, body, animator);
+    }
+
+    private static CircleMovementPlayer Joystick(out Engine.Ui.RectTransform ring, out Engine.Ui.RectTransform handle)
+    {
+        var canvas = Engine.Ui.Canvas.Create("UI");
+        ring = Engine.Ui.RectTransform.Create("Ring", canvas.RectTransform);
+        ring.Place(Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(540f, 380f), new Vector2(300f, 300f));
+        handle = Engine.Ui.RectTransform.Create("Handle", ring);
+        handle.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130f, 130f));
+        var circle = ring.GameObject.AddComponent<CircleMovementPlayer>();
+        circle.Ring = ring;
+        circle.Handle = handle;
+        circle.Init();
+        return circle;
+    }
+
+    private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => MathF.Abs(a.X - b.X) <= tolerance && MathF.Abs(a.Y - b.Y) <= tolerance;
+
+        public int GetHashCode(Vector2 obj) => 0;
+    }
+}
