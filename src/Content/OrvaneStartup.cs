@@ -32,6 +32,7 @@ public sealed class OrvaneStartup : IGameStartup
     {
         MainSceneBuilder.Register(content);
         CoreSceneBuilder.Register(content);
+        MetaScreenPlayerBuilder.Register(content);
         SettingsFiles.Register(content, _settingsFolder);
         TreeTemplates.Register(content);
         LocationSceneBuilder.Register(content, _locationsFolder);

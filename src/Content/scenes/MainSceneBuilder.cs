@@ -48,6 +48,7 @@ public static class MainSceneBuilder
 
         // The location camera: each location brings its own ground, water and light.
         BuildCameraRig();
+        MetaScreenPlayerBuilder.Build();
 
         BuildUi();
     }

@@ -18,11 +18,13 @@ using Orvane.Felling.Timer;
 using Orvane.Felling.Tree;
 using Orvane.Felling.Tree.Branches;
 using Orvane.Loading;
+using Orvane.Locations;
 using Orvane.Locations.Boat;
 using Orvane.Locations.Interactions;
 using Orvane.Locations.Trees;
 using Orvane.Logs;
 using Orvane.Logs.LogsUsing;
+using Orvane.Meta;
 using Orvane.Player.Indicators;
 using Orvane.Player.Movement;
 using Orvane.Player.Movement.View;
@@ -75,9 +77,12 @@ public static class GameRegistration
             .System<MovementSystem>()
             .System<ControlMovementSystem>()
             .System<CharacterUpdateBackpackSystem>()
+            .System<MetaActivateSystem>()
             .System<LogsInteractionSystem>()
             .System<UsingLogsCreateSystem>()
             .System<UsingLogsMoveSystem>()
+            .System<LoadingLocationSystem>()
+            .System<NextLocationSystem>()
             .System<TreeInteractionSystem>()
             .System<TreesDisableSystem>()
             .System<InteractionRegisterSystem>()

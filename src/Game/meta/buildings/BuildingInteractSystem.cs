@@ -24,7 +24,12 @@ public sealed class BuildingInteractSystem : BuildingDeliverySystem
     public void FinishBuilding()
     {
         Progression.RegisterFinishBuilding();
-        if (!Progression.IsBuildingsFinished() || Location is not { } location || !location.HasBoat())
+
+        // The saves decide, as at load: a house finished in a game that closed before its logs
+        // landed still counts.
+        if (Location is not { } location
+            || !location.HasBoat()
+            || (!Progression.IsBuildingsFinished() && location.CountFinishedBuildings(_buildingsRepository!) < location.GetBuildingsCount()))
         {
             return;
         }

@@ -35,9 +35,10 @@ public sealed class StartupTests
         Assert.Equal(300, Engine.Core.Application.TargetFrameRate);
         Assert.Empty(game.Errors);
 
-        // Until the location itself exists the game rests on the loading screen.
-        game.Host.Step(60);
-        Assert.True(game.Ui.LoadScreen.GameObject.ActiveInHierarchy);
+        // The location loads behind it, then the loading screen gives way to the location's screen.
+        game.Host.RunUntil(() => EcsWorldContainer.World.IsModuleActive<MetaModule>(), 5);
+        Assert.False(game.Ui.LoadScreen.GameObject.ActiveInHierarchy);
+        Assert.True(game.Ui.MetaUi!.GameObject.ActiveInHierarchy);
         Assert.Empty(game.Errors);
     }
 
