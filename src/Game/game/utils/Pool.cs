@@ -120,6 +120,13 @@ public class Pool<T> : Component
 
     private T? Take(GameObject instance)
     {
+        // The pool's scene went away while the object was being made: nothing to keep, nothing to report.
+        if (IsDestroyed || !EngineObject.Exists(instance))
+        {
+            Assets.Release(instance);
+            return null;
+        }
+
         var component = instance.GetComponent<T>();
         if (component is null)
         {
