@@ -1,6 +1,8 @@
 using System.Numerics;
+using Orvane.Content;
 using Orvane.Engine.Core;
 using Orvane.Engine.Physics;
+using Orvane.Engine.Scenes;
 using Orvane.Felling;
 using Orvane.Felling.Tree;
 using Orvane.Felling.Tree.Branches;
@@ -11,6 +13,16 @@ namespace Orvane.Tests.Felling.Tree;
 /// <summary>The piece and branch templates as the builder places them, and what a touch of a booster or hive raises.</summary>
 public sealed class TreeViewsTests
 {
+    [Fact]
+    public void The_game_registers_the_piece_and_branch_templates_the_container_names()
+    {
+        var content = new ContentRegistry();
+        new OrvaneStartup().RegisterContent(content);
+
+        Assert.True(content.HasTemplate(TreeContainer.PieceTemplateAddress));
+        Assert.True(content.HasTemplate(TreeContainer.BranchTemplateAddress));
+    }
+
     [Theory]
     [InlineData(1f, 0f, 0f, 0, 0.5f)]
     [InlineData(1f, 0f, 0f, 3, 3.5f)]
