@@ -10,11 +10,11 @@ namespace Orvane.Content.Templates;
 
 /// <summary>
 /// The felling tree's two templates: a piece with its four looks (plain bark, a darker banded
-/// strong piece with its cuts on a plate, a pale hollow one with a dark hole through it, the
-/// crown) and a branch pointing left with its long and short looks, the freeze and restore
-/// boosters and the beehive. The camera looks at the tree from the front (+Z, so a piece's right, +X, is the screen's right), so every face
-/// that tells a kind apart is drawn on both sides: a branch on the right is the same branch
-/// turned half round.
+/// strong piece with its cuts on a plate, a pale hollow one with a dark hole in it, the crown)
+/// and a branch pointing left with its long and short looks, the freeze and restore boosters and
+/// the beehive. The camera looks at the tree from +Z, where a piece's right (+X) is the screen's
+/// right; pieces never turn, so their marks face +Z only, while a branch on the right is the
+/// same branch turned half round and so draws its elements' faces on both sides.
 /// </summary>
 public static class TreeTemplates
 {
@@ -96,12 +96,9 @@ public static class TreeTemplates
         Seam(look, "#8E6A43", 0.91f);
         Ridges(look, "#8E6A43", 0.45f);
 
-        // One hole right through, seen from the front and from behind: a dark hollow inside a pale rim.
-        foreach (var z in (ReadOnlySpan<float>)[-0.4f, 0.4f])
-        {
-            Shape(look, "Rim", PrimitiveMesh.Sphere, "#D9B98C", new Vector3(0f, 0.02f, z), new Vector3(0.58f, 0.7f, 0.2f));
-            Shape(look, "Hole", PrimitiveMesh.Sphere, "#1E140B", new Vector3(0f, 0.02f, z * 1.08f), new Vector3(0.46f, 0.58f, 0.16f));
-        }
+        // A dark hollow inside a pale rim, on the side the camera sees.
+        Shape(look, "Rim", PrimitiveMesh.Sphere, "#D9B98C", new Vector3(0f, 0.02f, 0.4f), new Vector3(0.58f, 0.7f, 0.2f));
+        Shape(look, "Hole", PrimitiveMesh.Sphere, "#1E140B", new Vector3(0f, 0.02f, 0.432f), new Vector3(0.46f, 0.58f, 0.16f));
 
         return look.GameObject;
     }
@@ -123,10 +120,9 @@ public static class TreeTemplates
 
     private static void Ridges(Transform look, string color, float radius)
     {
-        // Bark lines on the front and the back.
+        // Bark lines on the side the camera sees; pieces never turn, so the back stays plain.
         Shape(look, "Ridge", PrimitiveMesh.Cube, color, new Vector3(-0.18f, 0.05f, radius), new Vector3(0.07f, 0.6f, 0.04f));
         Shape(look, "Ridge", PrimitiveMesh.Cube, color, new Vector3(0.22f, -0.1f, radius), new Vector3(0.06f, 0.45f, 0.04f));
-        Shape(look, "Ridge", PrimitiveMesh.Cube, color, new Vector3(0.05f, 0f, -radius), new Vector3(0.07f, 0.6f, 0.04f));
     }
 
     private static GameObject BuildBranch()
