@@ -16,6 +16,12 @@ public sealed class MeshRenderer : Component
     public PrimitiveMesh Mesh { get; set; } = PrimitiveMesh.Cube;
 
     /// <summary>
+    /// A mesh built at run time (such as merged scenery), drawn instead of <see cref="Mesh"/>
+    /// when set. It belongs to this renderer: destroying the renderer frees it.
+    /// </summary>
+    public MeshGeometry? CustomMesh { get; set; }
+
+    /// <summary>
     /// The material this renderer draws with, possibly shared with others. Assigning one makes
     /// the renderer share it and forget any copy of its own.
     /// </summary>
@@ -65,4 +71,13 @@ public sealed class MeshRenderer : Component
     protected internal override void OnEnabled() => EngineRuntime.Current.Render.Add(this);
 
     protected internal override void OnDisabled() => EngineRuntime.Current.Render.Remove(this);
+
+    protected internal override void OnDestroyed()
+    {
+        // Only an uploaded mesh has anything to free; headless runs never upload one.
+        if (CustomMesh is { Native: not null } mesh)
+        {
+            EngineRuntime.Current.Render.Release(mesh);
+        }
+    }
 }

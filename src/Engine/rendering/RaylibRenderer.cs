@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Orvane.Engine.Effects;
 using Orvane.Engine.Hosting;
 using Orvane.Engine.Ui;
@@ -61,6 +62,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
 
     public void Render(RenderWorld world)
     {
+        FreeReleased(world);
         SetLight(world);
         var canvasDrawn = false;
         for (var c = 0; c < world.CameraCount; c++)
@@ -249,7 +251,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         Raylib.SetShaderValue(_shader, _blinkSliderLoc, &blinkSlider, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_shader, _useBlinkLoc, &useBlink, ShaderUniformDataType.Float);
         // Raylib wants column-major matrices; ours compose row vectors.
-        Raylib.DrawMesh(MeshFor(renderer.Mesh), _material, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
+        var mesh = renderer.CustomMesh is { } custom ? NativeFor(custom) : MeshFor(renderer.Mesh);
+        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
     }
 
     // Each label is a flat text quad in the camera's view plane, so it always faces the viewer.
@@ -328,6 +331,66 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         }
 
         return _meshes[index];
+    }
+
+    private static Mesh NativeFor(MeshGeometry geometry)
+    {
+        if (geometry.Native is StrongBox<Mesh> uploaded)
+        {
+            return uploaded.Value;
+        }
+
+        var mesh = Upload(geometry.Positions, geometry.Normals, geometry.Colors);
+        geometry.Native = new StrongBox<Mesh>(mesh);
+        return mesh;
+    }
+
+    private static void FreeReleased(RenderWorld world)
+    {
+        var released = world.Released;
+        for (var i = 0; i < released.Count; i++)
+        {
+            if (released[i].Native is StrongBox<Mesh> uploaded)
+            {
+                Raylib.UnloadMesh(uploaded.Value);
+                released[i].Native = null;
+            }
+        }
+
+        released.Clear();
+    }
+
+    private static Mesh Upload(Vector3[] positions, Vector3[] normals, Rgba[] colors)
+    {
+        var count = positions.Length;
+        var mesh = new Mesh
+        {
+            VertexCount = count,
+            TriangleCount = count / 3,
+            // Raylib frees these with its own allocator when the mesh is unloaded.
+            Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
+            Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
+            Colors = (byte*)Raylib.MemAlloc((uint)(count * 4)),
+        };
+        for (var i = 0; i < count; i++)
+        {
+            var p = positions[i];
+            var n = normals[i];
+            var c = colors[i];
+            mesh.Vertices[(i * 3) + 0] = p.X;
+            mesh.Vertices[(i * 3) + 1] = p.Y;
+            mesh.Vertices[(i * 3) + 2] = p.Z;
+            mesh.Normals[(i * 3) + 0] = n.X;
+            mesh.Normals[(i * 3) + 1] = n.Y;
+            mesh.Normals[(i * 3) + 2] = n.Z;
+            mesh.Colors[(i * 4) + 0] = c.RByte;
+            mesh.Colors[(i * 4) + 1] = c.GByte;
+            mesh.Colors[(i * 4) + 2] = c.BByte;
+            mesh.Colors[(i * 4) + 3] = c.AByte;
+        }
+
+        Raylib.UploadMesh(&mesh, false);
+        return mesh;
     }
 
     private static Mesh Upload(PrimitiveGeometry geometry)

@@ -11,6 +11,7 @@ internal sealed class RenderWorld
     private readonly List<WorldLabel> _labels = new(64);
     private readonly List<DirectionalLight> _lights = [];
     private readonly List<ParticleSystem> _particleSystems = new(32);
+    private readonly List<MeshGeometry> _released = [];
 
     public Rgba AmbientColor { get; set; } = new(0.42f, 0.45f, 0.5f);
 
@@ -116,6 +117,11 @@ internal sealed class RenderWorld
         _labels.RemoveAt(last);
         label._renderIndex = -1;
     }
+
+    /// <summary>Run-time meshes whose renderers were destroyed, for the renderer to free.</summary>
+    public List<MeshGeometry> Released => _released;
+
+    public void Release(MeshGeometry mesh) => _released.Add(mesh);
 
     public void Add(DirectionalLight light) => _lights.Add(light);
 

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Orvane.Engine.Core;
+
+namespace Orvane.Engine.Rendering;
+
+/// <summary>
+/// Turns the many small renderers of static scenery into a few merged meshes at scene build, so
+/// a location costs a handful of draw calls instead of hundreds. Each part keeps its colour as
+/// vertex colour; parts are merged when they share a layer and the material values that are not
+/// colour (alpha, blink), so what draws the same still draws the same.
+/// </summary>
+public static class StaticMeshMerge
+{
+    public const string MergedObjectName = "Merged Mesh";
+
+    /// <summary>
+    /// Merges every enabled, opaque renderer under <paramref name="root"/> (the root included)
+    /// into meshes on new children of the root, and disables the merged renderers; their
+    /// objects, colliders and triggers stay. Only the objects between a renderer and the root
+    /// must be active, not the root itself, so an inactive building state can be merged before
+    /// it is shown. See-through renderers and inactive parts are left alone. Merge only what never moves, fades or changes colour afterwards: the
+    /// merged meshes follow the root, not the parts. Returns the number of meshes made.
+    /// </summary>
+    public static int Merge(GameObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var renderers = new List<MeshRenderer>();
+        root.GetComponentsInChildren(renderers, includeInactive: true);
+        var groups = new List<Group>();
+        foreach (var renderer in renderers)
+        {
+            var material = renderer.SharedMaterial;
+            if (!renderer.Enabled || !ActiveBelow(renderer.GameObject, root) || material.IsTransparent || renderer.CustomMesh is not null)
+            {
+                continue;
+            }
+
+            var key = new GroupKey(renderer.GameObject.Layer, material.Alpha, material.BlinkSlider, material.UseBlink);
+            var group = groups.Find(g => g.Key == key);
+            if (group is null)
+            {
+                group = new Group(key);
+                groups.Add(group);
+            }
+
+            group.Parts.Add(renderer);
+        }
+
+        var toRoot = root.Transform.WorldToLocalMatrix;
+        var geometry = new PrimitiveGeometry?[Enum.GetValues<PrimitiveMesh>().Length];
+        foreach (var group in groups)
+        {
+            if (group.Parts.Count < 2)
+            {
+                // One part gains nothing from a copy of itself.
+                continue;
+            }
+
+            var positions = new List<Vector3>();
+            var normals = new List<Vector3>();
+            var colors = new List<Rgba>();
+            foreach (var part in group.Parts)
+            {
+                var source = geometry[(int)part.Mesh] ??= PrimitiveGeometry.Build(part.Mesh);
+                var matrix = part.Transform.LocalToWorldMatrix * toRoot;
+                Append(source, matrix, part.SharedMaterial.Color, positions, normals, colors);
+                part.Enabled = false;
+            }
+
+            var merged = new GameObject(MergedObjectName, root.Transform) { Layer = group.Key.Layer };
+            var renderer = merged.AddComponent<MeshRenderer>();
+            var material = new Material(root.Name + " merged");
+            material.SetFloat(LitShaderProperties.Alpha, group.Key.Alpha);
+            material.SetFloat(LitShaderProperties.BlinkSlider, group.Key.BlinkSlider);
+            material.SetFloat(LitShaderProperties.UseBlink, group.Key.UseBlink);
+            renderer.SharedMaterial = material;
+            renderer.CustomMesh = new MeshGeometry(root.Name + " merged", [.. positions], [.. normals], [.. colors]);
+            group.Made = true;
+        }
+
+        var made = 0;
+        foreach (var group in groups)
+        {
+            made += group.Made ? 1 : 0;
+        }
+
+        return made;
+    }
+
+    private static bool ActiveBelow(GameObject part, GameObject root)
+    {
+        for (var t = part.Transform; t is not null && t.GameObject != root; t = t.Parent)
+        {
+            if (!t.GameObject.ActiveSelf)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static void Append(PrimitiveGeometry source, Matrix4x4 matrix, Rgba color, List<Vector3> positions, List<Vector3> normals, List<Rgba> colors)
+    {
+        Matrix4x4.Invert(matrix, out var inverse);
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+
+        // A mirroring scale turns triangles over: swap two corners so they face out again.
+        var mirrored = matrix.GetDeterminant() < 0f;
+        for (var i = 0; i < source.VertexCount; i += 3)
+        {
+            for (var corner = 0; corner < 3; corner++)
+            {
+                var v = i + (mirrored && corner > 0 ? 3 - corner : corner);
+                positions.Add(Vector3.Transform(source.Positions[v], matrix));
+                var normal = Vector3.TransformNormal(source.Normals[v], normalMatrix);
+                normals.Add(normal.LengthSquared() > 0f ? Vector3.Normalize(normal) : Vector3.UnitY);
+                colors.Add(color);
+            }
+        }
+    }
+
+    private readonly record struct GroupKey(int Layer, float Alpha, float BlinkSlider, float UseBlink);
+
+    private sealed class Group(GroupKey key)
+    {
+        public GroupKey Key { get; } = key;
+
+        public List<MeshRenderer> Parts { get; } = [];
+
+        public bool Made { get; set; }
+    }
+}

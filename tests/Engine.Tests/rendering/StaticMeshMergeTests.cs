@@ -1,0 +1,141 @@
+using System.Numerics;
+using Orvane.Engine.Core;
+using Orvane.Engine.Rendering;
+using Orvane.Testing;
+
+namespace Orvane.Engine.Tests.Rendering;
+
+public sealed class StaticMeshMergeTests : IDisposable
+{
+    private const int TutorialLayer = 8;
+    private readonly TestHost _host = new(new EmptyGame());
+    private readonly GameObject _root = new("House");
+
+    public StaticMeshMergeTests()
+    {
+        _root.Transform.Position = new Vector3(10f, 0f, 0f);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Opaque_parts_become_one_mesh_in_the_root_s_space_with_their_colours()
+    {
+        var wall = Part("wall", PrimitiveMesh.Cube, new Vector3(0f, 1f, 0f), new Rgba(1f, 0f, 0f));
+        wall.Transform.LocalScale = new Vector3(4f, 2f, 1f);
+        var roof = Part("roof", PrimitiveMesh.Cone, new Vector3(0f, 3f, 0f), new Rgba(0f, 0f, 1f));
+
+        Assert.Equal(1, StaticMeshMerge.Merge(_root));
+
+        var merged = Merged();
+        Assert.Single(merged);
+        var mesh = merged[0].CustomMesh!;
+        Assert.Equal(Geometry(PrimitiveMesh.Cube) + Geometry(PrimitiveMesh.Cone), mesh.VertexCount);
+        Assert.False(wall.Enabled);
+        Assert.False(roof.Enabled);
+        Assert.True(wall.GameObject.ActiveSelf);
+
+        // The wall's box, in the root's space: x in [-2, 2], y in [0, 2].
+        var wallCorners = mesh.Positions.Take(Geometry(PrimitiveMesh.Cube)).ToArray();
+        Assert.Equal(-2f, wallCorners.Min(p => p.X), 4);
+        Assert.Equal(2f, wallCorners.Max(p => p.X), 4);
+        Assert.Equal(0f, wallCorners.Min(p => p.Y), 4);
+        Assert.Equal(2f, wallCorners.Max(p => p.Y), 4);
+        Assert.All(mesh.Colors.Take(Geometry(PrimitiveMesh.Cube)), c => Assert.Equal(new Rgba(1f, 0f, 0f), c));
+        Assert.All(mesh.Colors.Skip(Geometry(PrimitiveMesh.Cube)), c => Assert.Equal(new Rgba(0f, 0f, 1f), c));
+
+        // Drawn where the parts were: the merged object sits on the root.
+        Assert.Equal(_root.Transform.Position, merged[0].Transform.Position);
+        Assert.All(mesh.Normals, n => Assert.Equal(1f, n.Length(), 3));
+    }
+
+    [Fact]
+    public void A_mirrored_part_keeps_its_faces_turned_outward()
+    {
+        Part("a", PrimitiveMesh.Cube, Vector3.Zero, Rgba.White).Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        Part("b", PrimitiveMesh.Cube, new Vector3(3f, 0f, 0f), Rgba.White);
+
+        StaticMeshMerge.Merge(_root);
+
+        var mesh = Merged()[0].CustomMesh!;
+        for (var i = 0; i < mesh.VertexCount; i += 3)
+        {
+            var a = mesh.Positions[i];
+            var winding = Vector3.Cross(mesh.Positions[i + 1] - a, mesh.Positions[i + 2] - a);
+            Assert.True(Vector3.Dot(winding, mesh.Normals[i]) > 0f);
+        }
+    }
+
+    [Fact]
+    public void Layers_and_material_values_other_than_colour_keep_parts_apart()
+    {
+        Part("a", PrimitiveMesh.Cube, Vector3.Zero, Rgba.White);
+        Part("b", PrimitiveMesh.Cube, Vector3.One, new Rgba(0.2f, 0.4f, 0.1f));
+        Part("tutorial a", PrimitiveMesh.Cube, Vector3.Zero, Rgba.White).GameObject.Layer = TutorialLayer;
+        Part("tutorial b", PrimitiveMesh.Sphere, Vector3.Zero, Rgba.White).GameObject.Layer = TutorialLayer;
+        var blinking = Part("blinking", PrimitiveMesh.Cube, Vector3.Zero, Rgba.White);
+        blinking.Material.SetFloat("_UseBlink", 1f);
+        var alone = Part("blinking too", PrimitiveMesh.Cube, Vector3.Zero, Rgba.White);
+        alone.Material.SetFloat("_UseBlink", 1f);
+        alone.Material.SetFloat("_BlinkSlider", 0.5f);
+
+        Assert.Equal(2, StaticMeshMerge.Merge(_root));
+
+        Assert.Equal([RenderLayers.Default, TutorialLayer], Merged().Select(r => r.GameObject.Layer).Order());
+        Assert.True(blinking.Enabled);
+        Assert.True(alone.Enabled);
+    }
+
+    [Fact]
+    public void See_through_disabled_and_inactive_parts_are_left_alone_but_an_inactive_root_is_merged()
+    {
+        Part("a", PrimitiveMesh.Cube, Vector3.Zero, Rgba.White);
+        Part("b", PrimitiveMesh.Cube, Vector3.One, Rgba.White);
+        var glass = Part("glass", PrimitiveMesh.Cube, Vector3.Zero, new Rgba(1f, 1f, 1f, 0.5f));
+        var off = Part("off", PrimitiveMesh.Cube, Vector3.Zero, Rgba.White);
+        off.Enabled = false;
+        var hidden = Part("hidden", PrimitiveMesh.Cube, Vector3.Zero, Rgba.White);
+        hidden.GameObject.SetActive(false);
+        _root.SetActive(false);
+
+        Assert.Equal(1, StaticMeshMerge.Merge(_root));
+
+        Assert.Equal(Geometry(PrimitiveMesh.Cube) * 2, Merged()[0].CustomMesh!.VertexCount);
+        Assert.True(glass.Enabled);
+        Assert.True(hidden.Enabled);
+        Assert.False(Merged()[0].GameObject.ActiveInHierarchy);
+
+        _root.SetActive(true);
+        Assert.True(Merged()[0].IsActiveAndEnabled);
+        Assert.False(glass.GameObject.GetComponent<MeshRenderer>()!.CustomMesh is not null);
+    }
+
+    [Fact]
+    public void A_root_with_one_part_or_none_is_left_as_it_is()
+    {
+        var only = Part("only", PrimitiveMesh.Cube, Vector3.Zero, Rgba.White);
+
+        Assert.Equal(0, StaticMeshMerge.Merge(_root));
+        Assert.Equal(0, StaticMeshMerge.Merge(new GameObject("Empty")));
+        Assert.True(only.Enabled);
+        Assert.Empty(Merged());
+    }
+
+    private MeshRenderer Part(string name, PrimitiveMesh mesh, Vector3 localPosition, Rgba color)
+    {
+        var renderer = new GameObject(name, _root.Transform).AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Transform.LocalPosition = localPosition;
+        renderer.Color = color;
+        return renderer;
+    }
+
+    private List<MeshRenderer> Merged()
+    {
+        var renderers = new List<MeshRenderer>();
+        _root.GetComponentsInChildren(renderers, includeInactive: true);
+        return renderers.FindAll(r => r.CustomMesh is not null);
+    }
+
+    private static int Geometry(PrimitiveMesh mesh) => PrimitiveGeometry.Build(mesh).VertexCount;
+}
