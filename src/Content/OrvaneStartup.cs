@@ -23,6 +23,9 @@ public sealed class OrvaneStartup : IGameStartup
         _locationsFolder = locationsFolder ?? LocationSceneBuilder.DefaultFolder;
     }
 
+    /// <summary>"Orvane" everywhere: the data folder, the "orvane.log" log, the window title and the notifications.</summary>
+    public GameDescription Description { get; } = new("Orvane");
+
     public string FirstScene => StartupModule.MainScene;
 
     /// <summary>Development builds: go straight into a felling of a tree of this many logs once the game is up.</summary>

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
+using Orvane.Content;
 using Orvane.Engine.Hosting;
 using Orvane.Engine.Storage;
 using Orvane.SaveLoop;
@@ -138,7 +139,7 @@ public sealed class CrashTests : IDisposable
             }
         }
 
-        var log = File.ReadAllLines(Path.Combine(_folder, GameLauncher.LogFileName));
+        var log = File.ReadAllLines(Path.Combine(_folder, new OrvaneStartup().Description.LogFileName));
         Assert.Equal(8, log.Count(line => line.EndsWith("[Info] Orvane starting (headless), data folder " + _folder, StringComparison.Ordinal)));
         Assert.Equal(8, log.Count(line => line.EndsWith("[Info] Scene \"MainScene\" is up; starting the game.", StringComparison.Ordinal)));
         Assert.Equal(8, log.Count(line => line.EndsWith("[Info] Orvane stopping after 5 frames.", StringComparison.Ordinal)));

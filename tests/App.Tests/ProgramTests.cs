@@ -26,7 +26,7 @@ public sealed class ProgramTests : IDisposable
 
         Assert.Equal(0, code);
         Assert.Equal("", errors.ToString());
-        var log = File.ReadAllText(Path.Combine(_folder, GameLauncher.LogFileName));
+        var log = File.ReadAllText(Path.Combine(_folder, new OrvaneStartup().Description.LogFileName));
         Assert.Contains("Scene \"MainScene\" is up; starting the game.", log, StringComparison.Ordinal);
         Assert.Contains("Orvane stopping after 30 frames.", log, StringComparison.Ordinal);
         Assert.DoesNotContain("[Error]", log, StringComparison.Ordinal);

@@ -33,6 +33,9 @@ internal sealed class EngineRuntime
 
     public string DataFolder { get; }
 
+    /// <summary>The names of the game being run; the start-up's, once the host has started.</summary>
+    public GameDescription Game { get; set; } = GameDescription.Unnamed;
+
     public bool IsHeadless { get; }
 
     public FrameClock Clock { get; }

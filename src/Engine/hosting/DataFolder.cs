@@ -1,20 +1,18 @@
 namespace Orvane.Engine.Hosting;
 
 /// <summary>
-/// Where the game keeps its saves, log and window preferences: the folder given on the command
-/// line, else $XDG_DATA_HOME/Orvane, else $HOME/.local/share/Orvane on Linux, and the OS's
-/// application-data folder elsewhere. Always an absolute path: a folder relative to wherever the
+/// Where a game keeps its saves, log and window preferences: the folder given on the command
+/// line, else $XDG_DATA_HOME/NAME, else $HOME/.local/share/NAME on Linux, and NAME in the OS's
+/// application-data folder elsewhere, NAME being the data folder name of the game's description. Always an absolute path: a folder relative to wherever the
 /// game happened to be started would give every launch directory its own saves.
 /// </summary>
 public static class DataFolder
 {
-    public const string AppFolderName = "Orvane";
-
     /// <summary>False, with the reason in <paramref name="problem"/>, when no absolute folder can be found.</summary>
-    public static bool TryResolve(string? explicitFolder, out string folder, out string? problem) =>
-        TryResolve(explicitFolder, Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify), out folder, out problem);
+    public static bool TryResolve(string? explicitFolder, string appFolderName, out string folder, out string? problem) =>
+        TryResolve(explicitFolder, appFolderName, Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify), out folder, out problem);
 
-    internal static bool TryResolve(string? explicitFolder, Func<string, string?> environment, bool isLinux, string? appData, out string folder, out string? problem)
+    internal static bool TryResolve(string? explicitFolder, string appFolderName, Func<string, string?> environment, bool isLinux, string? appData, out string folder, out string? problem)
     {
         problem = null;
         if (!string.IsNullOrWhiteSpace(explicitFolder))
@@ -29,14 +27,14 @@ public static class DataFolder
             var xdg = environment("XDG_DATA_HOME");
             if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
             {
-                folder = Path.Combine(xdg, AppFolderName);
+                folder = Path.Combine(xdg, appFolderName);
                 return true;
             }
 
             var home = environment("HOME");
             if (!string.IsNullOrWhiteSpace(home) && Path.IsPathRooted(home))
             {
-                folder = Path.Combine(home, ".local", "share", AppFolderName);
+                folder = Path.Combine(home, ".local", "share", appFolderName);
                 return true;
             }
 
@@ -47,7 +45,7 @@ public static class DataFolder
 
         if (!string.IsNullOrWhiteSpace(appData) && Path.IsPathRooted(appData))
         {
-            folder = Path.Combine(appData, AppFolderName);
+            folder = Path.Combine(appData, appFolderName);
             return true;
         }
 

@@ -45,6 +45,9 @@ public abstract class GameHost : IDisposable
 
     public string DataFolder => _runtime.DataFolder;
 
+    /// <summary>The names of the game this host runs (the start-up's, once started).</summary>
+    public GameDescription Game => _runtime.Game;
+
     public long FrameCount => _runtime.Clock.FrameCount;
 
     public double GameTime => _runtime.Clock.GameTime;
@@ -86,6 +89,7 @@ public abstract class GameHost : IDisposable
         }
 
         _startup = startup;
+        _runtime.Game = startup.Description;
         _runtime.Context.BindToCurrentThread();
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(_runtime.Context);

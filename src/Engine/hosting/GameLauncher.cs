@@ -2,27 +2,30 @@ using Orvane.Engine.Core;
 
 namespace Orvane.Engine.Hosting;
 
-/// <summary>Turns the command line into a host running the game's start-up. The desktop program is just this.</summary>
+/// <summary>
+/// Turns the command line into a host running the game's start-up; the game's desktop program is
+/// just this. Every name it prints or makes (its messages, the data folder, the log) comes from
+/// the start-up's <see cref="GameDescription"/>.
+/// </summary>
 public static class GameLauncher
 {
-    public const string LogFileName = "orvane.log";
-
     /// <summary>Runs the game; returns the process exit code (0 ok, 1 the game failed to start, 2 bad command line).</summary>
     public static int Run(IReadOnlyList<string> args, IGameStartup startup, TextWriter? output = null, TextWriter? errors = null)
     {
         ArgumentNullException.ThrowIfNull(startup);
+        var game = startup.Description;
         output ??= Console.Out;
         errors ??= Console.Error;
         if (!LaunchOptions.TryParse(args, out var options, out var problem))
         {
-            errors.WriteLine($"Orvane: {problem}");
-            errors.WriteLine(LaunchOptions.Usage);
+            errors.WriteLine($"{game.Name}: {problem}");
+            errors.WriteLine(LaunchOptions.Usage(game.Name));
             return 2;
         }
 
         if (options.ShowHelp)
         {
-            output.WriteLine(LaunchOptions.Usage);
+            output.WriteLine(LaunchOptions.Usage(game.Name));
             return 0;
         }
 
@@ -35,19 +38,19 @@ public static class GameLauncher
             }
             catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
             {
-                errors.WriteLine($"Orvane: {e.Message}");
-                errors.WriteLine(LaunchOptions.Usage);
+                errors.WriteLine($"{game.Name}: {e.Message}");
+                errors.WriteLine(LaunchOptions.Usage(game.Name));
                 return 2;
             }
         }
 
-        if (!DataFolder.TryResolve(options.DataDir, out var dataFolder, out var noFolder))
+        if (!DataFolder.TryResolve(options.DataDir, game.DataFolderName, out var dataFolder, out var noFolder))
         {
-            errors.WriteLine($"Orvane: {noFolder}");
+            errors.WriteLine($"{game.Name}: {noFolder}");
             return 1;
         }
 
-        var logPath = Path.Combine(dataFolder, LogFileName);
+        var logPath = Path.Combine(dataFolder, game.LogFileName);
         try
         {
             Directory.CreateDirectory(dataFolder);
@@ -57,18 +60,18 @@ public static class GameLauncher
         {
             if (!Directory.Exists(logPath))
             {
-                errors.WriteLine($"Orvane: the data folder cannot be used: {e.Message}");
+                errors.WriteLine($"{game.Name}: the data folder cannot be used: {e.Message}");
                 return 1;
             }
 
             // Only the log's own name is taken: the game runs, its lines go to standard output.
-            errors.WriteLine($"Orvane: the log '{logPath}' is a folder, not a file; the log goes to standard output only.");
+            errors.WriteLine($"{game.Name}: the log '{logPath}' is a folder, not a file; the log goes to standard output only.");
         }
 
         long frames = 0;
         try
         {
-            Log.Info($"Orvane starting ({(options.Headless ? "headless" : "window")}), data folder {dataFolder}");
+            Log.Info($"{game.Name} starting ({(options.Headless ? "headless" : "window")}), data folder {dataFolder}");
             using GameHost host = options.Headless
                 ? new HeadlessHost(dataFolder, options.Seed)
                 : new WindowHost(dataFolder, options.Seed, options.WindowSize, options.Fullscreen ? true : null);
@@ -95,14 +98,14 @@ public static class GameLauncher
                 exitCode = 1;
             }
 
-            Log.Info($"Orvane stopping after {frames} frames.");
+            Log.Info($"{game.Name} stopping after {frames} frames.");
             return exitCode;
         }
         catch (Exception e)
         {
             // The last line of defence: the failure goes into the log file before the process ends.
             Log.Exception(e);
-            Log.Info($"Orvane stopping after {frames} frames, on an error.");
+            Log.Info($"{game.Name} stopping after {frames} frames, on an error.");
             return 1;
         }
         finally

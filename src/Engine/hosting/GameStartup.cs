@@ -8,13 +8,16 @@ public sealed class GameStartup : IGameStartup
     private readonly Action<ContentRegistry>? _register;
     private readonly Action? _afterFirstScene;
 
-    public GameStartup(string firstScene, Action<ContentRegistry>? register = null, Action? afterFirstScene = null)
+    public GameStartup(string firstScene, Action<ContentRegistry>? register = null, Action? afterFirstScene = null, GameDescription? description = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(firstScene);
         FirstScene = firstScene;
+        Description = description ?? GameDescription.Unnamed;
         _register = register;
         _afterFirstScene = afterFirstScene;
     }
+
+    public GameDescription Description { get; }
 
     public string FirstScene { get; }
 

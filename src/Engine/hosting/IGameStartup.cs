@@ -8,6 +8,9 @@ namespace Orvane.Engine.Hosting;
 /// </summary>
 public interface IGameStartup
 {
+    /// <summary>The game's names: its data folder, log, window title and notifications.</summary>
+    GameDescription Description => GameDescription.Unnamed;
+
     /// <summary>Address of the scene loaded first, as the only scene.</summary>
     string FirstScene { get; }
 

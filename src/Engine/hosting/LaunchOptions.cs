@@ -5,8 +5,7 @@ namespace Orvane.Engine.Hosting;
 /// <summary>The game's command line.</summary>
 public sealed record LaunchOptions
 {
-    public const string Usage = """
-        Usage: Orvane [options]
+    private const string Options = """
           --headless            run without a window (needs --frames)
           --frames N            run N frames, then exit
           --data-dir DIR        folder for saves, log and window preferences
@@ -17,6 +16,9 @@ public sealed record LaunchOptions
           --input FILE          replay an input script (see README)
           -h, --help            show this help
         """;
+
+    /// <summary>The help text, for the program named <paramref name="program"/>.</summary>
+    public static string Usage(string program) => "Usage: " + program + " [options]\n" + Options;
 
     public bool Headless { get; init; }
 

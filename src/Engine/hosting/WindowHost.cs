@@ -109,7 +109,7 @@ public sealed class WindowHost : GameHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(_preferences.Width, _preferences.Height, "Orvane");
+        Raylib.InitWindow(_preferences.Width, _preferences.Height, Game.WindowTitle);
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("The window could not be opened; run with --headless --frames N instead.");

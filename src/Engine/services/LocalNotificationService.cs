@@ -1,6 +1,7 @@
 using System.Globalization;
 using Newtonsoft.Json;
 using Orvane.Engine.Core;
+using Orvane.Engine.Hosting;
 using Orvane.Engine.Storage;
 
 namespace Orvane.Engine.Services;
@@ -23,8 +24,6 @@ public sealed class LocalNotificationService
 
     public static readonly TimeSpan MissedAfter = TimeSpan.FromHours(1);
 
-    private const string AppName = "Orvane";
-
     private static readonly JsonSerializerSettings _fileSettings = new()
     {
         Formatting = Formatting.Indented,
@@ -34,6 +33,7 @@ public sealed class LocalNotificationService
     };
 
     private readonly IProcessStarter _starter;
+    private readonly string _appName;
     private readonly DesktopOs _os;
     private readonly Dictionary<string, NotificationChannel> _channels = new(StringComparer.Ordinal);
     private readonly List<ScheduledNotification> _scheduled = [];
@@ -43,13 +43,16 @@ public sealed class LocalNotificationService
     // Tick compares against this alone while nothing is due, so an idle frame costs nothing.
     private DateTime _nextDueUtc = DateTime.MaxValue;
 
+    /// <summary>The service of the running game, shown under the notification name of its description.</summary>
     public LocalNotificationService(string dataFolder, IProcessStarter starter)
-        : this(dataFolder, starter, HostPlatform.Current)
+        : this(dataFolder, starter, HostPlatform.Current, EngineRuntime.HasCurrent ? EngineRuntime.Current.Game.NotificationAppName : GameDescription.Unnamed.NotificationAppName)
     {
     }
 
-    public LocalNotificationService(string dataFolder, IProcessStarter starter, DesktopOs os)
+    public LocalNotificationService(string dataFolder, IProcessStarter starter, DesktopOs os, string appName)
     {
+        ArgumentException.ThrowIfNullOrWhiteSpace(appName);
+        _appName = appName;
         ArgumentNullException.ThrowIfNull(dataFolder);
         ArgumentNullException.ThrowIfNull(starter);
         ScheduleFilePath = Path.GetFullPath(Path.Combine(dataFolder, ScheduleFileName));
@@ -148,7 +151,7 @@ public sealed class LocalNotificationService
     {
         if (_os == DesktopOs.Linux)
         {
-            List<string> arguments = ["--app-name=" + AppName];
+            List<string> arguments = ["--app-name=" + _appName];
             if (!string.IsNullOrWhiteSpace(notification.SmallIcon))
             {
                 arguments.Add("--icon=" + notification.SmallIcon);

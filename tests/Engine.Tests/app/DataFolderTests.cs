@@ -14,7 +14,7 @@ public class DataFolderTests
     [InlineData(null, "/xdg", "/home/ann", false, "/appdata/Orvane")] // XDG is a Linux convention
     public void Picks_the_folder_for_saves_and_logs(string? explicitFolder, string? xdg, string? home, bool isLinux, string expected)
     {
-        Assert.True(DataFolder.TryResolve(explicitFolder, Environment(xdg, home), isLinux, "/appdata", out var folder, out var problem), problem);
+        Assert.True(DataFolder.TryResolve(explicitFolder, "Orvane", Environment(xdg, home), isLinux, "/appdata", out var folder, out var problem), problem);
 
         Assert.Equal(expected, folder);
     }
@@ -26,11 +26,11 @@ public class DataFolderTests
     [InlineData(null, "~")]
     public void Without_an_absolute_home_there_is_no_data_folder_but_the_command_line_still_gives_one(string? xdg, string? home)
     {
-        Assert.False(DataFolder.TryResolve(null, Environment(xdg, home), isLinux: true, "/appdata", out _, out var problem));
+        Assert.False(DataFolder.TryResolve(null, "Orvane", Environment(xdg, home), isLinux: true, "/appdata", out _, out var problem));
         Assert.Contains("--data-dir", problem, StringComparison.Ordinal);
 
-        Assert.False(DataFolder.TryResolve(null, Environment(xdg, home), isLinux: false, "", out _, out _));
-        Assert.True(DataFolder.TryResolve("/srv/play", Environment(xdg, home), isLinux: true, "", out var given, out _));
+        Assert.False(DataFolder.TryResolve(null, "Orvane", Environment(xdg, home), isLinux: false, "", out _, out _));
+        Assert.True(DataFolder.TryResolve("/srv/play", "Orvane", Environment(xdg, home), isLinux: true, "", out var given, out _));
         Assert.Equal("/srv/play", given);
     }
 

@@ -8,6 +8,9 @@ namespace Orvane.Engine.Tests.App;
 /// <summary>The desktop program's whole path, headless: command line, data folder, log file, frames, exit code.</summary>
 public sealed class GameLauncherTests : IDisposable
 {
+    // The probe runs under the game's names, so the lines and files are those a player sees.
+    private static readonly GameDescription _orvane = new("Orvane");
+
     private readonly TempFolder _folder = new();
     private readonly StringWriter _output = new();
     private readonly StringWriter _errors = new();
@@ -28,7 +31,7 @@ public sealed class GameLauncherTests : IDisposable
         Assert.Equal(0, code);
         Assert.Equal(12, InputProbe.Frames);
         Assert.Equal("", _errors.ToString());
-        var log = File.ReadAllText(_folder.File(GameLauncher.LogFileName));
+        var log = File.ReadAllText(_folder.File(_orvane.LogFileName));
         Assert.Contains("Orvane starting (headless)", log, StringComparison.Ordinal);
         Assert.Contains("Orvane stopping after 12 frames.", log, StringComparison.Ordinal);
         Assert.False(File.Exists(_folder.File(WindowPreferences.FileName)));
@@ -58,9 +61,9 @@ public sealed class GameLauncherTests : IDisposable
 
         Assert.Equal(2, code);
         Assert.StartsWith("Orvane: ", _errors.ToString(), StringComparison.Ordinal);
-        Assert.Contains(LaunchOptions.Usage, _errors.ToString(), StringComparison.Ordinal);
+        Assert.Contains(LaunchOptions.Usage(_orvane.Name), _errors.ToString(), StringComparison.Ordinal);
         Assert.Equal(0, InputProbe.Frames);
-        Assert.False(File.Exists(_folder.File(GameLauncher.LogFileName)));
+        Assert.False(File.Exists(_folder.File(_orvane.LogFileName)));
     }
 
     [Theory]
@@ -78,7 +81,7 @@ public sealed class GameLauncherTests : IDisposable
 
         Assert.Equal(2, code);
         Assert.Contains(expected, _errors.ToString(), StringComparison.Ordinal);
-        Assert.Contains(LaunchOptions.Usage, _errors.ToString(), StringComparison.Ordinal);
+        Assert.Contains(LaunchOptions.Usage(_orvane.Name), _errors.ToString(), StringComparison.Ordinal);
         Assert.Equal(0, InputProbe.Frames);
     }
 
@@ -117,28 +120,28 @@ public sealed class GameLauncherTests : IDisposable
     [Fact]
     public void A_folder_in_the_logs_place_leaves_the_log_on_standard_output_and_the_game_runs()
     {
-        Directory.CreateDirectory(_folder.File(GameLauncher.LogFileName));
+        Directory.CreateDirectory(_folder.File(_orvane.LogFileName));
 
         var code = Run("--headless", "--frames", "3", "--data-dir", _folder.Path);
 
         Assert.Equal(0, code);
         Assert.Equal(3, InputProbe.Frames);
         var error = Assert.Single(_errors.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
-        Assert.Equal($"Orvane: the log '{_folder.File(GameLauncher.LogFileName)}' is a folder, not a file; the log goes to standard output only.", error);
-        Assert.Empty(Directory.GetFileSystemEntries(_folder.File(GameLauncher.LogFileName)));
+        Assert.Equal($"Orvane: the log '{_folder.File(_orvane.LogFileName)}' is a folder, not a file; the log goes to standard output only.", error);
+        Assert.Empty(Directory.GetFileSystemEntries(_folder.File(_orvane.LogFileName)));
     }
 
     [Fact]
     public void A_log_on_a_full_device_is_reported_once_and_the_run_still_exits_0()
     {
-        File.CreateSymbolicLink(_folder.File(GameLauncher.LogFileName), "/dev/full");
+        File.CreateSymbolicLink(_folder.File(_orvane.LogFileName), "/dev/full");
 
         var code = Run("--headless", "--frames", "3", "--data-dir", _folder.Path);
 
         Assert.Equal(0, code);
         Assert.Equal(3, InputProbe.Frames);
         var error = Assert.Single(_errors.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith($"The log file '{_folder.File(GameLauncher.LogFileName)}' cannot be written (", error, StringComparison.Ordinal);
+        Assert.StartsWith($"The log file '{_folder.File(_orvane.LogFileName)}' cannot be written (", error, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -161,7 +164,7 @@ public sealed class GameLauncherTests : IDisposable
             Assert.Empty(Directory.GetFileSystemEntries(_folder.Path));
 
             Assert.Equal(0, Run("--headless", "--frames", "3", "--data-dir", _folder.File("given")));
-            Assert.True(File.Exists(_folder.File("given/" + GameLauncher.LogFileName)));
+            Assert.True(File.Exists(_folder.File("given/" + _orvane.LogFileName)));
         }
         finally
         {
@@ -199,7 +202,8 @@ public sealed class GameLauncherTests : IDisposable
     {
         public static readonly IGameStartup Startup = new GameStartup(
             "ProbeScene",
-            content => content.RegisterScene("ProbeScene", _ => new GameObject("Probe").AddComponent<InputProbe>()));
+            content => content.RegisterScene("ProbeScene", _ => new GameObject("Probe").AddComponent<InputProbe>()),
+            description: _orvane);
 
         public static int Frames { get; private set; }
 

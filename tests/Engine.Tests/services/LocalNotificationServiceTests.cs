@@ -113,7 +113,7 @@ public sealed class LocalNotificationServiceTests : IDisposable
     public void Without_a_notification_command_the_text_goes_to_the_log(DesktopOs os, bool commandSucceeds)
     {
         var starter = new RecordingProcessStarter(commandSucceeds);
-        var service = new LocalNotificationService(_folder.Path, starter, os);
+        var service = new LocalNotificationService(_folder.Path, starter, os, "Orvane");
         service.RegisterChannel(new NotificationChannel(Channel, "Main", NotificationImportance.Default, ""));
         service.Schedule(Reminder("It's time!", _ten), Channel);
         using var log = new LogLines();
@@ -171,7 +171,7 @@ public sealed class LocalNotificationServiceTests : IDisposable
 
     private static LocalNotification Reminder(string title, DateTime at) => new(title, "text", "main_small", at, AutoCancel: true);
 
-    private LocalNotificationService NewService() => new(_folder.Path, _starter, DesktopOs.Linux);
+    private LocalNotificationService NewService() => new(_folder.Path, _starter, DesktopOs.Linux, "Orvane");
 
     private LocalNotificationService NewServiceWithChannel()
     {

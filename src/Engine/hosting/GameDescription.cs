@@ -1,0 +1,36 @@
+namespace Orvane.Engine.Hosting;
+
+/// <summary>
+/// The names of the game the engine runs, supplied by the game's start-up: the engine itself
+/// knows none of them. One name gives them all (the log file is that name in lower case with
+/// ".log"); each can be set apart.
+/// </summary>
+public sealed record GameDescription
+{
+    public GameDescription(string name)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        Name = name;
+        DataFolderName = name;
+        LogFileName = name.ToLowerInvariant() + ".log";
+        WindowTitle = name;
+        NotificationAppName = name;
+    }
+
+    /// <summary>What a start-up that names nothing runs as: small tools and tests.</summary>
+    public static GameDescription Unnamed { get; } = new("Game");
+
+    /// <summary>Starts the launcher's messages to the console and its log lines.</summary>
+    public string Name { get; init; }
+
+    /// <summary>The folder of saves and log under the user's data folder.</summary>
+    public string DataFolderName { get; init; }
+
+    /// <summary>The log's file name in the data folder.</summary>
+    public string LogFileName { get; init; }
+
+    public string WindowTitle { get; init; }
+
+    /// <summary>The application name desktop notifications are shown under.</summary>
+    public string NotificationAppName { get; init; }
+}
