@@ -1,0 +1,67 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Orvane.Content.Scenes;
+using Orvane.Engine.Core;
+using Orvane.Engine.Hosting;
+using Orvane.Engine.Rendering;
+using Orvane.Engine.Services;
+
+namespace Orvane.Content.Benchmarks;
+
+/// <summary>
+/// One drawn frame of a location in a real window at 540 × 960, seen from the game's camera at
+/// the spawn point: the frame's logic, then every mesh, label and particle drawn and presented.
+/// The frame rate is one over the mean. Needs a display: run it under xvfb-run.
+/// </summary>
+[MemoryDiagnoser]
+public class LocationDrawBenchmarks
+{
+    private const string SceneAddress = "LocationBench";
+    private string _folder = "";
+    private WindowHost _host = null!;
+
+    [Params("Location1", "Location2", "Location3")]
+    public string Location { get; set; } = "Location1";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _folder = Path.Combine(Path.GetTempPath(), "orvane-bench-" + Guid.NewGuid().ToString("N"));
+        _host = new WindowHost(_folder, seed: 1, windowSize: (540, 960)) { CanvasWidth = 540, CanvasHeight = 960 };
+        var address = Location;
+        _host.Start(new GameStartup(SceneAddress, content =>
+        {
+            new OrvaneStartup().RegisterContent(content);
+            content.RegisterScene(SceneAddress, _ => Build(address));
+        }));
+        Application.TargetFrameRate = 0;
+        for (var i = 0; i < 30; i++)
+        {
+            _host.RunFrame();
+        }
+    }
+
+    [Benchmark]
+    public void DrawnFrame() => _host.RunFrame();
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _host.Dispose();
+        if (Directory.Exists(_folder))
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+    }
+
+    private static void Build(string address)
+    {
+        var camera = new GameObject("Main Camera") { Tag = Tags.MainCamera }.AddComponent<Camera>();
+        new GameObject("Sun").AddComponent<DirectionalLight>();
+        var layout = LocationSceneBuilder.Load(address, Path.Combine(LocationSceneBuilder.DefaultFolder, address + ".json"));
+        var view = LocationSceneBuilder.Build(layout);
+        var spawn = view.GetPlayerSpawnPos();
+        camera.Transform.Position = spawn + CameraRig.OffsetFor(19f, 52f, 0f);
+        camera.Transform.LookAt(spawn);
+    }
+}
