@@ -16,11 +16,14 @@ public sealed class TestHost : IDisposable
 {
     public const int DefaultSeed = 12345;
     public const float DefaultFrameDelta = 1f / 60f;
+    private readonly bool _keepDataFolder;
     private bool _disposed;
 
     /// <param name="dataFolder">A folder prepared by the test (saves written before the start); deleted on dispose like the fresh one.</param>
-    public TestHost(IGameStartup startup, int seed = DefaultSeed, float frameDelta = DefaultFrameDelta, DateTime? startTime = null, string? dataFolder = null)
+    /// <param name="keepDataFolder">Leave the data folder on dispose, so a second host can start on the same saves.</param>
+    public TestHost(IGameStartup startup, int seed = DefaultSeed, float frameDelta = DefaultFrameDelta, DateTime? startTime = null, string? dataFolder = null, bool keepDataFolder = false)
     {
+        _keepDataFolder = keepDataFolder;
         ArgumentNullException.ThrowIfNull(startup);
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "orvane-test-" + Guid.NewGuid().ToString("N"));
         Log = new LogLines();
@@ -199,6 +202,11 @@ public sealed class TestHost : IDisposable
         _disposed = true;
         Host.Dispose();
         Log.Dispose();
+        if (_keepDataFolder)
+        {
+            return;
+        }
+
         try
         {
             if (Directory.Exists(DataFolder))

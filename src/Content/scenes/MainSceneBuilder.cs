@@ -59,8 +59,8 @@ public static class MainSceneBuilder
         var camera = go.AddComponent<VirtualCamera>();
         camera.Damping = new Vector3(0.3f);
         var rig = go.AddComponent<CameraRig>();
-        rig.Distance = 19f;
-        rig.Pitch = 52f;
+        rig.Distance = 21f;
+        rig.Pitch = 46f;
         rig.SnapDistance = 4f;
     }
 

@@ -1,4 +1,6 @@
+using Korvex;
 using Korvex.Binding;
+using Korvex.Modules;
 using Orvane.Common;
 using Orvane.Content;
 using Orvane.Engine.Core;
@@ -14,9 +16,9 @@ namespace Orvane.Tests.Game.Modules;
 /// </summary>
 internal sealed class GameBoot : IDisposable
 {
-    public GameBoot(string? settingsFolder = null, string? dataFolder = null)
+    public GameBoot(string? settingsFolder = null, string? dataFolder = null, bool keepDataFolder = false)
     {
-        Host = new TestHost(new Recording(new OrvaneStartup(settingsFolder), Progress), dataFolder: dataFolder);
+        Host = new TestHost(new Recording(new OrvaneStartup(settingsFolder), Progress), dataFolder: dataFolder, keepDataFolder: keepDataFolder);
     }
 
     public TestHost Host { get; }
@@ -31,6 +33,13 @@ internal sealed class GameBoot : IDisposable
     public UiProvider Ui => UiProvider.Instance!;
 
     public T Global<T>() => (T)Startup.GetDependencies()[typeof(T)];
+
+    /// <summary>A singleton record the start-up created.</summary>
+    public EcsOneData<T> Data<T>()
+        where T : struct => (EcsOneData<T>)Startup.OneDataDict[typeof(T)];
+
+    /// <summary>What the location module registered for its systems.</summary>
+    public T Meta<T>() => (T)EcsWorldContainer.Runner.Modules.GetModule<MetaModule>()!.GetDependencies()[typeof(T)];
 
     /// <summary>Runs frames until the start-up has handed over to the location module.</summary>
     public void RunStart() => Host.RunUntil(() => EcsWorldContainer.Runner.IsInitialized && EcsWorldContainer.Runner.Modules.GetModule<MetaModule>()!.IsInitialized(), 5);
