@@ -75,23 +75,26 @@ internal static class LocationBoatModels
         Hull(t, hull);
         if (stage == 2)
         {
+            // Planks still waiting for the deck.
+            LogPiece(t, new Vector3(Beam + 0.2f, 0.32f, 0.8f), 1.8f, 0.16f, 90f);
             return;
         }
 
-        Box(t, Palette.Plank, new Vector3(0f, 1.62f, -0.2f), new Vector3(Beam - 0.3f, 0.1f, Length * 0.75f));
-        Post(t, Palette.DarkWood, new Vector3(0f, 3.4f, 0.3f), new Vector3(0.18f, 3.6f, 0.18f));
-        Box(t, Palette.Sail, new Vector3(0f, 3.5f, -0.45f), new Vector3(0.06f, 2.6f, 1.4f));
-        Box(t, Palette.Flag, new Vector3(0f, 5.25f, 0.05f), new Vector3(0.04f, 0.35f, 0.55f));
-        Box(t, Palette.Sail, new Vector3(0f, 1.75f, Length * 0.36f), new Vector3(Beam * 0.5f, 0.14f, 0.5f));
-        Ball(t, Palette.Flag, new Vector3(Beam * 0.5f, 1.25f, 0f), new Vector3(0.35f, 0.35f, 0.1f));
+        // The deck, a cabin at the stern, the mast with its sail and a flag on top.
+        Ball(t, Palette.Plank, new Vector3(0f, 1.56f, 0f), new Vector3(Beam * 0.86f, 0.08f, Length * 0.9f));
+        Box(t, Palette.Sail, new Vector3(0f, 2.05f, -Length * 0.28f), new Vector3(Beam * 0.6f, 0.9f, 1.2f));
+        Box(t, Palette.Flag, new Vector3(0f, 2.55f, -Length * 0.28f), new Vector3(Beam * 0.7f, 0.12f, 1.35f));
+        Box(t, Palette.Window, new Vector3(0f, 2.1f, (-Length * 0.28f) + 0.62f), new Vector3(0.5f, 0.35f, 0.04f));
+        Post(t, Palette.DarkWood, new Vector3(0f, 3.6f, 0.5f), new Vector3(0.18f, 4f, 0.18f));
+        Cone(t, Palette.Sail, new Vector3(0f, 3.7f, 1.45f), new Vector3(0.06f, 3f, 1.9f));
+        Box(t, Palette.Flag, new Vector3(0f, 5.45f, 0.25f), new Vector3(0.04f, 0.35f, 0.55f));
     }
 
     private static void Hull(Transform t, string hull)
     {
-        // A planked body with a pointed bow and a flat stern, and a white stripe under the rail.
-        Box(t, hull, new Vector3(0f, 1.15f, -0.5f), new Vector3(Beam, 0.9f, Length - 1.6f));
-        Box(t, hull, new Vector3(0f, 1.15f, (Length * 0.5f) - 1.15f), new Vector3(Beam * 0.72f, 0.9f, Beam * 0.72f), 45f);
-        Box(t, "#FFFFFF", new Vector3(0f, 1.5f, -0.5f), new Vector3(Beam + 0.04f, 0.14f, Length - 1.62f));
-        Box(t, Palette.DarkWood, new Vector3(0f, 1.63f, -0.5f), new Vector3(Beam + 0.1f, 0.08f, Length - 1.5f));
+        // A rounded body, pointed at both ends, with a white stripe under a wooden rail.
+        Ball(t, hull, new Vector3(0f, 0.75f, 0f), new Vector3(Beam, 1.6f, Length));
+        Ball(t, "#FFFFFF", new Vector3(0f, 1.3f, 0f), new Vector3(Beam * 0.9f, 0.22f, Length * 0.93f));
+        Ball(t, Palette.DarkWood, new Vector3(0f, 1.52f, 0f), new Vector3(Beam * 0.9f, 0.08f, Length * 0.92f));
     }
 }

@@ -17,7 +17,7 @@ internal static class LocationHouseModels
     private sealed record Style(float Width, float Depth, float WallHeight, string Walls, string Roof, string Trim, bool Round);
 
     private static readonly Style _cottage = new(4.2f, 3.4f, 2.2f, "#F3E3C3", "#D9534F", "#FFFFFF", false);
-    private static readonly Style _barn = new(5.2f, 3.8f, 2.6f, "#C0392B", "#5D4E48", "#FFF4E0", false);
+    private static readonly Style _barn = new(5.2f, 3.8f, 2.6f, "#C0392B", "#7D8A99", "#FFF4E0", false);
     private static readonly Style _tower = new(3.2f, 3.2f, 3.4f, "#E7D8B9", "#3E7CB1", "#FFFFFF", true);
 
     /// <summary>Which of the five stages a state shows.</summary>
@@ -267,7 +267,9 @@ internal static class LocationHouseModels
         // A cube turned 45° about the ridge: its upper half is a gable roof, the lower half hides in the walls.
         var half = (s.Width * 0.5f) + 0.35f;
         var side = half * MathF.Sqrt(2f);
-        Box(t, s.Roof, new Vector3(0f, top, 0f), new Vector3(side, side, s.Depth + 0.6f), 0f, 45f);
-        Box(t, Palette.DarkStone, new Vector3(s.Width * 0.28f, top + 1.1f, s.Depth * 0.2f), new Vector3(0.45f, 1.3f, 0.45f));
+        var roof = Group(t, "Roof", new Vector3(0f, top, 0f));
+        roof.Transform.LocalScale = new Vector3(1f, 0.62f, 1f);
+        Box(roof.Transform, s.Roof, Vector3.Zero, new Vector3(side, side, s.Depth + 0.6f), 0f, 45f);
+        Box(t, Palette.DarkStone, new Vector3(s.Width * 0.28f, top + 0.9f, s.Depth * 0.2f), new Vector3(0.45f, 1.1f, 0.45f));
     }
 }

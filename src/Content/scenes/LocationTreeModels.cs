@@ -69,12 +69,14 @@ internal static class LocationTreeModels
                 Cone(t, "#267A4B", new Vector3(0f, 2.6f, 0f), new Vector3(1.4f, 1.6f, 1.4f));
                 return true;
             case "flowers":
+                // A low leafy tuft with blossoms on top.
                 var petal = color ?? "#FF6F91";
+                Ball(t, "#5FAE4A", new Vector3(0f, 0.12f, 0f), new Vector3(1.2f, 0.35f, 1f));
                 for (var i = 0; i < 5; i++)
                 {
                     var a = i * 1.3f;
-                    var p = new Vector3(MathF.Cos(a) * 0.5f * (i % 3 * 0.5f + 0.5f), 0.15f, MathF.Sin(a) * 0.45f);
-                    Ball(t, i % 2 == 0 ? petal : "#FFF3B0", p, new Vector3(0.22f));
+                    var p = new Vector3(MathF.Cos(a) * 0.42f * ((i % 3 * 0.4f) + 0.6f), 0.32f, MathF.Sin(a) * 0.34f);
+                    Ball(t, i % 2 == 0 ? petal : "#FFF3B0", p, new Vector3(0.32f, 0.24f, 0.32f));
                 }
 
                 return true;
