@@ -7,6 +7,7 @@ using Newtonsoft.Json;
 using Orvane.Buildings;
 using Orvane.Engine.Core;
 using Orvane.Engine.Storage;
+using Orvane.Felling.Start;
 using Orvane.Locations;
 using Orvane.Locations.Boat;
 using Orvane.Locations.Trees;
@@ -78,13 +79,18 @@ public sealed class LocationLoadingTests
     {
         using var game = Boot();
         var where = new Vector3(-9.5f, 0f, -18f);
-        game.Data<PlayerData>().GetData().metaPos = where;
-
         var world = EcsWorldContainer.World;
-        world.DestroyModule<MetaModule>();
-        world.InitModule<MetaModule>();
-        game.Host.RunUntil(() => world.IsModuleActive<MetaModule>() && Location(game).locationView is { } v && Exists(v), 5);
+        game.Data<PlayerData>().GetData().metaPos = where;
+        FellingEntry.Start(world, FellingEntry.Model(12));
+        game.Host.RunUntil(() => world.IsModuleActive<CoreModule>(), 10);
 
+        world.DestroyModule<CoreModule>();
+        world.InitModule<MetaModule>();
+        game.Host.RunUntil(() => world.IsModuleActive<MetaModule>(), 10);
+
+        var view = Location(game).locationView!;
+        Assert.True(Exists(view));
+        Assert.Equal(1, CountLocationScenes());
         Assert.Equal(where, Player(game));
         Assert.Empty(game.Errors);
     }
@@ -266,6 +272,17 @@ public sealed class LocationLoadingTests
         }
 
         return string.Join("\n", lines);
+    }
+
+    private static int CountLocationScenes()
+    {
+        var count = 0;
+        for (var i = 0; i < Engine.Scenes.SceneLoader.LoadedSceneCount; i++)
+        {
+            count += Engine.Scenes.SceneLoader.GetLoadedScene(i).Name.StartsWith("Location", StringComparison.Ordinal) ? 1 : 0;
+        }
+
+        return count;
     }
 
     private static int Committed(GameBoot game, string key)
