@@ -1,5 +1,3 @@
-using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 using Orvane.Engine.Scenes;
 using Orvane.Engine.Storage;
 using Orvane.Locations;
@@ -49,22 +47,9 @@ public static class SettingsFiles
         }
     }
 
-    private static T Parse<T>(string address, string path)
-    {
-        try
-        {
-            // The engine's reader forgives broken text with a default record; a tuning file that
-            // does not parse must stop the start instead, so it is checked strictly first.
-            var text = File.ReadAllText(path);
-            JToken.Parse(text);
-            return JsonUtility.FromJson<T>(text)
-                ?? throw new InvalidDataException("The settings asset \"" + address + "\" is empty.");
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException("The settings asset \"" + address + "\" is not valid JSON: " + e.Message, e);
-        }
-    }
+    // A tuning file that does not parse stops the start, naming it.
+    private static T Parse<T>(string address, string path) =>
+        SettingsJson.Parse<T>(File.ReadAllText(path), "settings asset \"" + address + "\"");
 
     private static string PathOf(string folder, string address) => Path.Combine(folder, address + ".json");
 }

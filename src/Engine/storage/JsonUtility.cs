@@ -36,6 +36,9 @@ public static class JsonUtility
 
     private static readonly JsonSerializer _serializer = JsonSerializer.Create(_settings);
 
+    /// <summary>The reader and writer behind every method here; the strict settings reader shares it.</summary>
+    internal static JsonSerializer Serializer => _serializer;
+
     /// <summary>The fields of <paramref name="obj"/> as compact JSON; "" for null or for a value that is not an object.</summary>
     public static string ToJson(object? obj) => ToJson(obj, prettyPrint: false);
 
@@ -50,7 +53,7 @@ public static class JsonUtility
         var type = obj.GetType();
         if (!IsObjectType(type))
         {
-            Log.Error($"[JsonUtility::ToJson] {type} is not an object with fields; wrap it in one. Nothing was written.");
+            Log.Error($"[{nameof(JsonUtility)}::{nameof(ToJson)}] {type} is not an object with fields; wrap it in one. Nothing was written.");
             return string.Empty;
         }
 
@@ -66,7 +69,7 @@ public static class JsonUtility
         }
         catch (JsonException ex)
         {
-            Log.Error($"[JsonUtility::ToJson] Cannot write {type}: {ex.Message}");
+            Log.Error($"[{nameof(JsonUtility)}::{nameof(ToJson)}] Cannot write {type}: {ex.Message}");
             return string.Empty;
         }
     }
@@ -84,11 +87,11 @@ public static class JsonUtility
         ArgumentNullException.ThrowIfNull(type);
         if (!IsObjectType(type))
         {
-            Log.Error($"[JsonUtility::FromJson] {type} is not an object with fields; read a type that wraps it.");
+            Log.Error($"[{nameof(JsonUtility)}::{nameof(FromJson)}] {type} is not an object with fields; read a type that wraps it.");
             return Fallback(type);
         }
 
-        if (!TryParseObject(json, type, "FromJson", out var parsed))
+        if (!TryParseObject(json, type, nameof(FromJson), out var parsed))
         {
             return Fallback(type);
         }
@@ -99,7 +102,7 @@ public static class JsonUtility
         }
         catch (Exception ex) when (ex is JsonException or FormatException or InvalidCastException or OverflowException or ArgumentException)
         {
-            Log.Error($"[JsonUtility::FromJson] Text does not fit {type}: {Log.Excerpt(ex.Message)}");
+            Log.Error($"[{nameof(JsonUtility)}::{nameof(FromJson)}] Text does not fit {type}: {Log.Excerpt(ex.Message)}");
             return Fallback(type);
         }
     }
@@ -116,11 +119,11 @@ public static class JsonUtility
         var type = objectToOverwrite.GetType();
         if (type.IsValueType || !IsObjectType(type))
         {
-            Log.Error($"[JsonUtility::FromJsonOverwrite] {type} is not a class with fields; nothing was read.");
+            Log.Error($"[{nameof(JsonUtility)}::{nameof(FromJsonOverwrite)}] {type} is not a class with fields; nothing was read.");
             return;
         }
 
-        if (!TryParseObject(json, type, "FromJsonOverwrite", out var parsed))
+        if (!TryParseObject(json, type, nameof(FromJsonOverwrite), out var parsed))
         {
             return;
         }
@@ -132,7 +135,7 @@ public static class JsonUtility
         }
         catch (Exception ex) when (ex is JsonException or FormatException or InvalidCastException or OverflowException or ArgumentException)
         {
-            Log.Error($"[JsonUtility::FromJsonOverwrite] Text does not fit {type}: {Log.Excerpt(ex.Message)}");
+            Log.Error($"[{nameof(JsonUtility)}::{nameof(FromJsonOverwrite)}] Text does not fit {type}: {Log.Excerpt(ex.Message)}");
         }
     }
 
@@ -141,7 +144,7 @@ public static class JsonUtility
         parsed = null!;
         if (string.IsNullOrWhiteSpace(json))
         {
-            Log.Error($"[JsonUtility::{method}] Empty text for {type}.");
+            Log.Error($"[{nameof(JsonUtility)}::{method}] Empty text for {type}.");
             return false;
         }
 
@@ -162,7 +165,7 @@ public static class JsonUtility
 
             if (token is not JObject obj)
             {
-                Log.Error($"[JsonUtility::{method}] Expected a JSON object for {type}, found {token.Type}.");
+                Log.Error($"[{nameof(JsonUtility)}::{method}] Expected a JSON object for {type}, found {token.Type}.");
                 return false;
             }
 
@@ -171,7 +174,7 @@ public static class JsonUtility
         }
         catch (JsonException ex)
         {
-            Log.Error($"[JsonUtility::{method}] Text for {type} is not JSON: {ex.Message}");
+            Log.Error($"[{nameof(JsonUtility)}::{method}] Text for {type} is not JSON: {ex.Message}");
             return false;
         }
     }
@@ -197,7 +200,7 @@ public static class JsonUtility
         }
         catch (System.Reflection.TargetInvocationException ex)
         {
-            Log.Error($"[JsonUtility::FromJson] The constructor of {type} failed: {ex.InnerException?.Message}");
+            Log.Error($"[{nameof(JsonUtility)}::{nameof(FromJson)}] The constructor of {type} failed: {ex.InnerException?.Message}");
             return null;
         }
     }

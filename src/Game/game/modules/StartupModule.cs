@@ -1,11 +1,11 @@
 using Korvex.Attributes;
-using Newtonsoft.Json;
 using Orvane.Buildings;
 using Orvane.Cheats;
 using Orvane.Cheats.View;
 using Orvane.Common;
 using Orvane.Engine.Core;
 using Orvane.Engine.Scenes;
+using Orvane.Engine.Storage;
 using Orvane.Felling.Finish;
 using Orvane.Felling.SecondChance;
 using Orvane.Felling.Settings;
@@ -105,19 +105,10 @@ public sealed class StartupModule : EcsModuleWithDependencies
 
     /// <summary>
     /// The felling timer's tuning from its JSON text; members that are missing stay 0. A text that
-    /// is not JSON fails the start naming the asset.
+    /// does not parse fails the start naming the asset.
     /// </summary>
-    public static FellingSettings ParseFellingSettings(string json)
-    {
-        try
-        {
-            return JsonConvert.DeserializeObject<FellingSettings>(json);
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException("The text asset \"" + FellingSettingsAddress + "\" is not valid JSON: " + e.Message, e);
-        }
-    }
+    public static FellingSettings ParseFellingSettings(string json) =>
+        SettingsJson.Parse<FellingSettings>(json, "text asset \"" + FellingSettingsAddress + "\"");
 
     private void CreateOneData()
     {
