@@ -1,0 +1,135 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Korvex;
+using Korvex.Binding;
+using Korvex.Modules;
+using Orvane.Content;
+using Orvane.Engine.Core;
+using Orvane.Engine.Hosting;
+using Orvane.Felling;
+using Orvane.Felling.Start;
+using Orvane.Felling.Timer;
+using Orvane.Felling.Tree;
+
+namespace Orvane.Game.Benchmarks;
+
+/// <summary>
+/// One headless frame of the real game in the middle of a felling: the timer running and a tap
+/// arriving every other frame (down, then up), each a chop on the side with no branch, with
+/// chips and "+N" texts flying and the tree falling. A big tree from the shipped tuning keeps
+/// the chopping going; it is grown anew between iterations, outside the measure.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(launchCount: 1, warmupCount: 10, iterationCount: 60, invocationCount: 40)]
+public class FellingFrameBenchmarks
+{
+    private const int TreeSize = 45;
+
+    private string _folder = "";
+    private HeadlessHost _host = null!;
+    private TreePiecesRepository _pieces = null!;
+    private long _frame;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _folder = Path.Combine(Path.GetTempPath(), "orvane-felling-bench-" + Guid.NewGuid().ToString("N"));
+        _host = new HeadlessHost(_folder, seed: 7);
+        _host.Start(new OrvaneStartup());
+        RunUntil(() => EcsWorldContainer.IsStarted && EcsWorldContainer.Runner.IsInitialized && (EcsWorldContainer.Runner.Modules.GetModule<MetaModule>()?.IsInitialized() ?? false));
+        FellingEntry.Start(EcsWorldContainer.World, FellingEntry.Model(TreeSize));
+        RunUntil(() => EcsWorldContainer.Runner.Modules.GetModule<CoreModule>()?.IsActive ?? false);
+        var core = EcsWorldContainer.Runner.Modules.GetModule<CoreModule>()!;
+        _pieces = (TreePiecesRepository)core.GetDependencies()[typeof(TreePiecesRepository)];
+
+        // A long warm run first: the pools grow to what a steady chop keeps in the air.
+        for (var i = 0; i < 600; i++)
+        {
+            Frame();
+        }
+    }
+
+    [IterationSetup]
+    public void Regrow()
+    {
+        if (_pieces.GetRemain() < 25)
+        {
+            UiProviderRestart();
+        }
+
+        // Keep the clock from running out whatever the chopping gave back.
+        ((EcsOneData<TimerData>)EcsModule.GlobalOneDataDict[typeof(TimerData)]).GetData().remain = 10f;
+    }
+
+    [Benchmark]
+    public void FellingFrame() => Frame();
+
+    /// <summary>The same felling with no tap coming: the timer, the scene and the UI alone, to set the chopping against.</summary>
+    [Benchmark(Baseline = true)]
+    public void FellingFrameNoTaps() => _host.RunFrame();
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _host.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private void Frame()
+    {
+        if ((_frame++ & 1) == 0)
+        {
+            _host.Input.FeedPointer(PointerEventKind.Down, TapPoint());
+        }
+        else
+        {
+            _host.Input.FeedPointer(PointerEventKind.Up, TapPoint());
+        }
+
+        _host.RunFrame();
+    }
+
+    private Vector2 TapPoint()
+    {
+        var side = FellingSide.Left;
+        if (_pieces.GetRemain() > 0)
+        {
+            var bottom = _pieces.GetBottomPiece();
+            if (bottom.IsHasBranch)
+            {
+                side = bottom.BranchSide == FellingSide.Left ? FellingSide.Right : FellingSide.Left;
+            }
+            else if (_pieces.GetPiece(1) is { IsHasBranch: true } next && bottom.Size == 1)
+            {
+                side = next.BranchSide == FellingSide.Left ? FellingSide.Right : FellingSide.Left;
+            }
+        }
+
+        return new Vector2(side == FellingSide.Left ? 270f : 810f, 960f);
+    }
+
+    private void UiProviderRestart()
+    {
+        // Pause, then the pause window's restart: a new tree behind the prompt; the next tap starts the run.
+        var ui = Common.UiProvider.Instance!;
+        ui.FellingUi!.PauseBtn!.Press();
+        ui.PauseView!.RestartBtn!.Press();
+        for (var i = 0; i < 4; i++)
+        {
+            Frame();
+        }
+    }
+
+    private void RunUntil(Func<bool> condition)
+    {
+        for (var i = 0; i < 3000 && !condition(); i++)
+        {
+            _host.RunFrame();
+        }
+
+        if (!condition())
+        {
+            throw new InvalidOperationException("The felling did not come up.");
+        }
+    }
+}
