@@ -47,7 +47,7 @@ public static class CoreSceneBuilder
         // From +Z, so the tree's left (-X) is the screen's left, where the left tap is.
         cam.FieldOfView = 50f;
         camera.Transform.Position = new Vector3(0f, 3.6f, 13f);
-        camera.Transform.LookAt(new Vector3(0f, 3f, 0f));
+        camera.Transform.LookAt(new Vector3(0f, 3.3f, 0f));
 
         var sun = new GameObject("Sun");
         sun.AddComponent<DirectionalLight>().Intensity = 0.95f;
@@ -238,7 +238,7 @@ public static class CoreSceneBuilder
         return controller;
     }
 
-    /// <summary>A burst of wood chips thrown up and away from the lumberjack, falling back under gravity.</summary>
+    /// <summary>A burst of wood chips thrown up and away from the lumberjack, falling back to the grass.</summary>
     private static GameObject BuildCutFx()
     {
         var root = new GameObject("CutFx");
@@ -260,21 +260,6 @@ public static class CoreSceneBuilder
         chips.Gravity = new Vector3(0f, -14f, 0f);
         chips.ConeAngle = 35f;
 
-        var dustObject = new GameObject("Dust", root.Transform);
-        var dust = dustObject.AddComponent<ParticleSystem>();
-        dust.Looping = false;
-        dust.Duration = 1f;
-        dust.PlayOnEnable = true;
-        dust.RateOverTime = 0f;
-        dust.AddBurst(0f, 8);
-        dust.StartLifetime = new FloatRange(0.35f, 0.6f);
-        dust.StartSpeed = new FloatRange(0.6f, 1.4f);
-        dust.StartSize = new FloatRange(0.18f, 0.28f);
-        dust.EndSizeScale = 1.8f;
-        dust.StartColor = Rgba.FromHex("#FFF1D6");
-        dust.EndColor = Rgba.FromHex("#FFF1D600");
-        dust.Shape = EmissionShape.Sphere;
-        dust.Radius = 0.3f;
         return root;
     }
 

@@ -156,7 +156,7 @@ public static class FellingScreenBuilder
         var group = overlay.GameObject.AddComponent<CanvasGroup>();
         group.BlocksInput = false;
 
-        const string edge = "#BDEBFF8C";
+        const string edge = "#CFF1FFB3";
         var top = RectTransform.Create("Top", overlay);
         top.AnchorMin = new Vector2(0f, 1f);
         top.AnchorMax = Vector2.One;
@@ -179,10 +179,23 @@ public static class FellingScreenBuilder
             Deco(Panel(side, edge, ImageShape.Rectangle));
         }
 
+        for (var i = 0; i < 12; i++)
+        {
+            // Snow heaped along the top and bottom edges.
+            var size = 90f + ((i * 37) % 50);
+            var puff = Rect(overlay, "Snow", new Vector2((i + 0.5f) / 12f, 1f), new Vector2(0f, 30f), new Vector2(size * 1.4f, size));
+            Deco(Panel(puff, "#F2FBFF", ImageShape.Ellipse));
+            var drift = Rect(overlay, "Drift", new Vector2((i + 0.5f) / 12f, 0f), new Vector2(0f, -40f), new Vector2(size * 1.5f, size));
+            Deco(Panel(drift, "#F2FBFF", ImageShape.Ellipse));
+        }
+
         var crust = Rect(overlay, "Ice", new Vector2(0.5f, 1f), new Vector2(50f, -190f), new Vector2(748f, 100f));
         var crustGroup = crust.GameObject.AddComponent<CanvasGroup>();
         crustGroup.BlocksInput = false;
-        Deco(Panel(crust, "#D8F4FFE6", radius: 50f));
+        Deco(Panel(crust, "#2B7BB9", radius: 50f));
+        var crustInner = RectTransform.Create("Inner", crust);
+        crustInner.Stretch(6f, 6f, 6f, 6f);
+        Deco(Panel(crustInner, "#E3F7FF", radius: 44f));
         Label(Rect(crust, "Frozen", Center, new Vector2(20f, 0f), new Vector2(600f, 80f)), "FROZEN!", 56f, "#2B7BB9", bold: true);
         for (var i = 0; i < 5; i++)
         {
@@ -191,7 +204,7 @@ public static class FellingScreenBuilder
         }
 
         var animator = overlay.GameObject.AddComponent<Animator>();
-        animator.AddClip(new FadeClip(Defroze, alpha => crustGroup.Alpha = alpha, 0.4f) { From = 1f, To = 0.35f });
+        animator.AddClip(new FadeClip(Defroze, alpha => crustGroup.Alpha = alpha, 0.4f) { From = 1f, To = 0.6f });
         animator.AddClip(new FadeClip(Hide, alpha => group.Alpha = alpha, 0.6f) { From = 1f, To = 0f });
         timer.FreezeAnimator = animator;
         overlay.GameObject.SetActive(false);
@@ -261,35 +274,35 @@ public static class FellingScreenBuilder
         var coins = CoinPill(card, new Vector2(0f, -170f));
 
         // The logs won: a stack of three logs and the count.
-        var logs = Rect(card, "Logs", new Vector2(0.5f, 1f), new Vector2(0f, -360f), new Vector2(700f, 200f));
+        var logs = Rect(card, "Logs", new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(700f, 200f));
         for (var i = 0; i < 3; i++)
         {
-            var log = Rect(logs, "Log", new Vector2(0f, 0.5f), new Vector2(90f + ((i % 2) * 34f), -50f + (i * 50f)), new Vector2(150f, 46f));
+            var log = Rect(logs, "Log", new Vector2(0f, 0.5f), new Vector2(110f + ((i % 2) * 34f), -50f + (i * 50f)), new Vector2(150f, 46f));
             Deco(Panel(log, Wood, radius: 23f));
             var end = Rect(log, "End", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(40f, 40f));
             Deco(Panel(end, "#E2B77A", ImageShape.Ellipse));
         }
 
-        var count = Label(Rect(logs, "Count", new Vector2(0f, 0.5f), new Vector2(450f, 0f), new Vector2(420f, 180f)), "0", 150f, "#5B3A1E", bold: true, alignment: TextAnchor.MiddleLeft);
-        Label(Rect(card, "LogsCaption", new Vector2(0.5f, 1f), new Vector2(0f, -480f), new Vector2(700f, 50f)), "logs for your village", 40f, "#8A5A2B");
+        var count = Label(Rect(logs, "Count", new Vector2(0f, 0.5f), new Vector2(330f, 0f), new Vector2(360f, 180f)), "0", 150f, "#5B3A1E", bold: true, alignment: TextAnchor.MiddleLeft);
+        Label(Rect(card, "LogsCaption", new Vector2(0.5f, 1f), new Vector2(0f, -505f), new Vector2(700f, 50f)), "logs for your village", 40f, "#8A5A2B");
 
         // The x2 offer: a button with its price and a ring counting its seconds down.
-        var x2 = Rect(card, "X2Group", new Vector2(0.5f, 1f), new Vector2(0f, -660f), new Vector2(700f, 190f));
+        var x2 = Rect(card, "X2Group", new Vector2(0.5f, 1f), new Vector2(0f, -600f), new Vector2(700f, 190f));
         var x2Group = x2.GameObject.AddComponent<CanvasGroup>();
-        var x2Rect = Rect(x2, "X2Button", new Vector2(0f, 0.5f), new Vector2(250f, 0f), new Vector2(480f, 160f));
+        var x2Rect = Rect(x2, "X2Button", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(480f, 160f));
         var x2Image = Panel(x2Rect, Blue, radius: 50f);
-        Label(Rect(x2Rect, "Label", new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(240f, 120f)), "\u00D72 logs", 62f, "#FFFFFF", bold: true);
-        var price = Rect(x2Rect, "Price", new Vector2(1f, 0.5f), new Vector2(-100f, 0f), new Vector2(150f, 100f));
+        Label(Rect(x2Rect, "Label", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(270f, 120f)), "\u00D72 logs", 62f, "#FFFFFF", bold: true);
+        var price = Rect(x2Rect, "Price", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(150f, 100f));
         Deco(Panel(price, "#FFFFFF33", radius: 30f));
-        var priceCoin = Rect(price, "Coin", new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(50f, 50f));
+        var priceCoin = Rect(price, "Coin", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(50f, 50f));
         Deco(Panel(priceCoin, Coin, ImageShape.Ellipse));
-        var cost = Label(Rect(price, "Cost", new Vector2(1f, 0.5f), new Vector2(-45f, 0f), new Vector2(80f, 80f)), "10", 52f, "#FFFFFF", bold: true);
+        var cost = Label(Rect(price, "Cost", new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(80f, 80f)), "10", 52f, "#FFFFFF", bold: true);
         var x2Button = x2Rect.GameObject.AddComponent<Button>();
         x2Button.TargetGraphic = x2Image;
 
-        var ringBack = Rect(x2, "Timer", new Vector2(1f, 0.5f), new Vector2(-90f, 0f), new Vector2(140f, 140f));
+        var ringBack = Rect(x2, "Timer", new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(150f, 150f));
         Deco(Panel(ringBack, "#DDE6EE", ImageShape.Ellipse));
-        var ring = Rect(ringBack, "Ring", Center, Vector2.Zero, new Vector2(140f, 140f));
+        var ring = Rect(ringBack, "Ring", Center, Vector2.Zero, new Vector2(150f, 150f));
         var ringImage = Deco(Panel(ring, Blue, ImageShape.Ellipse));
         ringImage.FillMethod = FillMethod.Radial;
         ringImage.FillAmount = 1f;
@@ -297,7 +310,7 @@ public static class FellingScreenBuilder
         Deco(Panel(hole, Cream, ImageShape.Ellipse));
         Label(Full(hole, "Sign"), "\u00D72", 44f, Blue, bold: true);
 
-        var top = Rect(card, "Top", new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(700f, 170f));
+        var top = Rect(card, "Top", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(700f, 170f));
         var topGroup = top.GameObject.AddComponent<CanvasGroup>();
         var okRect = Rect(top, "OkBtn", Center, Vector2.Zero, new Vector2(560f, 150f));
         var okImage = Panel(okRect, Green, radius: 50f);
@@ -342,7 +355,7 @@ public static class FellingScreenBuilder
         titles[1] = Headline(card, LoseReason.BranchCollide, "Ouch, a branch!", "Mind which side you chop", "#A0642D");
         titles[2] = Headline(card, LoseReason.HiveCollide, "Bees!", "Never poke a beehive", "#F39A2B");
 
-        var ringBack = Rect(card, "Timer", new Vector2(0.5f, 1f), new Vector2(0f, -520f), new Vector2(240f, 240f));
+        var ringBack = Rect(card, "Timer", new Vector2(0.5f, 1f), new Vector2(0f, -450f), new Vector2(240f, 240f));
         Deco(Panel(ringBack, "#DDE6EE", ImageShape.Ellipse));
         var ring = Rect(ringBack, "Ring", Center, Vector2.Zero, new Vector2(240f, 240f));
         var ringImage = Deco(Panel(ring, "#F39A2B", ImageShape.Ellipse));
@@ -352,27 +365,27 @@ public static class FellingScreenBuilder
         Deco(Panel(hole, Cream, ImageShape.Ellipse));
         var percent = Label(Full(hole, "Percent"), "0%", 66f, "#5B3A1E", bold: true);
 
-        var progressRect = Rect(card, "Progress", new Vector2(0.5f, 1f), new Vector2(0f, -700f), new Vector2(640f, 40f));
+        var progressRect = Rect(card, "Progress", new Vector2(0.5f, 1f), new Vector2(0f, -720f), new Vector2(640f, 40f));
         Deco(Panel(progressRect, "#E3D3BC", radius: 20f));
         var progressFill = Full(progressRect, "Fill");
         Deco(Panel(progressFill, "#C98A4B", radius: 20f));
         var progressSlider = progressRect.GameObject.AddComponent<Slider>();
         progressSlider.Interactable = false;
         progressSlider.FillRect = progressFill;
-        Label(Rect(card, "ProgressCaption", new Vector2(0.5f, 1f), new Vector2(0f, -760f), new Vector2(700f, 50f)), "of the tree felled", 38f, "#8A5A2B");
+        Label(Rect(card, "ProgressCaption", new Vector2(0.5f, 1f), new Vector2(0f, -772f), new Vector2(700f, 50f)), "of the tree felled", 38f, "#8A5A2B");
 
-        var useRect = Rect(card, "UseChanceBtn", new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(620f, 160f));
+        var useRect = Rect(card, "UseChanceBtn", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(620f, 160f));
         var useImage = Panel(useRect, Green, radius: 50f);
-        Label(Rect(useRect, "Label", new Vector2(0f, 0.5f), new Vector2(220f, 0f), new Vector2(380f, 120f)), "Keep going", 60f, "#FFFFFF", bold: true);
-        var price = Rect(useRect, "Price", new Vector2(1f, 0.5f), new Vector2(-100f, 0f), new Vector2(160f, 100f));
+        Label(Rect(useRect, "Label", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(390f, 120f)), "Keep going", 60f, "#FFFFFF", bold: true);
+        var price = Rect(useRect, "Price", new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(160f, 100f));
         Deco(Panel(price, "#FFFFFF33", radius: 30f));
-        var priceCoin = Rect(price, "Coin", new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(50f, 50f));
+        var priceCoin = Rect(price, "Coin", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(50f, 50f));
         Deco(Panel(priceCoin, Coin, ImageShape.Ellipse));
-        var cost = Label(Rect(price, "Cost", new Vector2(1f, 0.5f), new Vector2(-50f, 0f), new Vector2(90f, 80f)), "x5", 50f, "#FFFFFF", bold: true);
+        var cost = Label(Rect(price, "Cost", new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(90f, 80f)), "x5", 50f, "#FFFFFF", bold: true);
         var useButton = useRect.GameObject.AddComponent<Button>();
         useButton.TargetGraphic = useImage;
 
-        var skipRect = Rect(card, "SkipBtn", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(420f, 100f));
+        var skipRect = Rect(card, "SkipBtn", new Vector2(0.5f, 0f), new Vector2(0f, 45f), new Vector2(420f, 100f));
         var skipImage = Panel(skipRect, "#FFFFFF00", radius: 30f);
         Label(Full(skipRect, "Label"), "No, thanks", 46f, "#8A5A2B", bold: true);
         var skipButton = skipRect.GameObject.AddComponent<Button>();
