@@ -41,12 +41,7 @@ public sealed class KeyValueStore : IDisposable
     /// <summary>The file name the host uses in the data folder unless it has a reason not to.</summary>
     public const string DefaultFileName = "saves.db";
 
-    private const int SchemaVersion = 1;
-    private const int SqliteCorrupt = 11;
-    private const int SqliteNotADatabase = 26;
-
     private static readonly string[] _companions = ["-wal", "-shm", "-journal"];
-    private static readonly AsyncLocal<Action<SqliteConnection>?> _connectionOpened = new();
 
     private readonly Dictionary<string, StoredValue> _values;
     private readonly Dictionary<string, StoredValue?> _pending = new(StringComparer.Ordinal);
@@ -71,16 +66,6 @@ public sealed class KeyValueStore : IDisposable
         {
             Attach(connection);
         }
-    }
-
-    /// <summary>
-    /// Test hook: runs on every new connection of the calling flow right after it opens, before
-    /// anything reads or writes, so a test can make the disk refuse without touching other tests.
-    /// </summary>
-    internal static Action<SqliteConnection>? ConnectionOpened
-    {
-        get => _connectionOpened.Value;
-        set => _connectionOpened.Value = value;
     }
 
     /// <summary>Full path of the database file.</summary>
@@ -140,9 +125,9 @@ public sealed class KeyValueStore : IDisposable
         SqliteException failure;
         try
         {
-            return Connect(path);
+            return new KeyValueStore(path, SaveDatabase.Connect(path, out var values), values);
         }
-        catch (SqliteException ex) when (IsDamage(ex))
+        catch (SqliteException ex) when (SaveDatabase.IsDamage(ex))
         {
             failure = ex;
         }
@@ -164,7 +149,7 @@ public sealed class KeyValueStore : IDisposable
 
         try
         {
-            var fresh = Connect(path);
+            var fresh = new KeyValueStore(path, SaveDatabase.Connect(path, out var values), values);
             Log.Error($"[{nameof(KeyValueStore)}::{nameof(Open)}] Save database '{path}' cannot be read ({failure.Message}); moved it to '{aside}' and started a fresh store.");
             return fresh;
         }
@@ -339,13 +324,10 @@ public sealed class KeyValueStore : IDisposable
     internal string? ReadPragma(string name)
     {
         ThrowIfDisposed();
-        return _connection is null ? null : Scalar(_connection, "PRAGMA " + name);
+        return _connection is null ? null : SaveDatabase.Scalar(_connection, "PRAGMA " + name);
     }
 
     private static KeyValueStore InMemory(string path) => new(path, null, new Dictionary<string, StoredValue>(StringComparer.Ordinal));
-
-    /// <summary>Damage, as opposed to a disk that refuses: only this sets a file aside.</summary>
-    private static bool IsDamage(SqliteException ex) => (ex.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase;
 
     /// <summary>
     /// A healthy file that cannot be opened for writing: read what it holds if that works, and run
@@ -357,7 +339,7 @@ public sealed class KeyValueStore : IDisposable
         string? readFailure = null;
         try
         {
-            values = ReadOnly(path);
+            values = SaveDatabase.ReadOnly(path);
         }
         catch (SqliteException ex)
         {
@@ -374,29 +356,6 @@ public sealed class KeyValueStore : IDisposable
         return new KeyValueStore(path, null, values, retryFile: true);
     }
 
-    /// <summary>Every value of a file that refuses writes; null when the file does not exist.</summary>
-    private static Dictionary<string, StoredValue>? ReadOnly(string path)
-    {
-        if (!File.Exists(path))
-        {
-            return new Dictionary<string, StoredValue>(StringComparer.Ordinal);
-        }
-
-        using var connection = NewConnection(path, SqliteOpenMode.ReadOnly);
-        try
-        {
-            connection.Open();
-            ConnectionOpened?.Invoke(connection);
-            SetCheckpointOnClose(connection, enabled: false);
-            CheckOurs(connection);
-            return ReadAll(connection, path);
-        }
-        finally
-        {
-            SqliteConnection.ClearPool(connection);
-        }
-    }
-
     /// <summary>A flush of a store that runs in memory tries its file again; false while it still refuses.</summary>
     private bool TryReconnect()
     {
@@ -409,11 +368,7 @@ public sealed class KeyValueStore : IDisposable
         {
             // What the file holds now is not read back: this run read it at open and owns every
             // key it changed since; keys it did not touch stay in the file as they are.
-            var store = Connect(FilePath);
-            var connection = store._connection!;
-            store._connection = null;
-            store.DisposeCommands();
-            Attach(connection);
+            Attach(SaveDatabase.Connect(FilePath, out _));
             _retryFile = false;
             return true;
         }
@@ -427,135 +382,6 @@ public sealed class KeyValueStore : IDisposable
 
             return false;
         }
-    }
-
-    private static SqliteConnection NewConnection(string path, SqliteOpenMode mode) => new(new SqliteConnectionStringBuilder
-    {
-        DataSource = path,
-        Mode = mode,
-        // The file may have to be renamed aside; a pooled handle would keep it open.
-        Pooling = false,
-    }.ToString());
-
-    /// <summary>Opens the file, checks it through and reads every value; throws what SQLite throws.</summary>
-    private static KeyValueStore Connect(string path)
-    {
-        var connection = NewConnection(path, SqliteOpenMode.ReadWriteCreate);
-        try
-        {
-            connection.Open();
-            ConnectionOpened?.Invoke(connection);
-
-            // Until the file has passed the check, closing must not checkpoint: SQLite would copy
-            // the write-ahead log into a damaged file and delete the log, and the aside copy
-            // would no longer hold what was on disk.
-            SetCheckpointOnClose(connection, enabled: false);
-            CheckOurs(connection);
-
-            // A file SQLite opened read-only (its permissions say so) cannot take a flush.
-            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
-            {
-                throw new SqliteException("attempt to write a readonly database", 8);
-            }
-
-            var journalMode = Scalar(connection, "PRAGMA journal_mode = WAL");
-            Execute(connection, "PRAGMA synchronous = FULL");
-            var synchronous = Scalar(connection, "PRAGMA synchronous");
-            if (!string.Equals(journalMode, "wal", StringComparison.OrdinalIgnoreCase) || synchronous != "2")
-            {
-                throw new InvalidOperationException(
-                    $"Save database '{path}' runs with journal_mode={journalMode} and synchronous={synchronous} instead of wal and 2 (FULL); flushes would not survive a crash.");
-            }
-
-            Execute(connection, "CREATE TABLE IF NOT EXISTS entries (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID");
-            if (Scalar(connection, "PRAGMA user_version") == "0")
-            {
-                Execute(connection, "PRAGMA user_version = " + SchemaVersion.ToString(CultureInfo.InvariantCulture));
-            }
-
-            var values = ReadAll(connection, path);
-            SetCheckpointOnClose(connection, enabled: true);
-            return new KeyValueStore(path, connection, values);
-        }
-        catch
-        {
-            SqliteConnection.ClearPool(connection);
-            connection.Dispose();
-            throw;
-        }
-    }
-
-    /// <summary>
-    /// Throws a damage error unless the file is a sound database that is empty or holds our table:
-    /// nothing is written before this passes, so a file set aside is exactly what was on disk.
-    /// </summary>
-    private static void CheckOurs(SqliteConnection connection)
-    {
-        // A file of garbage fails here ("file is not a database"); a garbled one fails the check.
-        var check = Scalar(connection, "PRAGMA quick_check");
-        if (!string.Equals(check, "ok", StringComparison.Ordinal))
-        {
-            throw new SqliteException("integrity check failed: " + check, SqliteCorrupt);
-        }
-
-        var objects = Scalar(connection, "SELECT count(*) FROM sqlite_schema");
-        var columns = Scalar(connection, "SELECT count(*) FROM pragma_table_info('entries') WHERE name IN ('key', 'kind', 'value')");
-        if (objects != "0" && columns != "3")
-        {
-            throw new SqliteException("another program's database: it has no table of saved entries", SqliteNotADatabase);
-        }
-    }
-
-    private static Dictionary<string, StoredValue> ReadAll(SqliteConnection connection, string path)
-    {
-        var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, kind, value FROM entries";
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
-        {
-            var key = reader.GetString(0);
-            var kind = reader.GetInt64(1);
-            switch (kind)
-            {
-                case (long)StoredKind.Int:
-                    values[key] = StoredValue.OfInt(reader.IsDBNull(2) ? 0 : unchecked((int)reader.GetInt64(2)));
-                    break;
-                case (long)StoredKind.Float:
-                    // SQLite stores NaN as NULL.
-                    values[key] = StoredValue.OfFloat(reader.IsDBNull(2) ? float.NaN : (float)reader.GetDouble(2));
-                    break;
-                case (long)StoredKind.String:
-                    values[key] = StoredValue.OfString(reader.IsDBNull(2) ? string.Empty : reader.GetString(2));
-                    break;
-                default:
-                    // Written by a newer build, perhaps: leave the row in the file untouched.
-                    Log.Error($"[{nameof(KeyValueStore)}::{nameof(Open)}] Key '{key}' in '{path}' has unknown kind {kind.ToString(CultureInfo.InvariantCulture)}; it is skipped.");
-                    break;
-            }
-        }
-
-        return values;
-    }
-
-    private static void SetCheckpointOnClose(SqliteConnection connection, bool enabled)
-    {
-        var rc = SQLitePCL.raw.sqlite3_db_config(connection.Handle, SQLitePCL.raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, enabled ? 0 : 1, out _);
-        SqliteException.ThrowExceptionForRC(rc, connection.Handle);
-    }
-
-    private static string? Scalar(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        return Convert.ToString(command.ExecuteScalar(), CultureInfo.InvariantCulture);
-    }
-
-    private static void Execute(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
     }
 
     private void Set(string key, StoredValue value)

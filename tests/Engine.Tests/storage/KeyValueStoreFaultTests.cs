@@ -64,7 +64,7 @@ public sealed class KeyValueStoreFaultTests : IDisposable
 
         // The file opens for reading, but not for writing: as a full disk, a read-only file or a
         // failing device does when the game starts.
-        KeyValueStore.ConnectionOpened = connection =>
+        SaveDatabase.ConnectionOpened = connection =>
         {
             if (!connection.ConnectionString.Contains("ReadOnly", StringComparison.Ordinal))
             {
@@ -87,7 +87,7 @@ public sealed class KeyValueStoreFaultTests : IDisposable
             Assert.Equal(original, File.ReadAllBytes(StorePath));
 
             // The disk takes writes again: the next flush reaches the file.
-            KeyValueStore.ConnectionOpened = null;
+            SaveDatabase.ConnectionOpened = null;
             store.SetInt("player.resources.coins", 1260);
             Assert.True(store.Flush());
             Assert.True(store.IsPersistent);
@@ -107,7 +107,7 @@ public sealed class KeyValueStoreFaultTests : IDisposable
     {
         SaveProgress();
         var original = File.ReadAllBytes(StorePath);
-        KeyValueStore.ConnectionOpened = _ => throw new SqliteException("disk I/O error", 10);
+        SaveDatabase.ConnectionOpened = _ => throw new SqliteException("disk I/O error", 10);
 
         using var log = new LogLines();
         using (var store = KeyValueStore.Open(_folder.Path))
@@ -117,7 +117,7 @@ public sealed class KeyValueStoreFaultTests : IDisposable
             Assert.Contains("it is left as it is", error, StringComparison.Ordinal);
 
             // The game starts from defaults here; those must never reach the player's file.
-            KeyValueStore.ConnectionOpened = null;
+            SaveDatabase.ConnectionOpened = null;
             store.SetInt("player.resources.coins", 1000);
             Assert.False(store.Flush());
         }
