@@ -140,6 +140,7 @@ public static class MainSceneBuilder
 
         var curtain = rect.GameObject.AddComponent<InnerLoadingScreen>();
         curtain.Animator = animator;
+        curtain.Group = group;
         rect.GameObject.SetActive(false);
         return curtain;
     }

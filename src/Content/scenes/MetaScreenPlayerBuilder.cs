@@ -57,10 +57,10 @@ public static class MetaScreenPlayerBuilder
         var body = container.AddComponent<Rigidbody>();
         body.Mass = 1f;
         body.LinearDamping = MoveDamping;
-        body.UseGravity = false;
+        body.UseGravity = true;
 
-        // He walks on flat land: never falls, never tips over.
-        body.Locks = MotionLocks.FreezePositionY | MotionLocks.FreezeRotation;
+        // He stands on the land and never tips over.
+        body.Locks = MotionLocks.FreezeRotation;
         var capsule = container.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.45f;
         capsule.Height = 1.8f;

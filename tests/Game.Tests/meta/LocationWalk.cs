@@ -93,6 +93,15 @@ internal sealed class LocationWalk : IDisposable
     public void WaitForLocation(double seconds = 10) =>
         Host.RunUntil(() => EcsWorldContainer.World.IsModuleActive<MetaModule>() && OneData<LocationData>().GetData().locationView is not null, seconds);
 
+    /// <summary>Into a felling and straight back, so the location is laid out again from the saves.</summary>
+    public void ThroughFelling()
+    {
+        Host.StartFelling(10);
+        World.DestroyModule<CoreModule>();
+        World.InitModule<MetaModule>();
+        WaitForLocation();
+    }
+
     public BuildingView House(string id)
     {
         foreach (var house in Location.GetBuildings())
@@ -181,6 +190,32 @@ internal sealed class LocationWalk : IDisposable
             Host.Step();
         }
     }
+
+    /// <summary>
+    /// Steps out of whatever he stands in, comes up to <paramref name="building"/> from 7 units
+    /// south and walks in until <paramref name="until"/> holds; then lets the flights, the change
+    /// and the camera's return play out.
+    /// </summary>
+    public void Visit(Orvane.Buildings.BuildingView building, Func<bool> until)
+    {
+        var at = building.Transform.Position;
+        Approach(building, until);
+        Settle();
+    }
+
+    /// <summary>Comes up to <paramref name="building"/> from 7 units south and walks in until <paramref name="until"/> holds.</summary>
+    public void Approach(Orvane.Buildings.BuildingView building, Func<bool> until)
+    {
+        var at = building.Transform.Position;
+        Teleport(at.X, at.Z - 7f);
+        Host.Step(3);
+        WalkWithKeys(at.X, at.Z, until, 10);
+    }
+
+    /// <summary>Runs until no log flies, no change plays and the joystick is back.</summary>
+    public void Settle() => Host.RunUntil(
+        () => !World.Select<Logs.LogsUsing.UsingLogs>().Any() && !World.Select<MetaTaskTag>().Any() && JoystickShown,
+        15);
 
     /// <summary>Puts the lumberjack down at a point, as the layout does.</summary>
     public void Teleport(float x, float z)

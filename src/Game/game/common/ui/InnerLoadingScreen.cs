@@ -1,5 +1,6 @@
 using Orvane.Engine.Animation;
 using Orvane.Engine.Core;
+using Orvane.Engine.Ui;
 
 namespace Orvane.Common.UI;
 
@@ -24,11 +25,28 @@ public sealed class InnerLoadingScreen : Component
         set => _animator = value;
     }
 
+    /// <summary>Blocks every touch under the curtain while it is down; wired by the scene builder.</summary>
+    public CanvasGroup? Group { get; set; }
+
     public void Show()
     {
+        if (Group is not null)
+        {
+            Group.BlocksInput = true;
+        }
+
         _animator?.SetBool(HideWindow, false);
         GameObject.SetActive(true);
     }
 
-    public void Hide() => _animator?.SetBool(HideWindow, true);
+    /// <summary>Starts the hide animation; touches reach what lies below at once.</summary>
+    public void Hide()
+    {
+        if (Group is not null)
+        {
+            Group.BlocksInput = false;
+        }
+
+        _animator?.SetBool(HideWindow, true);
+    }
 }

@@ -1,0 +1,128 @@
+using Orvane.Buildings;
+using Orvane.Engine.Core;
+using Orvane.Locations;
+using Orvane.Locations.Boat;
+using Orvane.Locations.Interactions;
+using Orvane.Testing;
+
+namespace Orvane.Tests.Meta.Buildings;
+
+public sealed class BuildingDeliveryTests
+{
+    private const string Cottage = "meadow-house-cottage";
+    private const string Barn = "meadow-house-barn";
+
+    [Theory]
+    [InlineData(0, 10, 30, 15, 10, 25, 0, 15)] // below the need: everything held is delivered
+    [InlineData(0, 10, 30, 40, 10, 30, 1, 20)] // the need is met: one state up, the rest stays with him
+    [InlineData(2, 0, 16, 16, 0, 16, 3, 16)] // exactly the need
+    [InlineData(1, 20, 12, 5, 20, 12, 2, 0)] // a need lowered below what was delivered takes nothing, never gives
+    [InlineData(0, 0, 8, 0, 0, 0, 0, 0)]
+    public void A_delivery_meets_at_most_one_need_and_takes_between_nothing_and_what_is_held(int state, int delivered, int need, int held, int expectedDelivered, int expectedEnd, int expectedState, int expectedTaken)
+    {
+        var result = BuildingDeliverySystem.ProcessLogic(state, delivered, need, held);
+
+        Assert.Equal(new DeliveryResult(expectedDelivered, expectedEnd, expectedState, expectedTaken), result);
+    }
+
+    [Fact]
+    public void Deliveries_raise_a_house_through_every_state_saving_each_step_and_the_boat_shows_only_when_every_house_is_built()
+    {
+        using var walk = new LocationWalk();
+        var cottage = walk.House(Cottage);
+        var boat = walk.Location.GetBoat()!;
+        Assert.False(boat.GameObject.ActiveSelf);
+
+        // A short delivery fills the bar without a state change or a camera move.
+        walk.Logs.AddPlayerRes(5, true);
+        walk.Visit(cottage, () => walk.Logs.GetPlayerRes() == 0);
+        Assert.Equal(Saved(walk, (Cottage, 0, 5)), LocationWalk.Saved(BuildingsRepository.BuildingsSaveKey));
+        Assert.Equal((5, 8), (cottage.Progress!.Current, cottage.Progress.Total));
+
+        // Then each state in turn: 8, 12, 16 and 20 logs.
+        walk.Logs.AddPlayerRes(100, true);
+        var expected = new[] { (1, 97), (2, 85), (3, 69), (4, 49) };
+        foreach (var (state, held) in expected)
+        {
+            walk.Visit(cottage, () => walk.Logs.GetPlayerRes() == held);
+
+            Assert.Equal(Saved(walk, (Cottage, state, 0)), LocationWalk.Saved(BuildingsRepository.BuildingsSaveKey));
+            Assert.True(cottage.GetState(state).GameObject.ActiveSelf);
+            Assert.False(cottage.GetState(state - 1).GameObject.ActiveSelf);
+        }
+
+        // The last state: no bar, no more deliveries, and still no boat while the barn stands unbuilt.
+        Assert.False(cottage.Progress.IsShown);
+        walk.Visit(cottage, () => true);
+        walk.Host.RunFor(2);
+        Assert.Equal(49, walk.Logs.GetPlayerRes());
+        Assert.False(boat.GameObject.ActiveSelf);
+
+        var barn = walk.House(Barn);
+        walk.Logs.AddPlayerRes(100, true);
+        foreach (var held in new[] { 141, 129, 113, 93 })
+        {
+            walk.Visit(barn, () => walk.Logs.GetPlayerRes() == held);
+        }
+
+        Assert.True(boat.GameObject.ActiveSelf);
+        Assert.Equal((0, 15), (boat.Progress!.Current, boat.Progress.Total));
+        Assert.Empty(walk.Game.Errors);
+    }
+
+    [Fact]
+    public void The_finished_boat_stops_the_trees_when_its_logs_land_and_sails_on_after_its_animation()
+    {
+        using var walk = new LocationWalk();
+        foreach (var house in walk.Location.GetBuildings())
+        {
+            walk.Buildings.SetBuildingStateIndex(house.StatesCount - 1, house.Id);
+        }
+
+        walk.ThroughFelling();
+        var boat = walk.Location.GetBoat()!;
+        Assert.True(boat.GameObject.ActiveSelf, "every house stands finished in the saves");
+        walk.Boats.SetState(0, 2);
+        boat.SetState(2);
+        walk.Logs.AddPlayerRes(40, true);
+        var trees = CountTrees();
+
+        walk.Approach(boat, () => walk.Logs.GetPlayerRes() == 15);
+        Assert.Equal(3, walk.Boats.GetState(0));
+        Assert.True(trees > 0);
+
+        // The trees stop reacting once the logs have landed; the voyage goes on only after the change has played.
+        walk.Host.RunUntil(() => CountTrees() == 0, 5);
+        Assert.Equal(0, walk.Progression.GetLocationIndex());
+        Assert.False(walk.World.Select<NextLocationEvent>().Any());
+        walk.Host.RunUntil(() => walk.Progression.GetLocationIndex() == 1, 20);
+        walk.Host.RunUntil(() => walk.LocationData.currentLocation == "Location2" && walk.JoystickShown, 20);
+        Assert.Empty(walk.Game.Errors);
+    }
+
+    private static int CountTrees()
+    {
+        var n = 0;
+        foreach (var target in InteractionStaticPool.AllTargets())
+        {
+            if (target.InteractType == InteractTypeEnum.Tree && !target.IsDestroyed)
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
+
+    private static string Saved(LocationWalk walk, (string Id, int State, int Logs) changed)
+    {
+        var parts = new List<string>();
+        foreach (var house in walk.Location.GetBuildings())
+        {
+            var (state, logs) = house.Id == changed.Id ? (changed.State, changed.Logs) : (walk.Buildings.GetBuildingStateIndex(house.Id), walk.Buildings.GetBuildingLogsCount(house.Id));
+            parts.Add("\"" + house.Id + "\":{\"id\":\"" + house.Id + "\",\"state\":" + state + ",\"logsCount\":" + logs + "}");
+        }
+
+        return "{\"building\":{" + string.Join(',', parts) + "}}";
+    }
+}
