@@ -214,7 +214,7 @@ internal sealed class LocationWalk : IDisposable
 
     /// <summary>Runs until no log flies, no change plays and the joystick is back.</summary>
     public void Settle() => Host.RunUntil(
-        () => !World.Select<Logs.LogsUsing.UsingLogs>().Any() && !World.Select<MetaTaskTag>().Any() && JoystickShown,
+        () => !World.Select<Orvane.Logs.LogsUsing.UsingLogs>().Any() && !World.Select<MetaTaskTag>().Any() && JoystickShown,
         15);
 
     /// <summary>Puts the lumberjack down at a point, as the layout does.</summary>

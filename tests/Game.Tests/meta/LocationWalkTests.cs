@@ -31,7 +31,7 @@ public sealed class LocationWalkTests
             walk.WalkWithJoystick(-3f, -11f, () => walk.Logs.GetPlayerRes() > 15);
             Assert.Equal(23, walk.Logs.GetPlayerRes());
             walk.Host.RunFor(2);
-            Assert.False(walk.World.Select<Logs.LogsUsing.UsingLogs>().Any(), "every flying log has landed");
+            Assert.False(walk.World.Select<Orvane.Logs.LogsUsing.UsingLogs>().Any(), "every flying log has landed");
 
             // Round the tree in the middle to the cottage: its first state needs 8.
             walk.WalkWithKeys(-8f, -8f);
