@@ -44,6 +44,9 @@ public sealed class WindowHost : GameHost
 
     public int CanvasHeight { get; init; } = DefaultCanvasHeight;
 
+    /// <summary>Frames run as fast as they draw, whatever rate the game asks for: benchmarks measure a frame's own cost.</summary>
+    internal bool IgnoreFrameRateCap { get; init; }
+
     public override bool ShouldQuit => base.ShouldQuit || (_renderer is not null && Raylib.WindowShouldClose());
 
     public override void RunFrame()
@@ -208,7 +211,7 @@ public sealed class WindowHost : GameHost
 
     private void ApplyFrameRate()
     {
-        var rate = Runtime.TargetFrameRate;
+        var rate = IgnoreFrameRateCap ? 0 : Runtime.TargetFrameRate;
         if (rate != _appliedFrameRate)
         {
             _appliedFrameRate = rate;

@@ -1,0 +1,103 @@
+using BenchmarkDotNet.Attributes;
+using Korvex.Binding;
+using Orvane.Content;
+using Orvane.Engine.Hosting;
+using Orvane.Felling.Start;
+using Raylib_cs;
+
+namespace Orvane.Game.Benchmarks;
+
+/// <summary>
+/// Whole drawn frames of the real game in a 540 × 960 window (run under xvfb-run on a machine
+/// without a display): the location the game opens on, and a felling of a 20-log tree before the
+/// first tap; beside them the window library's own clear-and-present frame, the floor under any
+/// frame. The frame rate cap is lifted so a frame costs what it draws.
+/// </summary>
+[MemoryDiagnoser]
+public class DrawnFrameBenchmarks
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    private string _folder = "";
+    private WindowHost? _host;
+    private bool _windowOnly;
+
+    [GlobalSetup(Target = nameof(EmptyFrame))]
+    public void OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Width, Height, "Orvane bench");
+        Raylib.SetTargetFPS(0);
+        _windowOnly = true;
+    }
+
+    [GlobalSetup(Target = nameof(LocationFrame))]
+    public void StartAtLocation() => StartGame(felling: false);
+
+    [GlobalSetup(Target = nameof(FellingFrame))]
+    public void StartFelling() => StartGame(felling: true);
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        if (_windowOnly)
+        {
+            Raylib.CloseWindow();
+        }
+
+        _host?.Dispose();
+        if (Directory.Exists(_folder))
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+    }
+
+    [Benchmark(Baseline = true)]
+    public void EmptyFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Raylib.EndDrawing();
+    }
+
+    [Benchmark]
+    public void LocationFrame() => _host!.RunFrame();
+
+    [Benchmark]
+    public void FellingFrame() => _host!.RunFrame();
+
+    private void StartGame(bool felling)
+    {
+        _folder = Path.Combine(Path.GetTempPath(), "orvane-frame-bench-" + Guid.NewGuid().ToString("N"));
+        _host = new WindowHost(_folder, seed: 7, windowSize: (Width, Height)) { IgnoreFrameRateCap = true };
+        _host.Start(new OrvaneStartup());
+        RunUntil(() => EcsWorldContainer.World.IsModuleActive<MetaModule>(), "the location");
+        if (felling)
+        {
+            FellingEntry.Start(EcsWorldContainer.World, FellingEntry.Model(20));
+            RunUntil(() => EcsWorldContainer.World.IsModuleActive<CoreModule>(), "the felling");
+        }
+
+        // Let the curtain, the camera and the tweens of the arrival settle.
+        for (var i = 0; i < 300; i++)
+        {
+            _host.RunFrame();
+        }
+    }
+
+    private void RunUntil(Func<bool> reached, string what)
+    {
+        for (var i = 0; i < 3000; i++)
+        {
+            _host!.RunFrame();
+            if (_host.IsFirstSceneLoaded && EcsWorldContainer.IsStarted && reached())
+            {
+                return;
+            }
+        }
+
+        throw new InvalidOperationException("The game did not reach " + what + " in 3,000 frames.");
+    }
+}
