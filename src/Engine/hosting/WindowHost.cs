@@ -65,8 +65,13 @@ public sealed class WindowHost : GameHost
         PollInput(box);
         RunFrameCore(delta);
         ApplyFrameRate();
-        _renderer.Render(Runtime.Render);
-        _renderer.Present(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), CanvasWidth, CanvasHeight), Ui, UiView(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+
+        // The UI is laid out first: when an opaque view covers the screen the scene is not drawn.
+        Ui.LayoutPass();
+        var hidden = Ui.CoversScreen;
+        box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), CanvasWidth, CanvasHeight);
+        _renderer.Render(Runtime.Render, (int)MathF.Round(box.Width), (int)MathF.Round(box.Height), hidden);
+        _renderer.Present(box, Ui, UiView(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), hidden);
         RememberWindowSize();
     }
 
@@ -77,7 +82,7 @@ public sealed class WindowHost : GameHost
             return base.SaveScreenshot(path);
         }
 
-        var saved = _renderer.SaveScreenshot(path, Ui, UiView(CanvasWidth, CanvasHeight));
+        var saved = _renderer.SaveScreenshot(path, Runtime.Render, Ui, UiView(CanvasWidth, CanvasHeight));
         if (saved)
         {
             Log.Info($"Screenshot saved to {path}");
@@ -111,7 +116,8 @@ public sealed class WindowHost : GameHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // Multisampling is the player's choice: on a software renderer it costs more than it gives.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_preferences.Multisampling ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(_preferences.Width, _preferences.Height, Game.WindowTitle);
         if (!Raylib.IsWindowReady())
         {

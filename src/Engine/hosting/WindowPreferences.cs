@@ -25,6 +25,12 @@ public sealed class WindowPreferences
 
     public bool Fullscreen { get; set; }
 
+    /// <summary>
+    /// Smooths the edges of what is drawn on the window, at a cost: off unless the file asks for
+    /// it, so files from before it was a choice keep meaning what they meant.
+    /// </summary>
+    public bool Multisampling { get; set; }
+
     public static string PathIn(string dataFolder) => Path.Combine(dataFolder, FileName);
 
     /// <summary>The saved preferences, or the defaults when there are none or they cannot be read.</summary>
@@ -65,7 +71,7 @@ public sealed class WindowPreferences
             if (!IsUsableSide(loaded.Width) || !IsUsableSide(loaded.Height))
             {
                 Log.Error($"[{nameof(WindowPreferences)}::{nameof(Load)}] {path} asks for a {loaded.Width}x{loaded.Height} window, using the default size.");
-                return new WindowPreferences { Fullscreen = loaded.Fullscreen };
+                return new WindowPreferences { Fullscreen = loaded.Fullscreen, Multisampling = loaded.Multisampling };
             }
 
             return loaded;

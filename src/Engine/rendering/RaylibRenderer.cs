@@ -10,8 +10,8 @@ using NativeShader = Raylib_cs.Shader;
 namespace Orvane.Engine.Rendering;
 
 /// <summary>
-/// Draws into a render texture at the canvas resolution, then presents it letterboxed in the
-/// window. Meshes are built and uploaded once, on first use, and drawn with one lit shader whose
+/// Draws into a render texture at the size the canvas is shown at in the window (the canvas
+/// resolution for screenshots), then presents it letterboxed in the window. Meshes are built and uploaded once, on first use, and drawn with one lit shader whose
 /// colour and uniforms come from each renderer's material. Cameras with a target texture draw
 /// into it instead. Per camera: opaque meshes, then see-through ones far to near without
 /// writing depth, then the labels.
@@ -43,8 +43,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     {
         CanvasWidth = canvasWidth;
         CanvasHeight = canvasHeight;
-        _target = Raylib.LoadRenderTexture(canvasWidth, canvasHeight);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        _target = LoadTarget(canvasWidth, canvasHeight);
         _shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
         _lightDirectionLoc = Raylib.GetShaderLocation(_shader, "lightDirection");
         _lightColorLoc = Raylib.GetShaderLocation(_shader, "lightColor");
@@ -60,11 +59,30 @@ internal sealed unsafe class RaylibRenderer : IRenderer
 
     public int CanvasHeight { get; }
 
-    public void Render(RenderWorld world)
+    /// <summary>The size the scene is drawn at: the canvas's until the window says how large it is shown.</summary>
+    public (int Width, int Height) SceneSize => (_target.Texture.Width, _target.Texture.Height);
+
+    public void Render(RenderWorld world) => Render(world, SceneSize.Width, SceneSize.Height, sceneHidden: false);
+
+    /// <summary>
+    /// Draws the scene at <paramref name="width"/> × <paramref name="height"/>, the size it is
+    /// shown at in the window, so no pixel is drawn that the window would only scale away. With
+    /// <paramref name="sceneHidden"/> (the UI covers the screen) only cameras that draw into
+    /// textures run.
+    /// </summary>
+    public void Render(RenderWorld world, int width, int height, bool sceneHidden)
     {
         FreeReleased(world);
+        width = Math.Max(width, 1);
+        height = Math.Max(height, 1);
+        if (_target.Texture.Width != width || _target.Texture.Height != height)
+        {
+            Raylib.UnloadRenderTexture(_target);
+            _target = LoadTarget(width, height);
+        }
+
         SetLight(world);
-        var canvasDrawn = false;
+        var canvasDrawn = sceneHidden;
         for (var c = 0; c < world.CameraCount; c++)
         {
             var camera = world.GetCamera(c);
@@ -77,6 +95,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer
                 }
 
                 Raylib.BeginTextureMode(texture.NativeTarget);
+            }
+            else if (sceneHidden)
+            {
+                continue;
             }
             else
             {
@@ -106,29 +128,58 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     /// Shows the canvas in the window, scaled into its letterbox, then the UI over it at the
     /// window's own scale (<paramref name="uiView"/>) so that text stays sharp.
     /// </summary>
-    public void Present(Letterbox box, UiWorld? ui = null, Letterbox uiView = default)
+    /// <remarks>
+    /// The UI is drawn as the last layout pass left it (the host lays it out before drawing the
+    /// scene, to know whether it covers it). With <paramref name="sceneHidden"/> the scene is not
+    /// shown: the UI covers it whole.
+    /// </remarks>
+    public void Present(Letterbox box, UiWorld? ui = null, Letterbox uiView = default, bool sceneHidden = false)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
-        var source = new Rectangle(0, 0, CanvasWidth, -CanvasHeight);
-        var destination = new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height);
-        Raylib.DrawTexturePro(_target.Texture, source, destination, Vector2.Zero, 0f, Color.White);
-        DrawUi(ui, uiView);
+        if (!sceneHidden)
+        {
+            var (width, height) = SceneSize;
+            var source = new Rectangle(0, 0, width, -height);
+            var destination = new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height);
+            Raylib.DrawTexturePro(_target.Texture, source, destination, Vector2.Zero, 0f, Color.White);
+        }
+
+        if (ui is not null && uiView.Scale > 0f)
+        {
+            _uiPainter ??= new RaylibUiPainter();
+            _uiPainter.Begin(uiView);
+            ui.DrawLaidOut(_uiPainter);
+        }
+
         Raylib.EndDrawing();
     }
 
-    /// <summary>Writes the canvas to a PNG, with the UI drawn over it at the canvas resolution.</summary>
-    public bool SaveScreenshot(string path, UiWorld? ui, Letterbox uiView)
+    /// <summary>
+    /// Writes the last frame to a PNG at the canvas resolution, whatever size the window shows
+    /// it at: the scene is drawn again at that size, then the UI over it.
+    /// </summary>
+    public bool SaveScreenshot(string path, RenderWorld world, UiWorld? ui, Letterbox uiView)
     {
-        if (ui is not null)
+        var shown = _target;
+        _target = LoadTarget(CanvasWidth, CanvasHeight);
+        try
         {
-            // The canvas still holds the last frame's scene; the next frame draws it afresh.
-            Raylib.BeginTextureMode(_target);
-            DrawUi(ui, uiView);
-            Raylib.EndTextureMode();
-        }
+            Render(world, CanvasWidth, CanvasHeight, sceneHidden: false);
+            if (ui is not null)
+            {
+                Raylib.BeginTextureMode(_target);
+                DrawUi(ui, uiView);
+                Raylib.EndTextureMode();
+            }
 
-        return SaveScreenshot(path);
+            return SaveScreenshot(path);
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(_target);
+            _target = shown;
+        }
     }
 
     public bool SaveScreenshot(string path)
@@ -167,6 +218,13 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         _labelFonts?.Dispose();
         Raylib.UnloadShader(_shader);
         Raylib.UnloadRenderTexture(_target);
+    }
+
+    private static RenderTexture2D LoadTarget(int width, int height)
+    {
+        var target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        return target;
     }
 
     private void DrawUi(UiWorld? ui, Letterbox view)

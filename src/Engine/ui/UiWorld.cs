@@ -146,13 +146,20 @@ internal sealed class UiWorld
     public void Draw(IUiPainter painter)
     {
         LayoutPass();
-        for (var i = 0; i < _drawList.Count; i++)
+        DrawLaidOut(painter);
+    }
+
+    /// <summary>
+    /// Draws what the last layout pass listed. Whatever lies under an opaque picture that covers
+    /// the whole screen is skipped: nobody could see it.
+    /// </summary>
+    public void DrawLaidOut(IUiPainter painter)
+    {
+        for (var i = Math.Max(CoverIndex(), 0); i < _drawList.Count; i++)
         {
             var graphic = _drawList[i];
             var rect = graphic.RectTransform;
-            var c = graphic.Color;
-            var tint = graphic._tint;
-            var color = new Rgba(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A * rect._alpha);
+            var color = DrawnColor(graphic);
             if (color.A <= 0.001f)
             {
                 continue;
@@ -160,6 +167,58 @@ internal sealed class UiWorld
 
             graphic.Draw(painter, rect._world, rect._rect, color);
         }
+    }
+
+    /// <summary>
+    /// True when, after the last layout pass, an opaque picture covers the whole screen (a
+    /// loading screen, say): the scene under the UI need not be drawn.
+    /// </summary>
+    public bool CoversScreen => CoverIndex() >= 0;
+
+    private static Rgba DrawnColor(Graphic graphic)
+    {
+        var c = graphic.Color;
+        var tint = graphic._tint;
+        return new Rgba(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A * graphic.RectTransform._alpha);
+    }
+
+    // The topmost graphic of the last layout that hides everything under it, or -1.
+    private int CoverIndex()
+    {
+        RootSpace(out _, out var screen);
+        for (var i = _drawList.Count - 1; i >= 0; i--)
+        {
+            if (_drawList[i] is Image image && Covers(image, screen))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private static bool Covers(Image image, Rect screen)
+    {
+        var plain = image.Texture is null
+            && (image.Shape == ImageShape.Rectangle || (image.Shape == ImageShape.RoundedRectangle && image.CornerRadius <= 0f))
+            && (image.FillMethod == FillMethod.None || image.FillAmount >= 1f);
+        if (!plain || DrawnColor(image).A < 0.999f)
+        {
+            return false;
+        }
+
+        // Only an unturned rectangle is tested; a turned one is never taken for a cover.
+        var rect = image.RectTransform;
+        var world = rect._world;
+        if (world.M12 != 0f || world.M21 != 0f)
+        {
+            return false;
+        }
+
+        var a = Vector2.Transform(rect._rect.Min, world);
+        var b = Vector2.Transform(rect._rect.Max, world);
+        return MathF.Min(a.X, b.X) <= screen.XMin && MathF.Max(a.X, b.X) >= screen.XMax
+            && MathF.Min(a.Y, b.Y) <= screen.YMin && MathF.Max(a.Y, b.Y) >= screen.YMax;
     }
 
     /// <summary>The topmost raycast target at a point in canvas units, from the last layout pass.</summary>

@@ -63,6 +63,21 @@ public sealed class WindowPreferencesTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
+    [Theory]
+    [InlineData("{ \"Width\": 720, \"Height\": 1280, \"Fullscreen\": true }", false)]
+    [InlineData("{ \"Width\": 720, \"Height\": 1280, \"Multisampling\": true }", true)]
+    [InlineData("{ \"Width\": 10, \"Height\": 1280, \"Multisampling\": true }", true)]
+    public void Multisampling_is_off_unless_the_file_asks_for_it(string content, bool multisampling)
+    {
+        File.WriteAllText(WindowPreferences.PathIn(_folder.Path), content);
+
+        var loaded = WindowPreferences.Load(_folder.Path);
+        Assert.Equal(multisampling, loaded.Multisampling);
+
+        loaded.Save(_folder.Path);
+        Assert.Equal(multisampling, WindowPreferences.Load(_folder.Path).Multisampling);
+    }
+
     [Fact]
     public void A_folder_in_the_files_place_is_said_once_and_nothing_is_left_behind_at_exit()
     {
