@@ -36,7 +36,7 @@ public class FellingFrameBenchmarks
         _folder = Path.Combine(Path.GetTempPath(), "orvane-felling-bench-" + Guid.NewGuid().ToString("N"));
         _host = new HeadlessHost(_folder, seed: 7);
         _host.Start(new OrvaneStartup());
-        RunUntil(() => EcsWorldContainer.IsStarted && EcsWorldContainer.Runner.IsInitialized && (EcsWorldContainer.Runner.Modules.GetModule<MetaModule>()?.IsInitialized() ?? false));
+        RunUntil(() => EcsWorldContainer.IsStarted && EcsWorldContainer.Runner.IsInitialized && (EcsWorldContainer.Runner.Modules.GetModule<MetaModule>()?.IsActive ?? false));
         FellingEntry.Start(EcsWorldContainer.World, FellingEntry.Model(TreeSize));
         RunUntil(() => EcsWorldContainer.Runner.Modules.GetModule<CoreModule>()?.IsActive ?? false);
         var core = EcsWorldContainer.Runner.Modules.GetModule<CoreModule>()!;

@@ -6,7 +6,7 @@ namespace Orvane.Content;
 
 /// <summary>
 /// Development builds only: goes straight into a felling of a tree of <see cref="Size"/> logs as
-/// soon as the location module is up, then removes itself.
+/// soon as the location is up (its module active), then removes itself.
 /// </summary>
 public sealed class DevFellingStart : Component
 {
@@ -20,7 +20,7 @@ public sealed class DevFellingStart : Component
         }
 
         var meta = EcsWorldContainer.Runner.Modules.GetModule<MetaModule>();
-        if (meta is null || !meta.IsInitialized())
+        if (meta is null || !meta.IsActive)
         {
             return;
         }

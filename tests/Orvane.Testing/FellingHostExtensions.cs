@@ -8,7 +8,7 @@ namespace Orvane.Testing;
 public static class FellingHostExtensions
 {
     /// <summary>
-    /// Once the game has handed over to the location, sets a tree of <paramref name="size"/> logs
+    /// Once the location is up (its module active), sets a tree of <paramref name="size"/> logs
     /// as the felling's tree and asks for the felling module in place of the location's, then runs
     /// until the felling is set up and waits for its first tap.
     /// </summary>
@@ -18,7 +18,7 @@ public static class FellingHostExtensions
     public static void StartFelling(this TestHost host, TreeModel model, double timeoutSeconds = 10)
     {
         ArgumentNullException.ThrowIfNull(host);
-        host.RunUntil(() => EcsWorldContainer.IsStarted && EcsWorldContainer.Runner.IsInitialized && (EcsWorldContainer.Runner.Modules.GetModule<MetaModule>()?.IsInitialized() ?? false), timeoutSeconds);
+        host.RunUntil(() => EcsWorldContainer.IsStarted && EcsWorldContainer.Runner.IsInitialized && (EcsWorldContainer.Runner.Modules.GetModule<MetaModule>()?.IsActive ?? false), timeoutSeconds);
         FellingEntry.Start(EcsWorldContainer.World, model);
         host.RunUntil(() => EcsWorldContainer.Runner.Modules.GetModule<CoreModule>()?.IsActive ?? false, timeoutSeconds);
     }

@@ -149,6 +149,9 @@ public static class CoreSceneBuilder
         Cloud(backdrop, new Vector3(-6f, 13f, -26f), 1.2f);
         Cloud(backdrop, new Vector3(7f, 15.5f, -30f), 1f);
         Cloud(backdrop, new Vector3(-1f, 18f, -34f), 0.8f);
+
+        // The scenery never moves: one mesh for all of it.
+        StaticMeshMerge.Merge(backdrop.GameObject);
     }
 
     private static void Pine(Transform parent, Vector3 at, float scale, string color)

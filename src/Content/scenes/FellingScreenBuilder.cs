@@ -363,7 +363,13 @@ public static class FellingScreenBuilder
         ringImage.FillAmount = 1f;
         var hole = Rect(ringBack, "Hole", Center, Vector2.Zero, new Vector2(180f, 180f));
         Deco(Panel(hole, Cream, ImageShape.Ellipse));
-        var percent = Label(Full(hole, "Percent"), "0%", 66f, "#5B3A1E", bold: true);
+        // The ring counts the seconds left to decide; a clock face in it says so.
+        var face = Rect(hole, "Clock", Center, Vector2.Zero, new Vector2(110f, 110f));
+        Deco(Panel(face, "#FFE29A", ImageShape.Ellipse));
+        var hand = Rect(face, "Hand", Center, new Vector2(0f, 18f), new Vector2(12f, 44f));
+        Deco(Panel(hand, Ink, radius: 6f));
+        var hand2 = Rect(face, "Hand", Center, new Vector2(15f, 0f), new Vector2(38f, 12f));
+        Deco(Panel(hand2, Ink, radius: 6f));
 
         var progressRect = Rect(card, "Progress", new Vector2(0.5f, 1f), new Vector2(0f, -720f), new Vector2(640f, 40f));
         Deco(Panel(progressRect, "#E3D3BC", radius: 20f));
@@ -372,7 +378,8 @@ public static class FellingScreenBuilder
         var progressSlider = progressRect.GameObject.AddComponent<Slider>();
         progressSlider.Interactable = false;
         progressSlider.FillRect = progressFill;
-        Label(Rect(card, "ProgressCaption", new Vector2(0.5f, 1f), new Vector2(0f, -772f), new Vector2(700f, 50f)), "of the tree felled", 38f, "#8A5A2B");
+        var percent = Label(Rect(card, "Percent", new Vector2(0.5f, 1f), new Vector2(-150f, -768f), new Vector2(200f, 56f)), "0%", 50f, "#5B3A1E", bold: true, alignment: TextAnchor.MiddleRight);
+        Label(Rect(card, "ProgressCaption", new Vector2(0.5f, 1f), new Vector2(180f, -772f), new Vector2(420f, 50f)), "of the tree felled", 38f, "#8A5A2B", alignment: TextAnchor.MiddleLeft);
 
         var useRect = Rect(card, "UseChanceBtn", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(620f, 160f));
         var useImage = Panel(useRect, Green, radius: 50f);
