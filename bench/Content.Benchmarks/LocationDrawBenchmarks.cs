@@ -11,7 +11,8 @@ namespace Orvane.Content.Benchmarks;
 /// <summary>
 /// One drawn frame of a location in a real window at 540 × 960, seen from the game's camera at
 /// the spawn point: the frame's logic, then every mesh, label and particle drawn and presented.
-/// The frame rate is one over the mean. Needs a display: run it under xvfb-run.
+/// The frame rate is one over the mean; "Empty" is the floor, a window cleared and presented
+/// with nothing in it. Needs a display: run it under xvfb-run.
 /// </summary>
 [MemoryDiagnoser]
 public class LocationDrawBenchmarks
@@ -20,7 +21,7 @@ public class LocationDrawBenchmarks
     private string _folder = "";
     private WindowHost _host = null!;
 
-    [Params("Location1", "Location2", "Location3")]
+    [Params("Empty", "Location1", "Location2", "Location3")]
     public string Location { get; set; } = "Location1";
 
     [GlobalSetup]
@@ -58,6 +59,12 @@ public class LocationDrawBenchmarks
     {
         var camera = new GameObject("Main Camera") { Tag = Tags.MainCamera }.AddComponent<Camera>();
         new GameObject("Sun").AddComponent<DirectionalLight>();
+        if (address == "Empty")
+        {
+            // The floor: clearing and presenting the window with nothing in it.
+            return;
+        }
+
         var layout = LocationSceneBuilder.Load(address, Path.Combine(LocationSceneBuilder.DefaultFolder, address + ".json"));
         var view = LocationSceneBuilder.Build(layout);
         var spawn = view.GetPlayerSpawnPos();

@@ -41,8 +41,10 @@ internal static class LocationBuildingParts
         var stateViews = new BuildingStateView[states.Length];
         for (var i = 0; i < states.Length; i++)
         {
+            // One mesh per state: the state's blink and build effect use that one renderer.
+            StaticMeshMerge.Merge(states[i]);
             var state = states[i].AddComponent<BuildingStateView>();
-            state.MeshRenderer = states[i].GetComponentInChildren<MeshRenderer>(includeInactive: true);
+            state.MeshRenderer = MergedRenderer(states[i]);
             stateViews[i] = state;
             states[i].SetActive(i == 0);
         }
@@ -55,6 +57,21 @@ internal static class LocationBuildingParts
         view.Setup(entry.id, stateViews, entry.logs, progress, go.Transform, animator);
         interact.AddComponent<BuildingInteract>().BuildingView = view;
         return view;
+    }
+
+    private static MeshRenderer? MergedRenderer(GameObject state)
+    {
+        var t = state.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).GameObject;
+            if (child.Name == StaticMeshMerge.MergedObjectName && child.GetComponent<MeshRenderer>() is { } merged)
+            {
+                return merged;
+            }
+        }
+
+        return state.GetComponentInChildren<MeshRenderer>(includeInactive: true);
     }
 
     // A rounded bar on a canvas of its own under the building, kept over it by a world anchor.

@@ -18,6 +18,9 @@ namespace Orvane.Content.Scenes;
 /// <summary>The land of a location: its light, the island on the sea, ponds, paths, scenery and the walls along the shore.</summary>
 internal static class LocationLandBuilder
 {
+    // How far the sea reaches beyond the beach: past what the camera sees from the shore.
+    private const float SeaReach = 150f;
+
     internal static void ApplyLook(LocationLook look)
     {
         if (Camera.Main is { } camera)
@@ -40,13 +43,33 @@ internal static class LocationLandBuilder
         var size = LocationValues.Vec2(layout.ground.size, "ground.size", new Vector2(40f, 60f));
         var beach = MathF.Max(0f, layout.ground.beach);
         var look = layout.look;
-        Part(scenery, "Sea", PrimitiveMesh.Plane, look.water, new Vector3(0f, -0.35f, 0f), new Vector3(400f, 1f, 400f));
-        Box(scenery, look.sand, new Vector3(0f, -0.32f, 0f), new Vector3(size.X + (2f * beach), 0.6f, size.Y + (2f * beach)));
         Box(scenery, look.grass, new Vector3(0f, -0.3f, 0f), new Vector3(size.X, 0.6f, size.Y));
+
+        // The beach and the sea are rings around what they hold, so no pixel is drawn twice
+        // under the grass: on the software renderer every covered layer costs.
+        Ring(scenery, look.sand, size, beach, -0.32f, 0.6f);
+        Ring(scenery, look.water, size + new Vector2(2f * beach, 2f * beach), SeaReach, -0.35f, 0.02f);
 
         var floor = Group(root, "Floor", new Vector3(0f, -0.5f, 0f));
         floor.AddComponent<BoxCollider>().Size = new Vector3(size.X + (2f * beach) + 4f, 1f, size.Y + (2f * beach) + 4f);
         return (size * 0.5f) + new Vector2(beach, beach);
+    }
+
+    // Four boxes framing an inner rectangle of size inner, each width wide.
+    private static void Ring(Transform parent, string color, Vector2 inner, float width, float centerY, float height)
+    {
+        if (width <= 0f)
+        {
+            return;
+        }
+
+        var outerX = inner.X + (2f * width);
+        var z = (inner.Y + width) * 0.5f;
+        var x = (inner.X + width) * 0.5f;
+        Box(parent, color, new Vector3(0f, centerY, z), new Vector3(outerX, height, width));
+        Box(parent, color, new Vector3(0f, centerY, -z), new Vector3(outerX, height, width));
+        Box(parent, color, new Vector3(x, centerY, 0f), new Vector3(width, height, inner.Y));
+        Box(parent, color, new Vector3(-x, centerY, 0f), new Vector3(width, height, inner.Y));
     }
 
     internal static void BuildWater(Transform root, Transform scenery, LocationLayout layout)

@@ -46,6 +46,10 @@ internal static class LocationObjectsBuilder
             Solid(stump.Transform, new Vector3(0f, 0.3f, 0f), new Vector3(0.7f, 0.6f, 0.7f));
             stump.SetActive(false);
 
+            // The standing tree and its stump are each one mesh, switched as wholes.
+            StaticMeshMerge.Merge(model);
+            StaticMeshMerge.Merge(stump);
+
             var heaps = HeapMarkers(go.Transform, entry, at, layout.name);
             var tree = go.AddComponent<TreeMeta>();
             tree.Setup(entry.id, standing, stump, heaps);

@@ -117,6 +117,9 @@ public static class LocationSceneBuilder
         var heaps = LocationObjectsBuilder.BuildHeaps(root.Transform, layout);
         var spawn = Group(root.Transform, "Spawn", LocationValues.Vec3(layout.spawn, "spawn"));
         view.Setup(spawn.Transform, houses, trees, boat, heaps);
+
+        // Nothing under the scenery moves or fades: a few merged meshes draw all of it.
+        StaticMeshMerge.Merge(scenery);
         view.VoyageComplete = LocationVoyageBanner.Build(root.Transform);
         return view;
     }

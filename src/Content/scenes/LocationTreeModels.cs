@@ -76,7 +76,8 @@ internal static class LocationTreeModels
                 {
                     var a = i * 1.3f;
                     var p = new Vector3(MathF.Cos(a) * 0.42f * ((i % 3 * 0.4f) + 0.6f), 0.32f, MathF.Sin(a) * 0.34f);
-                    Ball(t, i % 2 == 0 ? petal : "#FFF3B0", p, new Vector3(0.32f, 0.24f, 0.32f));
+                    // Blossoms are turned cubes: they read as petals and cost a sixth of a ball.
+                    Box(t, i % 2 == 0 ? petal : "#FFF3B0", p, new Vector3(0.26f, 0.2f, 0.26f), 45f + (i * 20f), 20f);
                 }
 
                 return true;
@@ -112,9 +113,9 @@ internal static class LocationTreeModels
                 return true;
             case "mushrooms":
                 Post(t, "#F5EBDD", new Vector3(0f, 0.12f, 0f), new Vector3(0.1f, 0.24f, 0.1f));
-                Ball(t, "#E74C3C", new Vector3(0f, 0.26f, 0f), new Vector3(0.3f, 0.16f, 0.3f));
+                Cone(t, "#E74C3C", new Vector3(0f, 0.3f, 0f), new Vector3(0.34f, 0.16f, 0.34f));
                 Post(t, "#F5EBDD", new Vector3(0.25f, 0.08f, 0.1f), new Vector3(0.08f, 0.16f, 0.08f));
-                Ball(t, "#E74C3C", new Vector3(0.25f, 0.17f, 0.1f), new Vector3(0.22f, 0.12f, 0.22f));
+                Cone(t, "#E74C3C", new Vector3(0.25f, 0.2f, 0.1f), new Vector3(0.26f, 0.12f, 0.26f));
                 return true;
             case "log":
                 LogPiece(t, new Vector3(0f, 0.18f, 0f), 1.8f, 0.18f);
