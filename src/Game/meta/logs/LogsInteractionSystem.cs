@@ -52,8 +52,13 @@ public sealed class LogsInteractionSystem : IRunSystem
             return;
         }
 
-        var taken = Math.Min(limit - held, current);
-        _playerLogsRepository.AddPlayerRes(taken, true);
+        PickUp(world, view, current, Math.Min(limit - held, current));
+    }
+
+    // Its own method, so the closures are made only by a pickup, not on every frame.
+    private void PickUp(DataWorld world, LogView view, int current, int taken)
+    {
+        _playerLogsRepository!.AddPlayerRes(taken, true);
         var left = current - taken;
         if (view.IsStarted)
         {

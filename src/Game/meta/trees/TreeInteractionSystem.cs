@@ -37,10 +37,8 @@ public sealed class TreeInteractionSystem : IRunSystem
             return;
         }
 
-        var indicators = _indicators!;
-        indicators.ToggleTreeIndicator(true);
-        var delay = target.Delay;
-        MetaTasks.Tween(world, delay, remain => indicators.SetTreeProgress(delay > 0f ? (delay - remain) / delay : 1f), null, _indicatorShown);
+        _indicators!.ToggleTreeIndicator(true);
+        FillIndicator(world, _indicators, target.Delay);
     }
 
     public void CheckEndInteraction()
@@ -69,6 +67,10 @@ public sealed class TreeInteractionSystem : IRunSystem
 
         world.CreateOneFrame().AddComponent(new MoveToFelling { treeMeta = treeMeta });
     }
+
+    // Its own method, so the closure is made only when a fill starts, not on every frame.
+    private void FillIndicator(DataWorld world, PlayerIndicatorsController indicators, float delay) =>
+        MetaTasks.Tween(world, delay, remain => indicators.SetTreeProgress(delay > 0f ? (delay - remain) / delay : 1f), null, _indicatorShown);
 
     private bool IsIndicatorAlive() => _indicators is not null && EngineObject.Exists(_indicators);
 
