@@ -155,18 +155,20 @@ public static class MetaScreenPlayerBuilder
         handle.Transform.LocalEulerAngles = new Vector3(0f, 0f, -12f);
         Part(figure, "AxeHead", PrimitiveMesh.Cube, "#B8C2CC", new Vector3(0.6f, 1.26f, 0.08f), new Vector3(0.22f, 0.16f, 0.04f));
 
-        // The bundle on his back, shown while he carries logs.
+        // The bundle on his back, shown while he carries logs: big enough to read from the camera.
         var backpack = new GameObject("BackpackLogs", figure);
-        backpack.Transform.LocalPosition = new Vector3(0f, 1.12f, 0.3f);
-        for (var i = 0; i < 3; i++)
+        backpack.Transform.LocalPosition = new Vector3(0f, 1.05f, 0.34f);
+        var rows = new[] { new Vector3(-0.15f, 0f, 0f), new Vector3(0.15f, 0f, 0f), new Vector3(-0.15f, 0.3f, 0f), new Vector3(0.15f, 0.3f, 0f), new Vector3(0f, 0.56f, 0f) };
+        foreach (var at in rows)
         {
-            var x = (i - 1) * 0.2f;
-            var y = i == 1 ? 0.14f : 0f;
-            var log = Part(backpack.Transform, "Log", PrimitiveMesh.Cylinder, Bark, new Vector3(x, y, 0f), new Vector3(0.18f, 0.38f, 0.18f));
+            var log = Part(backpack.Transform, "Log", PrimitiveMesh.Cylinder, Bark, at, new Vector3(0.28f, 0.82f, 0.28f));
             log.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+            var end = Part(backpack.Transform, "End", PrimitiveMesh.Cylinder, LogEnd, at + new Vector3(0.41f, 0f, 0f), new Vector3(0.23f, 0.02f, 0.23f));
+            end.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
         }
 
-        Part(backpack.Transform, "Strap", PrimitiveMesh.Cube, "#3B2A1C", new Vector3(0f, 0.05f, 0f), new Vector3(0.7f, 0.06f, 0.22f));
+        Part(backpack.Transform, "StrapL", PrimitiveMesh.Cube, "#3B2A1C", new Vector3(-0.2f, 0.15f, -0.12f), new Vector3(0.07f, 0.7f, 0.06f));
+        Part(backpack.Transform, "StrapR", PrimitiveMesh.Cube, "#3B2A1C", new Vector3(0.2f, 0.15f, -0.12f), new Vector3(0.07f, 0.7f, 0.06f));
         backpack.SetActive(false);
         return backpack;
     }
