@@ -35,7 +35,7 @@ internal sealed class FellingPlay : IDisposable
 
     private readonly string _settings;
 
-    public FellingPlay(int size = 10, string elements = NoElements, int coins = 1000)
+    public FellingPlay(int size = 10, string elements = NoElements, int coins = 1000, string pieces = UsualPieces)
     {
         _settings = Path.Combine(Path.GetTempPath(), "orvane-felling-settings-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_settings);
@@ -44,7 +44,7 @@ internal sealed class FellingPlay : IDisposable
             File.Copy(file, Path.Combine(_settings, Path.GetFileName(file)));
         }
 
-        File.WriteAllText(Path.Combine(_settings, "TreeGenerationSettings.json"), TreeSettings(elements));
+        File.WriteAllText(Path.Combine(_settings, "TreeGenerationSettings.json"), TreeSettings(pieces, elements));
         File.WriteAllText(Path.Combine(_settings, "FellingSettings.json"), """{ "time": 10, "timeForCut": 0.25 }""");
         File.WriteAllText(Path.Combine(_settings, "ProgressionSettings.json"), """
             { "treeProgressionInfo": [ { "easyTrees": [ 10, 11, 12 ], "middleTrees": [ 14 ], "hardTrees": [ 16 ] } ] }
@@ -63,6 +63,27 @@ internal sealed class FellingPlay : IDisposable
         Global<MetaTreesRepository>().CurrentTree = tree;
         Host.StartFelling(size);
     }
+
+    /// <summary>Every piece is a usual one.</summary>
+    public const string UsualPieces = """
+        "hollow": { "startLocation": 0, "afterIndex": 999, "possibilityCoef": 0, "startPossibility": 0, "maxPossibility": 0 },
+        "strong": { "startLocation": 0, "afterIndex": 999, "possibilityCoef": 0, "startPossibility": 0, "maxPossibility": 0,
+                    "countWeight": [ { "count": 2, "weight": 1 } ] },
+        """;
+
+    /// <summary>Every piece is strong and takes three cuts.</summary>
+    public const string StrongPieces = """
+        "hollow": { "startLocation": 0, "afterIndex": 999, "possibilityCoef": 0, "startPossibility": 0, "maxPossibility": 0 },
+        "strong": { "startLocation": 0, "afterIndex": 0, "possibilityCoef": 0, "startPossibility": 1, "maxPossibility": 1,
+                    "countWeight": [ { "count": 3, "weight": 1 } ] },
+        """;
+
+    /// <summary>About every other piece is hollow.</summary>
+    public const string SomeHollowPieces = """
+        "hollow": { "startLocation": 0, "afterIndex": 0, "possibilityCoef": 0, "startPossibility": 0.5, "maxPossibility": 0.5 },
+        "strong": { "startLocation": 0, "afterIndex": 999, "possibilityCoef": 0, "startPossibility": 0, "maxPossibility": 0,
+                    "countWeight": [ { "count": 2, "weight": 1 } ] },
+        """;
 
     /// <summary>Boosters and hives never grow.</summary>
     public const string NoElements = """
@@ -218,11 +239,8 @@ internal sealed class FellingPlay : IDisposable
         }
     }
 
-    private static string TreeSettings(string elements) => """
+    private static string TreeSettings(string pieces, string elements) => """
         {
           "branchSwitching": { "min": 1, "max": 1, "minAcc": 0, "maxAcc": 0, "accDelta": 0, "accMultiplier": 0, "accMod": 0 },
-          "hollow": { "startLocation": 0, "afterIndex": 999, "possibilityCoef": 0, "startPossibility": 0, "maxPossibility": 0 },
-          "strong": { "startLocation": 0, "afterIndex": 999, "possibilityCoef": 0, "startPossibility": 0, "maxPossibility": 0,
-                      "countWeight": [ { "count": 2, "weight": 1 } ] },
-        """ + elements + "\n}";
+        """ + pieces + elements + "\n}";
 }
