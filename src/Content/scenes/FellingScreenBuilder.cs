@@ -292,22 +292,11 @@ public static class FellingScreenBuilder
         var x2Rect = Rect(x2, "X2Button", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(480f, 160f));
         var x2Image = Panel(x2Rect, Blue, radius: 50f);
         Label(Rect(x2Rect, "Label", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(270f, 120f)), "\u00D72 logs", 62f, "#FFFFFF", bold: true);
-        var price = Rect(x2Rect, "Price", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(150f, 100f));
-        Deco(Panel(price, "#FFFFFF33", radius: 30f));
-        var priceCoin = Rect(price, "Coin", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(50f, 50f));
-        Deco(Panel(priceCoin, Coin, ImageShape.Ellipse));
-        var cost = Label(Rect(price, "Cost", new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(80f, 80f)), "10", 52f, "#FFFFFF", bold: true);
+        var cost = PriceChip(x2Rect, "10");
         var x2Button = x2Rect.GameObject.AddComponent<Button>();
         x2Button.TargetGraphic = x2Image;
 
-        var ringBack = Rect(x2, "Timer", new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(150f, 150f));
-        Deco(Panel(ringBack, "#DDE6EE", ImageShape.Ellipse));
-        var ring = Rect(ringBack, "Ring", Center, Vector2.Zero, new Vector2(150f, 150f));
-        var ringImage = Deco(Panel(ring, Blue, ImageShape.Ellipse));
-        ringImage.FillMethod = FillMethod.Radial;
-        ringImage.FillAmount = 1f;
-        var hole = Rect(ringBack, "Hole", Center, Vector2.Zero, new Vector2(100f, 100f));
-        Deco(Panel(hole, Cream, ImageShape.Ellipse));
+        var ringImage = CountdownRing(Rect(x2, "Timer", new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(150f, 150f)), Blue, 100f, out var hole);
         Label(Full(hole, "Sign"), "\u00D72", 44f, Blue, bold: true);
 
         var top = Rect(card, "Top", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(700f, 170f));
@@ -355,14 +344,7 @@ public static class FellingScreenBuilder
         titles[1] = Headline(card, LoseReason.BranchCollide, "Ouch, a branch!", "Mind which side you chop", "#A0642D");
         titles[2] = Headline(card, LoseReason.HiveCollide, "Bees!", "Never poke a beehive", "#F39A2B");
 
-        var ringBack = Rect(card, "Timer", new Vector2(0.5f, 1f), new Vector2(0f, -450f), new Vector2(240f, 240f));
-        Deco(Panel(ringBack, "#DDE6EE", ImageShape.Ellipse));
-        var ring = Rect(ringBack, "Ring", Center, Vector2.Zero, new Vector2(240f, 240f));
-        var ringImage = Deco(Panel(ring, "#F39A2B", ImageShape.Ellipse));
-        ringImage.FillMethod = FillMethod.Radial;
-        ringImage.FillAmount = 1f;
-        var hole = Rect(ringBack, "Hole", Center, Vector2.Zero, new Vector2(180f, 180f));
-        Deco(Panel(hole, Cream, ImageShape.Ellipse));
+        var ringImage = CountdownRing(Rect(card, "Timer", new Vector2(0.5f, 1f), new Vector2(0f, -450f), new Vector2(240f, 240f)), Orange, 180f, out var hole);
         // The ring counts the seconds left to decide; a clock face in it says so.
         var face = Rect(hole, "Clock", Center, Vector2.Zero, new Vector2(110f, 110f));
         Deco(Panel(face, "#FFE29A", ImageShape.Ellipse));
@@ -384,11 +366,7 @@ public static class FellingScreenBuilder
         var useRect = Rect(card, "UseChanceBtn", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(620f, 160f));
         var useImage = Panel(useRect, Green, radius: 50f);
         Label(Rect(useRect, "Label", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(390f, 120f)), "Keep going", 60f, "#FFFFFF", bold: true);
-        var price = Rect(useRect, "Price", new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(160f, 100f));
-        Deco(Panel(price, "#FFFFFF33", radius: 30f));
-        var priceCoin = Rect(price, "Coin", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(50f, 50f));
-        Deco(Panel(priceCoin, Coin, ImageShape.Ellipse));
-        var cost = Label(Rect(price, "Cost", new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(90f, 80f)), "x5", 50f, "#FFFFFF", bold: true);
+        var cost = PriceChip(useRect, "x5");
         var useButton = useRect.GameObject.AddComponent<Button>();
         useButton.TargetGraphic = useImage;
 
@@ -420,6 +398,28 @@ public static class FellingScreenBuilder
         Label(Rect(rect, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(800f, 50f)), hint, 40f, "#8A5A2B");
         rect.GameObject.SetActive(false);
         return new LoseTypeMap { reason = reason, title = rect.GameObject };
+    }
+
+    /// <summary>A price on a button's right end: a coin and the amount.</summary>
+    private static Text PriceChip(RectTransform button, string amount)
+    {
+        var price = Rect(button, "Price", new Vector2(1f, 0.5f), new Vector2(-26f, 0f), new Vector2(156f, 100f));
+        Deco(Panel(price, "#FFFFFF33", radius: 30f));
+        var coin = Rect(price, "Coin", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(50f, 50f));
+        Deco(Panel(coin, Coin, ImageShape.Ellipse));
+        return Label(Rect(price, "Cost", new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(86f, 80f)), amount, 51f, "#FFFFFF", bold: true);
+    }
+
+    /// <summary>A ring whose radial fill counts seconds down, around a hole for a sign.</summary>
+    private static Image CountdownRing(RectTransform rect, string color, float holeSize, out RectTransform hole)
+    {
+        Deco(Panel(rect, "#DDE6EE", ImageShape.Ellipse));
+        var fill = Deco(Panel(Full(rect, "Ring"), color, ImageShape.Ellipse));
+        fill.FillMethod = FillMethod.Radial;
+        fill.FillAmount = 1f;
+        hole = Rect(rect, "Hole", Center, Vector2.Zero, new Vector2(holeSize, holeSize));
+        Deco(Panel(hole, Cream, ImageShape.Ellipse));
+        return fill;
     }
 
     // A window: a dim over everything below (it takes the touches) and its card at the centre.
