@@ -70,7 +70,7 @@ internal static class LocationObjectsBuilder
             var go = Group(group.Transform, "House " + entry.id, LocationValues.Vec3(entry.position, "houses.position"), entry.rotation);
             var states = LocationHouseModels.Build(go.Transform, entry.style, entry.logs.Length, entry.color);
             var half = LocationHouseModels.HalfFootprint(entry.style);
-            houses[i] = LocationBuildingParts.Build(go, entry, states, half, 5.6f, InteractTypeEnum.Building);
+            houses[i] = LocationBuildingParts.Build(go, entry, states, half, 4.4f, InteractTypeEnum.Building);
         }
 
         return houses;
@@ -86,7 +86,7 @@ internal static class LocationObjectsBuilder
         var go = Group(root, "Boat " + boat.id, LocationValues.Vec3(boat.position, "boat.position"), boat.rotation);
         var states = LocationBoatModels.Build(go.Transform, boat.logs.Length, boat.color);
         var half = new Vector2((LocationBoatModels.Beam * 0.5f) + 0.6f, (LocationBoatModels.Length * 0.5f) + 0.5f);
-        return LocationBuildingParts.Build(go, boat, states, half, 6.2f, InteractTypeEnum.Boat);
+        return LocationBuildingParts.Build(go, boat, states, half, 3.2f, InteractTypeEnum.Boat);
     }
 
     // Designer heaps are the same templates as the heaps a felling leaves, marked as placed here.

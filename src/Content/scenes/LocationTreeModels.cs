@@ -77,7 +77,7 @@ internal static class LocationTreeModels
                     var a = i * 1.3f;
                     var p = new Vector3(MathF.Cos(a) * 0.42f * ((i % 3 * 0.4f) + 0.6f), 0.32f, MathF.Sin(a) * 0.34f);
                     // Blossoms are turned cubes: they read as petals and cost a sixth of a ball.
-                    Box(t, i % 2 == 0 ? petal : "#FFF3B0", p, new Vector3(0.26f, 0.2f, 0.26f), 45f + (i * 20f), 20f);
+                    Box(t, i % 2 == 0 ? petal : "#FFF3B0", p, new Vector3(0.2f, 0.16f, 0.2f), 45f + (i * 20f), 20f);
                 }
 
                 return true;
