@@ -96,5 +96,11 @@ internal static class LocationBoatModels
         Ball(t, hull, new Vector3(0f, 0.75f, 0f), new Vector3(Beam, 1.6f, Length));
         Ball(t, "#FFFFFF", new Vector3(0f, 1.3f, 0f), new Vector3(Beam * 0.9f, 0.22f, Length * 0.93f));
         Ball(t, Palette.DarkWood, new Vector3(0f, 1.52f, 0f), new Vector3(Beam * 0.9f, 0.08f, Length * 0.92f));
+
+        // Benches across the open hull, so it reads as a boat from above.
+        for (var i = -1; i <= 1; i++)
+        {
+            Box(t, Palette.Plank, new Vector3(0f, 1.6f, i * Length * 0.22f), new Vector3(Beam * 0.8f, 0.08f, 0.3f));
+        }
     }
 }

@@ -9,6 +9,7 @@ using Orvane.Engine.Core;
 using Orvane.Engine.Storage;
 using Orvane.Felling.Start;
 using Orvane.Locations;
+using Orvane.Locations.Interactions;
 using Orvane.Locations.Boat;
 using Orvane.Locations.Trees;
 using Orvane.Logs;
@@ -141,6 +142,12 @@ public sealed class LocationLoadingTests
         Assert.All(location.locationView.GetBuildings(), b => Assert.Equal(0, ShownState(b)));
         Assert.False(location.locationView.GetBoat()!.GameObject.ActiveSelf);
         Assert.True(game.Ui.MetaUi!.GameObject.ActiveInHierarchy);
+
+        // Only the new location's trees, houses and heaps are left to walk into.
+        var targets = InteractionStaticPool.AllTargets();
+        Assert.All(targets, t => Assert.True(Exists(t)));
+        Assert.Contains(targets, t => t is TreeInteract { TreeMeta.Id: "lake-tree-01" });
+        Assert.DoesNotContain(targets, t => t is TreeInteract { TreeMeta.Id: "meadow-tree-01" });
         Assert.Empty(game.Errors);
     }
 
