@@ -32,16 +32,35 @@ public sealed class LocationFaultsTests
         walk.Host.PointerUp(LocationWalk.JoystickX, LocationWalk.JoystickY - 250f);
         Assert.True(Vector3.Distance(start, walk.Position) < 0.05f);
 
-        walk.Teleport(2.6f, -16f);
+        walk.TeleportToHeap("meadow-heap-01");
         walk.Host.RunFor(2);
         Assert.Equal(0, walk.Logs.GetPlayerRes());
 
         // Lifted, the location plays again: walking out and back in picks the heap up.
         curtain.Hide();
-        walk.Teleport(2.6f, -22f);
-        walk.Teleport(2.6f, -16f);
+        walk.TeleportToHeap("meadow-heap-01", 6f);
+        walk.TeleportToHeap("meadow-heap-01");
         walk.Host.RunFor(2);
         Assert.Equal(15, walk.Logs.GetPlayerRes());
+    }
+
+    [Fact]
+    public void The_ring_over_him_fills_while_he_waits_at_a_tree_and_empties_when_he_leaves_early()
+    {
+        using var walk = new LocationWalk();
+        var ring = walk.Provider.PlayerIndicatorsController!.treeInteractIndicator!;
+        var at = walk.Tree("meadow-tree-14").Transform.Position;
+        walk.Teleport(at.X - 0.8f, at.Z - 0.8f);
+        walk.Host.RunFor(0.6);
+
+        Assert.True(ring.IsActive());
+        Assert.InRange(ring.Progress, 0.45f, 0.7f);
+        walk.Teleport(at.X - 6f, at.Z - 6f);
+        walk.Host.RunFor(1);
+        Assert.False(ring.IsActive());
+        Assert.Equal(0f, ring.Progress);
+        Assert.True(walk.IsMetaActive);
+        Assert.Null(walk.Trees.CurrentTree);
     }
 
     [Fact]
@@ -103,7 +122,7 @@ public sealed class LocationFaultsTests
     public void Leaving_the_location_mid_pickup_drops_its_flights_and_tweens_and_nothing_runs_against_the_unloaded_scene()
     {
         using var walk = new LocationWalk();
-        walk.Teleport(2.6f, -16f);
+        walk.TeleportToHeap("meadow-heap-01");
         walk.Host.RunUntil(() => walk.World.Select<UsingLogs>().Any(), 3);
 
         walk.Host.StartFelling(10);

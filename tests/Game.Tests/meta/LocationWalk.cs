@@ -115,6 +115,27 @@ internal sealed class LocationWalk : IDisposable
         throw new InvalidOperationException("No house " + id);
     }
 
+    /// <summary>Where the designer's heap <paramref name="id"/> lies.</summary>
+    public Vector3 HeapAt(string id)
+    {
+        foreach (var heap in Location.startedLogs ?? [])
+        {
+            if (heap.Id == id)
+            {
+                return heap.Transform.Position;
+            }
+        }
+
+        throw new InvalidOperationException("No heap " + id);
+    }
+
+    /// <summary>Puts him on the designer's heap <paramref name="id"/>, or <paramref name="south"/> units south of it.</summary>
+    public void TeleportToHeap(string id, float south = 0f)
+    {
+        var at = HeapAt(id);
+        Teleport(at.X, at.Z - south);
+    }
+
     public TreeMeta Tree(string id)
     {
         foreach (var tree in Location.GetTrees())

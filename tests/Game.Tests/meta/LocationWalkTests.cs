@@ -20,22 +20,27 @@ public sealed class LocationWalkTests
         var data = Path.Combine(Path.GetTempPath(), "orvane-walk-data-" + Guid.NewGuid().ToString("N"));
         using (var walk = new LocationWalk())
         {
-            Assert.True(walk.Near(0f, -20f, 0.1f), "a first start puts him at the spawn point");
+            var spawn = walk.Location.GetPlayerSpawnPos();
+            Assert.True(walk.Near(spawn.X, spawn.Z, 0.1f), "a first start puts him at the spawn point");
+            var heap1 = walk.HeapAt(Heap1);
+            var heap2 = walk.HeapAt(Heap2);
+            var cottage = walk.House(Cottage).Transform.Position;
+            var tree = walk.Tree(Tree13).Transform.Position;
 
             // Keys to the first heap: all of its 15 logs come along.
-            walk.WalkWithKeys(2.6f, -16f, () => walk.Logs.GetPlayerRes() > 0);
+            walk.WalkWithKeys(heap1.X, heap1.Z, () => walk.Logs.GetPlayerRes() > 0);
             Assert.Equal(15, walk.Logs.GetPlayerRes());
             Assert.True(walk.Heaps.TryGetStartedData(Heap1, out var first) && first.count == 0);
 
             // The joystick to the second one.
-            walk.WalkWithJoystick(-3f, -11f, () => walk.Logs.GetPlayerRes() > 15);
+            walk.WalkWithJoystick(heap2.X, heap2.Z, () => walk.Logs.GetPlayerRes() > 15);
             Assert.Equal(23, walk.Logs.GetPlayerRes());
             walk.Host.RunFor(2);
             Assert.False(walk.World.Select<Orvane.Logs.LogsUsing.UsingLogs>().Any(), "every flying log has landed");
 
-            // Round the tree in the middle to the cottage: its first state needs 8.
-            walk.WalkWithKeys(-8f, -8f);
-            walk.WalkWithKeys(-7f, 0f, () => walk.Logs.GetPlayerRes() < 23);
+            // Round the trees to the cottage: its first state needs 8.
+            walk.WalkWithKeys(cottage.X - 1f, cottage.Z - 8f);
+            walk.WalkWithKeys(cottage.X, cottage.Z, () => walk.Logs.GetPlayerRes() < 23);
             Assert.Equal(15, walk.Logs.GetPlayerRes());
             Assert.Equal("""{"building":{"meadow-house-cottage":{"id":"meadow-house-cottage","state":1,"logsCount":0},"meadow-house-barn":{"id":"meadow-house-barn","state":0,"logsCount":0}}}""", LocationWalk.Saved(BuildingsRepository.BuildingsSaveKey));
             Assert.False(walk.JoystickShown);
@@ -43,9 +48,9 @@ public sealed class LocationWalkTests
             Assert.True(walk.House(Cottage).GetState(1).GameObject.ActiveSelf);
 
             // Walk into a tree and stay: its felling starts with the next tree's size, from where he stood.
-            walk.WalkWithKeys(-5.5f, -3.5f);
+            walk.WalkWithKeys(tree.X - 1.5f, tree.Z + 1.5f);
             var at = walk.Position;
-            walk.WalkWithKeys(-4f, -5f, () => !walk.IsMetaActive || EcsWorldContainer.World.Select<MoveToFelling>().Any());
+            walk.WalkWithKeys(tree.X, tree.Z, () => !walk.IsMetaActive || EcsWorldContainer.World.Select<MoveToFelling>().Any());
             walk.Host.RunUntil(() => EcsWorldContainer.Runner.Modules.GetModule<CoreModule>()!.IsActive, 10);
             Assert.Equal(10, LocationWalk.OneData<TreeModel>().GetData().size);
             Assert.Same(walk.Trees.CurrentTree, walk.Trees.CurrentTree);

@@ -18,7 +18,7 @@ public sealed class LogsPickupTests
         walk.Player.maxWoodCount = limit;
         var heap = Heap(walk);
 
-        walk.Teleport(2.6f, -16f);
+        walk.TeleportToHeap("meadow-heap-01");
         walk.Host.RunFor(1.3);
 
         Assert.Equal(held + taken, walk.Logs.GetPlayerRes());
@@ -42,13 +42,13 @@ public sealed class LogsPickupTests
         using var walk = new LocationWalk();
         walk.Logs.AddPlayerRes(290, true);
         var heap = Heap(walk);
-        walk.Teleport(2.6f, -16f);
+        walk.TeleportToHeap("meadow-heap-01");
         walk.Host.RunUntil(() => walk.Logs.GetPlayerRes() == 300, 3);
 
         // He drops some logs and is back while the label still shows more than the heap holds.
         walk.Logs.SubtractRes(100, true);
-        walk.Teleport(2.6f, -22f);
-        walk.Teleport(2.6f, -16f);
+        walk.TeleportToHeap("meadow-heap-01", 6f);
+        walk.TeleportToHeap("meadow-heap-01");
         walk.Host.RunUntil(() => walk.Logs.GetPlayerRes() > 200, 3);
         walk.Host.RunFor(3);
 
