@@ -14,7 +14,7 @@ namespace Orvane.Engine.Services;
 /// <remarks>
 /// Each event is turned into its line when it is reported, so a map changed afterwards does not
 /// change what was reported. The buffer sends itself once it holds <see cref="MaxBuffered"/>
-/// events; the host sends the rest at an orderly exit. Main thread only.
+/// events; a caller that needs an event on disk sends at once. Main thread only.
 /// </remarks>
 public sealed class AnalyticsClient
 {
@@ -128,6 +128,10 @@ public sealed class AnalyticsClient
             Directory.CreateDirectory(Path.GetDirectoryName(EventsFilePath)!);
             using var stream = new FileStream(EventsFilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
             stream.Write(_utf8.GetBytes(text.ToString()));
+
+            // On the disk, not in the OS's cache: the game clears its own record of a felling
+            // only once the event that reports it has been sent.
+            stream.Flush(flushToDisk: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

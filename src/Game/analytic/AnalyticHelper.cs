@@ -29,6 +29,9 @@ public static class AnalyticHelper
         [FellingFinishReason.GameClosed] = "game_closed",
     };
 
+    /// <summary>The longest felling time reported.</summary>
+    public const int MaxFellingSeconds = 24 * 60 * 60;
+
     // The host's clock, so a headless run reports the game time it played, not the milliseconds it took.
     private static DateTime _startFellingTime;
 
@@ -53,6 +56,13 @@ public static class AnalyticHelper
 
     public static void RegisterFinishFelling() => SaveUtility.SaveBool(LevelStartedKey, false, saveImmediate: true);
 
-    /// <summary>Whole seconds since the felling was reported as started.</summary>
-    public static int GetFellingTime() => (int)(Time.Now - _startFellingTime).TotalSeconds;
+    /// <summary>
+    /// Whole seconds since the felling was reported as started; a clock set back reads 0, and
+    /// nothing reads past a day, which no felling lasts.
+    /// </summary>
+    public static int GetFellingTime()
+    {
+        var seconds = (Time.Now - _startFellingTime).TotalSeconds;
+        return (int)Math.Clamp(seconds, 0d, MaxFellingSeconds);
+    }
 }

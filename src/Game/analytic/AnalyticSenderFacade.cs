@@ -4,7 +4,11 @@ using Orvane.Engine.Services;
 
 namespace Orvane.Analytic;
 
-/// <summary>Hands each event to the analytics client, then writes it to the debug log.</summary>
+/// <summary>
+/// Hands each event to the analytics client, writes it to the debug log, then has the client
+/// put it on disk at once: a run killed a moment later still has it. Each send form returns
+/// whether the event reached the disk.
+/// </summary>
 public sealed class AnalyticSenderFacade
 {
     private const string EventPrefix = "[Analytic] Event: ";
@@ -16,19 +20,21 @@ public sealed class AnalyticSenderFacade
 
     public AnalyticsClient Client => _client;
 
-    public void SendEvent(string name)
+    public bool SendEvent(string name)
     {
         _client.ReportEvent(name);
         LogEvent(name, (string?)null);
+        return _client.SendBufferedEvents();
     }
 
-    public void SendEvent(string name, string json)
+    public bool SendEvent(string name, string json)
     {
         _client.ReportEvent(name, json);
         LogEvent(name, json);
+        return _client.SendBufferedEvents();
     }
 
-    public void SendEvent(string name, Dictionary<string, string> fields)
+    public bool SendEvent(string name, Dictionary<string, string> fields)
     {
         // One reused map: the client reads the values as objects and copies what it keeps.
         _parameters.Clear();
@@ -39,6 +45,7 @@ public sealed class AnalyticSenderFacade
 
         _client.ReportEvent(name, _parameters);
         LogEvent(name, fields);
+        return _client.SendBufferedEvents();
     }
 
     public static void LogEvent(string name, Dictionary<string, string> fields)

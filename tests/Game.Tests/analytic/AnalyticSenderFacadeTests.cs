@@ -26,13 +26,14 @@ public sealed class AnalyticSenderFacadeTests : IDisposable
     }
 
     [Fact]
-    public void The_three_forms_report_to_the_client_and_log_in_their_own_shape()
+    public void The_three_forms_reach_the_events_file_at_once_and_log_in_their_own_shape()
     {
-        _facade.SendEvent("app_open");
-        _facade.SendEvent("level_start", "{\"a\":1}");
-        _facade.SendEvent("level_finish", new Dictionary<string, string> { ["level_count"] = "3", ["result"] = "win" });
+        Assert.True(_facade.SendEvent("app_open"));
+        Assert.True(_facade.SendEvent("level_start", "{\"a\":1}"));
+        Assert.True(_facade.SendEvent("level_finish", new Dictionary<string, string> { ["level_count"] = "3", ["result"] = "win" }));
 
-        Assert.Equal(3, _client.BufferedCount);
+        Assert.Equal(0, _client.BufferedCount);
+        Assert.Equal(3, File.ReadAllLines(_client.EventsFilePath).Length);
         Assert.Equal(
             [
                 "[Analytic] Event: app_open\n",

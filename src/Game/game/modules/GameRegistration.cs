@@ -95,5 +95,8 @@ public static class GameRegistration
             .System<LoadingSystem>()
             .System<TweenSystem>()
             .System<TimeSystem>()
-            .System<DelayedSystem>();
+            .System<DelayedSystem>()
+
+            // Analytics
+            .System<AnalyticSystem>();
 }

@@ -2,9 +2,12 @@ using Korvex;
 using Korvex.Binding;
 using Korvex.Data;
 using Korvex.Modules;
+using Newtonsoft.Json.Linq;
+using Orvane.Analytic;
 using Orvane.Common;
 using Orvane.Content.Settings;
 using Orvane.Engine.Core;
+using Orvane.Engine.Services;
 using Orvane.Felling;
 using Orvane.Felling.Finish;
 using Orvane.Felling.Start;
@@ -35,7 +38,8 @@ internal sealed class FellingPlay : IDisposable
 
     private readonly string _settings;
 
-    public FellingPlay(int size = 10, string elements = NoElements, int coins = 1000, string pieces = UsualPieces)
+    /// <param name="dataFolder">Saves of an earlier run to start on; left in place with <paramref name="keepDataFolder"/>.</param>
+    public FellingPlay(int size = 10, string elements = NoElements, int coins = 1000, string pieces = UsualPieces, string? dataFolder = null, bool keepDataFolder = false)
     {
         _settings = Path.Combine(Path.GetTempPath(), "orvane-felling-settings-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_settings);
@@ -49,7 +53,7 @@ internal sealed class FellingPlay : IDisposable
         File.WriteAllText(Path.Combine(_settings, "ProgressionSettings.json"), """
             { "treeProgressionInfo": [ { "easyTrees": [ 10, 11, 12 ], "middleTrees": [ 14 ], "hardTrees": [ 16 ] } ] }
             """);
-        Game = new GameBoot(_settings);
+        Game = new GameBoot(_settings, dataFolder, keepDataFolder);
         Game.RunStart();
         var held = Coins.GetPlayerRes();
         if (held > coins)
@@ -202,27 +206,52 @@ internal sealed class FellingPlay : IDisposable
     public void WaitFor(Func<bool> condition, double seconds = 10, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string? what = null) =>
         Host.RunUntil(condition, seconds, what);
 
+    /// <summary>
+    /// The felling ends analytics reported so far, as the signals they came from; a progress
+    /// reads as its reported whole percentage (see <see cref="AsReported"/>).
+    /// </summary>
     public List<FellingFinishSignal> FinishSignals()
     {
         var signals = new List<FellingFinishSignal>();
-        foreach (var id in World.Select<FellingFinishSignal>().GetEntitiesId())
+        foreach (var fields in Reports(AnalyticSystem.LevelFinishEvent))
         {
-            signals.Add(World.GetComponent<FellingFinishSignal>(id));
+            var result = (string)fields["result"]!;
+            signals.Add(new FellingFinishSignal
+            {
+                reason = AnalyticHelper.ReasonMap.First(pair => pair.Value == result).Key,
+                progress = AsReported((int)fields["progress"]! / 100f),
+                secondChanceShowed = (string?)fields["continue"] == "1",
+            });
         }
 
         return signals;
     }
 
-    public int StartSignals()
+    /// <summary>The felling starts analytics reported so far.</summary>
+    public int StartSignals() => Reports(AnalyticSystem.LevelStartEvent).Count;
+
+    /// <summary>A share of the tree as a finish report carries it: its whole percentage.</summary>
+    public static float AsReported(float progress) => AnalyticSystem.Percent(progress) / 100f;
+
+    private List<JObject> Reports(string name)
     {
-        var count = 0;
-        foreach (var id in World.Select<StartFellingSignal>().GetEntitiesId())
+        var reports = new List<JObject>();
+        var path = Path.Combine(Host.DataFolder, AnalyticsClient.EventsFileName);
+        if (!File.Exists(path))
         {
-            _ = id;
-            count++;
+            return reports;
         }
 
-        return count;
+        foreach (var line in File.ReadAllLines(path))
+        {
+            var report = JObject.Parse(line);
+            if ((string?)report["name"] == name)
+            {
+                reports.Add((JObject)report["params"]!);
+            }
+        }
+
+        return reports;
     }
 
     public List<LogsHeapData> Heaps() => [.. Global<LogsHeapRepository>().GetData()];

@@ -103,7 +103,7 @@ public sealed class FellingPlayTests
         play.Click("SkipBtn");
         Assert.True(play.Ui.FellingLoseWindow!.GameObject.ActiveSelf);
         Assert.False(view.GameObject.ActiveSelf);
-        Assert.Equal([new FellingFinishSignal { reason = FellingFinishReason.Lose, progress = cut, secondChanceShowed = true }], play.FinishSignals());
+        Assert.Equal([new FellingFinishSignal { reason = FellingFinishReason.Lose, progress = FellingPlay.AsReported(cut), secondChanceShowed = true }], play.FinishSignals());
         Assert.Equal(1000, play.Coins.GetPlayerRes());
         Assert.False(LastResultIsWin(play));
         Assert.Empty(play.Game.Errors);
@@ -152,7 +152,7 @@ public sealed class FellingPlayTests
         play.Host.RunFor(1.05);
         Assert.False(play.Ui.SecondChanceView!.GameObject.ActiveSelf);
         Assert.True(play.Ui.FellingLoseWindow!.GameObject.ActiveSelf);
-        Assert.Equal([new FellingFinishSignal { reason = FellingFinishReason.Lose, progress = play.Tree.progress, secondChanceShowed = true }], play.FinishSignals());
+        Assert.Equal([new FellingFinishSignal { reason = FellingFinishReason.Lose, progress = FellingPlay.AsReported(play.Tree.progress), secondChanceShowed = true }], play.FinishSignals());
         Assert.Empty(play.Game.Errors);
     }
 
@@ -165,7 +165,7 @@ public sealed class FellingPlayTests
 
         Assert.False(play.Ui.SecondChanceView!.GameObject.ActiveSelf);
         Assert.True(play.Ui.FellingLoseWindow!.GameObject.ActiveSelf);
-        Assert.Equal([new FellingFinishSignal { reason = FellingFinishReason.Lose, progress = play.Tree.progress, secondChanceShowed = false }], play.FinishSignals());
+        Assert.Equal([new FellingFinishSignal { reason = FellingFinishReason.Lose, progress = FellingPlay.AsReported(play.Tree.progress), secondChanceShowed = false }], play.FinishSignals());
         Assert.False(LastResultIsWin(play));
     }
 
@@ -207,7 +207,7 @@ public sealed class FellingPlayTests
         play.Click("RestartBtn");
 
         Assert.False(play.Ui.PauseView.GameObject.ActiveSelf);
-        Assert.Equal([new FellingFinishSignal { reason = FellingFinishReason.Restart, progress = progress }], play.FinishSignals());
+        Assert.Equal([new FellingFinishSignal { reason = FellingFinishReason.Restart, progress = FellingPlay.AsReported(progress) }], play.FinishSignals());
         Assert.Equal(10, play.Pieces.GetRemain());
         Assert.True(play.StartPromptShown);
         Assert.False(play.Global<MetaTreesRepository>().IsFell(FellingPlay.TreeId));

@@ -1,0 +1,123 @@
+using System.Globalization;
+using Korvex.Attributes;
+using Korvex.Data;
+using Korvex.Systems;
+using Orvane.Felling.Finish;
+using Orvane.Felling.Start;
+using Orvane.Progress;
+
+namespace Orvane.Analytic;
+
+/// <summary>
+/// Reports each felling's start and end, and at the game's start the felling a previous run
+/// left open. Every report is on disk before the open-felling flag is cleared, so a kill at any
+/// moment leaves either the finish or the flag that stands for it, never neither.
+/// </summary>
+[EcsSystem(typeof(AnalyticModule))]
+public sealed class AnalyticSystem : IPreInitSystem, IPostRunSystem
+{
+    public const string LevelStartEvent = "level_start";
+    public const string LevelFinishEvent = "level_finish";
+
+    private readonly AnalyticSenderFacade? _analyticSenderFacade = null;
+    private readonly DataWorld? _world = null;
+    private readonly ProgressionService? _progressionService = null;
+
+    // Reused for every report; the facade copies what it sends.
+    private readonly Dictionary<string, string> _fields = [];
+
+    // A finish is only reported for a start this run reported: a restart from the pause before
+    // the first tap raises a finish for a felling nobody ever saw begin.
+    private bool _startReported;
+
+    public void PreInit()
+    {
+        var facade = _analyticSenderFacade!;
+        facade.Client.SendBufferedEvents();
+        if (!AnalyticHelper.IsLevelStarted())
+        {
+            return;
+        }
+
+        CreateCommonFields();
+        _fields["result"] = AnalyticHelper.GetFinishReason(FellingFinishReason.GameClosed);
+        _fields["level_number"] = Number(_progressionService!.GetCurrentTreeNumber());
+        if (facade.SendEvent(LevelFinishEvent, _fields))
+        {
+            AnalyticHelper.RegisterFinishFelling();
+        }
+    }
+
+    public void PostRun()
+    {
+        CheckLevelStart();
+        CheckLevelFinish();
+    }
+
+    private void CheckLevelStart()
+    {
+        var starts = _world!.Select<StartFellingSignal>();
+        if (!starts.Any())
+        {
+            return;
+        }
+
+        starts.DestroyAll();
+        AnalyticHelper.RegisterStartFelling();
+        _startReported = true;
+        CreateCommonFields();
+        _fields["level_number"] = Number(_progressionService!.GetCurrentTreeNumber());
+        _analyticSenderFacade!.SendEvent(LevelStartEvent, _fields);
+    }
+
+    private void CheckLevelFinish()
+    {
+        var finishes = _world!.Select<FellingFinishSignal>();
+        if (!finishes.TrySelectFirst(out var signal))
+        {
+            return;
+        }
+
+        finishes.DestroyAll();
+        if (!_startReported)
+        {
+            return;
+        }
+
+        _startReported = false;
+        CreateCommonFields();
+        var number = _progressionService!.GetCurrentTreeNumber();
+        _fields["level_number"] = Number(signal.reason == FellingFinishReason.Win ? number - 1 : number);
+        _fields["result"] = AnalyticHelper.GetFinishReason(signal.reason);
+        _fields["progress"] = Number(Percent(signal.progress));
+        _fields["time"] = Number(AnalyticHelper.GetFellingTime());
+        _fields["continue"] = signal.secondChanceShowed ? "1" : "0";
+
+        // Cleared only once the finish is written; a failed write keeps the flag, so the next
+        // start reports the felling as closed rather than losing it.
+        if (_analyticSenderFacade!.SendEvent(LevelFinishEvent, _fields))
+        {
+            AnalyticHelper.RegisterFinishFelling();
+        }
+    }
+
+    private void CreateCommonFields()
+    {
+        _fields.Clear();
+        _fields["level_count"] = Number(AnalyticHelper.GetLevelCount());
+        _fields["level_diff"] = AnalyticHelper.GetDiff(_progressionService!.GetLastDifficult());
+    }
+
+    /// <summary>The share of the tree cut as a whole percentage, truncated, always 0 to 100.</summary>
+    public static int Percent(float progress)
+    {
+        if (float.IsNaN(progress))
+        {
+            return 0;
+        }
+
+        return (int)Math.Clamp(progress * 100f, 0f, 100f);
+    }
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

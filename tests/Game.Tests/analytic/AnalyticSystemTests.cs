@@ -1,0 +1,169 @@
+using Orvane.Analytic;
+using Orvane.Engine.Storage;
+using Orvane.Felling;
+using Orvane.Felling.Finish;
+using Orvane.Progress;
+using Orvane.Testing;
+using Orvane.Tests.Felling.Play;
+using Orvane.Tests.Game.Modules;
+
+namespace Orvane.Tests.Analytic;
+
+/// <summary>The start and end of real fellings as the events file and the debug log receive them.</summary>
+public sealed class AnalyticSystemTests
+{
+    [Fact]
+    public void A_won_first_felling_reports_its_start_and_finish_field_by_field_in_order()
+    {
+        using var play = new FellingPlay(size: 10);
+        play.Tap(FellingSide.Left);
+        play.Host.RunFor(2.5);
+        play.ChopDownTo(0);
+        play.WaitFor(() => play.Ui.FellingWinWindow!.GameObject.ActiveSelf);
+
+        var events = ReportedEvents.Read(play.Host.DataFolder);
+        Assert.Equal(["level_start", "level_finish"], events.ConvertAll(e => e.Name));
+        Assert.Equal(["level_count=1", "level_diff=easy", "level_number=1"], ReportedEvents.Pairs(events[0].Fields));
+
+        // The win has moved the progression on; the report names the tree that was felled.
+        Assert.Equal(2, play.Global<ProgressionService>().GetCurrentTreeNumber());
+        var finish = ReportedEvents.Pairs(events[1].Fields);
+        Assert.Equal(["level_count=1", "level_diff=easy", "level_number=1", "result=win", "progress=100"], finish[..5]);
+        Assert.Matches("^time=[23]$", finish[5]);
+        Assert.Equal("continue=0", finish[6]);
+        Assert.Equal(7, finish.Count);
+
+        var logged = play.Host.Log.Infos.FindAll(line => line.StartsWith("[Analytic] Event: ", StringComparison.Ordinal));
+        Assert.Equal(
+            [
+                "[Analytic] Event: level_start\nlevel_count: 1\nlevel_diff: easy\nlevel_number: 1\n",
+                "[Analytic] Event: level_finish\nlevel_count: 1\nlevel_diff: easy\nlevel_number: 1\nresult: win\nprogress: 100\n" + finish[5].Replace("=", ": ", StringComparison.Ordinal) + "\ncontinue: 0\n",
+            ],
+            logged);
+        Assert.False(CommittedStarted(play.Host.DataFolder));
+        Assert.Empty(play.Game.Errors);
+    }
+
+    [Fact]
+    public void A_loss_after_a_second_chance_reports_the_time_of_both_parts_and_the_next_start_counts_two()
+    {
+        using var play = new FellingPlay(size: 12);
+        play.Tap(FellingSide.Left);
+        play.ChopIntoBranch();
+        play.Host.RunFor(1.05);
+        play.Click("UseChanceBtn");
+        play.Host.RunFor(2);
+        play.Tap(play.SafeSide());
+        play.ChopIntoBranch();
+        play.Host.RunFor(1.05);
+        var progress = AnalyticSystem.Percent(play.Tree.progress);
+        play.Click("RestartBtn");
+        play.Tap(FellingSide.Left);
+
+        var events = ReportedEvents.Read(play.Host.DataFolder);
+        Assert.Equal(["level_start", "level_finish", "level_start"], events.ConvertAll(e => e.Name));
+        var finish = ReportedEvents.Pairs(events[1].Fields);
+        Assert.Equal(["level_count=1", "level_diff=easy", "level_number=1", "result=lose", "progress=" + progress, "time=4", "continue=1"], finish);
+        Assert.Equal("level_count=2", ReportedEvents.Pairs(events[2].Fields)[0]);
+        Assert.True(CommittedStarted(play.Host.DataFolder));
+    }
+
+    [Fact]
+    public void A_restart_from_pause_is_reported_only_for_a_felling_that_has_started()
+    {
+        using var play = new FellingPlay(size: 10);
+
+        // Paused and restarted before the first tap: nothing began, so nothing ends.
+        play.Click("PauseButton");
+        play.Click("RestartBtn");
+        Assert.Empty(ReportedEvents.Read(play.Host.DataFolder));
+
+        play.Tap(FellingSide.Left);
+        play.ChopDownTo(7);
+        play.Host.RunFor(3);
+        play.Click("PauseButton");
+        play.Click("RestartBtn");
+
+        var events = ReportedEvents.Read(play.Host.DataFolder);
+        Assert.Equal(["level_start", "level_finish"], events.ConvertAll(e => e.Name));
+        Assert.Equal(["level_count=1", "level_diff=easy", "level_number=1", "result=restart", "progress=30", "time=3", "continue=0"], ReportedEvents.Pairs(events[1].Fields));
+        Assert.False(CommittedStarted(play.Host.DataFolder));
+    }
+
+    [Fact]
+    public void Two_finish_signals_in_one_frame_make_one_report_for_the_first_and_both_are_consumed()
+    {
+        using var play = new FellingPlay(size: 10);
+        play.Tap(FellingSide.Left);
+        Orvane.Utils.Extensions.CreateEvent(play.World, new FellingFinishSignal { reason = FellingFinishReason.Lose, progress = 0.999f });
+        Orvane.Utils.Extensions.CreateEvent(play.World, new FellingFinishSignal { reason = FellingFinishReason.Restart, progress = 0.5f });
+        play.Host.Step();
+
+        var finish = Assert.Single(ReportedEvents.Read(play.Host.DataFolder), e => e.Name == "level_finish");
+        Assert.Contains("result=lose", ReportedEvents.Pairs(finish.Fields));
+        Assert.Contains("progress=99", ReportedEvents.Pairs(finish.Fields));
+        Assert.False(play.World.Select<FellingFinishSignal>().Any());
+    }
+
+    [Fact]
+    public void A_felling_left_open_is_reported_closed_once_at_the_next_start()
+    {
+        using var folder = new TempFolder();
+        using (var play = new FellingPlay(size: 10, dataFolder: folder.Path, keepDataFolder: true))
+        {
+            play.Tap(FellingSide.Left);
+            play.Tap(play.SafeSide());
+
+            // What a kill leaves behind: the flag is on disk the moment the start is reported.
+            Assert.True(CommittedStarted(folder.Path));
+        }
+
+        using (var game = new GameBoot(dataFolder: folder.Path, keepDataFolder: true))
+        {
+            game.RunStart();
+            var events = ReportedEvents.Read(folder.Path);
+            Assert.Equal(["level_start", "level_finish"], events.ConvertAll(e => e.Name));
+            Assert.Equal(["level_count=1", "level_diff=easy", "result=game_closed", "level_number=1"], ReportedEvents.Pairs(events[1].Fields));
+            Assert.Single(game.Host.Log.Infos, line => line.StartsWith("[Analytic] Event: level_finish\n", StringComparison.Ordinal));
+            Assert.False(CommittedStarted(folder.Path));
+        }
+
+        using (var game = new GameBoot(dataFolder: folder.Path, keepDataFolder: true))
+        {
+            game.RunStart();
+            Assert.Equal(2, ReportedEvents.Read(folder.Path).Count);
+        }
+    }
+
+    [Fact]
+    public void A_finish_that_cannot_be_written_keeps_the_felling_open_for_the_next_start()
+    {
+        using var play = new FellingPlay(size: 10);
+        play.Tap(FellingSide.Left);
+        var events = Path.Combine(play.Host.DataFolder, Engine.Services.AnalyticsClient.EventsFileName);
+        File.Delete(events);
+        Directory.CreateDirectory(events);
+        play.Click("PauseButton");
+        play.Click("RestartBtn");
+
+        Assert.True(CommittedStarted(play.Host.DataFolder));
+        Assert.Single(play.Game.Errors, line => line.Contains("[AnalyticsClient::SendBufferedEvents]", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(0.999f, 99)]
+    [InlineData(1f, 100)]
+    [InlineData(1.7f, 100)]
+    [InlineData(-0.25f, 0)]
+    [InlineData(float.NaN, 0)]
+    [InlineData(float.PositiveInfinity, 100)]
+    public void Progress_is_a_truncated_percentage_kept_within_0_to_100(float progress, int expected) =>
+        Assert.Equal(expected, AnalyticSystem.Percent(progress));
+
+    private static bool CommittedStarted(string folder)
+    {
+        using var store = KeyValueStore.Open(folder);
+        return store.GetInt(AnalyticHelper.LevelStartedKey, 0) != 0;
+    }
+}
