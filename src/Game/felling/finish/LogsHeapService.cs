@@ -47,7 +47,7 @@ public sealed class LogsHeapService
         }
 
         // A tree without a place for this size: the heap still counts, at the location's origin.
-        Logger.LogError("LogsHeapService", "SaveLogs", "No heap position for " + type + " logs; the heap is placed at the origin.");
+        Logger.LogError(nameof(LogsHeapService), nameof(SaveLogs), "No heap position for " + type + " logs; the heap is placed at the origin.");
         return Vector3.Zero;
     }
 }

@@ -42,7 +42,7 @@ public static class TreeSizeCalculator
         if (easy is null || easy.Length == 0)
         {
             // A felling needs at least one piece; a one-log tree keeps the game playable.
-            Logger.LogError("TreeSizeCalculator", "GetSize", "No easy trees in the progression settings; a tree of 1 log is used.");
+            Logger.LogError(nameof(TreeSizeCalculator), nameof(GetSize), "No easy trees in the progression settings; a tree of 1 log is used.");
             return new TreeSize(1, TreeDifficult.Easy);
         }
 

@@ -191,7 +191,7 @@ public sealed class FellingTimerView : Component
         SortColors();
         if (_sortedColors.Length == 0)
         {
-            Logger.LogError(this, "OnCreated", "The timer bar has no colour stops; its fill keeps its own colour.");
+            Logger.LogError(this, nameof(OnCreated), "The timer bar has no colour stops; its fill keeps its own colour.");
         }
     }
 

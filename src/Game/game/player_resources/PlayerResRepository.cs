@@ -48,7 +48,7 @@ public abstract class PlayerResRepository
         var before = count;
         if (count < subtractCount)
         {
-            Logger.LogError("PlayerResRepository", "SubtractRes", string.Format(CultureInfo.InvariantCulture, "Count: {0}. You trying subtract {1}!", count, subtractCount));
+            Logger.LogError(nameof(PlayerResRepository), nameof(SubtractRes), string.Format(CultureInfo.InvariantCulture, "Count: {0}. You trying subtract {1}!", count, subtractCount));
         }
 
         count = Math.Max(0, count - subtractCount);

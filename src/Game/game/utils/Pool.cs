@@ -37,7 +37,7 @@ public class Pool<T> : Component
             }
             catch (ContentNotFoundException e)
             {
-                Logger.LogError(this, "WarmUp", e.Message);
+                Logger.LogError(this, nameof(WarmUp), e.Message);
                 return;
             }
 
@@ -70,7 +70,7 @@ public class Pool<T> : Component
             }
             catch (ContentNotFoundException e)
             {
-                Logger.LogError(this, "Get", e.Message);
+                Logger.LogError(this, nameof(Get), e.Message);
                 return null;
             }
 
@@ -130,7 +130,7 @@ public class Pool<T> : Component
         var component = instance.GetComponent<T>();
         if (component is null)
         {
-            Logger.LogError(this, "Get", "The template \"" + _template + "\" has no " + typeof(T).Name + ".");
+            Logger.LogError(this, nameof(Get), "The template \"" + _template + "\" has no " + typeof(T).Name + ".");
             Assets.Release(instance);
         }
 

@@ -49,7 +49,7 @@ public sealed class BuildingProgressView : Component
     {
         if (_total is null)
         {
-            Logger.LogError("BuildingProgressView", "SetProgress", "Not initialized");
+            Logger.LogError(nameof(BuildingProgressView), nameof(SetProgress), "Not initialized");
         }
 
         Init(current, total);

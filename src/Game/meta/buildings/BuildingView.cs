@@ -53,7 +53,7 @@ public sealed class BuildingView : Component
             return _logsCount[i];
         }
 
-        Logger.LogError("BuildingView", "GetResForState", string.Format(CultureInfo.InvariantCulture, "Wrong index: {0}. Logs count: {1}. Object: {2}", i, _logsCount.Length, Name));
+        Logger.LogError(nameof(BuildingView), nameof(GetResForState), string.Format(CultureInfo.InvariantCulture, "Wrong index: {0}. Logs count: {1}. Object: {2}", i, _logsCount.Length, Name));
         return int.MaxValue;
     }
 
@@ -61,7 +61,7 @@ public sealed class BuildingView : Component
     {
         if (i < 0 || i >= StatesCount)
         {
-            Logger.LogError("BuildingView", "SetState", string.Format(CultureInfo.InvariantCulture, "Wrong index: {0}. States count: {1}. Object: {2}", i, StatesCount, Name));
+            Logger.LogError(nameof(BuildingView), nameof(SetState), string.Format(CultureInfo.InvariantCulture, "Wrong index: {0}. States count: {1}. Object: {2}", i, StatesCount, Name));
             return;
         }
 
@@ -132,7 +132,7 @@ public sealed class BuildingView : Component
     {
         if (_logsCount.Length < 2 || _logsCount.Length < _states.Length)
         {
-            Logger.LogError("BuildingView", "Setup", string.Format(CultureInfo.InvariantCulture, "Needs of {0} cover {1} of its {2} states (at least 2 needed); it takes no logs.", Name, _logsCount.Length, _states.Length));
+            Logger.LogError(nameof(BuildingView), nameof(Setup), string.Format(CultureInfo.InvariantCulture, "Needs of {0} cover {1} of its {2} states (at least 2 needed); it takes no logs.", Name, _logsCount.Length, _states.Length));
             return false;
         }
 

@@ -115,7 +115,7 @@ public sealed class LoadingLocationSystem : IInitSystem
         var container = provider?.OrvaneContainer;
         if (container is null || !EngineObject.Exists(container))
         {
-            Logger.LogError("LoadingLocationSystem", "PlacePlayer", "No OrvaneContainer to place the lumberjack with.");
+            Logger.LogError(nameof(LoadingLocationSystem), nameof(PlacePlayer), "No OrvaneContainer to place the lumberjack with.");
             return;
         }
 

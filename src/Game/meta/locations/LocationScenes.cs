@@ -17,7 +17,7 @@ public static class LocationScenes
         var fallback = settings?.locations is { Length: > 0 } list ? list[0] : null;
         if (string.IsNullOrEmpty(address))
         {
-            Logger.LogError("LocationScenes", "LoadAsync", "No location to load; \"" + fallback + "\" is used.");
+            Logger.LogError(nameof(LocationScenes), nameof(LoadAsync), "No location to load; \"" + fallback + "\" is used.");
             address = fallback ?? throw new InvalidOperationException("The locations settings list no location.");
         }
 
@@ -27,7 +27,7 @@ public static class LocationScenes
         }
         catch (ContentNotFoundException) when (fallback is not null && fallback != address)
         {
-            Logger.LogError("LocationScenes", "LoadAsync", "There is no location \"" + address + "\"; \"" + fallback + "\" is loaded instead.");
+            Logger.LogError(nameof(LocationScenes), nameof(LoadAsync), "There is no location \"" + address + "\"; \"" + fallback + "\" is loaded instead.");
             return (await SceneLoader.LoadAsync(fallback, LoadSceneMode.Additive), fallback);
         }
     }

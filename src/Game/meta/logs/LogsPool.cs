@@ -37,7 +37,7 @@ public sealed class LogsPool : Component
             }
         }
 
-        Logger.LogError(this, "WarmUp", string.Format(CultureInfo.InvariantCulture, "Not found pool by type {0}", type));
+        Logger.LogError(this, nameof(WarmUp), string.Format(CultureInfo.InvariantCulture, "Not found pool by type {0}", type));
         return null;
     }
 

@@ -63,7 +63,7 @@ public sealed class TreeMeta : Component
 
             if (!map.TryAdd(view.type, view.logPos.Position))
             {
-                Logger.LogError(this, "BuildHeapPositions", "Two heap positions for " + view.type + " at " + Name + "; the first is used.");
+                Logger.LogError(this, nameof(BuildHeapPositions), "Two heap positions for " + view.type + " at " + Name + "; the first is used.");
             }
         }
 
