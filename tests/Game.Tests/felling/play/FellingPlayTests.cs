@@ -11,6 +11,7 @@ using Orvane.Locations.Trees;
 using Orvane.Logs;
 using Orvane.Player.PlayerResources;
 using Orvane.Progress;
+using Orvane.Testing;
 
 namespace Orvane.Tests.Felling.Play;
 
@@ -290,6 +291,30 @@ public sealed class FellingPlayTests
     }
 
     [Fact]
+    public void A_second_felling_after_going_home_plays_like_the_first_with_one_chop_a_tap()
+    {
+        using var play = new FellingPlay();
+        play.ChopDownTo(0);
+        play.WaitFor(() => play.Ui.FellingWinWindow!.GameObject.ActiveSelf);
+        play.Host.RunFor(1.1);
+        play.Click("OkBtn");
+        play.WaitFor(() => !play.Core.IsInitialized() && EcsWorldContainer.Runner.Modules.GetModule<MetaModule>()!.IsActive);
+
+        play.Host.StartFelling(12);
+        Assert.True(play.StartPromptShown);
+        Assert.False(play.Ui.FellingWinWindow!.GameObject.ActiveSelf);
+        Assert.Equal(12, play.Pieces.GetRemain());
+        play.Tap(FellingSide.Left);
+        Assert.Equal(11, play.Pieces.GetRemain());
+        Assert.True(play.IsRunning);
+        Assert.InRange(play.Timer.remain, 9.9f, 10f); // a fresh clock
+        play.ChopDownTo(0);
+        play.WaitFor(() => play.Ui.FellingWinWindow.GameObject.ActiveSelf);
+        Assert.Equal(12, play.Ui.FellingWinWindow.ShownLogs);
+        Assert.Empty(play.Game.Errors);
+    }
+
+    [Fact]
     public void A_time_out_in_the_frame_of_the_winning_cut_leaves_the_win()
     {
         using var play = new FellingPlay();
@@ -330,6 +355,22 @@ public sealed class FellingPlayTests
         Assert.True(play.Ui.FellingLoseWindow!.GameObject.ActiveSelf);
         Assert.Single(play.FinishSignals());
         Assert.False(play.World.Select<FellingTimeFreeze>().Any());
+    }
+
+    [Fact]
+    public void A_hive_that_lands_behind_the_pause_window_stings_once_play_goes_on()
+    {
+        using var play = new FellingPlay();
+        play.Tap(FellingSide.Left);
+        play.Click("PauseButton");
+        play.World.NewEntity().AddComponent(default(HiveCollideEvent));
+        play.Host.Step(5);
+        Assert.False(play.Lumberjack.IsDead);
+
+        play.Click("PlayBtn");
+        Assert.True(play.Lumberjack.IsDead);
+        play.Host.RunFor(1.05);
+        Assert.True(play.Ui.SecondChanceView!.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -50,6 +50,12 @@ public sealed class LosingSystem : IPostRunSystem
             return;
         }
 
+        // Behind the pause window the tree may still be landing: a hive it brings down waits for play.
+        if (_uiProvider?.PauseView is { IsActiveAndEnabled: true })
+        {
+            return;
+        }
+
         var world = _world!;
         if (world.Select<WinEvent>().Any() || _characterController is { IsDead: true })
         {
