@@ -135,6 +135,21 @@ public sealed class LocationFaultsTests
     }
 
     [Fact]
+    public void A_location_left_while_a_house_change_hid_the_joystick_comes_back_with_it_shown()
+    {
+        using var walk = new LocationWalk();
+        var cottage = walk.House("meadow-house-cottage");
+        walk.Logs.AddPlayerRes(20, true);
+        walk.Approach(cottage, () => !walk.JoystickShown);
+
+        walk.ThroughFelling();
+
+        Assert.True(walk.JoystickShown);
+        Assert.Equal(1, walk.Buildings.GetBuildingStateIndex(cottage.Id));
+        Assert.Empty(walk.Game.Errors);
+    }
+
+    [Fact]
     public void The_joystick_wins_over_the_keys_keys_wait_while_it_is_hidden_and_a_new_press_starts_still()
     {
         using var walk = new LocationWalk();
