@@ -109,6 +109,7 @@ public static class LocationSceneBuilder
         LocationLandBuilder.BuildWater(root.Transform, scenery.Transform, layout);
         LocationLandBuilder.BuildPaths(scenery.Transform, layout);
         LocationLandBuilder.BuildScenery(root.Transform, scenery.Transform, layout);
+        LocationTufts.Scatter(scenery.Transform, layout, LocationValues.Vec2(layout.ground.size, "ground.size", new Vector2(40f, 60f)));
         LocationLandBuilder.BuildColliders(root.Transform, layout, half);
 
         var trees = LocationObjectsBuilder.BuildTrees(root.Transform, layout);

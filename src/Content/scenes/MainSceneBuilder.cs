@@ -62,6 +62,7 @@ public static class MainSceneBuilder
         rig.Distance = 21f;
         rig.Pitch = 46f;
         rig.SnapDistance = 4f;
+        rig.LookAhead = 3f;
     }
 
     private static void BuildUi()

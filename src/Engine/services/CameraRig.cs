@@ -18,6 +18,7 @@ public sealed class CameraRig : Component
     private float _distance = 16f;
     private float _pitch = 48f;
     private float _yaw;
+    private float _lookAhead;
 
     /// <summary>How far the camera stands from the target, in world units.</summary>
     public float Distance
@@ -48,6 +49,17 @@ public sealed class CameraRig : Component
         set
         {
             _yaw = value;
+            Apply();
+        }
+    }
+
+    /// <summary>How far ahead of the target, along the view on the ground, the camera looks: the character sits lower on the screen.</summary>
+    public float LookAhead
+    {
+        get => _lookAhead;
+        set
+        {
+            _lookAhead = value;
             Apply();
         }
     }
@@ -100,6 +112,8 @@ public sealed class CameraRig : Component
         if (Camera is { } camera)
         {
             camera.FollowOffset = OffsetFor(_distance, _pitch, _yaw);
+            var y = _yaw * (MathF.PI / 180f);
+            camera.LookAtOffset = new Vector3(MathF.Sin(y), 0f, MathF.Cos(y)) * _lookAhead;
         }
     }
 }

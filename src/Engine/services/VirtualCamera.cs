@@ -33,6 +33,9 @@ public sealed class VirtualCamera : Component
     /// <summary>What the rig looks at; null keeps the rig's own rotation.</summary>
     public Transform? LookAt { get; set; }
 
+    /// <summary>Added to the look-at target's position, in world axes: a point ahead of a character frames more of where he goes.</summary>
+    public Vector3 LookAtOffset { get; set; }
+
     /// <summary>Where the rig stands relative to <see cref="Follow"/>, in world axes.</summary>
     public Vector3 FollowOffset { get; set; } = new(0f, 8f, 8f);
 
@@ -148,7 +151,7 @@ public sealed class VirtualCamera : Component
 
         if (EngineObject.Exists(LookAt))
         {
-            var target = LookAt.Position;
+            var target = LookAt.Position + LookAtOffset;
             _lookPoint = _hasState ? Damp(_lookPoint, target, _damping, delta) : target;
             transform.LookAt(_lookPoint);
         }

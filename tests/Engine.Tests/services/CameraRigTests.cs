@@ -63,6 +63,19 @@ public sealed class CameraRigTests
         Assert.True(Vector3.Distance(player.Position + rig.Camera.FollowOffset, camera.Transform.Position) < 1e-3f);
     }
 
+    [Fact]
+    public void Looking_ahead_aims_past_the_player_along_the_view_so_he_sits_lower_on_the_screen()
+    {
+        using var host = new TestHost(new EmptyGame());
+        var (camera, rig, player) = Scene();
+        rig.LookAhead = 3f;
+        host.Step();
+
+        var aimed = camera.Transform.Position + (camera.Transform.Forward * Vector3.Distance(camera.Transform.Position, player.Position + new Vector3(0f, 0f, 3f)));
+        Assert.True(Vector3.Distance(new Vector3(0f, 0f, 3f), aimed) < 1e-3f, $"{aimed}");
+        Assert.True(camera.WorldToScreenPoint(player.Position).Y < camera.PixelHeight * 0.5f);
+    }
+
     private static (Camera Camera, CameraRig Rig, Transform Player) Scene()
     {
         var camera = new GameObject("Main Camera") { Tag = Tags.MainCamera }.AddComponent<Camera>();
