@@ -20,6 +20,9 @@ public sealed class LocationWalkTests
         var data = Path.Combine(Path.GetTempPath(), "orvane-walk-data-" + Guid.NewGuid().ToString("N"));
         using (var walk = new LocationWalk())
         {
+            // Set up behind the loading screen: the flying logs made ready, the debug panel of a development build asked for.
+            Assert.Equal(MetaModule.LogsUsingWarmUp, walk.Provider.PoolsProvider!.LogsUsingPool!.IdleCount);
+            Assert.Equal(Engine.Services.BuildInfo.IsDevelopmentBuild, walk.World.IsModuleActive<Cheats.CheatsModule>());
             var spawn = walk.Location.GetPlayerSpawnPos();
             Assert.True(walk.Near(spawn.X, spawn.Z, 0.1f), "a first start puts him at the spawn point");
             var heap1 = walk.HeapAt(Heap1);
