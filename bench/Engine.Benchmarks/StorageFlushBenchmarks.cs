@@ -6,6 +6,7 @@ using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
 using Orvane.Engine.Storage;
 using Perfolizer.Horology;
+using Perfolizer.Mathematics.OutlierDetection;
 
 namespace Orvane.Engine.Benchmarks;
 
@@ -13,11 +14,13 @@ namespace Orvane.Engine.Benchmarks;
 /// What a repository save costs: a few small keys set, then one durable flush (one committed
 /// transaction with a synced write-ahead log) on a real file in a temp folder. The game saves on
 /// every change, so the tail matters as much as the median. Each iteration is exactly one flush,
-/// so the median and percentiles are of single flushes, not of averages over many.
+/// so the median and percentiles are of single flushes, not of averages over many. Slow flushes
+/// are the tail, not noise to drop: no outlier is removed.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(TailConfig))]
 [InvocationCount(1, unrollFactor: 1)]
+[Outliers(OutlierMode.DontRemove)]
 [WarmupCount(20)]
 [IterationCount(500)]
 public class StorageFlushBenchmarks
