@@ -23,7 +23,7 @@ public class DrawnFrameBenchmarks
     private WindowHost? _host;
     private bool _windowOnly;
 
-    [GlobalSetup(Target = nameof(EmptyFrame))]
+    [GlobalSetup(Target = nameof(EmptyWindowFrame))]
     public void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -33,10 +33,10 @@ public class DrawnFrameBenchmarks
         _windowOnly = true;
     }
 
-    [GlobalSetup(Target = nameof(LocationFrame))]
+    [GlobalSetup(Target = nameof(DrawnLocationFrame))]
     public void StartAtLocation() => StartGame(felling: false);
 
-    [GlobalSetup(Target = nameof(FellingFrame))]
+    [GlobalSetup(Target = nameof(DrawnFellingFrame))]
     public void StartFelling() => StartGame(felling: true);
 
     [GlobalCleanup]
@@ -55,7 +55,7 @@ public class DrawnFrameBenchmarks
     }
 
     [Benchmark(Baseline = true)]
-    public void EmptyFrame()
+    public void EmptyWindowFrame()
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
@@ -63,10 +63,10 @@ public class DrawnFrameBenchmarks
     }
 
     [Benchmark]
-    public void LocationFrame() => _host!.RunFrame();
+    public void DrawnLocationFrame() => _host!.RunFrame();
 
     [Benchmark]
-    public void FellingFrame() => _host!.RunFrame();
+    public void DrawnFellingFrame() => _host!.RunFrame();
 
     private void StartGame(bool felling)
     {
