@@ -106,6 +106,21 @@ public sealed class CuttingTests
     }
 
     [Fact]
+    public void A_chop_lands_as_the_finger_goes_down_not_when_it_lifts()
+    {
+        using var play = new FellingPlay();
+        play.Host.PointerDown(810f, 960f);
+        play.Host.Step();
+        Assert.Equal((9, FellingSide.Right), (play.Pieces.GetRemain(), play.Lumberjack.CurrentFellingSide));
+
+        // Sliding over to the other half and lifting there chops nothing more.
+        play.Host.PointerMove(270f, 960f);
+        play.Host.PointerUp(270f, 960f);
+        play.Host.Step();
+        Assert.Equal((9, FellingSide.Right), (play.Pieces.GetRemain(), play.Lumberjack.CurrentFellingSide));
+    }
+
+    [Fact]
     public void Pausing_before_the_first_chop_of_a_strong_tree_keeps_the_clock_still()
     {
         using var play = new FellingPlay(size: 9, pieces: FellingPlay.StrongPieces);
