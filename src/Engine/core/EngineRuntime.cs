@@ -1,3 +1,4 @@
+using Orvane.Engine.Audio;
 using Orvane.Engine.Hosting;
 using Orvane.Engine.Physics;
 using Orvane.Engine.Rendering;
@@ -61,6 +62,11 @@ internal sealed class EngineRuntime
     public int TargetFrameRate { get; set; } = 60;
 
     public bool QuitRequested { get; set; }
+
+    /// <summary>Where clips are played; silent until a host opens a sound device.</summary>
+    public IAudioOutput Audio { get; set; } = SilentAudioOutput.Instance;
+
+    public bool AudioMuted { get; set; }
 
     public static void MakeCurrent(EngineRuntime? runtime) => _current = runtime;
 }

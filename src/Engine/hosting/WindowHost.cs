@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Orvane.Engine.Audio;
 using Orvane.Engine.Core;
 using Orvane.Engine.Rendering;
 using Orvane.Engine.Ui;
@@ -134,6 +135,8 @@ public sealed class WindowHost : GameHost
         }
 
         _renderer = new RaylibRenderer(CanvasWidth, CanvasHeight);
+        Runtime.Audio = RaylibAudioOutput.Open();
+        Runtime.AudioMuted = _preferences.Muted;
         ApplyFrameRate();
         _clock.Start();
     }
@@ -147,11 +150,14 @@ public sealed class WindowHost : GameHost
         if (_renderer is not null)
         {
             _preferences.Fullscreen = _borderless;
+            _preferences.Muted = Runtime.AudioMuted;
             _preferences.Save(DataFolder);
             _renderer.Dispose();
             _renderer = null;
         }
 
+        Runtime.Audio.Dispose();
+        Runtime.Audio = SilentAudioOutput.Instance;
         if (_windowOpen)
         {
             _windowOpen = false;

@@ -31,6 +31,9 @@ public sealed class WindowPreferences
     /// </summary>
     public bool Multisampling { get; set; }
 
+    /// <summary>The game's sounds are off (the M key); a file from before the choice existed reads as sound on.</summary>
+    public bool Muted { get; set; }
+
     public static string PathIn(string dataFolder) => Path.Combine(dataFolder, FileName);
 
     /// <summary>The saved preferences, or the defaults when there are none or they cannot be read.</summary>
@@ -71,7 +74,7 @@ public sealed class WindowPreferences
             if (!IsUsableSide(loaded.Width) || !IsUsableSide(loaded.Height))
             {
                 Log.Error($"[{nameof(WindowPreferences)}::{nameof(Load)}] {path} asks for a {loaded.Width}x{loaded.Height} window, using the default size.");
-                return new WindowPreferences { Fullscreen = loaded.Fullscreen, Multisampling = loaded.Multisampling };
+                return new WindowPreferences { Fullscreen = loaded.Fullscreen, Multisampling = loaded.Multisampling, Muted = loaded.Muted };
             }
 
             return loaded;

@@ -29,6 +29,7 @@ using Orvane.Player.Indicators;
 using Orvane.Player.Movement;
 using Orvane.Player.Movement.View;
 using Orvane.Player.PlayerResources;
+using Orvane.Sound;
 using Orvane.Tutorial.Core;
 using Orvane.Tutorial.Meta;
 
@@ -51,6 +52,7 @@ public static class GameRegistration
             .Module<CoreTutorialModule>()
             .Module<CheatsModule>()
             .Module<AnalyticModule>()
+            .Module<SoundModule>()
 
             // The felling
             .System<FellingInitSystem>()
@@ -71,6 +73,7 @@ public static class GameRegistration
             .System<FellingTimeFreezeSystem>()
             .System<FellingTimerSystem>()
             .System<WinSystem>()
+            .System<FellingSoundSystem>()
 
             // The location
             .System<PlayerResUISystem>()
@@ -88,6 +91,7 @@ public static class GameRegistration
             .System<InteractionRegisterSystem>()
             .System<BoatInteractionSystem>()
             .System<TransitionToFellingSystem>()
+            .System<MetaSoundSystem>() // just before the state changes are taken
             .System<BuildingChangeStateSystem>()
             .System<BuildingInteractSystem>()
 
@@ -98,5 +102,8 @@ public static class GameRegistration
             .System<DelayedSystem>()
 
             // Analytics
-            .System<AnalyticSystem>();
+            .System<AnalyticSystem>()
+
+            // Sound
+            .System<MuteSystem>();
 }

@@ -1,0 +1,36 @@
+using Orvane.Engine.Core;
+
+namespace Orvane.Engine.Audio;
+
+/// <summary>
+/// Plays short clips. A headless run, or a window without a sound device, plays them silently.
+/// <see cref="Muted"/> is the player's choice; the window host remembers it between runs.
+/// </summary>
+public static class Audio
+{
+    /// <summary>Raised for each clip handed to the output (not while muted), heard or not: what tests listen to.</summary>
+    public static event Action<SoundClip>? Played;
+
+    /// <summary>True when played clips reach a sound device.</summary>
+    public static bool IsAudible => EngineRuntime.Current.Audio.IsAudible;
+
+    public static bool Muted
+    {
+        get => EngineRuntime.Current.AudioMuted;
+        set => EngineRuntime.Current.AudioMuted = value;
+    }
+
+    /// <param name="volume">0 (silent) to 1 (the clip as made).</param>
+    public static void Play(SoundClip clip, float volume = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        var runtime = EngineRuntime.Current;
+        if (runtime.AudioMuted)
+        {
+            return;
+        }
+
+        runtime.Audio.Play(clip, Math.Clamp(volume, 0f, 1f));
+        Played?.Invoke(clip);
+    }
+}

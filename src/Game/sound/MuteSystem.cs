@@ -1,0 +1,20 @@
+using Korvex.Attributes;
+using Korvex.Systems;
+using Orvane.Engine.Audio;
+using Orvane.Engine.Core;
+
+namespace Orvane.Sound;
+
+/// <summary>The mute key, in either layer and under any window.</summary>
+[EcsSystem(typeof(SoundModule))]
+public sealed class MuteSystem : IRunSystem
+{
+    public void Run()
+    {
+        if (Input.KeyPressedThisFrame(SoundKeys.Mute))
+        {
+            Audio.Muted = !Audio.Muted;
+            Log.Info(Audio.Muted ? "[Sound] Muted" : "[Sound] Unmuted");
+        }
+    }
+}

@@ -1,0 +1,15 @@
+using Korvex.Attributes;
+using Orvane.Utils;
+
+namespace Orvane.Sound;
+
+/// <summary>Global module of the game's sounds: makes every effect once and offers them to the systems of both layers.</summary>
+[GlobalModule]
+public sealed class SoundModule : EcsModuleWithDependencies
+{
+    public override Task Setup()
+    {
+        AddDependency(GameSounds.Create());
+        return Task.CompletedTask;
+    }
+}

@@ -1,0 +1,117 @@
+using Korvex.Binding;
+using Orvane.Buildings;
+using Orvane.Engine.Audio;
+using Orvane.Engine.Core;
+using Orvane.Felling;
+using Orvane.Felling.Tree;
+using Orvane.Felling.Tree.Branches;
+using Orvane.Locations;
+using Orvane.Player.PlayerResources;
+using Orvane.Tests.Felling.Play;
+using Orvane.Tests.Game.Modules;
+
+namespace Orvane.Tests.Sound;
+
+/// <summary>What the player hears as the game is played: each effect once, at its moment.</summary>
+public sealed class SoundPlayTests : IDisposable
+{
+    private readonly List<string> _played = [];
+
+    public SoundPlayTests() => Audio.Played += OnPlayed;
+
+    public void Dispose() => Audio.Played -= OnPlayed;
+
+    [Fact]
+    public void A_won_felling_sounds_every_chop_and_the_win_once()
+    {
+        using var play = new FellingPlay(size: 10);
+        play.Tap(FellingSide.Left);
+        Assert.Equal(["chop"], _played);
+
+        play.ChopDownTo(0);
+        play.WaitFor(() => play.Ui.FellingWinWindow!.GameObject.ActiveSelf);
+        play.Host.RunFor(1);
+
+        Assert.Equal([.. Enumerable.Repeat("chop", 10), "win"], _played);
+    }
+
+    [Fact]
+    public void A_strong_piece_rings_at_each_cut_that_leaves_it_standing()
+    {
+        using var play = new FellingPlay(size: 10, pieces: FellingPlay.StrongPieces);
+        for (var i = 0; i < 3; i++)
+        {
+            play.Tap(FellingSide.Left);
+        }
+
+        Assert.Equal(["strong_hit", "strong_hit", "chop"], _played);
+    }
+
+    [Fact]
+    public void A_death_thuds_when_it_happens_and_the_loss_sounds_when_its_window_opens()
+    {
+        using var play = new FellingPlay(coins: 4);
+        play.Tap(FellingSide.Left);
+        play.ChopIntoBranch();
+        Assert.Equal("branch_death", _played[^1]);
+
+        play.Host.RunFor(1.05);
+        play.Host.RunFor(2);
+        Assert.Equal(["branch_death", "loss"], _played[^2..]);
+        Assert.Single(_played, "loss");
+    }
+
+    [Theory]
+    [InlineData(BoosterType.TimeFreeze, "time_freeze")]
+    [InlineData(BoosterType.RestoreTime, "restore_time")]
+    public void A_touched_booster_sounds_once(BoosterType booster, string sound)
+    {
+        using var play = new FellingPlay(size: 10);
+        play.Tap(FellingSide.Left);
+        play.World.NewEntity().AddComponent(new BoosterCollideEvent { boosterType = booster });
+        play.Host.Step(5);
+
+        Assert.Equal(["chop", sound], _played);
+    }
+
+    [Fact]
+    public void M_mutes_every_sound_and_unmutes_them()
+    {
+        using var play = new FellingPlay(size: 10);
+        play.Host.PressKey(Key.M);
+        Assert.True(Audio.Muted);
+        play.Tap(FellingSide.Left);
+        Assert.Empty(_played);
+
+        play.Host.PressKey(Key.M);
+        Assert.False(Audio.Muted);
+        play.Tap(FellingSide.Left);
+        Assert.Equal(["chop"], _played);
+        Assert.Equal(["[Sound] Muted", "[Sound] Unmuted"], play.Host.Log.Infos.FindAll(line => line.StartsWith("[Sound] ", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void In_the_location_logs_taken_and_handed_over_and_a_new_construction_state_are_heard()
+    {
+        using var game = new GameBoot();
+        game.RunStart();
+        game.Host.RunUntil(() => EcsWorldContainer.Runner.Modules.GetModule<MetaModule>()!.IsActive);
+        game.Host.Step(5);
+        _played.Clear();
+
+        var logs = game.Global<PlayerLogsRepository>();
+        logs.AddPlayerRes(5, true);
+        game.Host.Step();
+        logs.SubtractRes(3, true);
+        game.Host.Step();
+        Assert.Equal(["pickup", "delivery"], _played);
+
+        var house = game.Data<LocationData>().GetData().locationView!.GetBuildings()[0];
+        Orvane.Utils.Extensions.CreateEvent(EcsWorldContainer.World, new BuildingChangeStateEvent { buildingView = house, newState = 1 });
+        game.Host.Step(3);
+        Assert.Equal(["pickup", "delivery", "construction"], _played);
+        Assert.Empty(game.Errors);
+    }
+
+    private void OnPlayed(SoundClip clip) => _played.Add(clip.Name);
+}
