@@ -71,8 +71,7 @@ public sealed class WindowHost : GameHost
         Ui.LayoutPass();
         var hidden = Ui.CoversScreen;
         box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), CanvasWidth, CanvasHeight);
-        _renderer.Render(Runtime.Render, (int)MathF.Round(box.Width), (int)MathF.Round(box.Height), hidden);
-        _renderer.Present(box, Ui, UiView(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), hidden);
+        _renderer.DrawFrame(Runtime.Render, box, Ui, UiView(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), hidden);
         RememberWindowSize();
     }
 

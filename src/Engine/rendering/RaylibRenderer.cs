@@ -10,8 +10,8 @@ using NativeShader = Raylib_cs.Shader;
 namespace Orvane.Engine.Rendering;
 
 /// <summary>
-/// Draws into a render texture at the size the canvas is shown at in the window (the canvas
-/// resolution for screenshots), then presents it letterboxed in the window. Meshes are built and uploaded once, on first use, and drawn with one lit shader whose
+/// Draws each frame straight into the letterboxed part of the window, at the size it is shown
+/// there; screenshots are drawn again into a texture at the canvas resolution. Meshes are built and uploaded once, on first use, and drawn with one lit shader whose
 /// colour and uniforms come from each renderer's material. Cameras with a target texture draw
 /// into it instead. Per camera: opaque meshes, then see-through ones far to near without
 /// writing depth, then the labels.
@@ -43,7 +43,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     {
         CanvasWidth = canvasWidth;
         CanvasHeight = canvasHeight;
-        _target = LoadTarget(canvasWidth, canvasHeight);
         _shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
         _lightDirectionLoc = Raylib.GetShaderLocation(_shader, "lightDirection");
         _lightColorLoc = Raylib.GetShaderLocation(_shader, "lightColor");
@@ -59,25 +58,26 @@ internal sealed unsafe class RaylibRenderer : IRenderer
 
     public int CanvasHeight { get; }
 
-    /// <summary>The size the scene is drawn at: the canvas's until the window says how large it is shown.</summary>
-    public (int Width, int Height) SceneSize => (_target.Texture.Width, _target.Texture.Height);
-
-    public void Render(RenderWorld world) => Render(world, SceneSize.Width, SceneSize.Height, sceneHidden: false);
+    /// <summary>Draws the scene into a texture at the canvas resolution.</summary>
+    public void Render(RenderWorld world) => Render(world, CanvasWidth, CanvasHeight, sceneHidden: false);
 
     /// <summary>
-    /// Draws the scene at <paramref name="width"/> × <paramref name="height"/>, the size it is
-    /// shown at in the window, so no pixel is drawn that the window would only scale away. With
-    /// <paramref name="sceneHidden"/> (the UI covers the screen) only cameras that draw into
-    /// textures run.
+    /// Draws the scene into a texture of <paramref name="width"/> × <paramref name="height"/>
+    /// (screenshots; the window's frames are drawn by <see cref="DrawFrame"/>). With
+    /// <paramref name="sceneHidden"/> only cameras that draw into textures of their own run.
     /// </summary>
     public void Render(RenderWorld world, int width, int height, bool sceneHidden)
     {
         FreeReleased(world);
         width = Math.Max(width, 1);
         height = Math.Max(height, 1);
-        if (_target.Texture.Width != width || _target.Texture.Height != height)
+        if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
         {
-            Raylib.UnloadRenderTexture(_target);
+            if (_target.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(_target);
+            }
+
             _target = LoadTarget(width, height);
         }
 
@@ -128,21 +128,66 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     /// Shows the canvas in the window, scaled into its letterbox, then the UI over it at the
     /// window's own scale (<paramref name="uiView"/>) so that text stays sharp.
     /// </summary>
-    /// <remarks>
-    /// The UI is drawn as the last layout pass left it (the host lays it out before drawing the
-    /// scene, to know whether it covers it). With <paramref name="sceneHidden"/> the scene is not
-    /// shown: the UI covers it whole.
-    /// </remarks>
-    public void Present(Letterbox box, UiWorld? ui = null, Letterbox uiView = default, bool sceneHidden = false)
+    /// <summary>
+    /// One whole frame in the window: cameras with a texture draw into it, then the scene is
+    /// drawn straight into the letterbox's part of the window at its size (no canvas in between
+    /// to scale and copy), then the UI over it, as the last layout pass left it. With
+    /// <paramref name="sceneHidden"/> the UI covers the screen and the scene is not drawn.
+    /// </summary>
+    public void DrawFrame(RenderWorld world, Letterbox box, UiWorld? ui, Letterbox uiView, bool sceneHidden)
     {
+        FreeReleased(world);
+        SetLight(world);
+        for (var c = 0; c < world.CameraCount; c++)
+        {
+            var texture = world.GetCamera(c).TargetTexture;
+            if (texture is not null && texture.HasNative)
+            {
+                Raylib.BeginTextureMode(texture.NativeTarget);
+                DrawCamera(world, world.GetCamera(c));
+                Raylib.EndTextureMode();
+            }
+        }
+
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         if (!sceneHidden)
         {
-            var (width, height) = SceneSize;
-            var source = new Rectangle(0, 0, width, -height);
-            var destination = new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height);
-            Raylib.DrawTexturePro(_target.Texture, source, destination, Vector2.Zero, 0f, Color.White);
+            var x = (int)MathF.Round(box.OffsetX);
+            var y = (int)MathF.Round(box.OffsetY);
+            var width = Math.Max(1, (int)MathF.Round(box.Width));
+            var height = Math.Max(1, (int)MathF.Round(box.Height));
+            var screenWidth = Raylib.GetScreenWidth();
+            var screenHeight = Raylib.GetScreenHeight();
+
+            // Clears stay inside the letterbox; the bars keep their black.
+            Raylib.BeginScissorMode(x, y, width, height);
+            Rlgl.Viewport(x, screenHeight - (y + height), width, height);
+            var drawn = false;
+            for (var c = 0; c < world.CameraCount; c++)
+            {
+                var camera = world.GetCamera(c);
+                if (camera.TargetTexture is not null)
+                {
+                    continue;
+                }
+
+                if (!drawn && !camera.ClearsColor)
+                {
+                    Raylib.ClearBackground(_emptyCanvas);
+                }
+
+                drawn = true;
+                DrawCamera(world, camera, width / (float)height);
+            }
+
+            if (!drawn)
+            {
+                Raylib.ClearBackground(_emptyCanvas);
+            }
+
+            Raylib.EndScissorMode();
+            Rlgl.Viewport(0, 0, screenWidth, screenHeight);
         }
 
         if (ui is not null && uiView.Scale > 0f)
@@ -161,8 +206,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     /// </summary>
     public bool SaveScreenshot(string path, RenderWorld world, UiWorld? ui, Letterbox uiView)
     {
-        var shown = _target;
-        _target = LoadTarget(CanvasWidth, CanvasHeight);
+        var kept = _target;
+        _target = default;
         try
         {
             Render(world, CanvasWidth, CanvasHeight, sceneHidden: false);
@@ -177,13 +222,22 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         }
         finally
         {
-            Raylib.UnloadRenderTexture(_target);
-            _target = shown;
+            if (_target.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(_target);
+            }
+
+            _target = kept;
         }
     }
 
     public bool SaveScreenshot(string path)
     {
+        if (_target.Id == 0)
+        {
+            return false;
+        }
+
         var directory = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(directory))
         {
@@ -217,7 +271,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         _uiPainter?.Dispose();
         _labelFonts?.Dispose();
         Raylib.UnloadShader(_shader);
-        Raylib.UnloadRenderTexture(_target);
+        if (_target.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_target);
+        }
     }
 
     private static RenderTexture2D LoadTarget(int width, int height)
@@ -258,7 +315,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         Raylib.SetShaderValue(_shader, _ambientColorLoc, &ambientVector, ShaderUniformDataType.Vec3);
     }
 
-    private void DrawCamera(RenderWorld world, Camera camera)
+    /// <param name="viewportAspect">
+    /// The shape of the window's viewport when drawing straight into it; null when drawing into a
+    /// texture, whose own shape sets the projection.
+    /// </param>
+    private void DrawCamera(RenderWorld world, Camera camera, float? viewportAspect = null)
     {
         if (camera.ClearsColor)
         {
@@ -267,9 +328,25 @@ internal sealed unsafe class RaylibRenderer : IRenderer
 
         var transform = camera.Transform;
         var position = transform.Position;
-        var view = new Camera3D(position, position + transform.Forward, transform.Up, camera.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-        Raylib.BeginMode3D(view);
+        if (viewportAspect is float aspect)
+        {
+            // As the library's own 3D mode, but for the viewport's shape rather than the window's.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.PushMatrix();
+            Rlgl.LoadIdentity();
+            Rlgl.MultMatrixf(Raymath.MatrixPerspective(camera.FieldOfView * (MathF.PI / 180f), aspect, camera.NearClip, camera.FarClip));
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.LoadIdentity();
+            Rlgl.MultMatrixf(Raymath.MatrixLookAt(position, position + transform.Forward, transform.Up));
+            Rlgl.EnableDepthTest();
+        }
+        else
+        {
+            Raylib.BeginMode3D(new Camera3D(position, position + transform.Forward, transform.Up, camera.FieldOfView, CameraProjection.Perspective));
+        }
+
         var list = _list;
         list.Build(world, camera);
         for (var i = 0; i < list.OpaqueCount; i++)
