@@ -15,11 +15,9 @@ public sealed class FellingInitSystem : IPreInitSystem, IRunSystem
     private readonly FellingCharacterController? _fellingCharacter = null;
     private readonly FellingViewProvider? _viewProvider = null;
     private readonly TreeGenerator? _treeGenerator = null;
-    private readonly TreePiecesRepository? _treePiecesRepository = null;
 
     public void PreInit()
     {
-        _ = _treePiecesRepository;
         var positions = _positions!;
         _treeGenerator!.Generate(positions.RootPos, _currentTree!.GetData().size, _viewProvider!.Environment!);
         _fellingCharacter!.InitFelling(positions);

@@ -27,7 +27,6 @@ public sealed class FellingReturnSystem : IInitSystem, IDestroySystem
     public const float X2CountUpSeconds = 0.5f;
 
     private readonly DataWorld? _world = null;
-    private readonly FellingCharacterController? _characterController = null;
     private readonly FellingUIProvider? _fellingUIProvider = null;
     private readonly LogsHeapService? _logsHeapService = null;
     private readonly LogsHeapRepository? _logsHeapRepository = null;
@@ -38,7 +37,6 @@ public sealed class FellingReturnSystem : IInitSystem, IDestroySystem
 
     public void Init()
     {
-        _ = _characterController;
         var ui = _uiProvider;
         if (ui?.FellingWinWindow is { } win)
         {

@@ -5,6 +5,7 @@ using Korvex.Systems;
 using Orvane.Cheats;
 using Orvane.Common;
 using Orvane.Common.Delay;
+using Orvane.Engine.Core;
 using Orvane.Felling.SecondChance;
 using Orvane.Felling.Taps;
 using Orvane.Felling.Timer;
@@ -97,7 +98,7 @@ public sealed class LosingSystem : IPostRunSystem
         var character = _characterController;
         character?.Dead();
         _world!.DeactivateModule<FellingModule>();
-        DelayedFactory.Create(_world, DeathDelay, () => AfterDeath(reason), () => Orvane.Engine.Core.EngineObject.Exists(character));
+        DelayedFactory.Create(_world, DeathDelay, () => AfterDeath(reason), () => EngineObject.Exists(character));
     }
 
     private void AfterDeath(LoseReason reason)
@@ -132,7 +133,7 @@ public sealed class LosingSystem : IPostRunSystem
         view.SetTime(chance.remainTime, chance.totalTime);
         view.SetLoseReason(reason);
         view.Show();
-        DelayedFactory.Create(_world!, SkipLockSeconds, view.ActivateSkip, () => Orvane.Engine.Core.EngineObject.Exists(view));
+        DelayedFactory.Create(_world!, SkipLockSeconds, view.ActivateSkip, () => EngineObject.Exists(view));
     }
 
     private static void ClearLosses(DataWorld world)

@@ -4,6 +4,7 @@ using Korvex.Data;
 using Korvex.Systems;
 using Orvane.Common;
 using Orvane.Common.Tweens;
+using Orvane.Engine.Core;
 using Orvane.Felling.SecondChance;
 using Orvane.Felling.Taps;
 using Orvane.Felling.Tree;
@@ -95,7 +96,7 @@ public sealed class WinSystem : IPostRunSystem
                     remain = X2Seconds,
                     update = r => window.SetSliderProgress(r / X2Seconds),
                     onEnd = window.HideX2,
-                    validate = () => Orvane.Engine.Core.EngineObject.Exists(window),
+                    validate = () => EngineObject.Exists(window),
                 })
                 .AddComponent(default(WinX2TweenTag));
         }

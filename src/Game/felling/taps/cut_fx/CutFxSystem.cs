@@ -3,6 +3,7 @@ using Korvex.Attributes;
 using Korvex.Data;
 using Korvex.Systems;
 using Orvane.Common.LifetimeData;
+using Orvane.Engine.Core;
 
 namespace Orvane.Felling.Taps.CutFx;
 
@@ -34,7 +35,7 @@ public sealed class CutFxSystem : IRunSystem, IDestroySystem
         foreach (var id in world.Select<CutFxComponent>().Without<Lifetime>().GetEntitiesId())
         {
             var fx = world.GetComponent<CutFxComponent>(id).fxTransform;
-            if (_cutFxPool is not null && fx is not null && Orvane.Engine.Core.EngineObject.Exists(fx))
+            if (_cutFxPool is not null && fx is not null && EngineObject.Exists(fx))
             {
                 _cutFxPool.Return(fx);
             }
@@ -45,7 +46,7 @@ public sealed class CutFxSystem : IRunSystem, IDestroySystem
 
     public void Destroy() => _world!.Select<CutFxComponent>().DestroyAll();
 
-    private Orvane.Engine.Core.Transform? CreateFx(CutFxPool pool)
+    private Transform? CreateFx(CutFxPool pool)
     {
         var fx = pool.Get();
         if (fx is null)
