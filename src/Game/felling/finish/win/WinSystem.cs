@@ -77,6 +77,8 @@ public sealed class WinSystem : IPostRunSystem
             return;
         }
 
+        // A countdown left from an earlier win must not dim this offer.
+        _world!.Select<WinX2TweenTag>().DestroyAll();
         var coins = _coinsRepository!.GetPlayerRes();
         window.SetLogsCount(_treeModel!.GetData().size);
         window.SetCoins(coins);
