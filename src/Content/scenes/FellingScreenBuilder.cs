@@ -254,12 +254,12 @@ public static class FellingScreenBuilder
     {
         var window = Window(root, "PauseView");
         var card = Card(window, new Vector2(820f, 760f), Cream);
-        Label(Rect(card, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(760f, 130f)), "Paused", 110f, "#5B3A1E", bold: true);
-        Label(Rect(card, "Hint", new Vector2(0.5f, 1f), new Vector2(0f, -220f), new Vector2(760f, 60f)), "The clock waits for you", 42f, "#8A5A2B");
+        Label(Rect(card, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(760f, 130f)), "Paused", 110f, "#5B3A1E", bold: true);
+        Label(Rect(card, "Hint", new Vector2(0.5f, 1f), new Vector2(0f, -212f), new Vector2(760f, 60f)), "The clock waits for you", 42f, "#8A5A2B");
         var view = window.GameObject.AddComponent<PauseView>();
-        view.PlayBtn = BigButton(card, "PlayBtn", "Play", Green, new Vector2(0f, -380f));
-        view.RestartBtn = BigButton(card, "RestartBtn", "Restart", Orange, new Vector2(0f, -540f));
-        Label(Rect(card, "Keys", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(760f, 50f)), "Esc to play on", 34f, "#8A5A2B");
+        view.PlayBtn = BigButton(card, "PlayBtn", "Play", Green, new Vector2(0f, -330f));
+        view.RestartBtn = BigButton(card, "RestartBtn", "Restart", Orange, new Vector2(0f, -490f));
+        Label(Rect(card, "Keys", new Vector2(0.5f, 0f), new Vector2(0f, 45f), new Vector2(760f, 50f)), "Esc to play on", 34f, "#8A5A2B");
         return view;
     }
 
