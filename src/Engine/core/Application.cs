@@ -16,6 +16,12 @@ public static class Application
     /// <summary>True when running without a window (tests, headless runs).</summary>
     public static bool IsHeadless => EngineRuntime.Current.IsHeadless;
 
+    /// <summary>
+    /// Writes to the log how long after the process started the game first reached
+    /// <paramref name="moment"/> (e.g. "a playable location"); only in a launched game, once per moment.
+    /// </summary>
+    public static void ReportTiming(string moment) => EngineRuntime.Current.Timings?.Report(moment);
+
     /// <summary>Asks the host to end the run after the current frame.</summary>
     public static void Quit() => EngineRuntime.Current.QuitRequested = true;
 }

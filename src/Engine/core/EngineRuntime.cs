@@ -68,5 +68,8 @@ internal sealed class EngineRuntime
 
     public bool AudioMuted { get; set; }
 
+    /// <summary>The launched game's timings; null for hosts a test or a tool runs.</summary>
+    public RunTimings? Timings { get; set; }
+
     public static void MakeCurrent(EngineRuntime? runtime) => _current = runtime;
 }

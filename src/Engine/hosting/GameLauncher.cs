@@ -69,6 +69,7 @@ public static class GameLauncher
         }
 
         long frames = 0;
+        var timings = new RunTimings(RunTimings.ProcessUptime());
         try
         {
             Log.Info($"{game.Name} starting ({(options.Headless ? "headless" : "window")}), data folder {dataFolder}");
@@ -77,6 +78,7 @@ public static class GameLauncher
                 : new WindowHost(dataFolder, options.Seed, options.WindowSize, options.Fullscreen ? true : null);
             try
             {
+                host.Runtime.Timings = timings;
                 host.Start(startup);
             }
             catch (Exception e)
@@ -85,11 +87,23 @@ public static class GameLauncher
                 return 1;
             }
 
+            var drawn = !options.Headless;
+            var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
             while (!host.ShouldQuit && (options.Frames is null || frames < options.Frames))
             {
                 script?.FeedUntil(host.RealTime, host.Input);
                 host.RunFrame();
                 frames++;
+
+                // From one frame's start to the next: what the player sees, waiting for the frame cap included.
+                var now = System.Diagnostics.Stopwatch.GetTimestamp();
+                timings.FrameDone(System.Diagnostics.Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds, drawn);
+                frameStart = now;
+            }
+
+            if (timings.Summary() is { } summary)
+            {
+                Log.Info(summary);
             }
 
             var exitCode = host.StartupError is null ? 0 : 1;

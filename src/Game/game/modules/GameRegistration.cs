@@ -30,6 +30,7 @@ using Orvane.Player.Movement;
 using Orvane.Player.Movement.View;
 using Orvane.Player.PlayerResources;
 using Orvane.Sound;
+using Orvane.Timing;
 using Orvane.Tutorial.Core;
 using Orvane.Tutorial.Meta;
 
@@ -81,6 +82,7 @@ public static class GameRegistration
             .System<ControlMovementSystem>()
             .System<CharacterUpdateBackpackSystem>()
             .System<MetaActivateSystem>()
+            .System<PlayableLocationTimingSystem>()
             .System<LogsInteractionSystem>()
             .System<UsingLogsCreateSystem>()
             .System<UsingLogsMoveSystem>()
