@@ -28,8 +28,8 @@ public sealed class FellingPlayTests
     [Theory]
     [InlineData(1000, true, 20, 990)]
     [InlineData(1000, false, 10, 1000)]
-    [InlineData(9, false, 10, 9)]
-    public void A_won_felling_leaves_its_tree_felled_its_heaps_its_result_and_the_coins_saved(int coins, bool takeX2, int logs, int coinsAfter)
+    [InlineData(9, true, 10, 9)] // the offer is withheld: its press does nothing
+    public void A_won_felling_leaves_its_tree_felled_its_heaps_its_result_and_the_coins_saved(int coins, bool pressX2, int logs, int coinsAfter)
     {
         using var play = new FellingPlay(size: 10, coins: coins);
         play.Tap(FellingSide.Left);
@@ -45,11 +45,11 @@ public sealed class FellingPlayTests
         Assert.Equal(coins >= 10, window.IsX2Offered);
         Assert.Equal([new FellingFinishSignal { reason = FellingFinishReason.Win, progress = 1f }], play.FinishSignals());
 
-        if (takeX2)
+        if (pressX2)
         {
             play.Click("X2Button");
             play.Host.RunFor(0.6);
-            Assert.Equal(20, window.ShownLogs);
+            Assert.Equal(logs, window.ShownLogs);
             Assert.False(window.IsX2Offered);
         }
 
