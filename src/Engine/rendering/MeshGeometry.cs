@@ -15,6 +15,22 @@ public sealed class MeshGeometry
         Positions = positions;
         Normals = normals;
         Colors = colors;
+        if (positions.Length > 0)
+        {
+            var min = positions[0];
+            var max = positions[0];
+            foreach (var p in positions)
+            {
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+
+            BoundsCentre = (min + max) * 0.5f;
+            foreach (var p in positions)
+            {
+                BoundsRadius = MathF.Max(BoundsRadius, Vector3.Distance(BoundsCentre, p));
+            }
+        }
     }
 
     public string Name { get; }
@@ -26,6 +42,11 @@ public sealed class MeshGeometry
     internal Vector3[] Normals { get; }
 
     internal Rgba[] Colors { get; }
+
+    /// <summary>A sphere in the mesh's own space that holds every vertex.</summary>
+    internal Vector3 BoundsCentre { get; }
+
+    internal float BoundsRadius { get; }
 
     /// <summary>The window renderer's upload of this geometry, if it has one.</summary>
     internal object? Native { get; set; }

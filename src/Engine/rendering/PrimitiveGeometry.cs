@@ -18,6 +18,15 @@ internal sealed class PrimitiveGeometry
 
     public IReadOnlyList<Vector3> Normals => _normals;
 
+    /// <summary>The radius of a sphere about the origin that holds the whole mesh.</summary>
+    public static float BoundingRadius(PrimitiveMesh kind) => kind switch
+    {
+        PrimitiveMesh.Cube => 0.8661f,
+        PrimitiveMesh.Sphere => 0.5f,
+        PrimitiveMesh.Capsule => 1f,
+        _ => 0.7072f,
+    };
+
     public static PrimitiveGeometry Build(PrimitiveMesh kind)
     {
         var geometry = new PrimitiveGeometry();

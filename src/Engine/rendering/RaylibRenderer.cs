@@ -348,7 +348,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         }
 
         var list = _list;
-        list.Build(world, camera);
+        list.Build(world, camera, cullOutsideView: true);
         for (var i = 0; i < list.OpaqueCount; i++)
         {
             DrawRenderer(list.GetOpaque(i));
