@@ -68,7 +68,8 @@ public class LocationDrawBenchmarks
         var layout = LocationSceneBuilder.Load(address, Path.Combine(LocationSceneBuilder.DefaultFolder, address + ".json"));
         var view = LocationSceneBuilder.Build(layout);
         var spawn = view.GetPlayerSpawnPos();
-        camera.Transform.Position = spawn + CameraRig.OffsetFor(19f, 52f, 0f);
-        camera.Transform.LookAt(spawn);
+        // Where the game's camera rig puts it at the spawn point (MainSceneBuilder).
+        camera.Transform.Position = spawn + CameraRig.OffsetFor(20f, 50f, 0f);
+        camera.Transform.LookAt(spawn + new Vector3(0f, 0f, 2f));
     }
 }

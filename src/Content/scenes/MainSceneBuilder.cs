@@ -59,10 +59,10 @@ public static class MainSceneBuilder
         var camera = go.AddComponent<VirtualCamera>();
         camera.Damping = new Vector3(0.3f);
         var rig = go.AddComponent<CameraRig>();
-        rig.Distance = 21f;
-        rig.Pitch = 46f;
+        rig.Distance = 20f;
+        rig.Pitch = 50f;
         rig.SnapDistance = 4f;
-        rig.LookAhead = 3f;
+        rig.LookAhead = 2f;
     }
 
     private static void BuildUi()
