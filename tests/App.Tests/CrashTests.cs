@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Microsoft.Data.Sqlite;
 using Orvane.Content;
 using Orvane.Engine.Hosting;
 using Orvane.Engine.Storage;
@@ -13,9 +12,6 @@ namespace Orvane.App.Tests;
 /// </summary>
 public sealed class CrashTests : IDisposable
 {
-    // Generous, and only ever reached when something hangs; nothing waits on the clock otherwise.
-    private static readonly TimeSpan _hangLimit = TimeSpan.FromMinutes(2);
-
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "orvane-crash-tests-" + Guid.NewGuid().ToString("N"));
     private readonly Random _random = new(20261224);
 
@@ -101,7 +97,7 @@ public sealed class CrashTests : IDisposable
         using (var process = Start("Orvane.dll", "--headless", "--frames", "30", "--data-dir", _folder))
         {
             process.StandardOutput.ReadToEnd();
-            Assert.True(process.WaitForExit(_hangLimit));
+            Assert.True(process.WaitForExit(ChildProcess.HangLimit));
             Assert.Equal(0, process.ExitCode);
         }
 
@@ -127,7 +123,7 @@ public sealed class CrashTests : IDisposable
             foreach (var process in processes)
             {
                 process.StandardOutput.ReadToEnd();
-                Assert.True(process.WaitForExit(_hangLimit));
+                Assert.True(process.WaitForExit(ChildProcess.HangLimit));
                 Assert.Equal(0, process.ExitCode);
             }
         }
@@ -146,55 +142,9 @@ public sealed class CrashTests : IDisposable
         Assert.All(log, line => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} \[Info\] ", line));
     }
 
-    /// <summary>SQLite's full check of the save file as the killed process left it, write-ahead log included.</summary>
-    private string? IntegrityCheck()
-    {
-        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = Path.Combine(_folder, KeyValueStore.DefaultFileName),
-            Mode = SqliteOpenMode.ReadOnly,
-            Pooling = false,
-        }.ToString());
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA integrity_check";
-        return command.ExecuteScalar() as string;
-    }
+    private string? IntegrityCheck() => ChildProcess.IntegrityCheck(_folder);
 
-    /// <summary>Starts one of the built programs beside the tests, with its output read through pipes.</summary>
-    private static Process Start(string program, params string[] args)
-    {
-        var info = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, program));
-        foreach (var arg in args)
-        {
-            info.ArgumentList.Add(arg);
-        }
+    private static Process Start(string program, params string[] args) => ChildProcess.Start(program, args);
 
-        return Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start.");
-    }
-
-    private static void Kill(Process process)
-    {
-        // Process.Kill is SIGKILL on Linux and macOS: no exit code runs, nothing is flushed.
-        process.Kill();
-        Assert.True(process.WaitForExit(_hangLimit));
-    }
-
-    private static string DotnetHost()
-    {
-        var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk))
-        {
-            return fromSdk;
-        }
-
-        var self = Environment.ProcessPath;
-        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
-    }
+    private static void Kill(Process process) => ChildProcess.Kill(process);
 }

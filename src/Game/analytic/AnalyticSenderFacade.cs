@@ -5,9 +5,9 @@ using Orvane.Engine.Services;
 namespace Orvane.Analytic;
 
 /// <summary>
-/// Hands each event to the analytics client, writes it to the debug log, then has the client
-/// put it on disk at once: a run killed a moment later still has it. Each send form returns
-/// whether the event reached the disk.
+/// Hands each event to the analytics client and has it put the event on disk at once, then
+/// writes it to the debug log: a run killed a moment later still has it, and an event in the log
+/// is already on disk. Each send form returns whether the event reached the disk.
 /// </summary>
 public sealed class AnalyticSenderFacade
 {
@@ -23,15 +23,17 @@ public sealed class AnalyticSenderFacade
     public bool SendEvent(string name)
     {
         _client.ReportEvent(name);
+        var sent = _client.SendBufferedEvents();
         LogEvent(name, (string?)null);
-        return _client.SendBufferedEvents();
+        return sent;
     }
 
     public bool SendEvent(string name, string json)
     {
         _client.ReportEvent(name, json);
+        var sent = _client.SendBufferedEvents();
         LogEvent(name, json);
-        return _client.SendBufferedEvents();
+        return sent;
     }
 
     public bool SendEvent(string name, Dictionary<string, string> fields)
@@ -44,8 +46,9 @@ public sealed class AnalyticSenderFacade
         }
 
         _client.ReportEvent(name, _parameters);
+        var sent = _client.SendBufferedEvents();
         LogEvent(name, fields);
-        return _client.SendBufferedEvents();
+        return sent;
     }
 
     public static void LogEvent(string name, Dictionary<string, string> fields)
