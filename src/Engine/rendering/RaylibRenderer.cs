@@ -160,9 +160,18 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             var screenWidth = Raylib.GetScreenWidth();
             var screenHeight = Raylib.GetScreenHeight();
 
-            // Clears stay inside the letterbox; the bars keep their black.
+            // Clears stay inside the letterbox; the bars keep their black. The viewport is in the
+            // framebuffer's pixels, which a high-density display makes more than the window's.
             Raylib.BeginScissorMode(x, y, width, height);
-            Rlgl.Viewport(x, screenHeight - (y + height), width, height);
+            var renderWidth = Raylib.GetRenderWidth();
+            var renderHeight = Raylib.GetRenderHeight();
+            var toRenderX = renderWidth / (float)Math.Max(screenWidth, 1);
+            var toRenderY = renderHeight / (float)Math.Max(screenHeight, 1);
+            Rlgl.Viewport(
+                (int)MathF.Round(x * toRenderX),
+                (int)MathF.Round((screenHeight - (y + height)) * toRenderY),
+                (int)MathF.Round(width * toRenderX),
+                (int)MathF.Round(height * toRenderY));
             var drawn = false;
             for (var c = 0; c < world.CameraCount; c++)
             {
@@ -187,7 +196,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             }
 
             Raylib.EndScissorMode();
-            Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+            Rlgl.Viewport(0, 0, renderWidth, renderHeight);
         }
 
         if (ui is not null && uiView.Scale > 0f)
