@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Orvane.Engine.Effects;
 using Orvane.Engine.Hosting;
 using Orvane.Engine.Ui;
@@ -11,19 +10,15 @@ namespace Orvane.Engine.Rendering;
 
 /// <summary>
 /// Draws each frame straight into the letterboxed part of the window, at the size it is shown
-/// there; screenshots are drawn again into a texture at the canvas resolution. Meshes are built and uploaded once, on first use, and drawn with one lit shader whose
+/// there; screenshots are drawn again into a texture at the canvas resolution. Meshes are built and uploaded once, on first use (<see cref="RaylibMeshes"/>), and drawn with one lit shader whose
 /// colour and uniforms come from each renderer's material. Cameras with a target texture draw
 /// into it instead. Per camera: opaque meshes, then see-through ones far to near without
 /// writing depth, then the labels.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IRenderer
 {
-    // Labels are rasterised once, large, and drawn smaller through mipmaps: they stay smooth
-    // both near the camera and across a location.
-    private const int LabelFontPixels = 96;
     private static readonly Color _emptyCanvas = new(24, 24, 28, 255);
-    private readonly Mesh[] _meshes = new Mesh[Enum.GetValues<PrimitiveMesh>().Length];
-    private readonly bool[] _uploaded = new bool[Enum.GetValues<PrimitiveMesh>().Length];
+    private readonly RaylibMeshes _meshes = new();
     private readonly int _lightDirectionLoc;
     private readonly int _lightColorLoc;
     private readonly int _ambientColorLoc;
@@ -34,8 +29,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     private RenderTexture2D _target;
     private NativeShader _shader;
     private NativeMaterial _material;
-    private UiFontSet? _labelFonts;
-    private Font _labelFont;
+    private readonly RaylibLabelPainter _labels = new();
     private bool _disposed;
     private RaylibUiPainter? _uiPainter;
 
@@ -68,7 +62,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     /// </summary>
     public void Render(RenderWorld world, int width, int height, bool sceneHidden)
     {
-        FreeReleased(world);
+        RaylibMeshes.FreeReleased(world);
         width = Math.Max(width, 1);
         height = Math.Max(height, 1);
         if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
@@ -136,7 +130,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     /// </summary>
     public void DrawFrame(RenderWorld world, Letterbox box, UiWorld? ui, Letterbox uiView, bool sceneHidden)
     {
-        FreeReleased(world);
+        RaylibMeshes.FreeReleased(world);
         SetLight(world);
         for (var c = 0; c < world.CameraCount; c++)
         {
@@ -269,16 +263,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         }
 
         _disposed = true;
-        for (var i = 0; i < _meshes.Length; i++)
-        {
-            if (_uploaded[i])
-            {
-                Raylib.UnloadMesh(_meshes[i]);
-            }
-        }
+        _meshes.Dispose();
 
         _uiPainter?.Dispose();
-        _labelFonts?.Dispose();
+        _labels.Dispose();
         Raylib.UnloadShader(_shader);
         if (_target.Id != 0)
         {
@@ -378,7 +366,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         ParticleRenderer.Draw(world, camera.CullingMask, transform.Right, transform.Up);
         if (list.LabelCount > 0)
         {
-            DrawLabels(list, transform);
+            _labels.Draw(list, transform);
         }
 
         Raylib.EndMode3D();
@@ -395,177 +383,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         Raylib.SetShaderValue(_shader, _blinkSliderLoc, &blinkSlider, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_shader, _useBlinkLoc, &useBlink, ShaderUniformDataType.Float);
         // Raylib wants column-major matrices; ours compose row vectors.
-        var mesh = renderer.CustomMesh is { } custom ? NativeFor(custom) : MeshFor(renderer.Mesh);
+        var mesh = renderer.CustomMesh is { } custom ? RaylibMeshes.NativeFor(custom) : _meshes.For(renderer.Mesh);
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
     }
 
     // Each label is a flat text quad in the camera's view plane, so it always faces the viewer.
-    private void DrawLabels(RenderList list, Core.Transform eye)
-    {
-        var font = LabelFont();
-        float fontSize = font.BaseSize;
-        // The built-in pixel font (the fallback when the bundled one is missing) needs air between letters.
-        var spacing = font.Texture.Id == Raylib.GetFontDefault().Texture.Id ? fontSize / 10f : 0f;
-        var right = eye.Right;
-        var up = eye.Up;
-        var back = -eye.Forward;
-        // Whatever is still batched must be drawn with the state it was queued under.
-        Rlgl.DrawRenderBatchActive();
-        // Text is laid out with y down, and flipping it turns its quads away from the camera.
-        // Labels are hidden by the scene but not by each other's empty glyph margins.
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
-        for (var i = 0; i < list.LabelCount; i++)
-        {
-            var label = list.GetLabel(i);
-            fixed (byte* text = label.Utf8)
-            {
-                if (label.MeasuredVersion != label.Version)
-                {
-                    var measured = Raylib.MeasureTextEx(font, (sbyte*)text, fontSize, spacing);
-                    label.MeasuredWidth = measured.X;
-                    label.MeasuredHeight = measured.Y;
-                    label.MeasuredVersion = label.Version;
-                }
-
-                var scale = label.Size / fontSize;
-                var origin = label.Transform.Position - (right * (label.MeasuredWidth * 0.5f * scale)) + (up * (label.MeasuredHeight * 0.5f * scale));
-                var x = right * scale;
-                var y = -up * scale;
-                var z = back * scale;
-                var placement = new Matrix4x4(x.X, x.Y, x.Z, 0f, y.X, y.Y, y.Z, 0f, z.X, z.Y, z.Z, 0f, origin.X, origin.Y, origin.Z, 1f);
-                Rlgl.PushMatrix();
-                Rlgl.MultMatrixf(Matrix4x4.Transpose(placement));
-                Raylib.DrawTextEx(font, (sbyte*)text, Vector2.Zero, fontSize, spacing, ToColor(label.Color));
-                Rlgl.PopMatrix();
-            }
-        }
-
-        // Labels are batched: draw them before depth writes and culling come back on.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-    }
-
-    private Font LabelFont()
-    {
-        if (_labelFonts is null)
-        {
-            _labelFonts = new UiFontSet("DejaVuSans-Bold.ttf");
-            _labelFont = _labelFonts.GetFont(LabelFontPixels);
-            if (_labelFont.Texture.Id != Raylib.GetFontDefault().Texture.Id)
-            {
-                var atlas = _labelFont.Texture;
-                Raylib.GenTextureMipmaps(&atlas);
-                Raylib.SetTextureFilter(atlas, TextureFilter.Trilinear);
-                _labelFont.Texture = atlas;
-            }
-        }
-
-        return _labelFont;
-    }
-
-    private Mesh MeshFor(PrimitiveMesh kind)
-    {
-        var index = (int)kind;
-        if (!_uploaded[index])
-        {
-            _meshes[index] = Upload(PrimitiveGeometry.Build(kind));
-            _uploaded[index] = true;
-        }
-
-        return _meshes[index];
-    }
-
-    private static Mesh NativeFor(MeshGeometry geometry)
-    {
-        if (geometry.Native is StrongBox<Mesh> uploaded)
-        {
-            return uploaded.Value;
-        }
-
-        var mesh = Upload(geometry.Positions, geometry.Normals, geometry.Colors);
-        geometry.Native = new StrongBox<Mesh>(mesh);
-        return mesh;
-    }
-
-    private static void FreeReleased(RenderWorld world)
-    {
-        var released = world.Released;
-        for (var i = 0; i < released.Count; i++)
-        {
-            if (released[i].Native is StrongBox<Mesh> uploaded)
-            {
-                Raylib.UnloadMesh(uploaded.Value);
-                released[i].Native = null;
-            }
-        }
-
-        released.Clear();
-    }
-
-    private static Mesh Upload(Vector3[] positions, Vector3[] normals, Rgba[] colors)
-    {
-        var count = positions.Length;
-        var mesh = new Mesh
-        {
-            VertexCount = count,
-            TriangleCount = count / 3,
-            // Raylib frees these with its own allocator when the mesh is unloaded.
-            Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
-            Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
-            Colors = (byte*)Raylib.MemAlloc((uint)(count * 4)),
-        };
-        for (var i = 0; i < count; i++)
-        {
-            var p = positions[i];
-            var n = normals[i];
-            var c = colors[i];
-            mesh.Vertices[(i * 3) + 0] = p.X;
-            mesh.Vertices[(i * 3) + 1] = p.Y;
-            mesh.Vertices[(i * 3) + 2] = p.Z;
-            mesh.Normals[(i * 3) + 0] = n.X;
-            mesh.Normals[(i * 3) + 1] = n.Y;
-            mesh.Normals[(i * 3) + 2] = n.Z;
-            mesh.Colors[(i * 4) + 0] = c.RByte;
-            mesh.Colors[(i * 4) + 1] = c.GByte;
-            mesh.Colors[(i * 4) + 2] = c.BByte;
-            mesh.Colors[(i * 4) + 3] = c.AByte;
-        }
-
-        Raylib.UploadMesh(&mesh, false);
-        return mesh;
-    }
-
-    private static Mesh Upload(PrimitiveGeometry geometry)
-    {
-        var count = geometry.VertexCount;
-        var mesh = new Mesh
-        {
-            VertexCount = count,
-            TriangleCount = count / 3,
-            // Raylib frees these with its own allocator when the mesh is unloaded.
-            Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
-            Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
-            TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float))),
-        };
-        for (var i = 0; i < count; i++)
-        {
-            var p = geometry.Positions[i];
-            var n = geometry.Normals[i];
-            mesh.Vertices[(i * 3) + 0] = p.X;
-            mesh.Vertices[(i * 3) + 1] = p.Y;
-            mesh.Vertices[(i * 3) + 2] = p.Z;
-            mesh.Normals[(i * 3) + 0] = n.X;
-            mesh.Normals[(i * 3) + 1] = n.Y;
-            mesh.Normals[(i * 3) + 2] = n.Z;
-            mesh.TexCoords[(i * 2) + 0] = 0f;
-            mesh.TexCoords[(i * 2) + 1] = 0f;
-        }
-
-        Raylib.UploadMesh(&mesh, false);
-        return mesh;
-    }
-
-    private static Color ToColor(Rgba c) => new(c.RByte, c.GByte, c.BByte, c.AByte);
+    internal static Color ToColor(Rgba c) => new(c.RByte, c.GByte, c.BByte, c.AByte);
 }
