@@ -13,7 +13,10 @@ internal static class BodyMotion
     private static readonly TimeSpan _staticSleepDelay = TimeSpan.FromSeconds(1);
     private static readonly TimeSpan _neverSleep = TimeSpan.FromDays(36500);
 
-    /// <summary>Hands the Rigidbody's settings to the simulated body.</summary>
+    /// <summary>
+    /// Hands the Rigidbody's settings to the simulated body. Turning locks go to the solver;
+    /// position locks are held by <see cref="PhysicsWorld"/> around each step.
+    /// </summary>
     public static void Apply(PhysicsBody body)
     {
         var jitter = body.Body;
@@ -33,6 +36,7 @@ internal static class BodyMotion
         // A resting character must still notice a floor that goes away, so bodies that move never sleep.
         jitter.DeactivationTime = type == RigidbodyType.Static ? _staticSleepDelay : _neverSleep;
 
+        body.PositionLocks = rigidbody is null || type != RigidbodyType.Dynamic ? MotionLocks.None : rigidbody.Locks & MotionLocks.FreezePosition;
         if (rigidbody is null || type != RigidbodyType.Dynamic)
         {
             if (type == RigidbodyType.Kinematic)
@@ -44,7 +48,8 @@ internal static class BodyMotion
             return;
         }
 
-        jitter.AffectedByGravity = rigidbody.UseGravity;
+        // Gravity pulls along world Y, which a height-locked body does not move on.
+        jitter.AffectedByGravity = rigidbody.UseGravity && (rigidbody.Locks & MotionLocks.FreezePositionY) == 0;
         jitter.Damping = (StepFactor(rigidbody.LinearDamping), StepFactor(rigidbody.AngularDamping));
         jitter.AllowedMotion = AllowedMotion(rigidbody.Locks);
         UpdateMass(body);
@@ -69,21 +74,6 @@ internal static class BodyMotion
     private static MotionAxes AllowedMotion(MotionLocks locks)
     {
         var axes = MotionAxes.All;
-        if ((locks & MotionLocks.FreezePositionX) != 0)
-        {
-            axes &= ~MotionAxes.LinearX;
-        }
-
-        if ((locks & MotionLocks.FreezePositionY) != 0)
-        {
-            axes &= ~MotionAxes.LinearY;
-        }
-
-        if ((locks & MotionLocks.FreezePositionZ) != 0)
-        {
-            axes &= ~MotionAxes.LinearZ;
-        }
-
         if ((locks & MotionLocks.FreezeRotationX) != 0)
         {
             axes &= ~MotionAxes.AngularX;

@@ -36,5 +36,17 @@ internal sealed class PhysicsBody
     /// <summary>Whether its overlaps may have changed since the last step.</summary>
     public bool IsMoving => Moved || Type != RigidbodyType.Static;
 
+    /// <summary>Where the simulation last had it at a finite place; where it goes back to if that is lost.</summary>
+    public Vector3 LastFinitePosition { get; set; }
+
+    /// <summary>The axes its Rigidbody may not move along; held in place after each step.</summary>
+    public MotionLocks PositionLocks { get; set; }
+
+    /// <summary>Where it stood before the step, for the locked axes.</summary>
+    public Vector3 LockedPosition { get; set; }
+
+    /// <summary>Its going non-finite has been logged once already.</summary>
+    public bool ReportedNonFinite { get; set; }
+
     public RigidbodyType Type => Rigidbody?.BodyType ?? RigidbodyType.Static;
 }
