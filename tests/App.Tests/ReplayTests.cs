@@ -1,0 +1,72 @@
+using System.Text.RegularExpressions;
+using Newtonsoft.Json.Linq;
+using Orvane.Analytic;
+using Orvane.Buildings;
+using Orvane.Engine.Services;
+using Orvane.Engine.Storage;
+using Orvane.Locations.Trees;
+using Orvane.Progress;
+
+namespace Orvane.App.Tests;
+
+/// <summary>The recorded sessions in replays/, played by the real program headless, and what they leave saved.</summary>
+public sealed class ReplayTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "orvane-replay-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder))
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_first_house_replay_fells_a_tree_and_builds_the_first_house_state_on_an_empty_data_folder()
+    {
+        var script = Path.Combine(RepositoryRoot(), "replays", "first-house.txt");
+        var frames = Regex.Match(File.ReadAllText(script), @"--frames (\d+)").Groups[1].Value;
+        using (var process = ChildProcess.Start("Orvane.dll", "--headless", "--seed", "1", "--frames", frames, "--input", script, "--data-dir", _folder))
+        {
+            process.StandardOutput.ReadToEnd();
+            Assert.True(process.WaitForExit(ChildProcess.HangLimit));
+            Assert.True(process.ExitCode == 0, process.StandardError.ReadToEnd());
+        }
+
+        var log = File.ReadAllLines(Path.Combine(_folder, "orvane.log"));
+        Assert.DoesNotContain(log, line => line.Contains("[Error]", StringComparison.Ordinal) || line.Contains("[Exception]", StringComparison.Ordinal));
+
+        using var saved = KeyValueStore.Open(_folder);
+        var trees = ((JObject)JObject.Parse(saved.GetString(MetaTreesRepository.SAVE_KEY, "{}"))["trees"]!).Properties().ToList();
+        Assert.Single(trees, tree => (bool)tree.Value["isFell"]!);
+
+        var progression = JObject.Parse(saved.GetString(ProgressionService.TreeProgressionKey, "{}"));
+        Assert.True((bool)progression["lastResult"]!["isWin"]!);
+        Assert.Equal(1, ((JObject)progression["treesProgress"]!).Properties().Sum(p => (int)p.Value));
+
+        // The first house (first in the layout) has reached its first construction state; no other has.
+        var buildings = ((JObject)JObject.Parse(saved.GetString(BuildingsRepository.BuildingsSaveKey, "{}"))["building"]!).Properties().ToList();
+        Assert.Equal(1, (int)buildings[0].Value["state"]!);
+        Assert.All(buildings.Skip(1), b => Assert.Equal(0, (int)b.Value["state"]!));
+
+        Assert.Equal(1, saved.GetInt(AnalyticHelper.LevelCountKey, 0));
+        Assert.Equal(0, saved.GetInt(AnalyticHelper.LevelStartedKey, 1));
+        var events = File.ReadAllLines(Path.Combine(_folder, AnalyticsClient.EventsFileName)).Select(JObject.Parse).ToList();
+        Assert.Equal(["level_start", "level_finish"], events.Select(e => (string)e["name"]!));
+        Assert.Equal("win", (string?)events[1]["params"]!["result"]);
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Orvane.slnx")))
+            {
+                return dir.FullName;
+            }
+        }
+
+        throw new InvalidOperationException("The repository root (Orvane.slnx) was not found above " + AppContext.BaseDirectory);
+    }
+}

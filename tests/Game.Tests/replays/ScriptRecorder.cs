@@ -1,0 +1,55 @@
+using System.Globalization;
+using Orvane.Engine.Core;
+using Orvane.Testing;
+
+namespace Orvane.Tests.Replays;
+
+/// <summary>
+/// Input given to the test host and written down as an input script at the same moments, so the
+/// app replays it frame for frame: an event fed before a frame carries the clock's time then,
+/// rounded down to the millisecond (frames are far more than a millisecond apart).
+/// </summary>
+internal sealed class ScriptRecorder(TestHost host)
+{
+    private readonly List<string> _lines = [];
+
+    public IReadOnlyList<string> Lines => _lines;
+
+    public void KeyDown(Key key)
+    {
+        host.KeyDown(key);
+        Write("key down " + key);
+    }
+
+    public void KeyUp(Key key)
+    {
+        host.KeyUp(key);
+        Write("key up " + key);
+    }
+
+    /// <summary>Presses and releases a key over two frames.</summary>
+    public void PressKey(Key key)
+    {
+        KeyDown(key);
+        host.Step();
+        KeyUp(key);
+        host.Step();
+    }
+
+    /// <summary>A finger down and up on a canvas point over two frames.</summary>
+    public void Tap(float x, float y)
+    {
+        host.PointerDown(x, y);
+        Write(string.Create(CultureInfo.InvariantCulture, $"down {x:0} {y:0}"));
+        host.Step();
+        host.PointerUp(x, y);
+        Write(string.Create(CultureInfo.InvariantCulture, $"up {x:0} {y:0}"));
+        host.Step();
+    }
+
+    private void Write(string what)
+    {
+        var time = Math.Floor(host.Host.RealTime * 1000.0) / 1000.0;
+        _lines.Add(time.ToString("0.000", CultureInfo.InvariantCulture) + " " + what);
+    }
+}
