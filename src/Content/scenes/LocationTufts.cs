@@ -14,7 +14,7 @@ namespace Orvane.Content.Scenes;
 internal static class LocationTufts
 {
     // One tuft for about this many square units of grass.
-    private const float AreaPerTuft = 22f;
+    private const float AreaPerTuft = 30f;
 
     public static void Scatter(Transform scenery, LocationLayout layout, Vector2 grassSize)
     {
@@ -33,8 +33,7 @@ internal static class LocationTufts
 
             var tuft = Group(scenery, "Tuft", new Vector3(at.X, 0f, at.Y), turn);
             Cone(tuft.Transform, color, new Vector3(0f, 0.2f, 0f), new Vector3(0.16f, 0.42f, 0.16f));
-            Cone(tuft.Transform, color, new Vector3(0.14f, 0.15f, 0.05f), new Vector3(0.14f, 0.3f, 0.14f));
-            Cone(tuft.Transform, color, new Vector3(-0.1f, 0.14f, 0.1f), new Vector3(0.13f, 0.28f, 0.13f));
+            Cone(tuft.Transform, color, new Vector3(0.13f, 0.15f, 0.06f), new Vector3(0.14f, 0.3f, 0.14f));
         }
     }
 
