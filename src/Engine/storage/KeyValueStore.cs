@@ -6,7 +6,8 @@ namespace Orvane.Engine.Storage;
 
 /// <summary>
 /// The persistent key-value store: each key holds one int, float or string, in one SQLite
-/// database file in the data folder.
+/// database file in the data folder. It is one thing and stays in one file: opening, reading,
+/// writing, flushing and recovering all share the connection, the values and the pending changes.
 /// </summary>
 /// <remarks>
 /// <para>
