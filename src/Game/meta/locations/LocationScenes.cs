@@ -9,27 +9,48 @@ public static class LocationScenes
 {
     /// <summary>
     /// Loads the location at <paramref name="address"/> additively. An address that names no
-    /// location is reported once and the first location of <paramref name="settings"/> is loaded
-    /// instead, so a wrong entry in the list never leaves the player on the loading screen.
+    /// location is reported once and the locations of <paramref name="settings"/> are tried in
+    /// their order instead, so a wrong entry in the list never leaves the player on the loading
+    /// screen.
     /// </summary>
     public static async Task<(Scene Scene, string Address)> LoadAsync(string? address, LocationsSettings? settings)
     {
-        var fallback = settings?.locations is { Length: > 0 } list ? list[0] : null;
+        var list = settings?.locations ?? [];
         if (string.IsNullOrEmpty(address))
         {
-            Logger.LogError(nameof(LocationScenes), nameof(LoadAsync), "No location to load; \"" + fallback + "\" is used.");
-            address = fallback ?? throw new InvalidOperationException("The locations settings list no location.");
+            Logger.LogError("LocationScenes", "LoadAsync", "No location to load; the first one that exists is used.");
+        }
+        else
+        {
+            try
+            {
+                return (await SceneLoader.LoadAsync(address, LoadSceneMode.Additive), address);
+            }
+            catch (ContentNotFoundException)
+            {
+                Logger.LogError("LocationScenes", "LoadAsync", "There is no location \"" + address + "\"; the first one that exists is loaded instead.");
+            }
         }
 
-        try
+        for (var i = 0; i < list.Length; i++)
         {
-            return (await SceneLoader.LoadAsync(address, LoadSceneMode.Additive), address);
+            var candidate = list[i];
+            if (string.IsNullOrEmpty(candidate) || candidate == address)
+            {
+                continue;
+            }
+
+            try
+            {
+                return (await SceneLoader.LoadAsync(candidate, LoadSceneMode.Additive), candidate);
+            }
+            catch (ContentNotFoundException)
+            {
+                // Already reported as a whole: the list holds no usable location before this one.
+            }
         }
-        catch (ContentNotFoundException) when (fallback is not null && fallback != address)
-        {
-            Logger.LogError(nameof(LocationScenes), nameof(LoadAsync), "There is no location \"" + address + "\"; \"" + fallback + "\" is loaded instead.");
-            return (await SceneLoader.LoadAsync(fallback, LoadSceneMode.Additive), fallback);
-        }
+
+        throw new InvalidOperationException("None of the locations in the list can be loaded.");
     }
 
     /// <summary>The <see cref="LocationView"/> among the scene's root objects, or null.</summary>

@@ -5,6 +5,7 @@ using Korvex.Data;
 using Korvex.Modules;
 using Newtonsoft.Json;
 using Orvane.Buildings;
+using Orvane.Content.Settings;
 using Orvane.Engine.Core;
 using Orvane.Engine.Storage;
 using Orvane.Felling.Start;
@@ -16,6 +17,7 @@ using Orvane.Logs;
 using Orvane.Meta;
 using Orvane.Player;
 using Orvane.Progress;
+using Orvane.Testing;
 using Orvane.Tests.Game.Modules;
 
 namespace Orvane.Tests.Meta.Locations;
@@ -210,9 +212,32 @@ public sealed class LocationLoadingTests
         Assert.Empty(game.Errors);
     }
 
-    private static GameBoot Boot(string? folder = null, bool keepFolder = false)
+    [Fact]
+    public void A_listed_location_that_does_not_exist_is_reported_once_and_the_first_that_does_is_played()
     {
-        var game = new GameBoot(dataFolder: folder, keepDataFolder: keepFolder);
+        using var settings = new TempFolder();
+        foreach (var file in Directory.GetFiles(SettingsFiles.DefaultFolder, "*.json"))
+        {
+            File.Copy(file, Path.Combine(settings.Path, Path.GetFileName(file)));
+        }
+
+        File.WriteAllText(
+            Path.Combine(settings.Path, "LocationsContainer.json"),
+            "{ \"locations\": [\"Nowhere\", \"Location2\", \"Location3\"], \"choseLocation\": false, \"names\": [\"A\", \"B\", \"C\"] }");
+
+        using var game = Boot(settingsFolder: settings.Path);
+
+        Assert.Equal("Location2", Location(game).currentLocation);
+        Assert.NotNull(Location(game).locationView);
+        Assert.False(game.Ui.LoadScreen!.GameObject.ActiveSelf);
+        Assert.Equal(0, game.Global<ProgressionService>().GetLocationIndex());
+        // The engine names the missing scene; the game says once what it does about it.
+        Assert.StartsWith("[LocationScenes::LoadAsync] There is no location \"Nowhere\"", Assert.Single(game.Errors, e => e.StartsWith("[LocationScenes", StringComparison.Ordinal)));
+    }
+
+    private static GameBoot Boot(string? folder = null, bool keepFolder = false, string? settingsFolder = null)
+    {
+        var game = new GameBoot(settingsFolder: settingsFolder, dataFolder: folder, keepDataFolder: keepFolder);
         game.RunStart();
         game.Host.RunUntil(() => EcsWorldContainer.World.IsModuleActive<MetaModule>(), 5);
         game.Host.Step();
