@@ -28,7 +28,7 @@ internal sealed class EmissionSampler
                 point = direction * distance;
                 return;
             case EmissionShape.Mesh:
-                SampleSurface(system.ShapeMesh, system.ShapeScale, out point, out direction);
+                SampleSurface(system, out point, out direction);
                 return;
             default:
                 point = Vector3.Zero;
@@ -46,9 +46,10 @@ internal sealed class EmissionSampler
         return new Vector3(ring * MathF.Cos(angle), y, ring * MathF.Sin(angle));
     }
 
-    private void SampleSurface(PrimitiveMesh mesh, Vector3 scale, out Vector3 point, out Vector3 direction)
+    private void SampleSurface(ParticleSystem system, out Vector3 point, out Vector3 direction)
     {
-        var surface = _surface ?? BuildSurface(mesh, scale);
+        var scale = system.ShapeScale;
+        var surface = _surface ?? BuildSurface(system.ShapeCustomMesh is { VertexCount: >= 3 } custom ? MeshSurface.For(custom) : MeshSurface.For(system.ShapeMesh), scale);
         var areas = _cumulativeArea;
         var total = areas[^1];
         var pick = GameRandom.Value * total;
@@ -79,9 +80,8 @@ internal sealed class EmissionSampler
     }
 
     // Rebuilt when the mesh or its scale changes: the cumulative areas of the scaled triangles.
-    private MeshSurface BuildSurface(PrimitiveMesh mesh, Vector3 scale)
+    private MeshSurface BuildSurface(MeshSurface surface, Vector3 scale)
     {
-        var surface = MeshSurface.For(mesh);
         if (_cumulativeArea.Length != surface.TriangleCount)
         {
             _cumulativeArea = new float[surface.TriangleCount];

@@ -3,24 +3,32 @@ using Orvane.Engine.Rendering;
 
 namespace Orvane.Engine.Effects;
 
-/// <summary>The triangles of a primitive mesh, for emitting from its surface. Built once per mesh kind.</summary>
+/// <summary>
+/// The triangles of a mesh, for emitting from its surface: built once per primitive kind, and
+/// once per run-time mesh (a merged building state), kept beside it.
+/// </summary>
 internal sealed class MeshSurface
 {
     private static readonly MeshSurface?[] _cache = new MeshSurface?[Enum.GetValues<PrimitiveMesh>().Length];
 
     private MeshSurface(PrimitiveGeometry geometry)
+        : this(geometry.VertexCount, geometry.Positions, geometry.Normals)
     {
-        var count = geometry.VertexCount / 3;
+    }
+
+    private MeshSurface(int vertexCount, IReadOnlyList<Vector3> positions, IReadOnlyList<Vector3> normals)
+    {
+        var count = vertexCount / 3;
         A = new Vector3[count];
         B = new Vector3[count];
         C = new Vector3[count];
         Normals = new Vector3[count];
         for (var i = 0; i < count; i++)
         {
-            A[i] = geometry.Positions[i * 3];
-            B[i] = geometry.Positions[(i * 3) + 1];
-            C[i] = geometry.Positions[(i * 3) + 2];
-            Normals[i] = geometry.Normals[i * 3];
+            A[i] = positions[i * 3];
+            B[i] = positions[(i * 3) + 1];
+            C[i] = positions[(i * 3) + 2];
+            Normals[i] = normals[i * 3];
         }
     }
 
@@ -44,4 +52,7 @@ internal sealed class MeshSurface
 
         return _cache[index] ??= new MeshSurface(PrimitiveGeometry.Build(kind));
     }
+
+    public static MeshSurface For(MeshGeometry mesh) =>
+        mesh._surface ??= new MeshSurface(mesh.VertexCount, mesh.Positions, mesh.Normals);
 }

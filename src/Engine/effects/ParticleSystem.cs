@@ -26,6 +26,7 @@ public sealed class ParticleSystem : Component
     private long _rateEmitted;
     private int _nextBurst;
     private PrimitiveMesh _shapeMesh = PrimitiveMesh.Cube;
+    private MeshGeometry? _shapeCustomMesh;
     private Vector3 _shapeScale = Vector3.One;
     private readonly EmissionSampler _sampler = new();
     private Matrix4x4 _emitMatrix;
@@ -123,6 +124,17 @@ public sealed class ParticleSystem : Component
         }
     }
 
+    /// <summary>A run-time mesh (a merged model) to emit from instead of <see cref="ShapeMesh"/>; null for none.</summary>
+    public MeshGeometry? ShapeCustomMesh
+    {
+        get => _shapeCustomMesh;
+        set
+        {
+            _shapeCustomMesh = value;
+            _sampler.Forget();
+        }
+    }
+
     /// <summary>Scale of the shape mesh, so it can match the size of the model it dresses.</summary>
     public Vector3 ShapeScale
     {
@@ -148,6 +160,7 @@ public sealed class ParticleSystem : Component
 
         Shape = EmissionShape.Mesh;
         ShapeMesh = renderer.Mesh;
+        ShapeCustomMesh = renderer.CustomMesh;
         var own = Transform.LossyScale;
         var model = renderer.Transform.LossyScale;
         ShapeScale = new Vector3(

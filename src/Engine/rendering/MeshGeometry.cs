@@ -9,6 +9,9 @@ namespace Orvane.Engine.Rendering;
 /// </summary>
 public sealed class MeshGeometry
 {
+    // Its triangles measured for particle emission, made the first time an emitter asks.
+    internal Effects.MeshSurface? _surface;
+
     internal MeshGeometry(string name, Vector3[] positions, Vector3[] normals, Rgba[] colors)
     {
         Name = name;

@@ -218,6 +218,31 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void An_effect_placed_on_a_merged_model_emits_from_the_merged_surface_not_a_unit_cube()
+    {
+        // Two posts four units apart, merged: the state of a house as the location builds it.
+        var state = new GameObject("State");
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var post = new GameObject("Post", state.Transform).AddComponent<MeshRenderer>();
+            post.Mesh = PrimitiveMesh.Cube;
+            post.Transform.LocalPosition = new Vector3(side * 2f, 0f, 0f);
+        }
+
+        StaticMeshMerge.Merge(state);
+        var merged = state.Transform.GetChild(state.Transform.ChildCount - 1).GameObject.GetComponent<MeshRenderer>()!;
+        var system = Emitter(looping: false, duration: 1f);
+
+        system.UseShapeOf(merged);
+        system.Emit(100);
+
+        foreach (var p in system.Particles)
+        {
+            Assert.InRange(MathF.Abs(p.Position.X), 1.5f - 1e-3f, 2.5f + 1e-3f);
+        }
+    }
+
+    [Fact]
     public void The_same_seed_gives_the_same_particles()
     {
         var system = Emitter(looping: false, duration: 1f);
