@@ -29,11 +29,16 @@ public static class MetaScreenPlayerBuilder
 {
     public const string ContainerName = "OrvaneContainer";
 
-    /// <summary>Seconds the lumberjack needs from standing to full speed, about.</summary>
-    public const float MoveAcceleration = 48f;
+    /// <summary>His push at full input, in units a second squared.</summary>
+    public const float MoveAcceleration = 72f;
 
-    /// <summary>How fast he slows by himself; with the acceleration it sets his top speed (about 6 units a second).</summary>
-    public const float MoveDamping = 8f;
+    /// <summary>
+    /// How fast he slows by himself; with the acceleration it sets his top speed (72 / 12 = 6 units
+    /// a second). At 12 he is at full speed and stands still again within about a quarter of a
+    /// second, gliding half a unit after the stick lets go: at 8 he slid on for most of a unit
+    /// after his legs had stopped.
+    /// </summary>
+    public const float MoveDamping = 12f;
 
     private const string Speed = "Speed";
     private const string Bark = "#8B5A2B";
