@@ -192,6 +192,12 @@ public sealed class TestHost : IDisposable
         Step();
     }
 
+    /// <summary>Another window comes to the front: the game's window loses the focus at the next frame.</summary>
+    public void LoseFocus() => Input.FeedFocus(false);
+
+    /// <summary>The game's window is brought back to the front.</summary>
+    public void GainFocus() => Input.FeedFocus(true);
+
     public void Dispose()
     {
         if (_disposed)

@@ -15,6 +15,12 @@ public static class Input
 
     public static bool PointerReleasedThisFrame => State.PointerReleasedThisFrame;
 
+    /// <summary>Whether the window has the keyboard focus.</summary>
+    public static bool HasFocus => State.HasFocus;
+
+    /// <summary>The window lost the focus at the start of this frame.</summary>
+    public static bool FocusLostThisFrame => State.FocusLostThisFrame;
+
     public static bool IsKeyDown(Key key) => State.IsKeyDown(key);
 
     public static bool KeyPressedThisFrame(Key key) => State.KeyPressedThisFrame(key);

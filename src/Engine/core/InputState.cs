@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Orvane.Engine.Core;
 
 /// <summary>
-/// Pointer and keyboard state, fed by the host (the window's mouse and keys, or a test's
-/// injected events). Events fed between frames are applied, in order, at the start of the next
-/// frame, before any component runs; the UI routes them from the events raised here.
+/// Pointer, keyboard and window focus state, fed by the host (the window's mouse, keys and
+/// focus, or a test's injected events). Events fed between frames are applied, in order, at the
+/// start of the next frame, before any component runs; the UI routes them from the events raised here.
 /// </summary>
 public sealed class InputState
 {
@@ -30,6 +30,12 @@ public sealed class InputState
 
     public bool PointerReleasedThisFrame { get; private set; }
 
+    /// <summary>Whether the window has the keyboard focus (true until the host says otherwise).</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>The window lost the focus at the start of this frame (another window was brought to the front).</summary>
+    public bool FocusLostThisFrame { get; private set; }
+
     public bool IsKeyDown(Key key) => IsKnown(key) && _down[(int)key];
 
     public bool KeyPressedThisFrame(Key key) => IsKnown(key) && _pressed[(int)key];
@@ -38,7 +44,7 @@ public sealed class InputState
 
     public void FeedPointer(PointerEventKind kind, Vector2 canvasPosition)
     {
-        _queue.Add(new QueuedInput(false, new PointerEvent(kind, canvasPosition), default));
+        _queue.Add(new QueuedInput(InputKind.Pointer, new PointerEvent(kind, canvasPosition), default, false));
     }
 
     public void FeedKey(Key key, bool isDown)
@@ -55,25 +61,37 @@ public sealed class InputState
             return;
         }
 
-        _queue.Add(new QueuedInput(true, default, new KeyEvent(key, isDown)));
+        _queue.Add(new QueuedInput(InputKind.Key, default, new KeyEvent(key, isDown), false));
+    }
+
+    /// <summary>The window gained or lost the keyboard focus; feeding the state it already has changes nothing.</summary>
+    public void FeedFocus(bool hasFocus)
+    {
+        _queue.Add(new QueuedInput(InputKind.Focus, default, default, hasFocus));
     }
 
     internal void BeginFrame()
     {
         PointerPressedThisFrame = false;
         PointerReleasedThisFrame = false;
+        FocusLostThisFrame = false;
         Array.Clear(_pressed);
         Array.Clear(_released);
         for (var i = 0; i < _queue.Count; i++)
         {
             var entry = _queue[i];
-            if (entry.IsKey)
+            switch (entry.Kind)
             {
-                Apply(entry.Key);
-            }
-            else
-            {
-                Apply(entry.Pointer);
+                case InputKind.Key:
+                    Apply(entry.Key);
+                    break;
+                case InputKind.Focus:
+                    FocusLostThisFrame |= HasFocus && !entry.HasFocus;
+                    HasFocus = entry.HasFocus;
+                    break;
+                default:
+                    Apply(entry.Pointer);
+                    break;
             }
         }
 
@@ -123,5 +141,12 @@ public sealed class InputState
         KeyChanged?.Invoke(e);
     }
 
-    private readonly record struct QueuedInput(bool IsKey, PointerEvent Pointer, KeyEvent Key);
+    private enum InputKind
+    {
+        Pointer,
+        Key,
+        Focus,
+    }
+
+    private readonly record struct QueuedInput(InputKind Kind, PointerEvent Pointer, KeyEvent Key, bool HasFocus);
 }

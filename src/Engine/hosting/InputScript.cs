@@ -13,6 +13,8 @@ namespace Orvane.Engine.Hosting;
 /// 0.60 up 560 960
 /// 1.20 key down Space
 /// 1.30 key up Space
+/// 2.00 focus out
+/// 2.50 focus in
 /// </code>
 /// Pointer positions are canvas pixels (1080 × 1920, origin top left); key names are those of <see cref="Key"/>.
 /// </summary>
@@ -48,7 +50,7 @@ public sealed class InputScript
                 continue;
             }
 
-            var parsed = ParseLine(line) ?? throw new FormatException($"{source}, line {n + 1}: cannot read \"{line}\" (expected \"<seconds> down|move|up <x> <y>\" or \"<seconds> key down|up <Key>\").");
+            var parsed = ParseLine(line) ?? throw new FormatException($"{source}, line {n + 1}: cannot read \"{line}\" (expected \"<seconds> down|move|up <x> <y>\", \"<seconds> key down|up <Key>\" or \"<seconds> focus out|in\").");
             if (parsed.Time < previous)
             {
                 throw new FormatException($"{source}, line {n + 1}: time {parsed.Time.ToString(CultureInfo.InvariantCulture)} is earlier than the line before.");
@@ -84,6 +86,12 @@ public sealed class InputScript
         }
 
         var verb = parts[1].ToLowerInvariant();
+        if (verb == "focus")
+        {
+            var change = parts.Length == 3 ? parts[2].ToLowerInvariant() : "";
+            return change is "out" or "in" ? InputScriptEvent.FocusChange(time, change == "in") : null;
+        }
+
         if (verb == "key")
         {
             var direction = parts.Length == 4 ? parts[2].ToLowerInvariant() : "";

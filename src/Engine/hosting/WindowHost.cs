@@ -12,7 +12,7 @@ namespace Orvane.Engine.Hosting;
 /// Runs the game in a resizable portrait window on the real clock. The scene is drawn at the
 /// canvas resolution and letterboxed into the window; the pointer is mapped back through the
 /// letterbox. Escape is the game's (it does not quit); the close button quits; F11 toggles
-/// borderless fullscreen. Size and mode are remembered in window.json in the data folder.
+/// borderless fullscreen; the window's focus going and coming is fed to the input. Size and mode are remembered in window.json in the data folder.
 /// </summary>
 public sealed class WindowHost : GameHost
 {
@@ -29,6 +29,7 @@ public sealed class WindowHost : GameHost
     private bool _windowOpen;
     private int _appliedFrameRate = int.MinValue;
     private Vector2 _lastPointer = new(float.NaN, float.NaN);
+    private bool _focused = true;
 
     /// <param name="dataFolder">Saves, log and window.json live here.</param>
     /// <param name="seed">Seeds the shared random source when given.</param>
@@ -186,6 +187,15 @@ public sealed class WindowHost : GameHost
         }
 
         _lastPointer = pointer;
+
+        // Fed as it changes, like a key: another window brought to the front is a loss.
+        var focused = Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            input.FeedFocus(focused);
+        }
+
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c < char.MaxValue)

@@ -15,6 +15,8 @@ public class InputScriptTests
         { "3 KEY UP escape", InputScriptEvent.KeyChange(3, Key.Escape, false) },
         { "4 key down Digit3", InputScriptEvent.KeyChange(4, Key.Digit3, true) },
         { "1e1 key down F11", InputScriptEvent.KeyChange(10, Key.F11, true) },
+        { "5 focus out", InputScriptEvent.FocusChange(5, false) },
+        { "6 FOCUS In", InputScriptEvent.FocusChange(6, true) },
     };
 
     [Theory]
@@ -43,6 +45,9 @@ public class InputScriptTests
     [InlineData("1 key down 3")]
     [InlineData("1 key down A,B")]
     [InlineData("1 key down Space extra")]
+    [InlineData("1 focus")]
+    [InlineData("1 focus lost")]
+    [InlineData("1 focus out now")]
     public void Rejects_a_bad_line_naming_its_number(string line)
     {
         var error = Assert.Throws<FormatException>(() => InputScript.Parse("# a session\n0 move 1 1\n" + line, "play.txt"));

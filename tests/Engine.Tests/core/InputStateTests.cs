@@ -80,4 +80,30 @@ public sealed class InputStateTests
         Assert.False(Input.IsKeyDown(Key.None));
         Assert.Contains("999", Assert.Single(fixture.Log.Warnings));
     }
+
+    [Fact]
+    public void Focus_is_kept_until_the_host_says_it_went_and_the_loss_shows_for_one_frame()
+    {
+        using var fixture = new EngineFixture();
+        Assert.True(Input.HasFocus);
+
+        // Losing it twice before the frame, or losing what is already lost, is one loss.
+        fixture.Game.Input.FeedFocus(false);
+        fixture.Game.Input.FeedFocus(false);
+        fixture.Game.Step();
+        Assert.Equal((false, true), (Input.HasFocus, Input.FocusLostThisFrame));
+        fixture.Game.Input.FeedFocus(false);
+        fixture.Game.Step();
+        Assert.Equal((false, false), (Input.HasFocus, Input.FocusLostThisFrame));
+
+        fixture.Game.Input.FeedFocus(true);
+        fixture.Game.Step();
+        Assert.Equal((true, false), (Input.HasFocus, Input.FocusLostThisFrame));
+
+        // Gone and back between two frames still counts as a loss.
+        fixture.Game.Input.FeedFocus(false);
+        fixture.Game.Input.FeedFocus(true);
+        fixture.Game.Step();
+        Assert.Equal((true, true), (Input.HasFocus, Input.FocusLostThisFrame));
+    }
 }
