@@ -1,18 +1,28 @@
+using Orvane.Common.UI;
 using Orvane.Engine.Core;
+using Orvane.Engine.Ui;
+using Orvane.Felling.Finish.Lose;
+using Orvane.Felling.Finish.Win;
 using Orvane.Felling.Pause;
+using Orvane.Felling.SecondChance;
 
 namespace Orvane.Felling;
 
 /// <summary>
-/// The keyboard as the same touches: a chop key presses its tap half, Escape the pause button or
-/// the pause window's play button, each only where a touch could reach it right now. A key
-/// held down chops once.
+/// The keyboard as the same touches: a chop key presses its tap half, and every other key presses
+/// a button of the felling (see <see cref="FellingKeys"/>), each only where a finger could press
+/// it right now, so a window on top, a button not yet awake or the curtain stop the key as they
+/// stop the finger. A key held down presses once, and a frame takes one press at most: what a
+/// press opens or closes is not pressed again by the next key of the same moment.
 /// </summary>
 public sealed class FellingKeyboard : Component
 {
     private FellingUi? _fellingUi;
     private FellingUIProvider? _fellingUIProvider;
     private PauseView? _pauseView;
+    private FellingWinWindow? _winWindow;
+    private FellingLoseWindow? _loseWindow;
+    private SecondChanceView? _secondChanceView;
 
     public FellingUi? FellingUi
     {
@@ -32,21 +42,29 @@ public sealed class FellingKeyboard : Component
         set => _pauseView = value;
     }
 
+    public FellingWinWindow? WinWindow
+    {
+        get => _winWindow;
+        set => _winWindow = value;
+    }
+
+    public FellingLoseWindow? LoseWindow
+    {
+        get => _loseWindow;
+        set => _loseWindow = value;
+    }
+
+    public SecondChanceView? SecondChanceView
+    {
+        get => _secondChanceView;
+        set => _secondChanceView = value;
+    }
+
     protected override void OnFrame()
     {
-        if (Input.KeyPressedThisFrame(FellingKeys.Pause))
+        if (PressButton())
         {
-            if (_pauseView is { IsActiveAndEnabled: true } pause)
-            {
-                if (Taps.PressReach.IsReachable(pause.PlayBtn))
-                {
-                    pause.PlayBtn!.Press();
-                }
-            }
-            else if (Taps.PressReach.IsReachable(_fellingUi?.PauseBtn))
-            {
-                _fellingUi!.PauseBtn!.Press();
-            }
+            return;
         }
 
         var taps = _fellingUIProvider?.TapController;
@@ -55,26 +73,34 @@ public sealed class FellingKeyboard : Component
             return;
         }
 
-        if (AnyPressed(FellingKeys.ChopLeft))
+        if (WindowKeys.AnyPressed(FellingKeys.ChopLeft))
         {
             taps.PressSide(FellingSide.Left);
         }
-        else if (AnyPressed(FellingKeys.ChopRight))
+        else if (WindowKeys.AnyPressed(FellingKeys.ChopRight))
         {
             taps.PressSide(FellingSide.Right);
         }
     }
 
-    private static bool AnyPressed(Key[] keys)
+    // Only the window on top can be reached, so at most one button of each list answers.
+    private bool PressButton()
     {
-        for (var i = 0; i < keys.Length; i++)
+        if (Input.KeyPressedThisFrame(FellingKeys.Pause) && (Press(_pauseView?.PlayBtn) || Press(_fellingUi?.PauseBtn)))
         {
-            if (Input.KeyPressedThisFrame(keys[i]))
-            {
-                return true;
-            }
+            return true;
         }
 
-        return false;
+        if (WindowKeys.AnyPressed(FellingKeys.MainButton)
+            && (Press(_winWindow?.OkBtn) || Press(_loseWindow?.RestartBtn) || Press(_pauseView?.PlayBtn)))
+        {
+            return true;
+        }
+
+        return (Input.KeyPressedThisFrame(FellingKeys.SecondChance) && Press(_secondChanceView?.UseChanceBtn))
+            || (Input.KeyPressedThisFrame(FellingKeys.DoubleLogs) && Press(_winWindow?.X2Button))
+            || (Input.KeyPressedThisFrame(FellingKeys.Home) && Press(_loseWindow?.HomeBtn));
     }
+
+    private static bool Press(Button? button) => PressReach.TryPress(button);
 }

@@ -1,8 +1,9 @@
+using Orvane.Common.UI;
 using Orvane.Engine.Core;
 
 namespace Orvane.Felling;
 
-/// <summary>The felling's keys, in one place (the README's Controls list them).</summary>
+/// <summary>The felling's keys, in one place (the README's Controls list them, the buttons show them).</summary>
 public static class FellingKeys
 {
     /// <summary>Chop on the left: the left arrow or A.</summary>
@@ -13,4 +14,19 @@ public static class FellingKeys
 
     /// <summary>Pause a felling, and play on from the pause window.</summary>
     public const Key Pause = Key.Escape;
+
+    /// <summary>The main button of the window on top: the win window's collect, the lose window's try again, the pause window's play.</summary>
+    public static readonly Key[] MainButton = WindowKeys.Confirm;
+
+    /// <summary>
+    /// Takes the second chance. It spends coins, so it is a key of its own, away from everything
+    /// a player hammers while chopping (never Enter or Space).
+    /// </summary>
+    public const Key SecondChance = Key.K;
+
+    /// <summary>Doubles the logs on the win window; it spends coins too.</summary>
+    public const Key DoubleLogs = Key.Digit2;
+
+    /// <summary>Home from the lose window.</summary>
+    public const Key Home = Key.H;
 }

@@ -1,16 +1,19 @@
 using Korvex.Attributes;
 using Korvex.Data;
 using Korvex.Systems;
+using Orvane.Common.UI;
+using Orvane.Engine.Core;
 
 namespace Orvane.Felling.Pause;
 
 /// <summary>
 /// The pause button stops the run (timer, boosters, the win) behind the pause window; play goes
 /// on exactly as things stood: a run under way resumes, a felling still waiting for its first tap
-/// keeps waiting.
+/// keeps waiting. When the game's window loses the focus while a run is under way, the pause
+/// button is pressed for the player, where a finger could press it.
 /// </summary>
 [EcsSystem(typeof(CoreModule))]
-public sealed class PauseSystem : IInitSystem, IDestroySystem
+public sealed class PauseSystem : IInitSystem, IRunSystem, IDestroySystem
 {
     private readonly DataWorld? _world = null;
     private readonly FellingUi? _fellingUi = null;
@@ -46,6 +49,14 @@ public sealed class PauseSystem : IInitSystem, IDestroySystem
         }
     }
 
+    public void Run()
+    {
+        if (Input.FocusLostThisFrame && IsRunUnderWay())
+        {
+            PressReach.TryPress(_fellingUi?.PauseBtn);
+        }
+    }
+
     public void OnPause()
     {
         if (_pauseView is { IsActiveAndEnabled: true })
@@ -53,11 +64,9 @@ public sealed class PauseSystem : IInitSystem, IDestroySystem
             return;
         }
 
-        // Running, or started by a tap of this same moment (its prompt is gone, the module not yet on).
-        var world = _world!;
-        _wasRunning = world.IsModuleActive<FellingModule>() || _fellingUIProvider?.StartGameBtn is { ActiveSelf: false };
+        _wasRunning = IsRunUnderWay();
         _pauseView?.Show();
-        world.DeactivateModule<FellingModule>();
+        _world!.DeactivateModule<FellingModule>();
     }
 
     public void Play()
@@ -70,4 +79,8 @@ public sealed class PauseSystem : IInitSystem, IDestroySystem
     }
 
     public void Restart() => _pauseView?.Hide();
+
+    // Running, or started by a tap of this same moment (its prompt is gone, the module not yet on).
+    private bool IsRunUnderWay() =>
+        _world!.IsModuleActive<FellingModule>() || _fellingUIProvider?.StartGameBtn is { ActiveSelf: false };
 }

@@ -1,3 +1,4 @@
+using Orvane.Common.UI;
 using Orvane.Engine.Core;
 using Orvane.Engine.Ui;
 
