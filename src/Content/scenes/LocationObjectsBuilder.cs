@@ -1,16 +1,13 @@
 using System.Numerics;
-using Newtonsoft.Json;
 using Orvane.Buildings;
 using Orvane.Content.Locations;
 using Orvane.Engine.Core;
 using Orvane.Engine.Physics;
 using Orvane.Engine.Rendering;
 using Orvane.Engine.Scenes;
-using Orvane.Locations;
 using Orvane.Locations.Interactions;
 using Orvane.Locations.Trees;
 using Orvane.Logs;
-using Orvane.Utils;
 using static Orvane.Content.Scenes.LocationParts;
 
 namespace Orvane.Content.Scenes;
