@@ -45,6 +45,22 @@ public sealed class LocationFaultsTests
     }
 
     [Fact]
+    public void A_heap_he_stands_on_while_the_curtain_lifts_is_picked_up_without_stepping_out()
+    {
+        using var walk = new LocationWalk();
+        var curtain = UiProvider.Instance!.InnerLoadingScreen!;
+        curtain.Show();
+        walk.TeleportToHeap("meadow-heap-01");
+        walk.Host.RunFor(2);
+        Assert.Equal(0, walk.Logs.GetPlayerRes());
+
+        curtain.Hide();
+        walk.Host.RunFor(2);
+
+        Assert.Equal(15, walk.Logs.GetPlayerRes());
+    }
+
+    [Fact]
     public void The_ring_over_him_fills_while_he_waits_at_a_tree_and_empties_when_he_leaves_early()
     {
         using var walk = new LocationWalk();

@@ -37,6 +37,18 @@ public class InteractTarget : Component, ITriggerHandler
     /// <summary>The player is inside the trigger.</summary>
     public bool IsInside => _isInside;
 
+    /// <summary>
+    /// Keeps a fire that could not be taken now (the location is paused) pending: it comes again
+    /// on the next frame, so standing on a heap while the curtain lifts still picks it up.
+    /// </summary>
+    public void HoldFire()
+    {
+        if (_isInside)
+        {
+            _isInteract = true;
+        }
+    }
+
     /// <summary>Stops reacting for good: leaves the registry and removes this component (its object stays).</summary>
     public void Disable()
     {

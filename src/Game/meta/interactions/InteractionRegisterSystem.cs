@@ -11,7 +11,7 @@ namespace Orvane.Locations.Interactions;
 /// Turns the targets' notifications into one-frame events the location's systems read. Once a
 /// target has fired, it stays quiet until the player leaves a target, so standing in a tree
 /// after coming back from its felling starts nothing by itself. While the location is paused,
-/// arrivals and fires are dropped (leaving always gets through).
+/// arrivals are dropped and fires wait until it plays again (leaving always gets through).
 /// </summary>
 [EcsSystem(typeof(MetaModule))]
 public sealed class InteractionRegisterSystem : IInitSystem, IRunSystem, IDestroySystem
@@ -116,7 +116,13 @@ public sealed class InteractionRegisterSystem : IInitSystem, IRunSystem, IDestro
 
     private void OnInteract(InteractTarget target)
     {
-        if (IsPaused() || AlreadyInteract(target))
+        if (IsPaused())
+        {
+            target.HoldFire();
+            return;
+        }
+
+        if (AlreadyInteract(target))
         {
             return;
         }
