@@ -241,7 +241,14 @@ public static class MetaScreenPlayerBuilder
     private static GameObject BuildHeap(LogsHeapType type, int logs)
     {
         var root = new GameObject("LogsHeap " + type);
-        var perRow = type == LogsHeapType.Small ? 2 : 3;
+
+        // Pyramids: 2 + 1, 3 + 2 + 1 and 4 + 3 + 2 + 1 logs (a big heap was a tower of single logs).
+        var perRow = type switch
+        {
+            LogsHeapType.Small => 2,
+            LogsHeapType.Middle => 3,
+            _ => 4,
+        };
         var placed = 0;
         for (var row = 0; placed < logs; row++)
         {
@@ -266,27 +273,35 @@ public static class MetaScreenPlayerBuilder
         var view = root.AddComponent<LogView>();
         view.LogType = type;
         view.UsingPointNode = usingPoint.Transform;
-        view.CountText = BuildHeapLabel(root.Transform);
+        // The three heaps of a felling lie a little over a unit apart: their counts stand at
+        // different heights, each just over its own heap, so they do not cover one another.
+        var labelHeight = type switch
+        {
+            LogsHeapType.Small => 1.3f,
+            LogsHeapType.Middle => 1.8f,
+            _ => 2.3f,
+        };
+        view.CountText = BuildHeapLabel(root.Transform, labelHeight);
         root.AddComponent<LogInteract>().LogView = view;
         return root;
     }
 
-    private static CountText BuildHeapLabel(Transform heap)
+    private static CountText BuildHeapLabel(Transform heap, float height)
     {
         var canvasObject = new GameObject("Count Canvas", heap);
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.SortOrder = -1;
         var root = RectTransform.Create("HeapCount", canvas.RectTransform);
-        root.Place(Vector2.Zero, Center, Vector2.Zero, new Vector2(150f, 70f));
+        root.Place(Vector2.Zero, Center, Vector2.Zero, new Vector2(116f, 58f));
         var anchor = root.GameObject.AddComponent<WorldAnchor>();
         anchor.Target = heap;
-        anchor.WorldOffset = new Vector3(0f, 1.7f, 0f);
-        Panel(root, "#FFFFFFE6", radius: 35f).RaycastTarget = false;
-        var icon = Rect(root, "Log", new Vector2(0f, 0.5f), new Vector2(38f, 0f), new Vector2(40f, 40f));
+        anchor.WorldOffset = new Vector3(0f, height, 0f);
+        Panel(root, "#FFFFFFE6", radius: 29f).RaycastTarget = false;
+        var icon = Rect(root, "Log", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(34f, 34f));
         Panel(icon, LogEnd, ImageShape.Ellipse).RaycastTarget = false;
-        var label = Rect(root, "Count", new Vector2(0f, 0.5f), new Vector2(98f, 0f), new Vector2(90f, 60f));
+        var label = Rect(root, "Count", new Vector2(0f, 0.5f), new Vector2(78f, 0f), new Vector2(70f, 52f));
         var count = root.GameObject.AddComponent<CountText>();
-        count.Label = Label(label, "0", 40f, "#5B3A1E", bold: true);
+        count.Label = Label(label, "0", 38f, "#5B3A1E", bold: true);
         return count;
     }
 
