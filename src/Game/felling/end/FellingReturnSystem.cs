@@ -95,6 +95,7 @@ public sealed class FellingReturnSystem : IInitSystem, IDestroySystem
     {
         _uiProvider?.FellingLoseWindow?.Hide();
         _uiProvider?.FellingUi?.Show();
+        _fellingUIProvider?.TapController?.Rest();
         _fellingUIProvider?.StartGameBtn?.SetActive(true);
         _fellingUIProvider?.FellingTimerView?.SetProgress(1f);
         _fellingUIProvider?.TreeUIProgress?.SetFull();

@@ -72,13 +72,18 @@ public sealed class PauseSystem : IInitSystem, IRunSystem, IDestroySystem
     public void Play()
     {
         _pauseView?.Hide();
+        _fellingUIProvider?.TapController?.Rest();
         if (_wasRunning)
         {
             _world!.ActivateModule<FellingModule>();
         }
     }
 
-    public void Restart() => _pauseView?.Hide();
+    public void Restart()
+    {
+        _pauseView?.Hide();
+        _fellingUIProvider?.TapController?.Rest();
+    }
 
     // Running, or started by a tap of this same moment (its prompt is gone, the module not yet on).
     private bool IsRunUnderWay() =>

@@ -73,6 +73,7 @@ public sealed class SecondChanceUseSystem : IInitSystem, IDestroySystem
 
         _secondChanceView?.Hide();
         _fellingUi?.Show();
+        _fellingUIProvider?.TapController?.Rest();
         _fellingUIProvider?.FellingTimerView?.SetProgress(1f);
         _fellingUIProvider?.StartGameBtn?.SetActive(true);
     }

@@ -1,6 +1,8 @@
 using Korvex.Binding;
 using Orvane.Engine.Core;
+using Orvane.Engine.Ui;
 using Orvane.Felling;
+using Orvane.Felling.Taps;
 using Orvane.Testing;
 
 namespace Orvane.Tests.Felling.Play;
@@ -253,6 +255,38 @@ public sealed class FellingKeysTests
         Assert.False(play.Ui.PauseView!.GameObject.ActiveSelf);
         Assert.False(play.Ui.FellingUi!.GameObject.ActiveSelf);
         Assert.Equal(1000, play.Coins.GetPlayerRes());
+        Assert.Empty(play.Game.Errors);
+    }
+
+    [Theory]
+    [InlineData(Screen.Offer, "UseChanceBtn")]
+    [InlineData(Screen.Lose, "RestartBtn")]
+    [InlineData(Screen.Pause, "PlayBtn")]
+    [InlineData(Screen.Pause, "RestartBtn")]
+    public void The_second_click_of_a_double_click_on_a_window_button_does_not_chop(Screen screen, string button)
+    {
+        using var play = Open(screen);
+        // On the offer, the click lands on the side of the branch that killed him.
+        var side = screen == Screen.Offer ? play.Lumberjack.CurrentFellingSide : FellingSide.Left;
+        var events = EventSystem.Current;
+        var centre = events.CanvasToPointer(events.FindElement(button)!.CanvasCenter);
+        var x = centre.X + (side == FellingSide.Left ? -150f : 150f);
+
+        play.Host.Tap(x, centre.Y);
+        var remain = play.Pieces.GetRemain();
+        play.Host.Step(4);
+        play.Host.Tap(x, centre.Y);
+        play.Host.Step();
+
+        Assert.Equal(remain, play.Pieces.GetRemain());
+        Assert.False(play.Lumberjack.IsDead);
+        Assert.False(play.Ui.FellingLoseWindow!.GameObject.ActiveSelf);
+
+        // A moment later the halves chop again.
+        play.Host.RunFor(TapController.RestSeconds);
+        play.Tap(play.SafeSide());
+        Assert.Equal(remain - 1, play.Pieces.GetRemain());
+        Assert.True(play.IsRunning);
         Assert.Empty(play.Game.Errors);
     }
 

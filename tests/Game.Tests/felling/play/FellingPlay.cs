@@ -200,7 +200,18 @@ internal sealed class FellingPlay : IDisposable
         Tap(DeadlySide());
     }
 
-    public void Click(string name) => Host.ClickOn(name);
+    /// <summary>
+    /// Clicks a shown element by name, then takes the moment a person takes before the next
+    /// tap: the tap halves rest a little after a window's button brings them back.
+    /// </summary>
+    public void Click(string name)
+    {
+        Host.ClickOn(name);
+        if (Ui.FellingUIProvider?.TapController is { IsResting: true })
+        {
+            Host.RunFor(Orvane.Felling.Taps.TapController.RestSeconds);
+        }
+    }
 
     /// <summary>Runs until a window with this name shows.</summary>
     public void WaitFor(Func<bool> condition, double seconds = 10, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string? what = null) =>
