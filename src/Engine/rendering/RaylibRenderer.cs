@@ -33,6 +33,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     private bool _disposed;
     private RaylibUiPainter? _uiPainter;
 
+    // What the lit shader's per-material floats hold now (set to 0 when it is loaded).
+    private float _alphaSet;
+    private float _blinkSliderSet;
+    private float _useBlinkSet;
+
     public RaylibRenderer(int canvasWidth, int canvasHeight)
     {
         CanvasWidth = canvasWidth;
@@ -46,6 +51,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         _useBlinkLoc = Raylib.GetShaderLocation(_shader, "_UseBlink");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
+        var zero = 0f;
+        Raylib.SetShaderValue(_shader, _alphaLoc, &zero, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _blinkSliderLoc, &zero, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _useBlinkLoc, &zero, ShaderUniformDataType.Float);
     }
 
     public int CanvasWidth { get; }
@@ -346,11 +355,18 @@ internal sealed unsafe class RaylibRenderer : IRenderer
 
         var list = _list;
         list.Build(world, camera, cullOutsideView: true);
+
+        // Opaque meshes replace what is behind them, so blending would only cost the software
+        // renderer a read of every pixel they cover. Anything still batched is drawn first,
+        // under the blending it was queued with.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         for (var i = 0; i < list.OpaqueCount; i++)
         {
             DrawRenderer(list.GetOpaque(i));
         }
 
+        Rlgl.EnableColorBlend();
         if (list.TransparentCount > 0)
         {
             // See-through meshes must not hide what lies behind them and is drawn after.
@@ -376,15 +392,29 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     {
         var material = renderer.SharedMaterial;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(material.Color);
-        var alpha = material.Alpha;
-        var blinkSlider = material.BlinkSlider;
-        var useBlink = material.UseBlink;
-        Raylib.SetShaderValue(_shader, _alphaLoc, &alpha, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _blinkSliderLoc, &blinkSlider, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _useBlinkLoc, &useBlink, ShaderUniformDataType.Float);
+        SetUniform(_alphaLoc, material.Alpha, ref _alphaSet);
+        SetUniform(_blinkSliderLoc, material.BlinkSlider, ref _blinkSliderSet);
+        SetUniform(_useBlinkLoc, material.UseBlink, ref _useBlinkSet);
         // Raylib wants column-major matrices; ours compose row vectors.
         var mesh = renderer.CustomMesh is { } custom ? RaylibMeshes.NativeFor(custom) : _meshes.For(renderer.Mesh);
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
+    }
+
+    /// <summary>
+    /// Sets a float of the lit shader unless it already holds that value: most materials share
+    /// the same few, and each setting is a trip into the driver. The shader is ours alone, so
+    /// what was set last is what it holds.
+    /// </summary>
+    private void SetUniform(int location, float value, ref float held)
+    {
+        // Compared bit for bit, so a NaN is set once like any other value and -0 apart from 0.
+        if (BitConverter.SingleToInt32Bits(value) == BitConverter.SingleToInt32Bits(held))
+        {
+            return;
+        }
+
+        held = value;
+        Raylib.SetShaderValue(_shader, location, &value, ShaderUniformDataType.Float);
     }
 
     // Each label is a flat text quad in the camera's view plane, so it always faces the viewer.
