@@ -29,7 +29,7 @@ public static class FellingWindowsBuilder
         view.PlayBtn = BigButton(card, "PlayBtn", "Play", Green, new Vector2(0f, -330f));
         view.RestartBtn = BigButton(card, "RestartBtn", "Restart", Orange, new Vector2(0f, -490f));
         KeyHints.Chip(view.PlayBtn, Key.Enter);
-        Label(Rect(card, "Keys", new Vector2(0.5f, 0f), new Vector2(0f, 45f), new Vector2(760f, 50f)), "Space or Esc play on too", 34f, "#8A5A2B");
+        Label(Rect(card, "Keys", new Vector2(0.5f, 0f), new Vector2(0f, 45f), new Vector2(760f, 50f)), "Space or Esc also plays on", 34f, "#8A5A2B");
         return view;
     }
 

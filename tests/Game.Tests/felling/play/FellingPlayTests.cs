@@ -15,7 +15,11 @@ using Orvane.Testing;
 
 namespace Orvane.Tests.Felling.Play;
 
-/// <summary>Whole fellings played headless through the test host, tap by tap and key by key, and what they leave saved.</summary>
+/// <summary>
+/// Whole fellings played headless through the test host, tap by tap and key by key, and what they
+/// leave saved. One thing, kept in one file: each test plays a felling from its first tap to its
+/// end, sharing the ways to die; the keys and the focus have their own tables in <see cref="FellingKeysTests"/>.
+/// </summary>
 public sealed class FellingPlayTests
 {
     public enum Death
