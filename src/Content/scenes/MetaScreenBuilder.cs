@@ -13,6 +13,12 @@ namespace Orvane.Content.Scenes;
 /// </summary>
 public static class MetaScreenBuilder
 {
+    /// <summary>
+    /// Canvas height of the resource bars' lower edge (150 from the top, 120 tall). Labels
+    /// anchored in the world hide before they reach it, so they never slide under the bars.
+    /// </summary>
+    public const float BarsBottom = 1920f - 150f - 120f;
+
     /// <summary>Name of the joystick's touch area, for tests that drag on it.</summary>
     public const string JoystickArea = "JoystickArea";
 

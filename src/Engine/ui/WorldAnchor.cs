@@ -10,8 +10,8 @@ namespace Orvane.Engine.Ui;
 /// sit under a 3D object, so a template carries its own label). Every layout pass, which runs
 /// after the cameras have moved, projects <see cref="Target"/> plus <see cref="WorldOffset"/>
 /// through the camera and moves the element's pivot there, plus <see cref="ScreenOffset"/>. While
-/// the point lies behind the camera, or there is no target or camera, the element and its
-/// children are neither drawn nor hit. Placing costs no allocation.
+/// the point lies behind the camera, above <see cref="HideAbove"/>, or there is no target or
+/// camera, the element and its children are neither drawn nor hit. Placing costs no allocation.
 /// </summary>
 public sealed class WorldAnchor : Component
 {
@@ -26,6 +26,13 @@ public sealed class WorldAnchor : Component
 
     /// <summary>Added on the screen after projecting, in canvas units.</summary>
     public Vector2 ScreenOffset { get; set; }
+
+    /// <summary>
+    /// Canvas height (y grows upwards, as in the canvas) above which the element's pivot hides
+    /// it: a bar that floats up to the screen's own top bars goes away instead of being drawn
+    /// under them. By default nothing is hidden.
+    /// </summary>
+    public float HideAbove { get; set; } = float.PositiveInfinity;
 
     /// <summary>The camera to project through; null (or a destroyed one) uses the main camera.</summary>
     public Camera? Camera { get; set; }
@@ -75,6 +82,12 @@ public sealed class WorldAnchor : Component
         }
 
         var point = Screen.ToCanvas(new Vector2(screen.X, screen.Y)) + ScreenOffset;
+        if (point.Y > HideAbove)
+        {
+            Hide(rect);
+            return;
+        }
+
         rect.Position = point;
         CanvasPosition = point;
         rect._hiddenByAnchor = false;

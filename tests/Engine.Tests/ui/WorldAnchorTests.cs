@@ -55,6 +55,24 @@ public sealed class WorldAnchorTests
         Assert.Equal(shown, UiWorld.Current.DrawCount);
     }
 
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(3f, true)]
+    [InlineData(8f, false)]
+    public void An_element_whose_point_rises_above_its_hide_line_is_hidden(float height, bool shown)
+    {
+        using var ui = new UiFixture();
+        MainCamera(new Vector3(0f, 0f, 10f));
+        var target = new GameObject("House").Transform;
+        target.Position = new Vector3(0f, height, 0f);
+        var (anchor, _) = AnchoredBar(target);
+        anchor.HideAbove = 1620f;
+
+        UiWorld.Current.LayoutPass();
+
+        Assert.Equal(shown, anchor.IsVisible);
+    }
+
     [Fact]
     public void Without_a_target_or_a_camera_the_element_stays_hidden()
     {
