@@ -15,7 +15,7 @@ public static class MetaScreenBuilder
 {
     /// <summary>
     /// Canvas height of the resource bars' lower edge (150 from the top, 120 tall). Labels
-    /// anchored in the world hide before they reach it, so they never slide under the bars.
+    /// anchored in the world stay under it, so they never slide beneath the bars.
     /// </summary>
     public const float BarsBottom = 1920f - 150f - 120f;
 

@@ -10,8 +10,9 @@ namespace Orvane.Engine.Ui;
 /// sit under a 3D object, so a template carries its own label). Every layout pass, which runs
 /// after the cameras have moved, projects <see cref="Target"/> plus <see cref="WorldOffset"/>
 /// through the camera and moves the element's pivot there, plus <see cref="ScreenOffset"/>. While
-/// the point lies behind the camera, above <see cref="HideAbove"/>, or there is no target or
-/// camera, the element and its children are neither drawn nor hit. Placing costs no allocation.
+/// the point lies behind the camera, or there is no target or camera, the element and its
+/// children are neither drawn nor hit; <see cref="Ceiling"/> keeps it under the screen's own top
+/// bars. Placing costs no allocation.
 /// </summary>
 public sealed class WorldAnchor : Component
 {
@@ -28,11 +29,12 @@ public sealed class WorldAnchor : Component
     public Vector2 ScreenOffset { get; set; }
 
     /// <summary>
-    /// Canvas height (y grows upwards, as in the canvas) above which the element's pivot hides
-    /// it: a bar that floats up to the screen's own top bars goes away instead of being drawn
-    /// under them. By default nothing is hidden.
+    /// Canvas height (y grows upwards, as in the canvas) the element's pivot never rises above:
+    /// a bar over a house near the top of the screen stays just under the screen's own top bars
+    /// instead of sliding beneath them, and once the target itself is above this height the
+    /// element hides. By default there is no ceiling.
     /// </summary>
-    public float HideAbove { get; set; } = float.PositiveInfinity;
+    public float Ceiling { get; set; } = float.PositiveInfinity;
 
     /// <summary>The camera to project through; null (or a destroyed one) uses the main camera.</summary>
     public Camera? Camera { get; set; }
@@ -82,10 +84,16 @@ public sealed class WorldAnchor : Component
         }
 
         var point = Screen.ToCanvas(new Vector2(screen.X, screen.Y)) + ScreenOffset;
-        if (point.Y > HideAbove)
+        if (point.Y > Ceiling)
         {
-            Hide(rect);
-            return;
+            var foot = camera.WorldToScreenPoint(target.Position);
+            if (!(foot.Z > camera.NearClip) || Screen.ToCanvas(new Vector2(foot.X, foot.Y)).Y > Ceiling)
+            {
+                Hide(rect);
+                return;
+            }
+
+            point.Y = Ceiling;
         }
 
         rect.Position = point;

@@ -56,21 +56,25 @@ public sealed class WorldAnchorTests
     }
 
     [Theory]
-    [InlineData(0f, true)]
-    [InlineData(3f, true)]
-    [InlineData(8f, false)]
-    public void An_element_whose_point_rises_above_its_hide_line_is_hidden(float height, bool shown)
+    [InlineData(0f, 0f, true, false)]
+    [InlineData(3f, 0f, true, false)]
+    [InlineData(0f, 6f, true, true)]
+    [InlineData(8f, 0f, false, false)]
+    public void An_element_stays_under_its_ceiling_and_hides_once_its_target_is_above_it(float height, float offset, bool shown, bool atCeiling)
     {
         using var ui = new UiFixture();
         MainCamera(new Vector3(0f, 0f, 10f));
         var target = new GameObject("House").Transform;
         target.Position = new Vector3(0f, height, 0f);
         var (anchor, _) = AnchoredBar(target);
-        anchor.HideAbove = 1620f;
+        anchor.WorldOffset = new Vector3(0f, offset, 0f);
+        anchor.Ceiling = 1620f;
 
         UiWorld.Current.LayoutPass();
 
         Assert.Equal(shown, anchor.IsVisible);
+        Assert.Equal(atCeiling, shown && anchor.CanvasPosition.Y == 1620f);
+        Assert.True(!shown || anchor.CanvasPosition.Y <= 1620f, $"above the ceiling at {anchor.CanvasPosition}");
     }
 
     [Fact]
