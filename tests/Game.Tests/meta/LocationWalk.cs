@@ -34,7 +34,8 @@ internal sealed class LocationWalk : IDisposable
 
     private readonly string _settings;
 
-    public LocationWalk(string? dataFolder = null)
+    /// <param name="contentProgression">Keep the game's own progression (trees of every location) instead of the short test one.</param>
+    public LocationWalk(string? dataFolder = null, bool contentProgression = false)
     {
         _settings = Path.Combine(Path.GetTempPath(), "orvane-walk-settings-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_settings);
@@ -43,9 +44,13 @@ internal sealed class LocationWalk : IDisposable
             File.Copy(file, Path.Combine(_settings, Path.GetFileName(file)));
         }
 
-        File.WriteAllText(Path.Combine(_settings, "ProgressionSettings.json"), """
-            { "treeProgressionInfo": [ { "easyTrees": [ 10, 11, 12 ], "middleTrees": [ 14 ], "hardTrees": [ 16 ] } ] }
-            """);
+        if (!contentProgression)
+        {
+            File.WriteAllText(Path.Combine(_settings, "ProgressionSettings.json"), """
+                { "treeProgressionInfo": [ { "easyTrees": [ 10, 11, 12 ], "middleTrees": [ 14 ], "hardTrees": [ 16 ] } ] }
+                """);
+        }
+
         Game = new GameBoot(_settings, dataFolder);
         Game.RunStart();
         WaitForLocation();

@@ -1,0 +1,377 @@
+using Korvex.Binding;
+using Orvane.Common;
+using Orvane.Engine.Core;
+using Orvane.Engine.Scenes;
+using Orvane.Engine.Ui;
+using Orvane.Felling;
+using Orvane.Felling.Tree;
+using Orvane.Player.PlayerResources;
+using Orvane.Testing;
+using Orvane.Tests.Meta;
+
+namespace Orvane.Tests.Soak;
+
+/// <summary>
+/// Plays fellings in a row on the real game, headless, as a restless player would: random walks
+/// between them, deliveries to the houses and the boat (and so on to the next location), wins
+/// with and without x2, deaths with the second chance used or skipped, time-outs, restarts from
+/// the lose window and from the pause, pauses played on, random taps. Takes a checkpoint every
+/// so many fellings.
+/// </summary>
+internal sealed class SoakDriver : IDisposable
+{
+    private readonly LocationWalk _walk = new(contentProgression: true);
+    private readonly Random _random;
+    private int _fellings;
+
+    public SoakDriver(int seed) => _random = new Random(seed);
+
+    public List<SoakCheckpoint> Checkpoints { get; } = [];
+
+    public IReadOnlyList<string> Problems => _walk.Game.Errors;
+
+    private TestHost Host => _walk.Host;
+
+    private static UiProvider Ui => UiProvider.Instance!;
+
+    public void Run(int fellings, int checkpointEvery)
+    {
+        Checkpoint();
+        while (_fellings < fellings)
+        {
+            var before = _fellings;
+            InTheLocation();
+
+            // Into the felling from the open ground, as from a tree: he comes back where it began.
+            var spawn = _walk.Location.GetPlayerSpawnPos();
+            _walk.Teleport(spawn.X, spawn.Z);
+            Host.StartFelling(_random.Next(5, 26), 30);
+            PlayFelling();
+            if (_fellings / checkpointEvery != before / checkpointEvery || _fellings >= fellings)
+            {
+                WaitForLocation();
+                Checkpoint();
+            }
+        }
+    }
+
+    public void Dispose() => _walk.Dispose();
+
+    private void InTheLocation()
+    {
+        WaitForLocation();
+        var coins = _walk.Game.Global<PlayerCoinsRepository>();
+        if (coins.GetPlayerRes() < 30)
+        {
+            coins.AddPlayerRes(100, true);
+        }
+
+        if (_random.NextDouble() < 0.4)
+        {
+            Key[] keys = [Key.W, Key.A, Key.S, Key.D];
+            var key = keys[_random.Next(keys.Length)];
+            Host.KeyDown(key);
+            Host.Step(_random.Next(10, 60));
+            Host.KeyUp(key);
+            Host.Step(10);
+        }
+
+        PickUpHeaps();
+        if (_walk.Logs.GetPlayerRes() >= 10)
+        {
+            Deliver();
+
+            // The boat's last state sails on to the next location.
+            WaitForLocation();
+        }
+    }
+
+    /// <summary>Onto each heap the fellings left, while the backpack takes more.</summary>
+    private void PickUpHeaps()
+    {
+        foreach (var heap in _walk.Heaps.GetData().Where(h => h.count > 0).Select(h => (h.id, h.position)).ToList())
+        {
+            var held = _walk.Logs.GetPlayerRes();
+            _walk.Teleport(heap.position.X, heap.position.Z - 3f);
+            Host.Step(2);
+            try
+            {
+                _walk.WalkWithKeys(heap.position.X, heap.position.Z, () => _walk.Logs.GetPlayerRes() > held, 4);
+            }
+            catch (TestHostTimeoutException)
+            {
+                // The backpack is full: the rest waits for the next round.
+                return;
+            }
+
+            Host.RunFor(1);
+        }
+    }
+
+    /// <summary>The logs carried to the first building that still needs some; the boat's last state sails on.</summary>
+    private void Deliver()
+    {
+        var location = _walk.Location;
+        var target = Array.Find(location.GetBuildings(), house => _walk.Buildings.GetBuildingStateIndex(house.Id) < house.StatesCount - 1);
+        if (target is null && location.GetBoat() is { } boat && boat.GameObject.ActiveSelf)
+        {
+            target = boat;
+        }
+
+        if (target is null)
+        {
+            return;
+        }
+
+        var index = _walk.Progression.GetLocationIndex();
+        var held = _walk.Logs.GetPlayerRes();
+        try
+        {
+            _walk.Approach(target, () => _walk.Logs.GetPlayerRes() < held);
+        }
+        catch (TestHostTimeoutException e)
+        {
+            throw new InvalidOperationException($"Delivery to {target.Id} (state {_walk.Buildings.GetBuildingStateIndex(target.Id)} of {target.StatesCount}, {_walk.Location.GetBuildings().Length} houses) after {_fellings} fellings, at {_walk.Position}, meta {_walk.IsMetaActive}: {e.Message}", e);
+        }
+        Host.RunUntil(() => _walk.Progression.GetLocationIndex() != index || (_walk.IsMetaActive && _walk.JoystickShown && !_walk.World.Select<Orvane.Logs.LogsUsing.UsingLogs>().Any() && !_walk.World.Select<Orvane.Meta.MetaTaskTag>().Any()), 30);
+    }
+
+    private void PlayFelling()
+    {
+        var pieces = (TreePiecesRepository)EcsWorldContainer.Runner.Modules.GetModule<CoreModule>()!.GetDependencies()[typeof(TreePiecesRepository)];
+        var lumberjack = (FellingCharacterController)EcsWorldContainer.Runner.Modules.GetModule<CoreModule>()!.GetDependencies()[typeof(FellingCharacterController)];
+        while (true)
+        {
+            var plan = _random.Next(8);
+            Chop(pieces, FellingSide.Left, safe: true);
+            switch (plan)
+            {
+                case 0 or 1:
+                    ChopDown(pieces);
+                    Win();
+                    return;
+                case 2 or 3:
+                    if (!ChopIntoBranch(pieces))
+                    {
+                        Win();
+                        return;
+                    }
+
+                    if (AfterDeath(pieces, lumberjack))
+                    {
+                        return;
+                    }
+
+                    break;
+                case 4:
+                    Host.RunUntil(() => lumberjack.IsDead, 40, "the clock to run out");
+                    if (AfterDeath(pieces, lumberjack))
+                    {
+                        return;
+                    }
+
+                    break;
+                case 5:
+                    Click("PauseButton");
+                    Host.Step(_random.Next(5, 40));
+                    if (_random.NextDouble() < 0.5)
+                    {
+                        Click("PlayBtn");
+                        ChopDown(pieces);
+                        Win();
+                        return;
+                    }
+
+                    Click("RestartBtn");
+                    _fellings++;
+                    break;
+                default:
+                    // Random taps: a win, a death or the clock, whichever comes first.
+                    for (var i = 0; i < 400 && pieces.GetRemain() > 0 && !lumberjack.IsDead; i++)
+                    {
+                        Chop(pieces, _random.Next(2) == 0 ? FellingSide.Left : FellingSide.Right, safe: false);
+                    }
+
+                    if (pieces.GetRemain() == 0)
+                    {
+                        Win();
+                        return;
+                    }
+
+                    Host.RunUntil(() => lumberjack.IsDead, 40, "the lumberjack to fall");
+                    if (AfterDeath(pieces, lumberjack))
+                    {
+                        return;
+                    }
+
+                    break;
+            }
+        }
+    }
+
+    /// <summary>After a fall: the offer used or skipped, then home or a new tree. True when the felling led back to the location.</summary>
+    private bool AfterDeath(TreePiecesRepository pieces, FellingCharacterController lumberjack)
+    {
+        Host.RunFor(1.1);
+        if (Ui.SecondChanceView!.GameObject.ActiveSelf)
+        {
+            Host.RunFor(0.6);
+            if (_random.NextDouble() < 0.5 && Click("UseChanceBtn"))
+            {
+                Chop(pieces, FellingSide.Left, safe: true);
+                if (_random.NextDouble() < 0.5)
+                {
+                    ChopDown(pieces);
+                    Win();
+                    return true;
+                }
+
+                if (!ChopIntoBranch(pieces))
+                {
+                    Win();
+                    return true;
+                }
+
+                Host.RunFor(1.1);
+            }
+            else
+            {
+                Click("SkipBtn");
+            }
+        }
+
+        Host.RunUntil(() => Ui.FellingLoseWindow!.GameObject.ActiveSelf, 10, "the lose window");
+        _fellings++;
+        if (_random.NextDouble() < 0.5)
+        {
+            Click("HomeBtn");
+            return true;
+        }
+
+        Click("RestartBtn");
+        _ = lumberjack;
+        return false;
+    }
+
+    private void Win()
+    {
+        Host.RunUntil(() => Ui.FellingWinWindow!.GameObject.ActiveSelf, 10, "the win window");
+        if (_random.NextDouble() < 0.4 && Ui.FellingWinWindow!.IsX2Offered)
+        {
+            Click("X2Button");
+        }
+
+        Host.RunFor(1.2);
+        Click("OkBtn");
+        _fellings++;
+    }
+
+    private void ChopDown(TreePiecesRepository pieces)
+    {
+        for (var guard = 0; pieces.GetRemain() > 0 && guard < 300; guard++)
+        {
+            Chop(pieces, FellingSide.Left, safe: true);
+        }
+    }
+
+    /// <summary>Chops safely up to a branch and walks into it; false when the tree ran out of branches and was felled instead.</summary>
+    private bool ChopIntoBranch(TreePiecesRepository pieces)
+    {
+        for (var guard = 0; guard < 300 && pieces.GetRemain() > 1 && !pieces.GetBottomPiece().IsHasBranch && pieces.GetPiece(1) is not { IsHasBranch: true }; guard++)
+        {
+            Chop(pieces, FellingSide.Left, safe: true);
+        }
+
+        if (pieces.GetRemain() <= 1)
+        {
+            ChopDown(pieces);
+            return false;
+        }
+
+        var bottom = pieces.GetBottomPiece();
+        Chop(pieces, bottom.IsHasBranch ? bottom.BranchSide : pieces.GetPiece(1)!.BranchSide, safe: false);
+        return true;
+    }
+
+    private void Chop(TreePiecesRepository pieces, FellingSide side, bool safe)
+    {
+        if (pieces.GetRemain() == 0)
+        {
+            return;
+        }
+
+        if (safe)
+        {
+            var bottom = pieces.GetBottomPiece();
+            side = bottom.IsHasBranch ? Other(bottom.BranchSide)
+                : pieces.GetPiece(1) is { IsHasBranch: true } next && bottom.Size == 1 ? Other(next.BranchSide) : side;
+        }
+
+        Host.PressKey(side == FellingSide.Left ? Key.Left : Key.Right);
+    }
+
+    private static FellingSide Other(FellingSide side) => side == FellingSide.Left ? FellingSide.Right : FellingSide.Left;
+
+    private bool Click(string name)
+    {
+        if (EventSystem.Current.FindElement(name) is null)
+        {
+            return false;
+        }
+
+        Host.ClickOn(name);
+        return true;
+    }
+
+    private void WaitForLocation()
+    {
+        _walk.WaitForLocation(30);
+        Host.RunUntil(() => _walk.JoystickShown, 30, "the joystick after the curtain");
+    }
+
+    private void Checkpoint()
+    {
+        Checkpoints.Add(new SoakCheckpoint(
+            _fellings,
+            _walk.LocationData.currentLocation ?? "?",
+            EcsWorldContainer.World.EntityCount,
+            CountSceneObjects(),
+            GC.GetTotalMemory(forceFullCollection: true),
+            _walk.Game.Errors.Count,
+            _walk.Heaps.GetData().Count(h => h.count > 0),
+            _walk.Logs.GetPlayerRes()));
+    }
+
+    private static int CountSceneObjects()
+    {
+        var count = 0;
+        for (var i = 0; i < SceneLoader.LoadedSceneCount; i++)
+        {
+            count += CountScene(SceneLoader.GetLoadedScene(i));
+        }
+
+        return count + CountScene(SceneLoader.KeptScene);
+    }
+
+    private static int CountScene(Scene scene)
+    {
+        var count = 0;
+        for (var i = 0; i < scene.RootCount; i++)
+        {
+            count += CountTree(scene.GetRoot(i).Transform);
+        }
+
+        return count;
+    }
+
+    private static int CountTree(Transform transform)
+    {
+        var count = 1;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            count += CountTree(transform.GetChild(i));
+        }
+
+        return count;
+    }
+}

@@ -1,0 +1,41 @@
+using System.Globalization;
+using Xunit.Abstractions;
+
+namespace Orvane.Tests.Soak;
+
+/// <summary>
+/// Fellings in a row with everything a player does around them. A short run here; the long one
+/// (ORVANE_SOAK_FELLINGS=1000) writes its checkpoints to ORVANE_SOAK_REPORT for bench/README.md.
+/// </summary>
+public sealed class SoakTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void Fellings_in_a_row_raise_no_error_and_leave_the_entities_scene_objects_and_memory_bounded()
+    {
+        var fellings = int.TryParse(Environment.GetEnvironmentVariable("ORVANE_SOAK_FELLINGS"), CultureInfo.InvariantCulture, out var asked) ? asked : 24;
+        var every = Math.Max(fellings / 20, 6);
+        using var soak = new SoakDriver(seed: 7);
+        soak.Run(fellings, every);
+
+        var lines = soak.Checkpoints.ConvertAll(c => c.ToString());
+        foreach (var line in lines)
+        {
+            output.WriteLine(line);
+        }
+
+        if (Environment.GetEnvironmentVariable("ORVANE_SOAK_REPORT") is { Length: > 0 } report)
+        {
+            File.WriteAllLines(report, lines);
+        }
+
+        Assert.Empty(soak.Problems);
+
+        // Bounded: after the first few fellings nothing keeps growing from one checkpoint to the next.
+        var settled = soak.Checkpoints[1];
+        var last = soak.Checkpoints[^1];
+        Assert.True(last.Entities <= settled.Entities + 40, $"entities {settled.Entities} -> {last.Entities}");
+        // Scene objects grow only with the heaps left lying (a heap is a handful of objects).
+        Assert.True(last.SceneObjects <= settled.SceneObjects + (12 * last.Heaps) + 100, $"scene objects {settled.SceneObjects} -> {last.SceneObjects} with {last.Heaps} heaps");
+        Assert.True(last.ManagedBytes <= (settled.ManagedBytes * 3 / 2) + (16L << 20), $"managed {settled.ManagedBytes} -> {last.ManagedBytes}");
+    }
+}
