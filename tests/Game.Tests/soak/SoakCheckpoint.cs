@@ -1,8 +1,8 @@
 namespace Orvane.Tests.Soak;
 
 /// <summary>What the game holds after a number of fellings, taken in the location with nothing under way.</summary>
-internal readonly record struct SoakCheckpoint(int Fellings, string Location, int Entities, int SceneObjects, long ManagedBytes, int Problems, int Heaps, int LogsHeld)
+internal readonly record struct SoakCheckpoint(int Fellings, string Location, int Entities, int SceneObjects, long ManagedBytes, int Problems, int Heaps, int LogsHeld, double WallSeconds)
 {
     public override string ToString() =>
-        $"{Fellings,5} fellings  {Location,-10} entities {Entities,4}  scene objects {SceneObjects,5}  managed {ManagedBytes / (1024.0 * 1024.0),7:0.0} MB  problems {Problems}  heaps {Heaps}  logs held {LogsHeld}";
+        $"{Fellings,5} fellings  {Location,-10} entities {Entities,4}  scene objects {SceneObjects,5}  managed {ManagedBytes / (1024.0 * 1024.0),7:0.0} MB  problems {Problems}  heaps {Heaps}  logs held {LogsHeld,3}  after {WallSeconds,6:0.0} s";
 }

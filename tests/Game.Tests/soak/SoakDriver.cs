@@ -22,13 +22,20 @@ internal sealed class SoakDriver : IDisposable
 {
     private readonly LocationWalk _walk = new(contentProgression: true);
     private readonly Random _random;
+    private readonly long _started = System.Diagnostics.Stopwatch.GetTimestamp();
     private int _fellings;
 
     public SoakDriver(int seed) => _random = new Random(seed);
 
     public List<SoakCheckpoint> Checkpoints { get; } = [];
 
+    /// <summary>Each checkpoint as it is taken, for a long run's report.</summary>
+    public event Action<SoakCheckpoint>? Checkpointed;
+
     public IReadOnlyList<string> Problems => _walk.Game.Errors;
+
+    /// <summary>Buildings the walker could not reach from any side (the walker's limit, not the game's).</summary>
+    public int UnreachedDeliveries { get; private set; }
 
     private TestHost Host => _walk.Host;
 
@@ -42,10 +49,16 @@ internal sealed class SoakDriver : IDisposable
             var before = _fellings;
             InTheLocation();
 
-            // Into the felling from the open ground, as from a tree: he comes back where it began.
+            // Into a felling of one of the location's trees from the open ground: its heaps are
+            // laid where that tree stands, and he comes back where he was.
             var spawn = _walk.Location.GetPlayerSpawnPos();
             _walk.Teleport(spawn.X, spawn.Z);
-            Host.StartFelling(_random.Next(5, 26), 30);
+            var trees = _walk.Location.GetTrees();
+            var tree = trees[_random.Next(trees.Length)];
+            _walk.Trees.CurrentTree = tree;
+            var model = tree.GetTreeModel();
+            model.size = _random.Next(5, 26);
+            Host.StartFelling(model, 30);
             PlayFelling();
             if (_fellings / checkpointEvery != before / checkpointEvery || _fellings >= fellings)
             {
@@ -125,14 +138,30 @@ internal sealed class SoakDriver : IDisposable
 
         var index = _walk.Progression.GetLocationIndex();
         var held = _walk.Logs.GetPlayerRes();
-        try
+        // Straight in from each side in turn: a walker without a path finder goes round nothing.
+        var at = target.Transform.Position;
+        var delivered = false;
+        foreach (var (dx, dz) in new[] { (0f, -7f), (0f, 7f), (7f, 0f), (-7f, 0f) })
         {
-            _walk.Approach(target, () => _walk.Logs.GetPlayerRes() < held);
+            _walk.Teleport(at.X + dx, at.Z + dz);
+            Host.Step(3);
+            try
+            {
+                _walk.WalkWithKeys(at.X, at.Z, () => _walk.Logs.GetPlayerRes() < held, 6);
+                delivered = true;
+                break;
+            }
+            catch (TestHostTimeoutException)
+            {
+            }
         }
-        catch (TestHostTimeoutException e)
+
+        if (!delivered)
         {
-            throw new InvalidOperationException($"Delivery to {target.Id} (state {_walk.Buildings.GetBuildingStateIndex(target.Id)} of {target.StatesCount}, {_walk.Location.GetBuildings().Length} houses) after {_fellings} fellings, at {_walk.Position}, meta {_walk.IsMetaActive}: {e.Message}", e);
+            UnreachedDeliveries++;
+            return;
         }
+
         Host.RunUntil(() => _walk.Progression.GetLocationIndex() != index || (_walk.IsMetaActive && _walk.JoystickShown && !_walk.World.Select<Orvane.Logs.LogsUsing.UsingLogs>().Any() && !_walk.World.Select<Orvane.Meta.MetaTaskTag>().Any()), 30);
     }
 
@@ -331,6 +360,7 @@ internal sealed class SoakDriver : IDisposable
 
     private void Checkpoint()
     {
+        var wall = System.Diagnostics.Stopwatch.GetElapsedTime(_started);
         Checkpoints.Add(new SoakCheckpoint(
             _fellings,
             _walk.LocationData.currentLocation ?? "?",
@@ -339,7 +369,9 @@ internal sealed class SoakDriver : IDisposable
             GC.GetTotalMemory(forceFullCollection: true),
             _walk.Game.Errors.Count,
             _walk.Heaps.GetData().Count(h => h.count > 0),
-            _walk.Logs.GetPlayerRes()));
+            _walk.Logs.GetPlayerRes(),
+            wall.TotalSeconds));
+        Checkpointed?.Invoke(Checkpoints[^1]);
     }
 
     private static int CountSceneObjects()

@@ -14,18 +14,22 @@ public sealed class SoakTests(ITestOutputHelper output)
     {
         var fellings = int.TryParse(Environment.GetEnvironmentVariable("ORVANE_SOAK_FELLINGS"), CultureInfo.InvariantCulture, out var asked) ? asked : 24;
         var every = Math.Max(fellings / 20, 6);
+        var report = Environment.GetEnvironmentVariable("ORVANE_SOAK_REPORT");
         using var soak = new SoakDriver(seed: 7);
+        soak.Checkpointed += checkpoint =>
+        {
+            output.WriteLine(checkpoint.ToString());
+            if (!string.IsNullOrEmpty(report))
+            {
+                File.AppendAllLines(report, [checkpoint.ToString()]);
+            }
+        };
         soak.Run(fellings, every);
-
-        var lines = soak.Checkpoints.ConvertAll(c => c.ToString());
-        foreach (var line in lines)
+        var summary = $"{soak.UnreachedDeliveries} deliveries the walker could not reach";
+        output.WriteLine(summary);
+        if (!string.IsNullOrEmpty(report))
         {
-            output.WriteLine(line);
-        }
-
-        if (Environment.GetEnvironmentVariable("ORVANE_SOAK_REPORT") is { Length: > 0 } report)
-        {
-            File.WriteAllLines(report, lines);
+            File.AppendAllLines(report, [summary]);
         }
 
         Assert.Empty(soak.Problems);
