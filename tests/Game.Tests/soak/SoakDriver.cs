@@ -349,6 +349,9 @@ internal sealed class SoakDriver : IDisposable
         }
 
         Host.ClickOn(name);
+
+        // A window's button that brings the tap halves back rests them a moment, against a double click.
+        Host.RunFor(0.35);
         return true;
     }
 
