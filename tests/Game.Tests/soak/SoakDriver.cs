@@ -23,6 +23,12 @@ internal sealed class SoakDriver : IDisposable
     private readonly LocationWalk _walk = new(contentProgression: true);
     private readonly Random _random;
     private readonly long _started = System.Diagnostics.Stopwatch.GetTimestamp();
+    private static readonly (float, float)[] _approaches =
+    [
+        (0f, -7f), (0f, 7f), (7f, 0f), (-7f, 0f), (5f, -5f), (-5f, -5f), (5f, 5f), (-5f, 5f), (0f, -4f), (0f, 4f), (4f, 0f), (-4f, 0f),
+    ];
+
+    private readonly HashSet<string> _unreachable = [];
     private int _fellings;
 
     public SoakDriver(int seed) => _random = new Random(seed);
@@ -36,6 +42,9 @@ internal sealed class SoakDriver : IDisposable
 
     /// <summary>Buildings the walker could not reach from any side (the walker's limit, not the game's).</summary>
     public int UnreachedDeliveries { get; private set; }
+
+    /// <summary>Heaps the walker could not reach from any side.</summary>
+    public int UnreachedHeaps => _unreachable.Count;
 
     private TestHost Host => _walk.Host;
 
@@ -99,22 +108,22 @@ internal sealed class SoakDriver : IDisposable
         }
     }
 
-    /// <summary>Onto each heap the fellings left, while the backpack takes more.</summary>
+    /// <summary>Onto a few of the heaps the fellings left, while the backpack takes more; a heap the walker cannot reach is left for good.</summary>
     private void PickUpHeaps()
     {
-        foreach (var heap in _walk.Heaps.GetData().Where(h => h.count > 0).Select(h => (h.id, h.position)).ToList())
+        var tries = 0;
+        foreach (var heap in _walk.Heaps.GetData().Where(h => h.count > 0 && !_unreachable.Contains(h.id)).Select(h => (h.id, h.position)).ToList())
         {
-            var held = _walk.Logs.GetPlayerRes();
-            _walk.Teleport(heap.position.X, heap.position.Z - 3f);
-            Host.Step(2);
-            try
+            if (tries++ >= 4 || _walk.Logs.GetPlayerRes() >= _walk.Player.maxWoodCount)
             {
-                _walk.WalkWithKeys(heap.position.X, heap.position.Z, () => _walk.Logs.GetPlayerRes() > held, 4);
-            }
-            catch (TestHostTimeoutException)
-            {
-                // The backpack is full: the rest waits for the next round.
                 return;
+            }
+
+            var held = _walk.Logs.GetPlayerRes();
+            if (!WalkInFromAnySide(heap.position, () => _walk.Logs.GetPlayerRes() > held))
+            {
+                _unreachable.Add(heap.id);
+                continue;
             }
 
             Host.RunFor(1);
@@ -126,7 +135,8 @@ internal sealed class SoakDriver : IDisposable
     {
         var location = _walk.Location;
         var target = Array.Find(location.GetBuildings(), house => _walk.Buildings.GetBuildingStateIndex(house.Id) < house.StatesCount - 1);
-        if (target is null && location.GetBoat() is { } boat && boat.GameObject.ActiveSelf)
+        if (target is null && location.GetBoat() is { } boat && boat.GameObject.ActiveSelf
+            && !_walk.Boats.IsBoatFinished(_walk.Progression.GetLocationIndex(), boat.StatesCount))
         {
             target = boat;
         }
@@ -138,31 +148,33 @@ internal sealed class SoakDriver : IDisposable
 
         var index = _walk.Progression.GetLocationIndex();
         var held = _walk.Logs.GetPlayerRes();
-        // Straight in from each side in turn: a walker without a path finder goes round nothing.
-        var at = target.Transform.Position;
-        var delivered = false;
-        foreach (var (dx, dz) in new[] { (0f, -7f), (0f, 7f), (7f, 0f), (-7f, 0f) })
-        {
-            _walk.Teleport(at.X + dx, at.Z + dz);
-            Host.Step(3);
-            try
-            {
-                _walk.WalkWithKeys(at.X, at.Z, () => _walk.Logs.GetPlayerRes() < held, 6);
-                delivered = true;
-                break;
-            }
-            catch (TestHostTimeoutException)
-            {
-            }
-        }
-
-        if (!delivered)
+        if (!WalkInFromAnySide(target.Transform.Position, () => _walk.Logs.GetPlayerRes() < held))
         {
             UnreachedDeliveries++;
             return;
         }
 
         Host.RunUntil(() => _walk.Progression.GetLocationIndex() != index || (_walk.IsMetaActive && _walk.JoystickShown && !_walk.World.Select<Orvane.Logs.LogsUsing.UsingLogs>().Any() && !_walk.World.Select<Orvane.Meta.MetaTaskTag>().Any()), 30);
+    }
+
+    // Straight in from each side in turn: a walker without a path finder goes round nothing.
+    private bool WalkInFromAnySide(System.Numerics.Vector3 at, Func<bool> until)
+    {
+        foreach (var (dx, dz) in _approaches)
+        {
+            _walk.Teleport(at.X + dx, at.Z + dz);
+            Host.Step(3);
+            try
+            {
+                _walk.WalkWithKeys(at.X, at.Z, until, 6);
+                return true;
+            }
+            catch (TestHostTimeoutException)
+            {
+            }
+        }
+
+        return false;
     }
 
     private void PlayFelling()

@@ -25,7 +25,7 @@ public sealed class SoakTests(ITestOutputHelper output)
             }
         };
         soak.Run(fellings, every);
-        var summary = $"{soak.UnreachedDeliveries} deliveries the walker could not reach";
+        var summary = $"{soak.UnreachedDeliveries} deliveries and {soak.UnreachedHeaps} heaps the walker could not reach";
         output.WriteLine(summary);
         if (!string.IsNullOrEmpty(report))
         {
