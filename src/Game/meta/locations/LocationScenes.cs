@@ -18,7 +18,7 @@ public static class LocationScenes
         var list = settings?.locations ?? [];
         if (string.IsNullOrEmpty(address))
         {
-            Logger.LogError("LocationScenes", "LoadAsync", "No location to load; the first one that exists is used.");
+            Logger.LogError(nameof(LocationScenes), nameof(LoadAsync), "No location to load; the first one that exists is used.");
         }
         else
         {
@@ -28,7 +28,7 @@ public static class LocationScenes
             }
             catch (ContentNotFoundException)
             {
-                Logger.LogError("LocationScenes", "LoadAsync", "There is no location \"" + address + "\"; the first one that exists is loaded instead.");
+                Logger.LogError(nameof(LocationScenes), nameof(LoadAsync), "There is no location \"" + address + "\"; the first one that exists is loaded instead.");
             }
         }
 
