@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvane.Common.UI;
 using Orvane.Engine.Core;
 using Orvane.Engine.Ui;
 using Orvane.Locations;
@@ -39,6 +40,11 @@ internal static class LocationVoyageBanner
         Label(Full(buttonRect, "Label"), "Keep exploring", 60f, "#FFFFFF", bold: true);
         var button = buttonRect.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
+        // Escape or Enter puts the message away, as the button does.
+        var keys = screen.GameObject.AddComponent<WindowKeyboard>();
+        keys.MainButton = button;
+        keys.CloseButton = button;
+        KeyHints.Chip(button, Key.Enter);
 
         var view = screen.GameObject.AddComponent<VoyageCompleteView>();
         view.CloseButton = button;

@@ -153,8 +153,12 @@ public sealed class LocationLoadingTests
         Assert.Empty(game.Errors);
     }
 
-    [Fact]
-    public void After_the_last_location_nothing_is_unloaded_or_saved_and_the_voyage_is_complete()
+    [Theory]
+    [InlineData(null)]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void After_the_last_location_nothing_is_unloaded_or_saved_and_the_voyage_is_complete(Key? closeWith)
     {
         var folder = SavesWith(store => store.SetInt(ProgressionService.LocationsSaveKey, 2));
         using var game = Boot(folder);
@@ -172,8 +176,22 @@ public sealed class LocationLoadingTests
         Assert.True(game.Ui.MetaUi!.GameObject.ActiveInHierarchy);
         Assert.Empty(game.Errors);
 
-        game.Host.ClickOn("KeepExploring");
+        if (closeWith is { } key)
+        {
+            game.Host.PressKey(key);
+        }
+        else
+        {
+            game.Host.ClickOn("KeepExploring");
+        }
+
         Assert.False(view.VoyageComplete.IsShown);
+
+        // With the message away, Escape does nothing on the location.
+        game.Host.PressKey(Key.Escape);
+        Assert.False(view.VoyageComplete.IsShown);
+        Assert.False(game.Host.Host.ShouldQuit);
+        Assert.True(game.Ui.MetaUi.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
