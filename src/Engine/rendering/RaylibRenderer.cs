@@ -165,7 +165,14 @@ internal sealed unsafe class RaylibRenderer : IRenderer
 
             // Clears stay inside the letterbox; the bars keep their black. The viewport is in the
             // framebuffer's pixels, which a high-density display makes more than the window's.
-            Raylib.BeginScissorMode(x, y, width, height);
+            // A letterbox that fills the window needs no scissor, and the software renderer
+            // clears a whole unscissored buffer more cheaply than a scissored part of it.
+            var scissored = x > 0 || y > 0 || width < screenWidth || height < screenHeight;
+            if (scissored)
+            {
+                Raylib.BeginScissorMode(x, y, width, height);
+            }
+
             var renderWidth = Raylib.GetRenderWidth();
             var renderHeight = Raylib.GetRenderHeight();
             var toRenderX = renderWidth / (float)Math.Max(screenWidth, 1);
@@ -198,7 +205,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer
                 Raylib.ClearBackground(_emptyCanvas);
             }
 
-            Raylib.EndScissorMode();
+            if (scissored)
+            {
+                Raylib.EndScissorMode();
+            }
+
             Rlgl.Viewport(0, 0, renderWidth, renderHeight);
         }
 
