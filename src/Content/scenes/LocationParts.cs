@@ -24,7 +24,7 @@ internal static class LocationParts
             }
             catch (FormatException)
             {
-                Log.Error("[LocationParts::MaterialOf] \"" + color + "\" is not a colour; grey is used.");
+                Log.Error("[" + nameof(LocationParts) + "::" + nameof(MaterialOf) + "] \"" + color + "\" is not a colour; grey is used.");
                 value = new Rgba(0.6f, 0.6f, 0.6f);
             }
 

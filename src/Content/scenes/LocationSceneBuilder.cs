@@ -38,7 +38,7 @@ public static class LocationSceneBuilder
         ArgumentNullException.ThrowIfNull(content);
         if (!Directory.Exists(folder))
         {
-            Log.Error("[LocationSceneBuilder::Register] No locations folder at " + folder + ".");
+            Log.Error("[" + nameof(LocationSceneBuilder) + "::" + nameof(Register) + "] No locations folder at " + folder + ".");
             return;
         }
 
@@ -83,7 +83,7 @@ public static class LocationSceneBuilder
 
         if (layout is null)
         {
-            Log.Error("[LocationSceneBuilder::Load] The location \"" + address + "\" cannot be read (" + error + "); a bare island stands in for it.");
+            Log.Error("[" + nameof(LocationSceneBuilder) + "::" + nameof(Load) + "] The location \"" + address + "\" cannot be read (" + error + "); a bare island stands in for it.");
             return new LocationLayout { name = address };
         }
 

@@ -51,7 +51,7 @@ public abstract class AnimationClip
         {
             if (!float.IsFinite(value) || value < 0f)
             {
-                Log.Error($"[AnimationClip::Duration] Clip \"{Name}\" got the duration {value}; it plays instantly instead.");
+                Log.Error($"[{nameof(AnimationClip)}::{nameof(Duration)}] Clip \"{Name}\" got the duration {value}; it plays instantly instead.");
                 value = 0f;
             }
 

@@ -84,7 +84,7 @@ public sealed class Animator : Component
         var index = Declare(clip.Parameter, kind, 0f);
         if (_parameters[index].Kind != kind)
         {
-            Log.Error($"[Animator::AddClip] Clip \"{clip.Name}\" on '{Name}' needs {clip.Parameter} to be a {kind}, but it is a {_parameters[index].Kind}; the clip stays at its start.");
+            Log.Error($"[{nameof(Animator)}::{nameof(AddClip)}] Clip \"{clip.Name}\" on '{Name}' needs {clip.Parameter} to be a {kind}, but it is a {_parameters[index].Kind}; the clip stays at its start.");
         }
 
         clip.Attach(this, PoseFor(clip.Target ?? Transform));

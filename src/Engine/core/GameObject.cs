@@ -53,7 +53,7 @@ public sealed class GameObject : EngineObject
         {
             if ((uint)value >= RenderLayers.Count)
             {
-                Log.Error($"[GameObject::Layer] Layer {value} of '{_name}' is outside 0..{RenderLayers.Count - 1}; it stays on layer {_layer}.");
+                Log.Error($"[{nameof(GameObject)}::{nameof(Layer)}] Layer {value} of '{_name}' is outside 0..{RenderLayers.Count - 1}; it stays on layer {_layer}.");
                 return;
             }
 

@@ -57,7 +57,7 @@ public sealed class InputState
         if (!IsKnown(key))
         {
             // A replayed script or a new window key the game does not know: not worth a crash.
-            Log.Warning($"[InputState::FeedKey] Ignored the unknown key {(int)key}.");
+            Log.Warning($"[{nameof(InputState)}::{nameof(FeedKey)}] Ignored the unknown key {(int)key}.");
             return;
         }
 

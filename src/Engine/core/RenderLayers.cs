@@ -18,7 +18,7 @@ public static class RenderLayers
     {
         if ((uint)layer >= Count || string.IsNullOrEmpty(name))
         {
-            Log.Error($"[RenderLayers::Define] Cannot name layer {layer} \"{name}\": layers are 0..{Count - 1} and need a name.");
+            Log.Error($"[{nameof(RenderLayers)}::{nameof(Define)}] Cannot name layer {layer} \"{name}\": layers are 0..{Count - 1} and need a name.");
             return;
         }
 
@@ -72,7 +72,7 @@ public static class RenderLayers
     {
         if ((uint)layer >= Count)
         {
-            Log.Error($"[RenderLayers::Mask] Layer {layer} is outside 0..{Count - 1}; it masks nothing.");
+            Log.Error($"[{nameof(RenderLayers)}::{nameof(Mask)}] Layer {layer} is outside 0..{Count - 1}; it masks nothing.");
             return 0;
         }
 

@@ -40,7 +40,7 @@ public sealed class ParticleSystem : Component
         {
             if (value < 1)
             {
-                Log.Error($"[ParticleSystem::Capacity] '{Name}' got a capacity of {value}; it keeps {_particles.Length}.");
+                Log.Error($"[{nameof(ParticleSystem)}::{nameof(Capacity)}] '{Name}' got a capacity of {value}; it keeps {_particles.Length}.");
                 return;
             }
 
@@ -62,7 +62,7 @@ public sealed class ParticleSystem : Component
         {
             if (!float.IsFinite(value) || value < 0.01f)
             {
-                Log.Error($"[ParticleSystem::Duration] '{Name}' got a duration of {value}; it uses 0.01 s.");
+                Log.Error($"[{nameof(ParticleSystem)}::{nameof(Duration)}] '{Name}' got a duration of {value}; it uses 0.01 s.");
                 value = 0.01f;
             }
 
@@ -115,7 +115,7 @@ public sealed class ParticleSystem : Component
         {
             if (!Enum.IsDefined(value))
             {
-                Log.Error($"[ParticleSystem::ShapeMesh] '{Name}' got the unknown mesh {(int)value}; it keeps {_shapeMesh}.");
+                Log.Error($"[{nameof(ParticleSystem)}::{nameof(ShapeMesh)}] '{Name}' got the unknown mesh {(int)value}; it keeps {_shapeMesh}.");
                 return;
             }
 
@@ -154,7 +154,7 @@ public sealed class ParticleSystem : Component
     {
         if (!EngineObject.Exists(renderer))
         {
-            Log.Error($"[ParticleSystem::UseShapeOf] '{Name}' was given no mesh renderer; it keeps its shape.");
+            Log.Error($"[{nameof(ParticleSystem)}::{nameof(UseShapeOf)}] '{Name}' was given no mesh renderer; it keeps its shape.");
             return;
         }
 
@@ -190,7 +190,7 @@ public sealed class ParticleSystem : Component
     {
         if (!float.IsFinite(time) || time < 0f || count < 0)
         {
-            Log.Error($"[ParticleSystem::AddBurst] '{Name}' got a burst of {count} at {time} s; skipped.");
+            Log.Error($"[{nameof(ParticleSystem)}::{nameof(AddBurst)}] '{Name}' got a burst of {count} at {time} s; skipped.");
             return;
         }
 

@@ -45,7 +45,7 @@ public sealed class Rigidbody : Component
         {
             if (!(value > 0f) || !float.IsFinite(value))
             {
-                Log.Error($"[Rigidbody::Mass] '{Name}' cannot have a mass of {value}; keeping {_mass}.");
+                Log.Error($"[{nameof(Rigidbody)}::{nameof(Mass)}] '{Name}' cannot have a mass of {value}; keeping {_mass}.");
                 return;
             }
 

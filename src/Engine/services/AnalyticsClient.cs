@@ -75,7 +75,7 @@ public sealed class AnalyticsClient
 
         if (parameters is null)
         {
-            Log.Error($"[AnalyticsClient::ReportEvent] Parameters of event '{name}' are not a JSON object; kept as raw text.");
+            Log.Error($"[{nameof(AnalyticsClient)}::{nameof(ReportEvent)}] Parameters of event '{name}' are not a JSON object; kept as raw text.");
             Buffer(name, static (writer, raw) =>
             {
                 writer.WriteStartObject();
@@ -135,7 +135,7 @@ public sealed class AnalyticsClient
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"[AnalyticsClient::SendBufferedEvents] Cannot append to '{EventsFilePath}' ({ex.Message}); {_buffer.Count.ToString(CultureInfo.InvariantCulture)} events kept for the next send.");
+            Log.Error($"[{nameof(AnalyticsClient)}::{nameof(SendBufferedEvents)}] Cannot append to '{EventsFilePath}' ({ex.Message}); {_buffer.Count.ToString(CultureInfo.InvariantCulture)} events kept for the next send.");
             return false;
         }
 
@@ -168,7 +168,7 @@ public sealed class AnalyticsClient
     {
         if (string.IsNullOrWhiteSpace(name))
         {
-            Log.Error("[AnalyticsClient::ReportEvent] An event without a name was dropped.");
+            Log.Error("[" + nameof(AnalyticsClient) + "::" + nameof(ReportEvent) + "] An event without a name was dropped.");
             return;
         }
 

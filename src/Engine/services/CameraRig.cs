@@ -95,7 +95,7 @@ public sealed class CameraRig : Component
         ArgumentNullException.ThrowIfNull(target);
         if (Camera is not { } camera)
         {
-            Log.Error("[CameraRig::Frame] No VirtualCamera beside the rig on '" + Name + "'.");
+            Log.Error("[" + nameof(CameraRig) + "::" + nameof(Frame) + "] No VirtualCamera beside the rig on '" + Name + "'.");
             return;
         }
 

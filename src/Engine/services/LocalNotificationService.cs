@@ -84,7 +84,7 @@ public sealed class LocalNotificationService
         ArgumentNullException.ThrowIfNull(channel);
         if (string.IsNullOrWhiteSpace(channel.Id))
         {
-            Log.Error("[LocalNotificationService::RegisterChannel] A channel needs an id; it was not registered.");
+            Log.Error("[" + nameof(LocalNotificationService) + "::" + nameof(RegisterChannel) + "] A channel needs an id; it was not registered.");
             return;
         }
 
@@ -101,7 +101,7 @@ public sealed class LocalNotificationService
         ArgumentNullException.ThrowIfNull(notification);
         if (channelId is null || !_channels.ContainsKey(channelId))
         {
-            Log.Error($"[LocalNotificationService::Schedule] Channel '{channelId}' is not registered; notification '{notification.Title}' was not scheduled.");
+            Log.Error($"[{nameof(LocalNotificationService)}::{nameof(Schedule)}] Channel '{channelId}' is not registered; notification '{notification.Title}' was not scheduled.");
             return -1;
         }
 
@@ -135,7 +135,7 @@ public sealed class LocalNotificationService
         {
             if (nowUtc - due.Notification.FireTime > MissedAfter)
             {
-                Log.Info($"[LocalNotificationService::Tick] Notification '{due.Notification.Title}' was due at {due.Notification.FireTime.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)} while the game was closed; dropped.");
+                Log.Info($"[{nameof(LocalNotificationService)}::{nameof(Tick)}] Notification '{due.Notification.Title}' was due at {due.Notification.FireTime.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)} while the game was closed; dropped.");
                 continue;
             }
 
@@ -167,7 +167,7 @@ public sealed class LocalNotificationService
             }
         }
 
-        Log.Info($"[LocalNotificationService::Tick] No desktop notification command; notification: {notification.Title} - {notification.Text}");
+        Log.Info($"[{nameof(LocalNotificationService)}::{nameof(Tick)}] No desktop notification command; notification: {notification.Title} - {notification.Text}");
     }
 
     private void Insert(ScheduledNotification scheduled)
@@ -202,7 +202,7 @@ public sealed class LocalNotificationService
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"[LocalNotificationService::Load] Cannot read '{ScheduleFilePath}' ({ex.Message}); starting with no channels and no notifications.");
+            Log.Error($"[{nameof(LocalNotificationService)}::{nameof(Load)}] Cannot read '{ScheduleFilePath}' ({ex.Message}); starting with no channels and no notifications.");
             return;
         }
 
@@ -226,7 +226,7 @@ public sealed class LocalNotificationService
             if (entry is null
                 || !DateTime.TryParseExact(entry.fireTimeUtc, "O", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var fireTime))
             {
-                Log.Error($"[LocalNotificationService::Load] A notification in '{ScheduleFilePath}' has no readable fire time; it is skipped.");
+                Log.Error($"[{nameof(LocalNotificationService)}::{nameof(Load)}] A notification in '{ScheduleFilePath}' has no readable fire time; it is skipped.");
                 continue;
             }
 
@@ -241,11 +241,11 @@ public sealed class LocalNotificationService
         try
         {
             var aside = FileAside.Move(ScheduleFilePath, DateTime.Now);
-            Log.Error($"[LocalNotificationService::Load] '{ScheduleFilePath}' cannot be read ({reason}); moved it to '{aside}' and started with no channels and no notifications.");
+            Log.Error($"[{nameof(LocalNotificationService)}::{nameof(Load)}] '{ScheduleFilePath}' cannot be read ({reason}); moved it to '{aside}' and started with no channels and no notifications.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"[LocalNotificationService::Load] '{ScheduleFilePath}' cannot be read ({reason}) nor moved aside ({ex.Message}); starting with no channels and no notifications.");
+            Log.Error($"[{nameof(LocalNotificationService)}::{nameof(Load)}] '{ScheduleFilePath}' cannot be read ({reason}) nor moved aside ({ex.Message}); starting with no channels and no notifications.");
         }
     }
 
@@ -285,7 +285,7 @@ public sealed class LocalNotificationService
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"[LocalNotificationService::Save] Cannot write '{ScheduleFilePath}' ({ex.Message}); the schedule lasts until the game closes.");
+            Log.Error($"[{nameof(LocalNotificationService)}::{nameof(Save)}] Cannot write '{ScheduleFilePath}' ({ex.Message}); the schedule lasts until the game closes.");
         }
     }
 }

@@ -31,7 +31,7 @@ public sealed class SystemBrowser
             || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
             || string.IsNullOrEmpty(uri.Host))
         {
-            Log.Error($"[SystemBrowser::OpenUrl] Refused to open '{address}': only absolute http and https addresses are opened.");
+            Log.Error($"[{nameof(SystemBrowser)}::{nameof(OpenUrl)}] Refused to open '{address}': only absolute http and https addresses are opened.");
             return false;
         }
 
@@ -44,7 +44,7 @@ public sealed class SystemBrowser
 
         if (!_starter.TryStart(opener, [uri.AbsoluteUri]))
         {
-            Log.Error($"[SystemBrowser::OpenUrl] Cannot start '{opener}' to open '{uri.AbsoluteUri}'.");
+            Log.Error($"[{nameof(SystemBrowser)}::{nameof(OpenUrl)}] Cannot start '{opener}' to open '{uri.AbsoluteUri}'.");
             return false;
         }
 

@@ -47,7 +47,7 @@ public sealed class VirtualCamera : Component
         {
             if (!(value.X >= 0f && value.Y >= 0f && value.Z >= 0f))
             {
-                Log.Error($"[VirtualCamera::Damping] Damping {value} of '{Name}' must be 0 or more; using 0 for the axes below.");
+                Log.Error($"[{nameof(VirtualCamera)}::{nameof(Damping)}] Damping {value} of '{Name}' must be 0 or more; using 0 for the axes below.");
                 value = new Vector3(NonNegative(value.X), NonNegative(value.Y), NonNegative(value.Z));
             }
 
