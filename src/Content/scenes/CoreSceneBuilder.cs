@@ -10,6 +10,7 @@ using Orvane.Engine.Ui;
 using Orvane.Felling;
 using Orvane.Felling.Taps.CutFx;
 using Orvane.Felling.Tree;
+using static Orvane.Content.Scenes.Shapes;
 
 namespace Orvane.Content.Scenes;
 
@@ -283,16 +284,5 @@ public static class CoreSceneBuilder
         view.xAmplitude = 140f;
         view.endY = 300f;
         return rect.GameObject;
-    }
-
-    private static MeshRenderer Shape(Transform parent, string name, PrimitiveMesh mesh, string color, Vector3 position, Vector3 scale)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalScale = scale;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Color = Rgba.FromHex(color);
-        return renderer;
     }
 }

@@ -333,14 +333,6 @@ public static class MetaScreenPlayerBuilder
         return root;
     }
 
-    private static GameObject Part(Transform parent, string name, PrimitiveMesh mesh, string color, Vector3 position, Vector3 scale)
-    {
-        var go = new GameObject(name, parent);
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Color = Rgba.FromHex(color);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalScale = scale;
-        return go;
-    }
+    private static GameObject Part(Transform parent, string name, PrimitiveMesh mesh, string color, Vector3 position, Vector3 scale) =>
+        Shapes.Shape(parent, name, mesh, color, position, scale).GameObject;
 }

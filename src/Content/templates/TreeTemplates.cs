@@ -5,6 +5,7 @@ using Orvane.Engine.Rendering;
 using Orvane.Engine.Scenes;
 using Orvane.Felling.Tree;
 using Orvane.Felling.Tree.Branches;
+using static Orvane.Content.Scenes.Shapes;
 
 namespace Orvane.Content.Templates;
 
@@ -247,15 +248,4 @@ public static class TreeTemplates
     }
 
     private static Transform Group(string name, Transform parent) => new GameObject(name, parent).Transform;
-
-    private static MeshRenderer Shape(Transform parent, string name, PrimitiveMesh mesh, string color, Vector3 position, Vector3 scale)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalScale = scale;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Color = Rgba.FromHex(color);
-        return renderer;
-    }
 }
