@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Korvex;
@@ -20,10 +21,18 @@ namespace Orvane.Game.Benchmarks;
 /// the chopping going; it is grown anew between iterations, outside the measure.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(launchCount: 1, warmupCount: 10, iterationCount: 60, invocationCount: 40)]
+[SimpleJob(launchCount: 1, warmupCount: 10, iterationCount: 60, invocationCount: FramesPerIteration)]
 public class FellingFrameBenchmarks
 {
     private const int TreeSize = 45;
+
+    // Half of them taps down, so an iteration chops at most eight logs: fewer than what is left
+    // of the smallest tree a restart grows (the progression's, 12 logs at the start, less the two
+    // taps that start the run), so no iteration fells it and ends up timing the win window
+    // instead of the chopping.
+    private const int FramesPerIteration = 16;
+    private const int ChopsPerIteration = FramesPerIteration / 2;
+    private const double WarmSeconds = 3;
 
     private string _folder = "";
     private HeadlessHost _host = null!;
@@ -42,19 +51,33 @@ public class FellingFrameBenchmarks
         var core = EcsWorldContainer.Runner.Modules.GetModule<CoreModule>()!;
         _pieces = (TreePiecesRepository)core.GetDependencies()[typeof(TreePiecesRepository)];
 
-        // A long warm run first: the pools grow to what a steady chop keeps in the air.
-        for (var i = 0; i < 600; i++)
+        // A long warm run first: the pools grow to what a steady chop keeps in the air, and the
+        // frame's code, chopping included, lives long enough for the JIT to replace its first quick
+        // compilation with the optimised one. The game runs for minutes; a few hundred frames are
+        // over in a few milliseconds, and measuring then would time the JIT's first pass (about
+        // twice the frame) rather than the frame. Batches as the measured iterations run them.
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed.TotalSeconds < WarmSeconds)
         {
-            Frame();
+            Regrow();
+            for (var i = 0; i < FramesPerIteration; i++)
+            {
+                Frame();
+            }
         }
     }
 
     [IterationSetup]
     public void Regrow()
     {
-        if (_pieces.GetRemain() < 25)
+        if (_pieces.GetRemain() <= ChopsPerIteration)
         {
             UiProviderRestart();
+        }
+
+        if (_pieces.GetRemain() <= ChopsPerIteration)
+        {
+            throw new InvalidOperationException("The restart grew a tree too small for an iteration's chops.");
         }
 
         // Keep the clock from running out whatever the chopping gave back.
