@@ -26,11 +26,11 @@ public class FellingFrameBenchmarks
 {
     private const int TreeSize = 45;
 
-    // Half of them taps down, so an iteration chops at most eight logs: fewer than what is left
-    // of the smallest tree a restart grows (the progression's, 12 logs at the start, less the two
-    // taps that start the run), so no iteration fells it and ends up timing the win window
-    // instead of the chopping.
-    private const int FramesPerIteration = 16;
+    // Half of them taps down, so an iteration chops at most six logs: fewer than what is left of
+    // the smallest tree a restart grows (the progression's, 12 logs at the start, less the taps
+    // that start the run), so no iteration fells it and ends up timing the win window instead of
+    // the chopping.
+    private const int FramesPerIteration = 12;
     private const int ChopsPerIteration = FramesPerIteration / 2;
     private const double WarmSeconds = 3;
 
@@ -133,15 +133,25 @@ public class FellingFrameBenchmarks
 
     private void UiProviderRestart()
     {
-        // Pause, then the pause window's restart: a new tree behind the prompt; the next tap starts the run.
+        // Pause, then the pause window's restart: a new tree behind the prompt; a tap starts the
+        // run. Tap until it has started and two frames more, so the run's start (its analytics
+        // event and the durable save that goes with it, once a felling) stays out of the measure.
         var ui = Common.UiProvider.Instance!;
         ui.FellingUi!.PauseBtn!.Press();
         ui.PauseView!.RestartBtn!.Press();
-        for (var i = 0; i < 4; i++)
+        // The pause stops the felling's module a frame later, so look for the start after that.
+        Frame();
+        Frame();
+        for (var i = 0; i < 40 && !IsRunning(); i++)
         {
             Frame();
         }
+
+        Frame();
+        Frame();
     }
+
+    private static bool IsRunning() => EcsWorldContainer.Runner.Modules.GetModule<FellingModule>()?.IsActive ?? false;
 
     private void RunUntil(Func<bool> condition)
     {
