@@ -37,6 +37,7 @@ public sealed class GameCrashTests : IDisposable
         var winsSeen = 0;
         var closedSeen = 0;
         var leftOpen = false;
+        var finishWritten = false;
         for (var run = 0; run < Runs; run++)
         {
             // Killed just after the k-th report of this run: a felling under way, or one just ended.
@@ -61,10 +62,11 @@ public sealed class GameCrashTests : IDisposable
                 }
             }
 
-            // A felling the last run left open is reported closed first thing, and only then.
+            // A felling the last run left open is reported closed first thing, and only then;
+            // unless the kill fell after its finish was written, which only needs the flag cleared.
             var closed = reports.FindAll(r => r.Result == "game_closed");
-            Assert.Equal(leftOpen ? 1 : 0, closed.Count);
-            if (leftOpen)
+            Assert.Equal(leftOpen && !finishWritten ? 1 : 0, closed.Count);
+            if (closed.Count == 1)
             {
                 Assert.Same(closed[0], reports[0]);
                 Assert.Equal(["level_count", "level_diff", "result", "level_number"], closed[0].Keys);
@@ -80,6 +82,7 @@ public sealed class GameCrashTests : IDisposable
             {
                 leftOpen = store.GetInt(AnalyticHelper.LevelStartedKey, 0) != 0;
                 var counted = store.GetInt(AnalyticHelper.LevelCountKey, 0);
+                finishWritten = leftOpen && AnalyticSystem.IsFinishRecorded(new AnalyticsClient(_folder).ReadRecentEvents(), counted.ToString(CultureInfo.InvariantCulture));
                 Assert.InRange(counted, startsSeen, startsSeen + run + 1);
                 Assert.True(WonTrees(store) >= winsSeen, $"Run {run}: {winsSeen} wins reported, fewer saved.");
             }
@@ -94,6 +97,13 @@ public sealed class GameCrashTests : IDisposable
         var written = File.ReadAllLines(Path.Combine(_folder, AnalyticsClient.EventsFileName)).Select(JObject.Parse).ToList();
         Assert.InRange(written.Count(e => (string?)e["name"] == "level_start"), startsSeen, startsSeen + Runs);
         Assert.Equal(closedSeen, written.Count(e => (string?)e["params"]!["result"] == "game_closed"));
+
+        // Exactly once: every felling that started has one finish, the one still open at the end
+        // excepted, and none has two.
+        var finishes = written.Where(e => (string?)e["name"] == "level_finish").Select(e => (string)e["params"]!["level_count"]!).ToList();
+        Assert.Equal(finishes.Distinct().Count(), finishes.Count);
+        var unfinished = written.Where(e => (string?)e["name"] == "level_start").Select(e => (string)e["params"]!["level_count"]!).Except(finishes).ToList();
+        Assert.True(unfinished.Count <= (leftOpen ? 1 : 0), $"Fellings started and never finished: {string.Join(", ", unfinished)}.");
         Assert.True(closedSeen >= 3, $"Only {closedSeen} kills left a felling open; the test did not test much.");
         Assert.Empty(Directory.GetFiles(_folder, KeyValueStore.DefaultFileName + ".corrupt-*"));
     }

@@ -23,6 +23,9 @@ public sealed class AnalyticsClient
     /// <summary>Events held before the buffer sends itself.</summary>
     public const int MaxBuffered = 256;
 
+    /// <summary>How far back from the end of the events file <see cref="ReadRecentEvents"/> looks.</summary>
+    public const int RecentBytes = 64 * 1024;
+
     private static readonly UTF8Encoding _utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly List<string> _buffer = [];
@@ -126,7 +129,20 @@ public sealed class AnalyticsClient
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(EventsFilePath)!);
-            using var stream = new FileStream(EventsFilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+            using var stream = new FileStream(EventsFilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+
+            // A run killed in the middle of a write leaves half a line; the next event starts on
+            // a line of its own rather than being glued to it.
+            if (stream.Length > 0)
+            {
+                stream.Seek(-1, SeekOrigin.End);
+                if (stream.ReadByte() != '\n')
+                {
+                    text.Insert(0, '\n');
+                }
+            }
+
+            stream.Seek(0, SeekOrigin.End);
             stream.Write(_utf8.GetBytes(text.ToString()));
 
             // On the disk, not in the OS's cache: the game clears its own record of a felling
@@ -141,6 +157,99 @@ public sealed class AnalyticsClient
 
         _buffer.Clear();
         return true;
+    }
+
+    /// <summary>
+    /// The events of the last <see cref="RecentBytes"/> of the events file, then the buffered
+    /// ones, oldest first: what the game asks when it must know whether it already reported
+    /// something. A line that is not a whole event (a write cut short) is skipped; a file that
+    /// cannot be read gives one error line and only the buffered events.
+    /// </summary>
+    public List<AnalyticsEventRecord> ReadRecentEvents()
+    {
+        var events = new List<AnalyticsEventRecord>();
+        foreach (var line in ReadFileTail())
+        {
+            AddRecord(events, line, sent: true);
+        }
+
+        foreach (var line in _buffer)
+        {
+            AddRecord(events, line, sent: false);
+        }
+
+        return events;
+    }
+
+    private List<string> ReadFileTail()
+    {
+        var lines = new List<string>();
+        if (!File.Exists(EventsFilePath))
+        {
+            return lines;
+        }
+
+        try
+        {
+            using var stream = new FileStream(EventsFilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            var start = Math.Max(0, stream.Length - RecentBytes);
+            stream.Seek(start, SeekOrigin.Begin);
+            using var reader = new StreamReader(stream, _utf8);
+
+            // Reading from the middle of the file starts in the middle of a line.
+            if (start > 0)
+            {
+                reader.ReadLine();
+            }
+
+            while (reader.ReadLine() is { } line)
+            {
+                lines.Add(line);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[{nameof(AnalyticsClient)}::{nameof(ReadRecentEvents)}] Cannot read '{EventsFilePath}' ({ex.Message}); only the events not yet sent are known.");
+            lines.Clear();
+        }
+
+        return lines;
+    }
+
+    private static void AddRecord(List<AnalyticsEventRecord> events, string line, bool sent)
+    {
+        JObject report;
+        try
+        {
+            if (JToken.Parse(line) is not JObject parsed)
+            {
+                return;
+            }
+
+            report = parsed;
+        }
+        catch (JsonException)
+        {
+            return;
+        }
+
+        if (report["name"] is not JValue { Type: JTokenType.String } name)
+        {
+            return;
+        }
+
+        var parameters = new Dictionary<string, string>();
+        if (report["params"] is JObject map)
+        {
+            foreach (var property in map.Properties())
+            {
+                parameters[property.Name] = property.Value is JValue { Type: JTokenType.String } text
+                    ? (string)text!
+                    : property.Value.ToString(Formatting.None);
+            }
+        }
+
+        events.Add(new AnalyticsEventRecord((string)name!, parameters, sent));
     }
 
     private static void WriteParameter(JsonWriter writer, object? value)

@@ -4,6 +4,7 @@ using Korvex.Data;
 using Korvex.Systems;
 using Orvane.Felling.Finish;
 using Orvane.Felling.Start;
+using Orvane.Engine.Services;
 using Orvane.Progress;
 
 namespace Orvane.Analytic;
@@ -11,7 +12,8 @@ namespace Orvane.Analytic;
 /// <summary>
 /// Reports each felling's start and end, and at the game's start the felling a previous run
 /// left open. Every report is on disk before the open-felling flag is cleared, so a kill at any
-/// moment leaves either the finish or the flag that stands for it, never neither.
+/// moment leaves either the finish or the flag that stands for it, never neither; a flag whose
+/// finish is already on disk is only cleared, so no felling is reported finished twice.
 /// </summary>
 [EcsSystem(typeof(AnalyticModule))]
 public sealed class AnalyticSystem : IPreInitSystem, IPostRunSystem
@@ -33,19 +35,60 @@ public sealed class AnalyticSystem : IPreInitSystem, IPostRunSystem
     public void PreInit()
     {
         var facade = _analyticSenderFacade!;
-        facade.Client.SendBufferedEvents();
-        if (!AnalyticHelper.IsLevelStarted())
+        if (AnalyticHelper.IsLevelStarted())
         {
+            ReportOpenFelling(facade);
+        }
+
+        facade.Client.SendBufferedEvents();
+    }
+
+    /// <summary>
+    /// The felling the last run left open is reported closed, unless its finish was already
+    /// written and only the flag's clearing was lost to the kill: then clearing it is all that
+    /// is left to do, and the felling is not reported a second time.
+    /// </summary>
+    private void ReportOpenFelling(AnalyticSenderFacade facade)
+    {
+        CreateCommonFields();
+        if (IsFinishRecorded(facade.Client.ReadRecentEvents(), _fields["level_count"]))
+        {
+            AnalyticHelper.RegisterFinishFelling();
             return;
         }
 
-        CreateCommonFields();
         _fields["result"] = AnalyticHelper.GetFinishReason(FellingFinishReason.GameClosed);
         _fields["level_number"] = Number(_progressionService!.GetCurrentTreeNumber());
         if (facade.SendEvent(LevelFinishEvent, _fields))
         {
             AnalyticHelper.RegisterFinishFelling();
         }
+    }
+
+    /// <summary>
+    /// Whether a finish of the felling counted <paramref name="levelCount"/> follows the last
+    /// start in the client's events. Only what came after the last start counts: a count can
+    /// repeat once the saves are wiped while the events stay.
+    /// </summary>
+    public static bool IsFinishRecorded(List<AnalyticsEventRecord> events, string levelCount)
+    {
+        for (var i = events.Count - 1; i >= 0; i--)
+        {
+            var report = events[i];
+            if (report.Name == LevelStartEvent)
+            {
+                return false;
+            }
+
+            if (report.Name == LevelFinishEvent
+                && report.Parameters.TryGetValue("level_count", out var count)
+                && count == levelCount)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public void PostRun()

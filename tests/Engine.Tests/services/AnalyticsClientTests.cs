@@ -93,5 +93,55 @@ public sealed class AnalyticsClientTests : IDisposable
         Assert.Equal(1, client.BufferedCount);
     }
 
+    [Fact]
+    public void A_line_cut_short_by_a_kill_is_skipped_when_read_and_the_next_event_starts_a_line_of_its_own()
+    {
+        var client = NewClient();
+        client.ReportEvent("level_start", new Dictionary<string, object> { ["level_count"] = "4" });
+        client.SendBufferedEvents();
+        File.AppendAllText(client.EventsFilePath, "{\"name\":\"level_fin");
+
+        client = NewClient();
+        client.ReportEvent("level_finish", new Dictionary<string, object> { ["level_count"] = "4", ["progress"] = 30 });
+        Assert.True(client.SendBufferedEvents());
+        client.ReportEvent("waiting");
+
+        var lines = File.ReadAllLines(client.EventsFilePath);
+        Assert.Equal(3, lines.Length);
+        Assert.Equal("{\"name\":\"level_fin", lines[1]);
+        var events = client.ReadRecentEvents();
+        Assert.Equal(["level_start", "level_finish", "waiting"], events.ConvertAll(e => e.Name));
+        Assert.Equal([true, true, false], events.ConvertAll(e => e.Sent));
+        Assert.Equal("4", events[1].Parameters["level_count"]);
+        Assert.Equal("30", events[1].Parameters["progress"]);
+    }
+
+    [Fact]
+    public void Only_the_end_of_a_long_events_file_is_read_and_from_a_whole_line()
+    {
+        var client = NewClient();
+        var count = AnalyticsClient.RecentBytes / 40;
+        for (var i = 0; i < count; i++)
+        {
+            client.ReportEvent("e", new Dictionary<string, object> { ["i"] = i });
+        }
+
+        client.SendBufferedEvents();
+
+        var events = client.ReadRecentEvents();
+        Assert.InRange(events.Count, 100, count - 1);
+        Assert.Equal((count - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), events[^1].Parameters["i"]);
+        Assert.All(events, e => Assert.Equal("e", e.Name));
+    }
+
+    [Fact]
+    public void No_events_file_reads_as_only_the_buffered_events()
+    {
+        var client = NewClient();
+        Assert.Empty(client.ReadRecentEvents());
+        client.ReportEvent("waiting");
+        Assert.Equal("waiting", Assert.Single(client.ReadRecentEvents()).Name);
+    }
+
     private AnalyticsClient NewClient() => new(_folder.Path, () => _now);
 }

@@ -135,6 +135,77 @@ public sealed class AnalyticSystemTests
         }
     }
 
+    [Theory]
+    [InlineData("win")]
+    [InlineData("restart")]
+    [InlineData("game_closed")]
+    public void A_kill_between_writing_a_finish_and_clearing_the_flag_reports_nothing_twice(string finish)
+    {
+        using var folder = new TempFolder();
+        using (var play = new FellingPlay(size: 10, dataFolder: folder.Path, keepDataFolder: true))
+        {
+            play.Tap(FellingSide.Left);
+            if (finish == "win")
+            {
+                play.ChopDownTo(0);
+                play.WaitFor(() => play.Ui.FellingWinWindow!.GameObject.ActiveSelf);
+            }
+            else if (finish == "restart")
+            {
+                play.Click("PauseButton");
+                play.Click("RestartBtn");
+            }
+        }
+
+        if (finish == "game_closed")
+        {
+            using var game = new GameBoot(dataFolder: folder.Path, keepDataFolder: true);
+            game.RunStart();
+        }
+
+        // What the kill leaves: the finish on disk, the flag still set.
+        var written = ReportedEvents.Read(folder.Path);
+        Assert.Equal("result=" + finish, ReportedEvents.Pairs(written[^1].Fields).Find(pair => pair.StartsWith("result=", StringComparison.Ordinal)));
+        SetStarted(folder.Path);
+
+        using (var game = new GameBoot(dataFolder: folder.Path, keepDataFolder: true))
+        {
+            game.RunStart();
+            Assert.Equal(written.Count, ReportedEvents.Read(folder.Path).Count);
+            Assert.False(CommittedStarted(folder.Path));
+            Assert.DoesNotContain(game.Host.Log.Infos, line => line.StartsWith("[Analytic] Event: ", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void A_finish_of_an_earlier_felling_with_the_same_count_does_not_hide_an_open_one()
+    {
+        using var folder = new TempFolder();
+        using (var play = new FellingPlay(size: 10, dataFolder: folder.Path, keepDataFolder: true))
+        {
+            play.Tap(FellingSide.Left);
+            play.Click("PauseButton");
+            play.Click("RestartBtn");
+        }
+
+        // The saves wiped, the events kept; the new first felling is left open by a kill.
+        foreach (var file in Directory.GetFiles(folder.Path, KeyValueStore.DefaultFileName + "*"))
+        {
+            File.Delete(file);
+        }
+
+        using (var play = new FellingPlay(size: 10, dataFolder: folder.Path, keepDataFolder: true))
+        {
+            play.Tap(FellingSide.Left);
+        }
+
+        using var game = new GameBoot(dataFolder: folder.Path, keepDataFolder: true);
+        game.RunStart();
+        var events = ReportedEvents.Read(folder.Path);
+        Assert.Equal(["level_start", "level_finish", "level_start", "level_finish"], events.ConvertAll(e => e.Name));
+        Assert.Equal(["level_count=1", "level_diff=easy", "result=game_closed", "level_number=1"], ReportedEvents.Pairs(events[3].Fields));
+    }
+
     [Fact]
     public void A_finish_that_cannot_be_written_keeps_the_felling_open_for_the_next_start()
     {
@@ -160,6 +231,13 @@ public sealed class AnalyticSystemTests
     [InlineData(float.PositiveInfinity, 100)]
     public void Progress_is_a_truncated_percentage_kept_within_0_to_100(float progress, int expected) =>
         Assert.Equal(expected, AnalyticSystem.Percent(progress));
+
+    private static void SetStarted(string folder)
+    {
+        using var store = KeyValueStore.Open(folder);
+        store.SetInt(AnalyticHelper.LevelStartedKey, 1);
+        Assert.True(store.Flush());
+    }
 
     private static bool CommittedStarted(string folder)
     {
