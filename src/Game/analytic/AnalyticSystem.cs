@@ -2,9 +2,9 @@ using System.Globalization;
 using Korvex.Attributes;
 using Korvex.Data;
 using Korvex.Systems;
+using Orvane.Engine.Services;
 using Orvane.Felling.Finish;
 using Orvane.Felling.Start;
-using Orvane.Engine.Services;
 using Orvane.Progress;
 
 namespace Orvane.Analytic;
