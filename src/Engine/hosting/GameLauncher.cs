@@ -75,7 +75,10 @@ public static class GameLauncher
             Log.Info($"{game.Name} starting ({(options.Headless ? "headless" : "window")}), data folder {dataFolder}");
             using GameHost host = options.Headless
                 ? new HeadlessHost(dataFolder, options.Seed)
-                : new WindowHost(dataFolder, options.Seed, options.WindowSize, options.Fullscreen ? true : null);
+                : new WindowHost(dataFolder, options.Seed, options.WindowSize, options.Fullscreen ? true : null)
+                {
+                    FixedFrameDelta = options.FixedClock ? HeadlessHost.DefaultFrameDelta : null,
+                };
             try
             {
                 host.Runtime.Timings = timings;
@@ -88,12 +91,14 @@ public static class GameLauncher
             }
 
             var drawn = !options.Headless;
+            var shots = options.ScreenshotEvery is { } every ? new ScreenshotSeries(options.ScreenshotPath!, every) : null;
             var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
             while (!host.ShouldQuit && (options.Frames is null || frames < options.Frames))
             {
                 script?.FeedUntil(host.RealTime, host.Input);
                 host.RunFrame();
                 frames++;
+                shots?.AfterFrame(host);
 
                 // From one frame's start to the next: what the player sees, waiting for the frame cap included.
                 var now = System.Diagnostics.Stopwatch.GetTimestamp();

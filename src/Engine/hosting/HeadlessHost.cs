@@ -11,7 +11,10 @@ public sealed class HeadlessHost : GameHost
 {
     public static readonly DateTime DefaultStartTime = new(2025, 6, 2, 9, 0, 0, DateTimeKind.Local);
 
-    public HeadlessHost(string dataFolder, int? seed = null, float frameDelta = 1f / 60f, DateTime? startTime = null)
+    /// <summary>The virtual clock's step: a frame is 1/60 s.</summary>
+    public const float DefaultFrameDelta = 1f / 60f;
+
+    public HeadlessHost(string dataFolder, int? seed = null, float frameDelta = DefaultFrameDelta, DateTime? startTime = null)
         : base(dataFolder, isHeadless: true, startTime ?? DefaultStartTime, seed)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frameDelta);

@@ -14,6 +14,10 @@ public sealed record LaunchOptions
           --fullscreen          start in borderless fullscreen (F11 toggles)
           --screenshot FILE     save a PNG of the last frame (after --frames N, or at exit)
           --input FILE          replay an input script (see README)
+          --fixed-clock         window: 1/60 s a frame at 60 frames a second, so a
+                                script replays in the window exactly as headless
+          --screenshot-every S  with --screenshot FILE: also save FILE-<time>.png
+                                every S seconds of the run (window only)
           -h, --help            show this help
         """;
 
@@ -37,6 +41,12 @@ public sealed record LaunchOptions
     public string? InputScriptPath { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>The window runs on the headless clock (1/60 s a frame), so a replay plays the same frames.</summary>
+    public bool FixedClock { get; init; }
+
+    /// <summary>Seconds of the run between the extra screenshots, when given.</summary>
+    public double? ScreenshotEvery { get; init; }
 
     /// <summary>Parses the command line; on failure <paramref name="error"/> says what is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string? error)
@@ -72,6 +82,7 @@ public sealed record LaunchOptions
                 case "--help":
                 case "--headless":
                 case "--fullscreen":
+                case "--fixed-clock":
                     if (inlineValue is not null)
                     {
                         error = $"{arg} takes no value.";
@@ -82,6 +93,7 @@ public sealed record LaunchOptions
                     {
                         "--help" => options with { ShowHelp = true },
                         "--headless" => options with { Headless = true },
+                        "--fixed-clock" => options with { FixedClock = true },
                         _ => options with { Fullscreen = true },
                     };
                     break;
@@ -91,6 +103,7 @@ public sealed record LaunchOptions
                 case "--window":
                 case "--screenshot":
                 case "--input":
+                case "--screenshot-every":
                     var value = inlineValue;
                     if (value is null)
                     {
@@ -124,6 +137,18 @@ public sealed record LaunchOptions
         if (options.Headless && (options.WindowSize is not null || options.Fullscreen || options.ScreenshotPath is not null))
         {
             error = "--window, --fullscreen and --screenshot need the window; they do not go with --headless.";
+            return false;
+        }
+
+        if (options.Headless && (options.FixedClock || options.ScreenshotEvery is not null))
+        {
+            error = "--fixed-clock and --screenshot-every need the window; a headless run is on the fixed clock already.";
+            return false;
+        }
+
+        if (options.ScreenshotEvery is not null && options.ScreenshotPath is null)
+        {
+            error = "--screenshot-every needs --screenshot FILE to name the pictures.";
             return false;
         }
 
@@ -177,6 +202,15 @@ public sealed record LaunchOptions
                 return true;
             case "--screenshot":
                 options = options with { ScreenshotPath = value };
+                return true;
+            case "--screenshot-every":
+                if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var every) || every < 0.1 || every > 86400)
+                {
+                    error = $"--screenshot-every needs seconds from 0.1 to 86400, not \"{value}\".";
+                    return false;
+                }
+
+                options = options with { ScreenshotEvery = every };
                 return true;
             default:
                 options = options with { InputScriptPath = value };

@@ -46,6 +46,13 @@ public sealed class WindowHost : GameHost
 
     public int CanvasHeight { get; init; } = DefaultCanvasHeight;
 
+    /// <summary>
+    /// When set, every frame advances the clock by this many seconds, whatever time it took, and
+    /// frames are capped at one per such step: the window plays the very frames a headless run
+    /// plays, so an input script (and the shared random source) replays the same.
+    /// </summary>
+    public double? FixedFrameDelta { get; init; }
+
     /// <summary>Frames run as fast as they draw, whatever rate the game asks for: benchmarks measure a frame's own cost.</summary>
     internal bool IgnoreFrameRateCap { get; init; }
 
@@ -59,7 +66,7 @@ public sealed class WindowHost : GameHost
         }
 
         var now = _clock.Elapsed;
-        var delta = _firstFrame ? 1.0 / Math.Max(Runtime.TargetFrameRate, 30) : (now - _lastFrameAt).TotalSeconds;
+        var delta = FixedFrameDelta ?? (_firstFrame ? 1.0 / Math.Max(Runtime.TargetFrameRate, 30) : (now - _lastFrameAt).TotalSeconds);
         _firstFrame = false;
         _lastFrameAt = now;
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), CanvasWidth, CanvasHeight);
@@ -232,7 +239,7 @@ public sealed class WindowHost : GameHost
 
     private void ApplyFrameRate()
     {
-        var rate = IgnoreFrameRateCap ? 0 : Runtime.TargetFrameRate;
+        var rate = IgnoreFrameRateCap ? 0 : FixedFrameDelta is { } step ? (int)Math.Round(1.0 / step) : Runtime.TargetFrameRate;
         if (rate != _appliedFrameRate)
         {
             _appliedFrameRate = rate;

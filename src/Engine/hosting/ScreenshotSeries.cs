@@ -1,0 +1,35 @@
+using System.Globalization;
+
+namespace Orvane.Engine.Hosting;
+
+/// <summary>
+/// Saves a picture of the window every so many seconds of the run, beside the run's last
+/// screenshot and named after it and the moment: shot.png gives shot-0012.0.png, so a whole
+/// replay can be looked through afterwards.
+/// </summary>
+internal sealed class ScreenshotSeries(string path, double every)
+{
+    private readonly string _stem = Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path));
+    private readonly string _extension = Path.HasExtension(path) ? Path.GetExtension(path) : ".png";
+    private readonly double _every = every;
+    private double _next = every;
+
+    /// <summary>The file the picture taken at <paramref name="seconds"/> goes to.</summary>
+    public string PathAt(double seconds) => _stem + "-" + seconds.ToString("0000.0", CultureInfo.InvariantCulture) + _extension;
+
+    public void AfterFrame(GameHost host)
+    {
+        if (host.RealTime + 1e-9 < _next)
+        {
+            return;
+        }
+
+        host.SaveScreenshot(PathAt(_next));
+
+        // A long frame takes one picture, not one for every moment it skipped.
+        while (_next <= host.RealTime + 1e-9)
+        {
+            _next += _every;
+        }
+    }
+}
