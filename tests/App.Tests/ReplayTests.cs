@@ -4,6 +4,7 @@ using Orvane.Analytic;
 using Orvane.Buildings;
 using Orvane.Engine.Services;
 using Orvane.Engine.Storage;
+using Orvane.Locations.Boat;
 using Orvane.Locations.Trees;
 using Orvane.Progress;
 
@@ -25,15 +26,7 @@ public sealed class ReplayTests : IDisposable
     [Fact]
     public void The_first_house_replay_fells_a_tree_and_builds_the_first_house_state_on_an_empty_data_folder()
     {
-        var script = Path.Combine(RepositoryRoot(), "replays", "first-house.txt");
-        var frames = Regex.Match(File.ReadAllText(script), @"--frames (\d+)").Groups[1].Value;
-        using (var process = ChildProcess.Start("Orvane.dll", "--headless", "--seed", "1", "--frames", frames, "--input", script, "--data-dir", _folder))
-        {
-            process.StandardOutput.ReadToEnd();
-            Assert.True(process.WaitForExit(ChildProcess.HangLimit));
-            Assert.True(process.ExitCode == 0, process.StandardError.ReadToEnd());
-        }
-
+        Replay("first-house.txt");
         var log = File.ReadAllLines(Path.Combine(_folder, "orvane.log"));
         Assert.DoesNotContain(log, line => line.Contains("[Error]", StringComparison.Ordinal) || line.Contains("[Exception]", StringComparison.Ordinal));
 
@@ -55,6 +48,42 @@ public sealed class ReplayTests : IDisposable
         var events = File.ReadAllLines(Path.Combine(_folder, AnalyticsClient.EventsFileName)).Select(JObject.Parse).ToList();
         Assert.Equal(["level_start", "level_finish"], events.Select(e => (string)e["name"]!));
         Assert.Equal("win", (string?)events[1]["params"]!["result"]);
+    }
+
+    [Fact]
+    public void The_first_location_replay_builds_every_house_and_the_boat_and_sails_to_the_second_location()
+    {
+        Replay("first-location.txt");
+        var log = File.ReadAllLines(Path.Combine(_folder, "orvane.log"));
+        Assert.DoesNotContain(log, line => line.Contains("[Error]", StringComparison.Ordinal) || line.Contains("[Exception]", StringComparison.Ordinal)
+            || line.Contains("[Warning]", StringComparison.Ordinal));
+
+        using var saved = KeyValueStore.Open(_folder);
+        Assert.Equal(1, saved.GetInt(ProgressionService.LocationsSaveKey, 0));
+        var buildings = ((JObject)JObject.Parse(saved.GetString(BuildingsRepository.BuildingsSaveKey, "{}"))["building"]!).Properties().ToList();
+        Assert.Equal(2, buildings.Count);
+        Assert.All(buildings, b => Assert.Equal(4, (int)b.Value["state"]!));
+        var boat = JObject.Parse(saved.GetString(BoatSaveService.SaveKey, "{}"));
+        Assert.Equal(3, (int)boat["0"]!["stateIndex"]!);
+
+        // Every felling started was reported finished, wins and losses both, and none is left open.
+        var events = File.ReadAllLines(Path.Combine(_folder, AnalyticsClient.EventsFileName)).Select(JObject.Parse).ToList();
+        var finishes = events.Where(e => (string)e["name"]! == "level_finish").ToList();
+        Assert.Equal(events.Count(e => (string)e["name"]! == "level_start"), finishes.Count);
+        Assert.Contains(finishes, e => (string?)e["params"]!["result"] == "lose");
+        Assert.True(finishes.Count(e => (string?)e["params"]!["result"] == "win") >= 7);
+        Assert.Equal(0, saved.GetInt(AnalyticHelper.LevelStartedKey, 1));
+    }
+
+    /// <summary>Plays replays/<paramref name="name"/> in the app, headless with seed 1, on the empty test folder, for the frames its header names.</summary>
+    private void Replay(string name)
+    {
+        var script = Path.Combine(RepositoryRoot(), "replays", name);
+        var frames = Regex.Match(File.ReadAllText(script), @"--frames (\d+)").Groups[1].Value;
+        using var process = ChildProcess.Start("Orvane.dll", "--headless", "--seed", "1", "--frames", frames, "--input", script, "--data-dir", _folder);
+        process.StandardOutput.ReadToEnd();
+        Assert.True(process.WaitForExit(ChildProcess.HangLimit));
+        Assert.True(process.ExitCode == 0, process.StandardError.ReadToEnd());
     }
 
     private static string RepositoryRoot()

@@ -15,6 +15,8 @@ public class LaunchOptionsTests
         { "--window 90x16384", new LaunchOptions { WindowSize = (90, 16384) } },
         { "-h", new LaunchOptions { ShowHelp = true } },
         { "--headless --help", new LaunchOptions { Headless = true, ShowHelp = true } },
+        { "--fixed-clock --input play.txt", new LaunchOptions { FixedClock = true, InputScriptPath = "play.txt" } },
+        { "--screenshot s.png --screenshot-every 2.5", new LaunchOptions { ScreenshotPath = "s.png", ScreenshotEvery = 2.5 } },
     };
 
     [Theory]
@@ -49,6 +51,12 @@ public class LaunchOptionsTests
     [InlineData("--fullscreen=yes", "--fullscreen takes no value")]
     [InlineData("--seed 1 --seed 2", "--seed is given more than once")]
     [InlineData("-h --help", "--help is given more than once")]
+    [InlineData("--fixed-clock=1", "--fixed-clock takes no value")]
+    [InlineData("--headless --frames 5 --fixed-clock", "need the window")]
+    [InlineData("--screenshot-every 3", "needs --screenshot FILE")]
+    [InlineData("--screenshot a.png --screenshot-every 0", "--screenshot-every needs seconds")]
+    [InlineData("--screenshot a.png --screenshot-every -1", "--screenshot-every needs seconds")]
+    [InlineData("--screenshot a.png --screenshot-every often", "--screenshot-every needs seconds")]
     public void Rejects_malformed_command_lines_saying_why(string line, string expectedProblem)
     {
         Assert.False(LaunchOptions.TryParse(Split(line), out _, out var error));

@@ -15,20 +15,61 @@ internal sealed class KeyWalker(TestHost host, ScriptRecorder input)
 
     private static MetaViewProvider Provider => (MetaViewProvider)EcsWorldContainer.Runner.Modules.GetModule<MetaModule>()!.GetDependencies()[typeof(MetaViewProvider)];
 
-    /// <summary>Walks until <paramref name="until"/> holds (by default: within half a unit of the point), then lets go of the keys.</summary>
+    /// <summary>
+    /// Walks until <paramref name="until"/> holds (by default: within half a unit of the point), then
+    /// lets go of the keys. Stuck against something on the way (a rock, a stump, a wall), he steps
+    /// aside for a moment, further each time, as a player steers round it.
+    /// </summary>
     public void WalkTo(float x, float z, Func<bool>? until, double seconds)
     {
+        var checkedAt = host.GameTime;
+        var checkedFrom = Position;
+        var detourUntil = double.NegativeInfinity;
+        var detour = new List<Key>();
+        var stuck = 0;
         try
         {
             host.RunUntil(
                 () =>
                 {
                     var done = until?.Invoke() ?? Near(x, z, 0.5f);
-                    Hold(done || !EcsWorldContainer.World.IsModuleActive<MetaModule>() ? [] : KeysTowards(x, z));
-                    return done;
+                    if (done || !EcsWorldContainer.World.IsModuleActive<MetaModule>())
+                    {
+                        Hold([]);
+                        return done;
+                    }
+
+                    var now = host.GameTime;
+                    if (now < detourUntil)
+                    {
+                        Hold(detour);
+                        return false;
+                    }
+
+                    if (now - checkedAt >= 0.5)
+                    {
+                        var moved = Vector3.Distance(Position, checkedFrom);
+                        checkedAt = now;
+                        checkedFrom = Position;
+                        if (moved < 0.4f && _held.Count > 0 && !Near(x, z, 2.2f))
+                        {
+                            stuck++;
+                            detour = KeysFor(Sideways(ScreenTowards(x, z), (stuck / 2) % 2 == 0 ? 1f : -1f));
+                            detourUntil = now + 0.3 + (0.3 * Math.Min(stuck, 4));
+                            Hold(detour);
+                            return false;
+                        }
+                    }
+
+                    Hold(KeysFor(ScreenTowards(x, z)));
+                    return false;
                 },
                 seconds,
                 $"walking to ({x}, {z})");
+        }
+        catch (TestHostTimeoutException e)
+        {
+            throw new InvalidOperationException($"{e.Message}; he stands at ({Position.X:0.0}, {Position.Z:0.0}) after {stuck} detours, at {host.GameTime:0.0} s", e);
         }
         finally
         {
@@ -37,7 +78,7 @@ internal sealed class KeyWalker(TestHost host, ScriptRecorder input)
         }
     }
 
-    private bool Near(float x, float z, float distance)
+    public bool Near(float x, float z, float distance)
     {
         var p = Position;
         return ((x - p.X) * (x - p.X)) + ((z - p.Z) * (z - p.Z)) <= distance * distance;
@@ -64,19 +105,21 @@ internal sealed class KeyWalker(TestHost host, ScriptRecorder input)
         }
     }
 
-    private List<Key> KeysTowards(float x, float z)
+    // The direction on the screen (x right, y up) that walks towards the point, length 1 or 0.
+    private Vector2 ScreenTowards(float x, float z)
     {
         var p = Position;
         var world = new Vector3(x - p.X, 0f, z - p.Z);
         var movement = Provider.PlayerMovement!;
         var screen = new Vector2(Vector3.Dot(world, movement.ToWorld(Vector2.UnitX)), Vector3.Dot(world, movement.ToWorld(Vector2.UnitY)));
-        var keys = new List<Key>();
-        if (screen.LengthSquared() == 0f)
-        {
-            return keys;
-        }
+        return screen.LengthSquared() == 0f ? Vector2.Zero : Vector2.Normalize(screen);
+    }
 
-        screen = Vector2.Normalize(screen);
+    private static Vector2 Sideways(Vector2 screen, float side) => new(-screen.Y * side, screen.X * side);
+
+    private static List<Key> KeysFor(Vector2 screen)
+    {
+        var keys = new List<Key>();
         if (MathF.Abs(screen.X) > 0.38f)
         {
             keys.Add(screen.X > 0f ? Key.D : Key.A);

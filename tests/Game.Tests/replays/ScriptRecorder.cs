@@ -47,6 +47,31 @@ internal sealed class ScriptRecorder(TestHost host)
         host.Step();
     }
 
+    /// <summary>A finger down and up on the centre of the shown UI element with this name.</summary>
+    public void TapOn(string name)
+    {
+        var events = Orvane.Engine.Ui.EventSystem.Current;
+        var element = events.FindElement(name) ?? throw new InvalidOperationException($"No shown UI element is named \"{name}\".");
+        var at = events.CanvasToPointer(element.CanvasCenter);
+        Tap(at.X, at.Y);
+    }
+
+    /// <summary>Another window comes to the front (false), or the game's is brought back (true).</summary>
+    public void Focus(bool focused)
+    {
+        if (focused)
+        {
+            host.GainFocus();
+        }
+        else
+        {
+            host.LoseFocus();
+        }
+
+        Write(focused ? "focus in" : "focus out");
+        host.Step();
+    }
+
     private void Write(string what)
     {
         var time = Math.Floor(host.Host.RealTime * 1000.0) / 1000.0;

@@ -1,0 +1,243 @@
+using Orvane.Buildings;
+using Orvane.Engine.Core;
+using Orvane.Felling;
+using Orvane.Felling.Tree;
+using Orvane.Locations.Trees;
+using Orvane.Logs;
+
+namespace Orvane.Tests.Replays;
+
+/// <summary>
+/// A new player's whole first location, played through the test host on the real content with
+/// seed 1 and recorded as replays/first-location.txt: from the first start, tree after tree
+/// (won, doubled, paused, lost, kept going with the second chance, tried again, given up, left
+/// for another window), the logs carried to every house until both are built, then to the boat
+/// until it sails, and a few steps on the second location. With ORVANE_RECORD_REPLAYS=1 it writes
+/// the script into the repository.
+/// </summary>
+public sealed class FirstLocationRecording
+{
+    public const int Seed = 1;
+    public const string FileName = "first-location.txt";
+
+    /// <summary>Seconds of play the replay is given beyond the recording, for the app's own frames at the end.</summary>
+    public const int SpareSeconds = 10;
+
+    /// <summary>How each felling is played, in turn; past the end of the list every tree is a plain win.</summary>
+    private enum Plan
+    {
+        Win,
+        WinDoubledByKey,
+        PausedAndPlayedOn,
+        SecondChanceKept,
+        LostAndTriedAgain,
+        FocusLostAndPlayedOn,
+        LostAndWentHome,
+        WinDoubledByTap,
+    }
+
+    [Fact]
+    public void A_scripted_player_builds_the_whole_first_location_and_sails_on_and_the_script_is_recorded()
+    {
+        using var player = new ScriptedPlayer(Seed);
+        var host = player.Host;
+        host.RunUntil(() => ScriptedPlayer.IsLocationUp, 15);
+        host.RunFor(1);
+
+        var fellings = 0;
+        var deliveries = 0;
+        for (var guard = 0; ScriptedPlayer.LocationIndex == 0 && guard < 200; guard++)
+        {
+            if (ScriptedPlayer.IsFellingUp)
+            {
+                Fell(player, PlanFor(fellings++));
+                continue;
+            }
+
+            player.WaitForLocation(30);
+            var here = player.Walker.Position;
+            var logs = ScriptedPlayer.Logs;
+            if (ScriptedPlayer.NearestHeap(here) is { } heap)
+            {
+                var held = logs.GetPlayerRes();
+                player.Walker.WalkTo(heap.X, heap.Z, () => logs.GetPlayerRes() > held || ScriptedPlayer.IsFellingUp, 40);
+                host.RunFor(1);
+            }
+            else if (logs.GetPlayerRes() > 0 && ScriptedPlayer.NextBuilding() is { } building)
+            {
+                Deliver(player, building);
+                deliveries++;
+            }
+            else if (ScriptedPlayer.NearestStandingTree(here) is { } tree)
+            {
+                // Back from a felling given up he stands at its tree, which waits until he steps out and in.
+                var at = tree.Transform.Position;
+                if (player.Walker.Near(at.X, at.Z, 3.5f))
+                {
+                    player.Walker.WalkTo(at.X, at.Z - 4.5f, null, 20);
+                }
+
+                player.Walker.WalkTo(at.X, at.Z, () => ScriptedPlayer.IsFellingUp, 40);
+            }
+            else
+            {
+                Assert.Fail($"Nothing left to do in the first location: {logs.GetPlayerRes()} logs held, the boat not finished.");
+            }
+        }
+
+        // On the second location: a few steps up the island, then a look round.
+        player.WaitForLocation(30);
+        var spawn = player.Walker.Position;
+        player.Walker.WalkTo(spawn.X, spawn.Z + 4f, null, 10);
+        host.RunFor(2);
+
+        Assert.Equal(1, ScriptedPlayer.LocationIndex);
+        Assert.True(fellings >= 8, $"only {fellings} fellings");
+        Assert.True(deliveries >= 10, $"only {deliveries} deliveries");
+        Assert.Empty(host.Log.Problems);
+        var frames = (int)((host.Host.RealTime + SpareSeconds) * 60);
+        player.Save(FileName, [
+            "# A new player's whole first location: from the first start, tree after tree (won, doubled,",
+            "# paused, lost, kept going, tried again, given up, left for another window), logs to both houses",
+            "# until they are built, then to the boat until it sails to the second location. Replay it on an",
+            "# empty data folder headless, or in the window on the same clock:",
+            "#   dotnet run --project src/App -- --headless --seed 1 --frames " + frames + " --input replays/first-location.txt --data-dir /tmp/first-location",
+            "#   dotnet run --project src/App -- --fixed-clock --seed 1 --frames " + frames + " --input replays/first-location.txt --data-dir /tmp/first-location-window",
+            "# Made by tests/Game.Tests/replays/FirstLocationRecording.cs (ORVANE_RECORD_REPLAYS=1 dotnet test); record it again when the content changes.",
+        ]);
+    }
+
+    private static Plan PlanFor(int felling) =>
+        felling < Enum.GetValues<Plan>().Length ? (Plan)felling : felling % 2 == 0 ? Plan.Win : Plan.WinDoubledByKey;
+
+    /// <summary>Round to the building's south side, out of the trigger he may still stand in, then in until it takes the logs.</summary>
+    private static void Deliver(ScriptedPlayer player, BuildingView building)
+    {
+        var logs = ScriptedPlayer.Logs;
+        var at = building.Transform.Position;
+        var held = logs.GetPlayerRes();
+        var location = ScriptedPlayer.LocationIndex;
+        try
+        {
+            // On the way round he may brush its trigger: that delivers too.
+            player.Walker.WalkTo(at.X - 1f, at.Z - 6f, () => logs.GetPlayerRes() < held || player.Walker.Near(at.X - 1f, at.Z - 6f, 0.5f), 40);
+            player.Walker.WalkTo(at.X, at.Z, () => logs.GetPlayerRes() < held, 20);
+        }
+        catch (Testing.TestHostTimeoutException e)
+        {
+            var houses = ScriptedPlayer.Global<BuildingsRepository>();
+            throw new InvalidOperationException($"{e.Message}: at {player.Walker.Position}, {held} logs, {building.Id} state {houses.GetBuildingStateIndex(building.Id)} logs {houses.GetBuildingLogsCount(building.Id)}, time {player.Host.GameTime:0.0}", e);
+        }
+
+        // The logs fly, the state changes, the camera comes back; the boat's last state sails on.
+        player.Host.RunUntil(() => ScriptedPlayer.LocationIndex != location || (ScriptedPlayer.IsLocationPlayable && ScriptedPlayer.IsLocationQuiet), 30);
+        player.Host.RunFor(0.5);
+    }
+
+    private static void Fell(ScriptedPlayer player, Plan plan)
+    {
+        var host = player.Host;
+        player.WaitForFelling();
+        host.RunFor(0.5);
+        var pieces = ScriptedPlayer.Felling<TreePiecesRepository>();
+        var ui = ScriptedPlayer.Ui;
+        switch (plan)
+        {
+            case Plan.PausedAndPlayedOn:
+                player.ChopSafely(pieces.GetRemain() / 2);
+                player.Input.PressKey(Key.Escape);
+                host.RunFor(1.5);
+                Assert.True(ui.PauseView!.GameObject.ActiveSelf, "Escape opens the pause window");
+                player.Input.PressKey(Key.Escape);
+                host.RunFor(0.4);
+                break;
+            case Plan.FocusLostAndPlayedOn:
+                player.ChopSafely(pieces.GetRemain() / 2);
+                player.Input.Focus(false);
+                host.RunFor(2);
+                player.Input.Focus(true);
+                host.RunFor(0.5);
+                Assert.True(ui.PauseView!.GameObject.ActiveSelf, "another window in front pauses the felling");
+                player.Input.TapOn("PlayBtn");
+                host.RunFor(0.4);
+                break;
+            case Plan.SecondChanceKept:
+                ChopIntoBranch(player, pieces);
+                host.RunUntil(() => ui.SecondChanceView!.GameObject.ActiveSelf, 5);
+                host.RunFor(1);
+                player.Input.PressKey(Key.K);
+                host.RunFor(0.5);
+                break;
+            case Plan.LostAndTriedAgain or Plan.LostAndWentHome:
+                ChopIntoBranch(player, pieces);
+                host.RunUntil(() => ui.SecondChanceView!.GameObject.ActiveSelf, 5);
+                host.RunFor(1);
+                player.Input.TapOn("SkipBtn");
+                host.RunUntil(() => ui.FellingLoseWindow!.GameObject.ActiveSelf, 10);
+                host.RunFor(1.5);
+                if (plan == Plan.LostAndWentHome)
+                {
+                    player.Input.PressKey(Key.H);
+                    player.WaitForLocation();
+                    host.RunFor(1);
+                    return;
+                }
+
+                player.Input.PressKey(Key.Enter);
+                player.WaitForFelling();
+                host.RunFor(0.5);
+                pieces = ScriptedPlayer.Felling<TreePiecesRepository>();
+                break;
+        }
+
+        player.ChopSafely();
+        host.RunUntil(() => ui.FellingWinWindow!.GameObject.ActiveSelf, 5);
+        host.RunFor(0.6);
+        if (ui.FellingWinWindow!.IsX2Offered && plan is Plan.WinDoubledByKey or Plan.WinDoubledByTap)
+        {
+            if (plan == Plan.WinDoubledByKey)
+            {
+                player.Input.PressKey(Key.Digit2);
+            }
+            else
+            {
+                player.Input.TapOn("X2Button");
+            }
+
+            host.RunFor(1.5);
+        }
+
+        host.RunFor(1);
+        if (plan is Plan.Win or Plan.WinDoubledByKey)
+        {
+            player.Input.PressKey(Key.Enter);
+        }
+        else
+        {
+            player.Input.TapOn("OkBtn");
+        }
+
+        player.WaitForLocation();
+        host.RunFor(1);
+    }
+
+    /// <summary>Chops safely up to a branch, then into it; a tree without one left is simply felled.</summary>
+    private static void ChopIntoBranch(ScriptedPlayer player, TreePiecesRepository pieces)
+    {
+        for (var guard = 0; guard < 300 && pieces.GetRemain() > 1 && !pieces.GetBottomPiece().IsHasBranch && pieces.GetPiece(1) is not { IsHasBranch: true }; guard++)
+        {
+            player.Chop(ScriptedPlayer.SafeSide(pieces));
+        }
+
+        Assert.True(pieces.GetRemain() > 1, "the tree ran out of branches before the planned fall");
+        var bottom = pieces.GetBottomPiece();
+        var side = bottom.IsHasBranch ? bottom.BranchSide : pieces.GetPiece(1)!.BranchSide;
+        var lumberjack = ScriptedPlayer.Felling<FellingCharacterController>();
+        for (var guard = 0; guard < 6 && !lumberjack.IsDead; guard++)
+        {
+            player.Chop(side);
+        }
+
+        Assert.True(lumberjack.IsDead, "the chop into the branch did not kill him");
+    }
+}

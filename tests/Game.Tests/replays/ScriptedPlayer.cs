@@ -1,0 +1,205 @@
+using System.Numerics;
+using Korvex;
+using Korvex.Binding;
+using Korvex.Modules;
+using Orvane.Buildings;
+using Orvane.Common;
+using Orvane.Content;
+using Orvane.Engine.Core;
+using Orvane.Felling;
+using Orvane.Felling.Tree;
+using Orvane.Locations;
+using Orvane.Locations.Boat;
+using Orvane.Locations.Trees;
+using Orvane.Logs;
+using Orvane.Player.PlayerResources;
+using Orvane.Progress;
+using Orvane.Testing;
+
+namespace Orvane.Tests.Replays;
+
+/// <summary>
+/// The real game on the test host from an empty data folder, and a player who plays it with the
+/// keyboard and the mouse while every key and tap is written down as an input script.
+/// </summary>
+internal sealed class ScriptedPlayer : IDisposable
+{
+    private readonly TempFolder _data = new();
+
+    public ScriptedPlayer(int seed)
+    {
+        Host = new TestHost(new OrvaneStartup(), seed: seed, dataFolder: _data.Path, keepDataFolder: true);
+        Input = new ScriptRecorder(Host);
+        Walker = new KeyWalker(Host, Input);
+    }
+
+    public TestHost Host { get; }
+
+    public ScriptRecorder Input { get; }
+
+    public KeyWalker Walker { get; }
+
+    public static LocationView Location => ((EcsOneData<LocationData>)EcsModule.GlobalOneDataDict[typeof(LocationData)]).GetData().locationView!;
+
+    public static UiProvider Ui => UiProvider.Instance!;
+
+    public static bool IsFellingUp => EcsWorldContainer.Runner.Modules.GetModule<CoreModule>()?.IsActive ?? false;
+
+    public static bool IsLocationUp =>
+        EcsWorldContainer.IsStarted && EcsWorldContainer.Runner.IsInitialized && EcsWorldContainer.World.IsModuleActive<MetaModule>()
+        && ((EcsOneData<LocationData>)EcsModule.GlobalOneDataDict[typeof(LocationData)]).GetData().locationView is not null;
+
+    /// <summary>The location is up and waits for the player: no curtain, no felling being set up, the joystick shown.</summary>
+    public static bool IsLocationPlayable =>
+        IsLocationUp && !(EcsWorldContainer.Runner.Modules.GetModule<CoreModule>()?.IsInitialized() ?? false)
+        && Ui.MetaUiProvider!.MovementView!.IsShown;
+
+    /// <summary>No log flies, no building change or camera trip plays.</summary>
+    public static bool IsLocationQuiet =>
+        !EcsWorldContainer.World.Select<Orvane.Logs.LogsUsing.UsingLogs>().Any() && !EcsWorldContainer.World.Select<Orvane.Meta.MetaTaskTag>().Any();
+
+    public static PlayerLogsRepository Logs => Global<PlayerLogsRepository>();
+
+    public static int LocationIndex => Global<ProgressionService>().GetLocationIndex();
+
+    public static T Global<T>() => (T)EcsWorldContainer.Runner.Modules.GetGlobalModule<StartupModule>()!.GetDependencies()[typeof(T)];
+
+    public static T Felling<T>() => (T)EcsWorldContainer.Runner.Modules.GetModule<CoreModule>()!.GetDependencies()[typeof(T)];
+
+    public static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Orvane.slnx")))
+            {
+                return dir.FullName;
+            }
+        }
+
+        throw new InvalidOperationException("The repository root (Orvane.slnx) was not found above " + AppContext.BaseDirectory);
+    }
+
+    /// <summary>The standing tree nearest to <paramref name="from"/>, or null when every tree is down.</summary>
+    public static TreeMeta? NearestStandingTree(Vector3 from)
+    {
+        TreeMeta? best = null;
+        var distance = float.MaxValue;
+        var trees = Global<MetaTreesRepository>();
+        foreach (var tree in Location.GetTrees())
+        {
+            var d = Vector3.DistanceSquared(tree.Transform.Position, from);
+            if (!trees.IsFell(tree.Id) && d < distance)
+            {
+                distance = d;
+                best = tree;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Where the nearest heap with logs in it lies (won or laid by the designer), or null when there is none.</summary>
+    public static Vector3? NearestHeap(Vector3 from)
+    {
+        Vector3? best = null;
+        var distance = float.MaxValue;
+        void Consider(Vector3 at)
+        {
+            var d = Vector3.DistanceSquared(at, from);
+            if (d < distance)
+            {
+                distance = d;
+                best = at;
+            }
+        }
+
+        foreach (var heap in Global<LogsHeapRepository>().GetData())
+        {
+            if (heap.count > 0)
+            {
+                Consider(heap.position);
+            }
+        }
+
+        foreach (var heap in Location.startedLogs ?? [])
+        {
+            if (heap.GameObject.ActiveInHierarchy && heap.Count > 0)
+            {
+                Consider(heap.Transform.Position);
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>The first house still being built, else the boat when it is shown and not finished, else null.</summary>
+    public static BuildingView? NextBuilding()
+    {
+        var houses = Global<BuildingsRepository>();
+        foreach (var house in Location.GetBuildings())
+        {
+            if (!houses.IsLastState(house.Id, house.StatesCount))
+            {
+                return house;
+            }
+        }
+
+        var boat = Location.GetBoat();
+        return boat is not null && boat.GameObject.ActiveInHierarchy && !Global<BoatSaveService>().IsBoatFinished(LocationIndex, boat.StatesCount) ? boat : null;
+    }
+
+    /// <summary>The side that is safe to chop now and after the cut.</summary>
+    public static FellingSide SafeSide(TreePiecesRepository pieces)
+    {
+        var bottom = pieces.GetBottomPiece();
+        if (bottom.IsHasBranch)
+        {
+            return Other(bottom.BranchSide);
+        }
+
+        return pieces.GetPiece(1) is { IsHasBranch: true } next && bottom.Size == 1 ? Other(next.BranchSide) : FellingSide.Left;
+    }
+
+    public static FellingSide Other(FellingSide side) => side == FellingSide.Left ? FellingSide.Right : FellingSide.Left;
+
+    /// <summary>One chop with the arrow key of <paramref name="side"/>, at a brisk player's pace of about six a second.</summary>
+    public void Chop(FellingSide side)
+    {
+        Input.PressKey(side == FellingSide.Left ? Key.Left : Key.Right);
+        Host.Step(8);
+    }
+
+    /// <summary>Chops on the safe side until the tree is down or <paramref name="stopAt"/> pieces are left.</summary>
+    public void ChopSafely(int stopAt = 0)
+    {
+        var pieces = Felling<TreePiecesRepository>();
+        for (var guard = 0; pieces.GetRemain() > stopAt && guard < 500; guard++)
+        {
+            Chop(SafeSide(pieces));
+        }
+    }
+
+    /// <summary>Waits for the felling to be set up and its first tap to be awaited.</summary>
+    public void WaitForFelling() => Host.RunUntil(() => IsFellingUp && !(Ui.InnerLoadingScreen!.Group?.BlocksInput ?? false), 15);
+
+    /// <summary>Waits until the location is back and plays (after a felling, a delivery, a voyage).</summary>
+    public void WaitForLocation(double seconds = 20) => Host.RunUntil(() => IsLocationPlayable, seconds);
+
+    /// <summary>Writes the script with its opening comment beside the test's saves and, when asked to record, into replays/.</summary>
+    public void Save(string fileName, IEnumerable<string> comment)
+    {
+        var script = new List<string>(comment);
+        script.AddRange(Input.Lines);
+        File.WriteAllLines(Path.Combine(_data.Path, fileName), script);
+        if (Environment.GetEnvironmentVariable("ORVANE_RECORD_REPLAYS") == "1")
+        {
+            File.WriteAllLines(Path.Combine(RepositoryRoot(), "replays", fileName), script);
+        }
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        _data.Dispose();
+    }
+}
