@@ -137,7 +137,9 @@ public static class MainSceneBuilder
         group.BlocksInput = false;
         var animator = rect.GameObject.AddComponent<Animator>();
         animator.AddBool(HideWindow, true);
-        animator.AddClip(new FadeClip(HideWindow, alpha => group.Alpha = alpha, 2f));
+        // It lifts quickly: the felling or the location under it already takes touches, and a
+        // "Loading..." fading for seconds over a tree being chopped reads as still loading.
+        animator.AddClip(new FadeClip(HideWindow, alpha => group.Alpha = alpha, 0.5f));
 
         var curtain = rect.GameObject.AddComponent<InnerLoadingScreen>();
         curtain.Animator = animator;
