@@ -11,6 +11,9 @@ public static class Audio
     /// <summary>Raised for each clip handed to the output (not while muted), heard or not: what tests listen to.</summary>
     public static event Action<SoundClip>? Played;
 
+    /// <summary>Raised with <see cref="Played"/>: the clip, the voice it took and the volume it starts at, once the voice rules have had their say.</summary>
+    public static event Action<SoundClip, int, float>? VoiceStarted;
+
     /// <summary>True when played clips reach a sound device.</summary>
     public static bool IsAudible => EngineRuntime.Current.Audio.IsAudible;
 
@@ -20,17 +23,23 @@ public static class Audio
         set => EngineRuntime.Current.AudioMuted = value;
     }
 
+    /// <summary>
+    /// Plays a clip, by the rules of <see cref="AudioVoices"/>: a clip fired again and again is
+    /// neither stacked without end nor cut off, and the mix is kept from clipping.
+    /// </summary>
     /// <param name="volume">0 (silent) to 1 (the clip as made).</param>
     public static void Play(SoundClip clip, float volume = 1f)
     {
         ArgumentNullException.ThrowIfNull(clip);
         var runtime = EngineRuntime.Current;
-        if (runtime.AudioMuted)
+        if (runtime.AudioMuted
+            || !runtime.AudioVoices.TryStart(clip, Math.Clamp(volume, 0f, 1f), runtime.Clock.RealTime, out var voice, out var startVolume))
         {
             return;
         }
 
-        runtime.Audio.Play(clip, Math.Clamp(volume, 0f, 1f));
+        runtime.Audio.Play(clip, voice, startVolume);
         Played?.Invoke(clip);
+        VoiceStarted?.Invoke(clip, voice, startVolume);
     }
 }

@@ -6,5 +6,6 @@ internal interface IAudioOutput : IDisposable
     /// <summary>True when clips are heard.</summary>
     bool IsAudible { get; }
 
-    void Play(SoundClip clip, float volume);
+    /// <param name="voice">Which of the clip's voices (0 to <see cref="AudioVoices.VoicesPerClip"/> - 1); a voice still sounding starts over.</param>
+    void Play(SoundClip clip, int voice, float volume);
 }

@@ -5,12 +5,12 @@ namespace Orvane.Engine.Audio;
 
 /// <summary>
 /// Clips played on the sound device through the window library. Each clip becomes a device sound
-/// the first time it is played; playing a clip that is still sounding starts it again rather
-/// than stacking copies, so fast chops never pile up into one loud noise.
+/// the first time it is played, with an alias of it for each further voice; the samples are held
+/// once. Which voice a start takes and how loud is decided by <see cref="AudioVoices"/>.
 /// </summary>
 internal sealed class RaylibAudioOutput : IAudioOutput
 {
-    private readonly Dictionary<SoundClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SoundClip, Sound[]> _sounds = new(ReferenceEqualityComparer.Instance);
     private bool _open = true;
 
     private RaylibAudioOutput()
@@ -35,19 +35,26 @@ internal sealed class RaylibAudioOutput : IAudioOutput
         return SilentAudioOutput.Instance;
     }
 
-    public void Play(SoundClip clip, float volume)
+    public void Play(SoundClip clip, int voice, float volume)
     {
         if (!_open)
         {
             return;
         }
 
-        if (!_sounds.TryGetValue(clip, out var sound))
+        if (!_sounds.TryGetValue(clip, out var voices))
         {
-            sound = Load(clip);
-            _sounds.Add(clip, sound);
+            voices = new Sound[AudioVoices.VoicesPerClip];
+            voices[0] = Load(clip);
+            for (var i = 1; i < voices.Length; i++)
+            {
+                voices[i] = Raylib.LoadSoundAlias(voices[0]);
+            }
+
+            _sounds.Add(clip, voices);
         }
 
+        var sound = voices[Math.Clamp(voice, 0, voices.Length - 1)];
         Raylib.SetSoundVolume(sound, volume);
         Raylib.PlaySound(sound);
     }
@@ -60,9 +67,15 @@ internal sealed class RaylibAudioOutput : IAudioOutput
         }
 
         _open = false;
-        foreach (var sound in _sounds.Values)
+        // The aliases first: they play from the first voice's samples.
+        foreach (var voices in _sounds.Values)
         {
-            Raylib.UnloadSound(sound);
+            for (var i = voices.Length - 1; i > 0; i--)
+            {
+                Raylib.UnloadSoundAlias(voices[i]);
+            }
+
+            Raylib.UnloadSound(voices[0]);
         }
 
         _sounds.Clear();

@@ -7,7 +7,7 @@ internal sealed class SilentAudioOutput : IAudioOutput
 
     public bool IsAudible => false;
 
-    public void Play(SoundClip clip, float volume)
+    public void Play(SoundClip clip, int voice, float volume)
     {
     }
 

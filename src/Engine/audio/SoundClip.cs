@@ -8,6 +8,13 @@ public sealed class SoundClip
 {
     public const int SampleRate = 44100;
 
+    /// <summary>The length of the blocks <see cref="BlockPeaks"/> measures: 10 ms.</summary>
+    public const double BlockSeconds = 0.01;
+
+    private const int BlockSamples = SampleRate / 100;
+
+    private float[]? _blockPeaks;
+
     public SoundClip(string name, float[] samples)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -46,6 +53,22 @@ public sealed class SoundClip
         }
     }
 
+    /// <summary>The loudest sample of each 10 ms block, as a magnitude: how loud the clip is along its length.</summary>
+    public float[] BlockPeaks => _blockPeaks ??= MeasureBlocks();
+
+    /// <summary>The loudest sample of the block <paramref name="seconds"/> into the clip; 0 before its start and after its end.</summary>
+    public float BlockPeakAt(double seconds)
+    {
+        var peaks = BlockPeaks;
+        if (seconds < 0 || double.IsNaN(seconds))
+        {
+            return 0f;
+        }
+
+        var block = seconds / BlockSeconds;
+        return block < peaks.Length ? peaks[(int)block] : 0f;
+    }
+
     /// <summary>The samples as signed 16-bit values, clipped to the range they can hold.</summary>
     public short[] ToPcm16()
     {
@@ -57,6 +80,20 @@ public sealed class SoundClip
         }
 
         return pcm;
+    }
+
+    private float[] MeasureBlocks()
+    {
+        var peaks = new float[(Samples.Length + BlockSamples - 1) / BlockSamples];
+        for (var i = 0; i < Samples.Length; i++)
+        {
+            var sample = Samples[i];
+            var magnitude = float.IsNaN(sample) ? 0f : MathF.Min(1f, MathF.Abs(sample));
+            ref var peak = ref peaks[i / BlockSamples];
+            peak = MathF.Max(peak, magnitude);
+        }
+
+        return peaks;
     }
 
     /// <summary>The clip as a 16-bit mono WAV file, for listening to it or measuring it outside the game.</summary>

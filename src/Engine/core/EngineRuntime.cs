@@ -68,6 +68,9 @@ internal sealed class EngineRuntime
 
     public bool AudioMuted { get; set; }
 
+    /// <summary>The clips sounding now, and how a new one may start.</summary>
+    public AudioVoices AudioVoices { get; } = new();
+
     /// <summary>The launched game's timings; null for hosts a test or a tool runs.</summary>
     public RunTimings? Timings { get; set; }
 

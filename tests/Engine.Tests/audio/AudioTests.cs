@@ -24,6 +24,7 @@ public sealed class AudioTests : IDisposable
             Engine.Audio.Audio.Muted = true;
             Engine.Audio.Audio.Play(clip);
             Engine.Audio.Audio.Muted = false;
+            host.Step(3);
             Engine.Audio.Audio.Play(clip, volume: 3f);
         }
         finally
