@@ -16,11 +16,14 @@ namespace Orvane.Tests.Soak;
 /// between them, deliveries to the houses and the boat (and so on to the next location), wins
 /// with and without x2, deaths with the second chance used or skipped, time-outs, restarts from
 /// the lose window and from the pause, pauses played on, random taps. Takes a checkpoint every
-/// so many fellings.
+/// so many fellings. Once the voyage is complete (every house and boat of the last location
+/// built) nothing takes logs any more, so he starts a new game, as a player who finished would:
+/// the play-throughs' checkpoints at the voyage's end compare like with like.
 /// </summary>
 internal sealed class SoakDriver : IDisposable
 {
-    private readonly LocationWalk _walk = new(contentProgression: true);
+    private readonly List<string> _earlierProblems = [];
+    private LocationWalk _walk = new(contentProgression: true);
     private readonly Random _random;
     private readonly long _started = System.Diagnostics.Stopwatch.GetTimestamp();
     private static readonly (float, float)[] _approaches =
@@ -30,6 +33,7 @@ internal sealed class SoakDriver : IDisposable
 
     private readonly HashSet<string> _unreachable = [];
     private int _fellings;
+    private int _playThroughStart;
 
     public SoakDriver(int seed) => _random = new Random(seed);
 
@@ -38,7 +42,11 @@ internal sealed class SoakDriver : IDisposable
     /// <summary>Each checkpoint as it is taken, for a long run's report.</summary>
     public event Action<SoakCheckpoint>? Checkpointed;
 
-    public IReadOnlyList<string> Problems => _walk.Game.Errors;
+    /// <summary>Every error line and exception of every play-through so far.</summary>
+    public IReadOnlyList<string> Problems => [.. _earlierProblems, .. _walk.Game.Errors];
+
+    /// <summary>The game being played: 1 for the first, one more for each new game after a complete voyage.</summary>
+    public int PlayThrough { get; private set; } = 1;
 
     /// <summary>Buildings the walker could not reach from any side (the walker's limit, not the game's).</summary>
     public int UnreachedDeliveries { get; private set; }
@@ -47,16 +55,21 @@ internal sealed class SoakDriver : IDisposable
     public int UnreachedHeaps => _unreachable.Count;
 
     private TestHost Host => _walk.Host;
-
     private static UiProvider Ui => UiProvider.Instance!;
 
     public void Run(int fellings, int checkpointEvery)
     {
-        Checkpoint();
+        Checkpoint(SoakPoint.Start);
         while (_fellings < fellings)
         {
             var before = _fellings;
             InTheLocation();
+            if (IsVoyageComplete())
+            {
+                Checkpoint(SoakPoint.VoyageComplete);
+                NewGame();
+                Checkpoint(SoakPoint.Start);
+            }
 
             // Into a felling of one of the location's trees from the open ground: its heaps are
             // laid where that tree stands, and he comes back where he was.
@@ -72,9 +85,33 @@ internal sealed class SoakDriver : IDisposable
             if (_fellings / checkpointEvery != before / checkpointEvery || _fellings >= fellings)
             {
                 WaitForLocation();
-                Checkpoint();
+                Checkpoint(SoakPoint.Felling);
             }
         }
+    }
+
+    /// <summary>Every house and the boat of the last location built: the game has nothing left to build.</summary>
+    private bool IsVoyageComplete()
+    {
+        var location = _walk.Location;
+        if (Array.Exists(location.GetBuildings(), house => _walk.Buildings.GetBuildingStateIndex(house.Id) < house.StatesCount - 1))
+        {
+            return false;
+        }
+
+        var boat = location.GetBoat();
+        return boat is null || _walk.Boats.IsBoatFinished(_walk.Progression.GetLocationIndex(), boat.StatesCount);
+    }
+
+    // A fresh data folder: the finished game's saves go with the old one.
+    private void NewGame()
+    {
+        _earlierProblems.AddRange(_walk.Game.Errors);
+        _walk.Dispose();
+        _unreachable.Clear();
+        _walk = new LocationWalk(contentProgression: true);
+        PlayThrough++;
+        _playThroughStart = _fellings;
     }
 
     public void Dispose() => _walk.Dispose();
@@ -96,12 +133,14 @@ internal sealed class SoakDriver : IDisposable
             Host.Step(_random.Next(10, 60));
             Host.KeyUp(key);
             Host.Step(10);
+            PlayFellingWalkedInto();
         }
 
         PickUpHeaps();
         if (_walk.Logs.GetPlayerRes() >= 10)
         {
             Deliver();
+            PlayFellingWalkedInto();
 
             // The boat's last state sails on to the next location.
             WaitForLocation();
@@ -171,10 +210,38 @@ internal sealed class SoakDriver : IDisposable
             }
             catch (TestHostTimeoutException)
             {
+                // Walked into a tree on the way: its felling is played, and the walk given up.
+                if (PlayFellingWalkedInto())
+                {
+                    return true;
+                }
             }
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// A walk that took him to a tree starts its felling, as it does for a player: it is played
+    /// out. True when there was one.
+    /// </summary>
+    private bool PlayFellingWalkedInto()
+    {
+        if (_walk.IsMetaActive)
+        {
+            return false;
+        }
+
+        var core = EcsWorldContainer.Runner.Modules.GetModule<CoreModule>()!;
+        Host.RunUntil(() => core.IsActive || _walk.IsMetaActive, 30, "a felling or the location");
+        if (!core.IsActive)
+        {
+            return false;
+        }
+
+        PlayFelling();
+        WaitForLocation();
+        return true;
     }
 
     private void PlayFelling()
@@ -373,16 +440,19 @@ internal sealed class SoakDriver : IDisposable
         Host.RunUntil(() => _walk.JoystickShown, 30, "the joystick after the curtain");
     }
 
-    private void Checkpoint()
+    private void Checkpoint(SoakPoint point)
     {
         var wall = System.Diagnostics.Stopwatch.GetElapsedTime(_started);
         Checkpoints.Add(new SoakCheckpoint(
+            point,
+            PlayThrough,
+            _fellings - _playThroughStart,
             _fellings,
             _walk.LocationData.currentLocation ?? "?",
             EcsWorldContainer.World.EntityCount,
             CountSceneObjects(),
             GC.GetTotalMemory(forceFullCollection: true),
-            _walk.Game.Errors.Count,
+            Problems.Count,
             _walk.Heaps.GetData().Count(h => h.count > 0),
             _walk.Logs.GetPlayerRes(),
             wall.TotalSeconds));

@@ -4,8 +4,9 @@ using Xunit.Abstractions;
 namespace Orvane.Tests.Soak;
 
 /// <summary>
-/// Fellings in a row with everything a player does around them. A short run here; the long one
-/// (ORVANE_SOAK_FELLINGS=1000) writes its checkpoints to ORVANE_SOAK_REPORT for bench/README.md.
+/// Fellings in a row with everything a player does around them, a new game after each complete
+/// voyage. A short run here; the long one (ORVANE_SOAK_FELLINGS=1000, some 17 play-throughs)
+/// writes its checkpoints to ORVANE_SOAK_REPORT for bench/README.md.
 /// </summary>
 public sealed class SoakTests(ITestOutputHelper output)
 {
@@ -41,5 +42,26 @@ public sealed class SoakTests(ITestOutputHelper output)
         // Scene objects grow only with the heaps left lying (a heap is a handful of objects).
         Assert.True(last.SceneObjects <= settled.SceneObjects + (12 * last.Heaps) + 100, $"scene objects {settled.SceneObjects} -> {last.SceneObjects} with {last.Heaps} heaps");
         Assert.True(last.ManagedBytes <= (settled.ManagedBytes * 3 / 2) + (16L << 20), $"managed {settled.ManagedBytes} -> {last.ManagedBytes}");
+
+        // Flat from one play-through to the next, at the same points of each: its start on a
+        // fresh data folder (the first game's start excepted: the process was new) and its end.
+        AssertFlat(soak.Checkpoints.FindAll(c => c.Point == SoakPoint.Start && c.PlayThrough > 1));
+        AssertFlat(soak.Checkpoints.FindAll(c => c.Point == SoakPoint.VoyageComplete));
+    }
+
+    private static void AssertFlat(List<SoakCheckpoint> same)
+    {
+        if (same.Count < 2)
+        {
+            return;
+        }
+
+        var first = same[0];
+        foreach (var later in same)
+        {
+            Assert.True(later.Entities <= first.Entities + 40, $"entities {first} -> {later}");
+            Assert.True(later.SceneObjects <= first.SceneObjects + (12 * later.Heaps) + 100, $"scene objects {first} -> {later}");
+            Assert.True(later.ManagedBytes <= first.ManagedBytes + (1L << 20), $"managed memory {first} -> {later}");
+        }
     }
 }
