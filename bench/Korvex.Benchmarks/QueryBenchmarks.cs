@@ -3,7 +3,11 @@ using Korvex.Data;
 
 namespace Korvex.Benchmarks;
 
-/// <summary>Walking 10,000 entities through a query, against the same data in a plain array.</summary>
+/// <summary>
+/// Walking 10,000 entities through a query, against the same data in a plain array. Each query
+/// is measured reading its component by id (through the world or the table, random access that
+/// checks the entity holds it) and through the walk's own rows.
+/// </summary>
 [MemoryDiagnoser]
 public class QueryBenchmarks
 {
@@ -84,6 +88,19 @@ public class QueryBenchmarks
         return sum;
     }
 
+    /// <summary>The walk handing out each selected row by reference, no lookup by id.</summary>
+    [Benchmark]
+    public long QueryRows()
+    {
+        long sum = 0;
+        foreach (var row in _world.Select<Value>().GetRows())
+        {
+            sum += row.Component.v;
+        }
+
+        return sum;
+    }
+
     [Benchmark]
     public long PlainArrayWithoutTagged()
     {
@@ -108,6 +125,18 @@ public class QueryBenchmarks
         foreach (var id in _world.Select<Value>().Without<Tag>().GetEntitiesId())
         {
             sum += _world.GetComponent<Value>(id).v;
+        }
+
+        return sum;
+    }
+
+    [Benchmark]
+    public long QueryRowsWithout()
+    {
+        long sum = 0;
+        foreach (var row in _world.Select<Value>().Without<Tag>().GetRows())
+        {
+            sum += row.Component.v;
         }
 
         return sum;
@@ -148,6 +177,30 @@ public class QueryBenchmarks
         foreach (var id in _world.Select<Value>().Where(default(NotDivisibleByThree)).GetEntitiesId())
         {
             sum += _world.GetComponent<Value>(id).v;
+        }
+
+        return sum;
+    }
+
+    [Benchmark]
+    public long QueryRowsWhere()
+    {
+        long sum = 0;
+        foreach (var row in _world.Select<Value>().Where(static v => v.v % 3 != 0).GetRows())
+        {
+            sum += row.Component.v;
+        }
+
+        return sum;
+    }
+
+    [Benchmark]
+    public long QueryRowsWhereStructPredicate()
+    {
+        long sum = 0;
+        foreach (var row in _world.Select<Value>().Where(default(NotDivisibleByThree)).GetRows())
+        {
+            sum += row.Component.v;
         }
 
         return sum;

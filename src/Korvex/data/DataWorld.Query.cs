@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Korvex.Data.Enumerators;
 
 namespace Korvex.Data;
@@ -63,12 +65,18 @@ public sealed partial class DataWorld
             return this;
         }
 
-        /// <summary>Keeps the entities whose component satisfies the predicate.</summary>
+        /// <summary>
+        /// Keeps the entities whose component satisfies the predicate. Every holder is tested
+        /// and its exclusion set by the result, so this is the first filter of a selection.
+        /// </summary>
         public Query<T> Where(Func<T, bool> predicate)
         {
+            var table = _table;
             var active = _active;
             var excluded = _excluded;
-            _table.MarkExclusions();
+            table.MarkExclusions();
+            var version = table.Version;
+            var rows = table.Rows;
             var words = Math.Min(active.Length, excluded.Length);
             for (var w = 0; w < words; w++)
             {
@@ -78,20 +86,28 @@ public sealed partial class DataWorld
                     continue;
                 }
 
+                var first = w << 6;
                 ulong seen = 0;
                 ulong dropped = 0;
                 while (bits != 0)
                 {
                     var bit = bits & (~bits + 1);
-
-                    // The row and the holders are read afresh: the predicate may change the table.
-                    if (!predicate(_table.Rows[(w << 6) + BitOperations.TrailingZeroCount(bits)]))
+                    if (!predicate(Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(rows), first + BitOperations.TrailingZeroCount(bits))))
                     {
                         dropped |= bit;
                     }
 
                     seen |= bit;
-                    bits = active[w] & ~(seen | (bit - 1));
+                    bits &= bits - 1;
+                    if (table.Version != version)
+                    {
+                        // The predicate changed the table: the holders ahead and the rows
+                        // (replaced if it grew) are read afresh, and a holder removed since
+                        // the table grew is left alone, as enumerators skip it.
+                        version = table.Version;
+                        rows = table.Rows;
+                        bits = active[w] & table.ActiveBits[w] & ~(seen | (bit - 1));
+                    }
                 }
 
                 excluded[w] = (excluded[w] & ~seen) | dropped;
@@ -109,31 +125,34 @@ public sealed partial class DataWorld
             var active = _active;
             var excluded = _excluded;
             _table.MarkExclusions();
+
+            // A struct predicate is a plain test: the holders and the rows are read once.
+            ref var rows = ref MemoryMarshal.GetArrayDataReference(_table.Rows);
             var words = Math.Min(active.Length, excluded.Length);
             for (var w = 0; w < words; w++)
             {
-                // A struct predicate is a plain test: the word's holders are read once.
                 var bits = active[w];
                 if (bits == 0)
                 {
                     continue;
                 }
 
-                ulong seen = 0;
+                var holders = bits;
+                var first = w << 6;
                 ulong dropped = 0;
-                while (bits != 0)
+                do
                 {
-                    var bit = bits & (~bits + 1);
-                    if (!predicate.Test(in _table.Rows[(w << 6) + BitOperations.TrailingZeroCount(bits)]))
+                    var at = BitOperations.TrailingZeroCount(bits);
+                    if (!predicate.Test(in Unsafe.Add(ref rows, first + at)))
                     {
-                        dropped |= bit;
+                        dropped |= 1UL << at;
                     }
 
-                    seen |= bit;
                     bits &= bits - 1;
                 }
+                while (bits != 0);
 
-                excluded[w] = (excluded[w] & ~seen) | dropped;
+                excluded[w] = (excluded[w] & ~holders) | dropped;
             }
 
             return this;
@@ -142,6 +161,12 @@ public sealed partial class DataWorld
         public EntitiesEnumerable GetEntities() => new(_active, _excluded, _table, _world);
 
         public EntityDataEnumerable GetEntitiesId() => new(_active, _excluded, _table);
+
+        /// <summary>
+        /// The selected entities with their component by reference, read straight from the
+        /// table's rows: the fast way for a system to walk and change the components it selects.
+        /// </summary>
+        public EntityRowEnumerable<T> GetRows() => new(_active, _excluded, _table);
 
         public bool Any()
         {

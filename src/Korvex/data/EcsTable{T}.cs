@@ -52,13 +52,14 @@ public sealed class EcsTable<T> : EcsTable
     {
         var table = _table;
         if ((uint)eid >= (uint)table.Length
-            || (Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_active), eid >> 6) & (1UL << eid)) == 0)
+            || (Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_active), (nint)((uint)eid >> 6)) & (1UL << eid)) == 0)
         {
             ThrowNotHeld();
         }
 
-        // The bit sets always cover the rows, so the check above covers both reads.
-        return ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(table), eid);
+        // The bit sets always cover the rows, so the check above covers both reads; the id is
+        // known to be positive from here, so it indexes unsigned (no sign extension).
+        return ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(table), (nint)(uint)eid);
     }
 
     public override void Remove(int eid)

@@ -6,7 +6,8 @@ namespace Korvex.Data.Enumerators;
 /// <summary>
 /// Walks a table's selected ids in ascending order. It keeps the bit sets it started with, and
 /// re-reads them whenever the table has changed since its last advance: a record added ahead of
-/// it is seen while the table has not grown, and a record removed ahead of it is skipped.
+/// it is seen while the table has not grown, and a record removed ahead of it is skipped, also
+/// after the table grew (its holders are checked against the table's live bits as well).
 /// </summary>
 public struct EntityDataEnumerator
 {
@@ -16,7 +17,9 @@ public struct EntityDataEnumerator
 
     // The current id; 0 before the first advance and after the last.
     private int _index;
-    private int _word;
+
+    // The first id of the word in hand (its number times 64), so a step adds it to the bit's place.
+    private int _base;
     private int _version;
 
     // The selected bits of the current word still ahead, valid while the table's version is _version.
@@ -28,7 +31,7 @@ public struct EntityDataEnumerator
         _excluded = excluded;
         _table = table;
         _index = 0;
-        _word = 0;
+        _base = 0;
         _version = table.Version;
         _ahead = 0;
     }
@@ -58,26 +61,23 @@ public struct EntityDataEnumerator
 
         // The common step: the next bit of the word in hand, nothing changed since the last one.
         var bits = _ahead;
-        var word = _word;
         if (bits == 0 || table.Version != _version)
         {
             // Once a word, or after a change: the bits are read again. The slow part takes and
             // returns values only, so the enumerator and the word stay in registers.
             _version = table.Version;
-            var next = NextBits(_active!, _excluded!, word, _index);
+            var next = NextBits(_active!, _excluded!, table.ActiveBits, _base >> 6, _index);
             bits = next.Bits;
-            word = next.Word;
+            _base = next.Word << 6;
             if (bits == 0)
             {
                 _index = 0;
-                _word = word;
                 _ahead = 0;
                 return false;
             }
         }
 
-        _index = (word << 6) + BitOperations.TrailingZeroCount(bits);
-        _word = word;
+        _index = _base + BitOperations.TrailingZeroCount(bits);
         _ahead = bits & (bits - 1);
         return true;
     }
@@ -85,7 +85,7 @@ public struct EntityDataEnumerator
     public void Reset()
     {
         _index = 0;
-        _word = 0;
+        _base = 0;
         _ahead = 0;
         if (_table is not null)
         {
@@ -95,10 +95,12 @@ public struct EntityDataEnumerator
 
     /// <summary>
     /// The selected bits of the word in hand above the current id, or of the first later word
-    /// that has any, with that word's number; no bits at the end.
+    /// that has any, with that word's number; no bits at the end. <paramref name="live"/> is the
+    /// table's bit set of holders now: the same array as <paramref name="active"/> until the
+    /// table grows, and never shorter.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static WordBits NextBits(ulong[] active, ulong[] excluded, int word, int index)
+    internal static WordBits NextBits(ulong[] active, ulong[] excluded, ulong[] live, int word, int index)
     {
         var length = Math.Min(active.Length, excluded.Length);
         if ((uint)word >= (uint)length)
@@ -108,7 +110,7 @@ public struct EntityDataEnumerator
 
         // Ids up to the current one are masked off; at the start (id 0, never issued) that is id 0 alone.
         var visited = index == 0 ? 1UL : ulong.MaxValue >> (63 - (index & 63));
-        var bits = active[word] & ~excluded[word] & ~visited;
+        var bits = active[word] & ~excluded[word] & live[word] & ~visited;
         while (bits == 0)
         {
             word++;
@@ -117,14 +119,14 @@ public struct EntityDataEnumerator
                 return new WordBits(0, length);
             }
 
-            bits = active[word] & ~excluded[word];
+            bits = active[word] & ~excluded[word] & live[word];
         }
 
         return new WordBits(bits, word);
     }
 
     // Small enough to come back in two registers.
-    private readonly struct WordBits
+    internal readonly struct WordBits
     {
         public readonly ulong Bits;
         public readonly int Word;
@@ -136,6 +138,6 @@ public struct EntityDataEnumerator
         }
     }
 
-    private static void ThrowNotOnEntity() =>
+    internal static void ThrowNotOnEntity() =>
         throw new InvalidOperationException("The enumerator is not on a selected entity.");
 }
