@@ -87,8 +87,8 @@ internal static class LocationBuildingParts
         anchor.Target = building;
         anchor.WorldOffset = new Vector3(0f, height, 0f);
 
-        // Its pivot is its lower edge: its top stays under the resource bars.
-        anchor.Ceiling = MetaScreenBuilder.BarsBottom - 96f;
+        // Its pivot is its lower edge: its top stays under the resource bars and the settings button.
+        anchor.Ceiling = MetaScreenBuilder.ButtonsBottom - 96f;
 
         Panel(root, "#FFFFFFEE", radius: 48f).RaycastTarget = false;
         var track = Rect(root, "Track", new Vector2(0.5f, 0.5f), new Vector2(-24f, 0f), new Vector2(196f, 34f));

@@ -19,6 +19,16 @@ public static class MetaScreenBuilder
     /// </summary>
     public const float BarsBottom = 1920f - 150f - 120f;
 
+    /// <summary>
+    /// Canvas height of the settings button's lower edge (290 from the top, 120 tall), under the
+    /// coins bar. A house's bar, as wide as a third of the screen, is held below it, so a bar
+    /// waiting at the top of the screen never sits half under the button.
+    /// </summary>
+    public const float ButtonsBottom = 1920f - SettingsTop - SettingsSize;
+
+    private const float SettingsTop = 290f;
+    private const float SettingsSize = 120f;
+
     /// <summary>Name of the joystick's touch area, for tests that drag on it.</summary>
     public const string JoystickArea = "JoystickArea";
 
@@ -42,7 +52,7 @@ public static class MetaScreenBuilder
         provider.LogsBarMetaUI = ResourceBar(window, "LogsBar", new Vector2(0f, 1f), new Vector2(40f, -150f), "#A0642D");
         provider.CoinsBarMetaUI = ResourceBar(window, "CoinsBar", new Vector2(1f, 1f), new Vector2(-40f, -150f), "#F5B82E");
 
-        var settings = Rect(window, "SettingsButton", new Vector2(1f, 1f), new Vector2(-40f, -290f), new Vector2(120f, 120f));
+        var settings = Rect(window, "SettingsButton", new Vector2(1f, 1f), new Vector2(-40f, -SettingsTop), new Vector2(SettingsSize, SettingsSize));
         Panel(settings, "#FFFFFF", ImageShape.Ellipse);
         for (var i = -1; i <= 1; i++)
         {
