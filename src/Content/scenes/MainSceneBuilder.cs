@@ -25,6 +25,9 @@ public static class MainSceneBuilder
 {
     public const string LocationButtonTemplate = "LocationChoseBtn";
 
+    /// <summary>Seconds the loading curtain takes to come down, and to lift.</summary>
+    public const float CurtainFade = 0.5f;
+
     private const string HideWindow = "HideWindow";
 
     public static void Register(ContentRegistry content)
@@ -137,11 +140,15 @@ public static class MainSceneBuilder
         group.BlocksInput = false;
         var animator = rect.GameObject.AddComponent<Animator>();
         animator.AddBool(HideWindow, true);
-        // It lifts quickly: the felling or the location under it already takes touches, and a
-        // "Loading..." fading for seconds over a tree being chopped reads as still loading.
-        animator.AddClip(new FadeClip(HideWindow, alpha => group.Alpha = alpha, 0.5f));
+        // It comes down and lifts in half a second: the felling or the location under it takes
+        // touches the moment it starts to lift, and a "Loading..." fading for seconds over a
+        // tree being chopped reads as still loading.
+        animator.AddClip(new FadeClip(HideWindow, alpha => group.Alpha = alpha, CurtainFade));
 
         var curtain = rect.GameObject.AddComponent<InnerLoadingScreen>();
+
+        // The switch waits until it is down, then a moment more, not seconds behind a plain curtain.
+        curtain.animDuration = CurtainFade + 0.1f;
         curtain.Animator = animator;
         curtain.Group = group;
         rect.GameObject.SetActive(false);

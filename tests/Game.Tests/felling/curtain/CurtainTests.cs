@@ -11,7 +11,7 @@ public sealed class CurtainTests
     private const double GoneWithin = 0.7;
 
     [Fact]
-    public void The_curtain_and_its_loading_text_are_gone_soon_after_the_felling_and_the_location_take_touches_again()
+    public void The_curtain_comes_down_and_lifts_quickly_and_is_gone_soon_after_the_felling_and_the_location_take_touches()
     {
         using var player = new ScriptedPlayer(1);
         var host = player.Host;
@@ -22,8 +22,13 @@ public sealed class CurtainTests
 
         var tree = ScriptedPlayer.NearestStandingTree(player.Walker.Position)!.Transform.Position;
         player.Walker.WalkTo(tree.X, tree.Z, () => group.BlocksInput, 30);
-        Assert.Equal(1f, group.Alpha);
+
+        // It comes down over the location, which is then switched for the felling behind it.
+        host.RunUntil(() => group.Alpha == 1f, GoneWithin);
+        Assert.True(ScriptedPlayer.IsLocationUp);
+        var down = host.Host.RealTime;
         host.RunUntil(() => ScriptedPlayer.IsFellingUp && !group.BlocksInput, 15);
+        Assert.True(host.Host.RealTime - down < 1.5, $"the felling took {host.Host.RealTime - down:0.00} s behind the curtain");
         host.RunFor(GoneWithin);
         Assert.Equal(0f, group.Alpha);
 
