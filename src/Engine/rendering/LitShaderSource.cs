@@ -4,6 +4,12 @@ namespace Orvane.Engine.Rendering;
 /// The flat-colour, one-sun shader every mesh is drawn with (GLSL 330). The material floats
 /// "_Alpha", "_BlinkSlider" and "_UseBlink" are uniforms of the same names.
 /// </summary>
+/// <remarks>
+/// Every face of our meshes is flat: its three corners carry the face's normal and one colour
+/// (<see cref="PrimitiveGeometry"/>, <see cref="StaticMeshMerge"/>). So the light is worked out
+/// once a corner and the face is filled with that colour as it stands, which is the same colour
+/// as lighting each pixel would give, at a fraction of the cost on a software renderer.
+/// </remarks>
 internal static class LitShaderSource
 {
     public const string Vertex = """
@@ -13,21 +19,6 @@ internal static class LitShaderSource
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matNormal;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        void main()
-        {
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            // Merged scenery carries each part's colour per vertex; other meshes read white.
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    public const string Fragment = """
-        #version 330
-        in vec3 fragNormal;
-        in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -35,12 +26,13 @@ internal static class LitShaderSource
         uniform float _Alpha;
         uniform float _BlinkSlider;
         uniform float _UseBlink;
-        out vec4 finalColor;
+        flat out vec4 fragColor;
         void main()
         {
-            vec3 normal = normalize(fragNormal);
+            vec3 normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             float diffuse = max(dot(normal, -lightDirection), 0.0);
-            vec4 color = colDiffuse * fragColor;
+            // Merged scenery carries each part's colour per vertex; other meshes read white.
+            vec4 color = colDiffuse * vertexColor;
             vec3 lit = min(color.rgb * (ambientColor + lightColor * diffuse), vec3(1.0));
             // A finished house flashes by fading toward white and back.
             if (_UseBlink > 0.5)
@@ -49,7 +41,18 @@ internal static class LitShaderSource
             }
 
             // A fade back in overshoots past 1 before it ends: anything above draws opaque.
-            finalColor = vec4(lit, color.a * clamp(_Alpha, 0.0, 1.0));
+            fragColor = vec4(lit, color.a * clamp(_Alpha, 0.0, 1.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        flat in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
         }
         """;
 }
