@@ -111,6 +111,32 @@ public sealed class StaticMeshMergeTests : IDisposable
     }
 
     [Fact]
+    public void Every_face_keeps_one_normal_and_one_colour_on_its_three_corners()
+    {
+        // The lit shader lights a face once, at a corner: each face must be flat.
+        var kinds = Enum.GetValues<PrimitiveMesh>();
+        for (var k = 0; k < kinds.Length; k++)
+        {
+            var part = Part(kinds[k].ToString(), kinds[k], new Vector3(k * 2f, 0f, 0f), new Rgba(0.1f * k, 0.5f, 0.9f));
+            part.Transform.LocalScale = new Vector3(1.5f, 0.3f, 2f);
+            part.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.4f * k, 0.7f, -0.2f);
+        }
+
+        StaticMeshMerge.Merge(_root);
+
+        var mesh = Merged()[0].CustomMesh!;
+        Assert.Equal(kinds.Sum(Geometry), mesh.VertexCount);
+        for (var i = 0; i < mesh.VertexCount; i += 3)
+        {
+            for (var corner = 1; corner < 3; corner++)
+            {
+                Assert.Equal(mesh.Normals[i], mesh.Normals[i + corner]);
+                Assert.Equal(mesh.Colors[i], mesh.Colors[i + corner]);
+            }
+        }
+    }
+
+    [Fact]
     public void A_root_with_one_part_or_none_is_left_as_it_is()
     {
         var only = Part("only", PrimitiveMesh.Cube, Vector3.Zero, Rgba.White);
