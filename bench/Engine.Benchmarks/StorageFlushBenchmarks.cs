@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Columns;
@@ -34,6 +35,14 @@ public class StorageFlushBenchmarks
     {
         _folder = Path.Combine(Path.GetTempPath(), "orvane-bench-" + Guid.NewGuid().ToString("N"));
         _store = KeyValueStore.Open(_folder);
+
+        // Twenty warm-up flushes are too few calls for the JIT to have optimised the store's
+        // code: flush for a second first, so the figures are of the code the game runs.
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < 1)
+        {
+            SetFiveKeysThenFlush();
+        }
     }
 
     [GlobalCleanup]

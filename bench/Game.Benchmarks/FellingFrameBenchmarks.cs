@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Korvex;
@@ -32,7 +31,6 @@ public class FellingFrameBenchmarks
     // the chopping.
     private const int FramesPerIteration = 12;
     private const int ChopsPerIteration = FramesPerIteration / 2;
-    private const double WarmSeconds = 3;
 
     private string _folder = "";
     private HeadlessHost _host = null!;
@@ -55,16 +53,15 @@ public class FellingFrameBenchmarks
         // frame's code, chopping included, lives long enough for the JIT to replace its first quick
         // compilation with the optimised one. The game runs for minutes; a few hundred frames are
         // over in a few milliseconds, and measuring then would time the JIT's first pass (about
-        // twice the frame) rather than the frame. Batches as the measured iterations run them.
-        var warm = Stopwatch.StartNew();
-        while (warm.Elapsed.TotalSeconds < WarmSeconds)
+        // twice the frame) rather than the frame (see WarmUp). Batches as the measured iterations run them.
+        WarmUp.Run(() =>
         {
             Regrow();
             for (var i = 0; i < FramesPerIteration; i++)
             {
                 Frame();
             }
-        }
+        });
     }
 
     [IterationSetup]

@@ -34,11 +34,10 @@ public class LocationWalkBenchmarks
         RunUntil(() => EcsWorldContainer.IsStarted && EcsWorldContainer.Runner.IsInitialized && EcsWorldContainer.World.IsModuleActive<MetaModule>());
         RunUntil(() => LocationLoaded());
 
-        // A long warm run first, so every path a walk takes has run and grown what it keeps.
-        for (var i = 0; i < 600; i++)
-        {
-            Walk();
-        }
+        // A long warm run first, so every path a walk takes has run, grown what it keeps and been
+        // optimised by the JIT; then the same for standing, the baseline.
+        WarmUp.Run(Walk);
+        WarmUp.Run(StandingFrame);
     }
 
     [Benchmark]

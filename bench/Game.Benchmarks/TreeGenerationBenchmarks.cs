@@ -44,6 +44,15 @@ public class TreeGenerationBenchmarks
         var visual = new VisualSettings { gap = 0f, startBias = new Vector3(0f, 0.5f, 0f) };
         _repository = new TreePiecesRepository();
         _generator = new TreeGenerator(new TreePieceBuilder(container, visual), _repository, new DataWorld(null), TreeGenerationSettingsParser.Parse(text), 2);
+
+        // A tree a warm-up iteration leaves too few calls for the JIT to have optimised the
+        // generator: grow and clear trees for a while first.
+        WarmUp.Run(() =>
+        {
+            Seed();
+            Generate45();
+            Clear();
+        });
     }
 
     [IterationSetup]
