@@ -14,22 +14,36 @@ internal sealed class ScreenshotSeries(string path, double every)
     private readonly double _every = every;
     private double _next = every;
 
-    /// <summary>The file the picture taken at <paramref name="seconds"/> goes to.</summary>
+    /// <summary>The file the picture of the moment <paramref name="seconds"/> goes to.</summary>
     public string PathAt(double seconds) => _stem + "-" + seconds.ToString("0000.0", CultureInfo.InvariantCulture) + _extension;
+
+    /// <summary>
+    /// Whether a frame that ends at <paramref name="time"/> is due for a picture, and the moment
+    /// it stands for. A long frame takes one picture, named after the last moment it passed, not
+    /// one for every moment it skipped.
+    /// </summary>
+    public bool TakeDue(double time, out double moment)
+    {
+        moment = _next;
+        if (time + 1e-9 < _next)
+        {
+            return false;
+        }
+
+        while (_next <= time + 1e-9)
+        {
+            moment = _next;
+            _next += _every;
+        }
+
+        return true;
+    }
 
     public void AfterFrame(GameHost host)
     {
-        if (host.RealTime + 1e-9 < _next)
+        if (TakeDue(host.RealTime, out var moment))
         {
-            return;
-        }
-
-        host.SaveScreenshot(PathAt(_next));
-
-        // A long frame takes one picture, not one for every moment it skipped.
-        while (_next <= host.RealTime + 1e-9)
-        {
-            _next += _every;
+            host.SaveScreenshot(PathAt(moment));
         }
     }
 }
