@@ -60,7 +60,7 @@ public sealed class FirstLocationRecording
             if (ScriptedPlayer.NearestHeap(here) is { } heap)
             {
                 var held = logs.GetPlayerRes();
-                player.Walker.WalkTo(heap.X, heap.Z, () => logs.GetPlayerRes() > held || ScriptedPlayer.IsFellingUp, 40);
+                Approach(player, heap, 1.5f, () => logs.GetPlayerRes() > held || ScriptedPlayer.IsFellingUp);
                 host.RunFor(1);
             }
             else if (logs.GetPlayerRes() > 0 && ScriptedPlayer.NextBuilding() is { } building)
@@ -70,14 +70,9 @@ public sealed class FirstLocationRecording
             }
             else if (ScriptedPlayer.NearestStandingTree(here) is { } tree)
             {
-                // Back from a felling given up he stands at its tree, which waits until he steps out and in.
-                var at = tree.Transform.Position;
-                if (player.Walker.Near(at.X, at.Z, 3.5f))
-                {
-                    player.Walker.WalkTo(at.X, at.Z - 4.5f, null, 20);
-                }
-
-                player.Walker.WalkTo(at.X, at.Z, () => ScriptedPlayer.IsFellingUp, 40);
+                // From the south, where its heaps will lie; back from a felling given up he stands
+                // in its trigger, and the tree waits until he steps out and in again.
+                Approach(player, tree.Transform.Position, 2.8f, () => ScriptedPlayer.IsFellingUp);
             }
             else
             {
@@ -110,23 +105,49 @@ public sealed class FirstLocationRecording
     private static Plan PlanFor(int felling) =>
         felling < Enum.GetValues<Plan>().Length ? (Plan)felling : felling % 2 == 0 ? Plan.Win : Plan.WinDoubledByKey;
 
-    /// <summary>Round to the building's south side, out of the trigger he may still stand in, then in until it takes the logs.</summary>
+    /// <summary>
+    /// To a point <paramref name="front"/> units off <paramref name="at"/>, south if nothing stands
+    /// there, else east, west or north, round whatever stands between; then straight into it,
+    /// until <paramref name="until"/> holds.
+    /// </summary>
+    private static void Approach(ScriptedPlayer player, System.Numerics.Vector3 at, float front, Func<bool> until)
+    {
+        var walker = player.Walker;
+        var obstacles = ScriptedPlayer.Obstacles();
+        var target = new System.Numerics.Vector2(at.X, at.Z);
+        System.Numerics.Vector2[] sides = [new(0f, -1f), new(-1f, 0f), new(1f, 0f), new(0f, 1f)];
+        var point = target + (sides[0] * front);
+        foreach (var side in sides)
+        {
+            point = target + (side * front);
+            var free = point;
+            if (!obstacles.Any(o => System.Numerics.Vector2.Distance(o.Center, target) >= o.Radius && System.Numerics.Vector2.Distance(o.Center, free) < o.Radius + 0.4f))
+            {
+                break;
+            }
+        }
+
+        walker.WalkRound(point.X, point.Y, () => until() || walker.Near(point.X, point.Y, 0.5f), 40, obstacles);
+        if (!until())
+        {
+            walker.WalkTo(at.X, at.Z, until, 20);
+        }
+    }
+
+    /// <summary>Up to the building from its south side (on the way he may brush it: that delivers too), until it takes the logs.</summary>
     private static void Deliver(ScriptedPlayer player, BuildingView building)
     {
         var logs = ScriptedPlayer.Logs;
-        var at = building.Transform.Position;
         var held = logs.GetPlayerRes();
         var location = ScriptedPlayer.LocationIndex;
         try
         {
-            // On the way round he may brush its trigger: that delivers too.
-            player.Walker.WalkTo(at.X - 1f, at.Z - 6f, () => logs.GetPlayerRes() < held || player.Walker.Near(at.X - 1f, at.Z - 6f, 0.5f), 40);
-            player.Walker.WalkTo(at.X, at.Z, () => logs.GetPlayerRes() < held, 20);
+            Approach(player, building.Transform.Position, 6f, () => logs.GetPlayerRes() < held);
         }
-        catch (Testing.TestHostTimeoutException e)
+        catch (InvalidOperationException e)
         {
             var houses = ScriptedPlayer.Global<BuildingsRepository>();
-            throw new InvalidOperationException($"{e.Message}: at {player.Walker.Position}, {held} logs, {building.Id} state {houses.GetBuildingStateIndex(building.Id)} logs {houses.GetBuildingLogsCount(building.Id)}, time {player.Host.GameTime:0.0}", e);
+            throw new InvalidOperationException($"{e.Message}: {held} logs, {building.Id} state {houses.GetBuildingStateIndex(building.Id)} logs {houses.GetBuildingLogsCount(building.Id)}", e);
         }
 
         // The logs fly, the state changes, the camera comes back; the boat's last state sails on.

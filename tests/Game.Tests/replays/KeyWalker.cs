@@ -13,6 +13,30 @@ internal sealed class KeyWalker(TestHost host, ScriptRecorder input)
 
     public Vector3 Position => Provider.OrvaneContainer!.Transform.Position;
 
+    /// <summary>
+    /// Walks to the point round the obstacles in the way (centre and radius on the ground), by a
+    /// point beside each, so he never slides along a trunk or a wall: a slide turns the smallest
+    /// difference of a replay into a different walk. Stops early when <paramref name="until"/> holds.
+    /// </summary>
+    public void WalkRound(float x, float z, Func<bool>? until, double seconds, IReadOnlyList<(Vector2 Center, float Radius)> obstacles)
+    {
+        for (var leg = 0; leg < 4; leg++)
+        {
+            var from = new Vector2(Position.X, Position.Z);
+            if (Blocking(from, new Vector2(x, z), obstacles) is not { } by)
+            {
+                break;
+            }
+
+            if (!WalkTo(by.X, by.Y, () => (until?.Invoke() ?? false) || Near(by.X, by.Y, 0.6f), seconds) || (until?.Invoke() ?? false))
+            {
+                return;
+            }
+        }
+
+        WalkTo(x, z, until, seconds);
+    }
+
     private static MetaViewProvider Provider => (MetaViewProvider)EcsWorldContainer.Runner.Modules.GetModule<MetaModule>()!.GetDependencies()[typeof(MetaViewProvider)];
 
     /// <summary>
@@ -20,7 +44,7 @@ internal sealed class KeyWalker(TestHost host, ScriptRecorder input)
     /// lets go of the keys. Stuck against something on the way (a rock, a stump, a wall), he steps
     /// aside for a moment, further each time, as a player steers round it.
     /// </summary>
-    public void WalkTo(float x, float z, Func<bool>? until, double seconds)
+    public bool WalkTo(float x, float z, Func<bool>? until, double seconds)
     {
         var checkedAt = host.GameTime;
         var checkedFrom = Position;
@@ -76,6 +100,50 @@ internal sealed class KeyWalker(TestHost host, ScriptRecorder input)
             Hold([]);
             host.Step();
         }
+
+        return true;
+    }
+
+    // The point to make for first: beside the nearest obstacle the straight way passes too close to.
+    private static Vector2? Blocking(Vector2 from, Vector2 to, IReadOnlyList<(Vector2 Center, float Radius)> obstacles)
+    {
+        var way = to - from;
+        var length = way.Length();
+        if (length < 0.5f)
+        {
+            return null;
+        }
+
+        var along = way / length;
+        Vector2? best = null;
+        var nearest = float.MaxValue;
+        foreach (var (center, radius) in obstacles)
+        {
+            // The obstacle the walk ends in (a tree or a house walked up to) is not in the way.
+            if (Vector2.Distance(center, to) < radius + 1.5f || Vector2.Distance(center, from) < radius)
+            {
+                continue;
+            }
+
+            var t = Vector2.Dot(center - from, along);
+            if (t <= 0f || t >= length)
+            {
+                continue;
+            }
+
+            var closest = from + (along * t);
+            var off = closest - center;
+            if (off.Length() >= radius + 0.4f || t >= nearest)
+            {
+                continue;
+            }
+
+            var side = off.LengthSquared() > 1e-6f ? Vector2.Normalize(off) : new Vector2(-along.Y, along.X);
+            nearest = t;
+            best = center + (side * (radius + 1.2f));
+        }
+
+        return best;
     }
 
     public bool Near(float x, float z, float distance)

@@ -148,6 +148,29 @@ internal sealed class ScriptedPlayer : IDisposable
         return boat is not null && boat.GameObject.ActiveInHierarchy && !Global<BoatSaveService>().IsBoatFinished(LocationIndex, boat.StatesCount) ? boat : null;
     }
 
+    /// <summary>What stands in the lumberjack's way on the ground: trunks and stumps, houses, the boat once shown; wide enough to keep off their triggers.</summary>
+    public static List<(Vector2 Center, float Radius)> Obstacles()
+    {
+        var obstacles = new List<(Vector2, float)>();
+        foreach (var tree in Location.GetTrees())
+        {
+            obstacles.Add((Ground(tree.Transform.Position), 1.6f));
+        }
+
+        var boat = Location.GetBoat();
+        foreach (var building in Location.GetBuildings().Append(boat))
+        {
+            if (building is not null && building.GameObject.ActiveInHierarchy
+                && building.GameObject.GetComponentInChildren<Orvane.Engine.Physics.BoxCollider>() is { IsTrigger: false } body)
+            {
+                var half = MathF.Max(body.Size.X, body.Size.Z) / 2f;
+                obstacles.Add((Ground(building.Transform.Position), (half * 1.2f) + 1.2f));
+            }
+        }
+
+        return obstacles;
+    }
+
     /// <summary>The side that is safe to chop now and after the cut.</summary>
     public static FellingSide SafeSide(TreePiecesRepository pieces)
     {
@@ -159,6 +182,8 @@ internal sealed class ScriptedPlayer : IDisposable
 
         return pieces.GetPiece(1) is { IsHasBranch: true } next && bottom.Size == 1 ? Other(next.BranchSide) : FellingSide.Left;
     }
+
+    private static Vector2 Ground(Vector3 at) => new(at.X, at.Z);
 
     public static FellingSide Other(FellingSide side) => side == FellingSide.Left ? FellingSide.Right : FellingSide.Left;
 
