@@ -80,6 +80,43 @@ public sealed class DoublePressTests
         Assert.Empty(play.Game.Errors);
     }
 
+    [Theory]
+    [InlineData(Twice.KeyKey, false)]
+    [InlineData(Twice.TapTap, false)]
+    [InlineData(Twice.KeyAndTap, false)]
+    [InlineData(Twice.KeyKey, true)]
+    [InlineData(Twice.TapTap, true)]
+    [InlineData(Twice.KeyAndTap, true)]
+    public void Try_again_or_home_pressed_twice_after_a_loss_leave_once(Twice twice, bool home)
+    {
+        using var play = new FellingPlay(size: 12);
+        play.Tap(play.SafeSide());
+        play.ChopIntoBranch();
+        play.WaitFor(() => play.Ui.SecondChanceView!.GameObject.ActiveSelf);
+        play.Host.RunFor(0.6);
+        play.Click("SkipBtn");
+        play.WaitFor(() => play.Ui.FellingLoseWindow!.GameObject.ActiveSelf);
+        play.Host.RunFor(0.6);
+        Press(play, home ? Key.H : Key.Enter, home ? "HomeBtn" : "RestartBtn", twice);
+
+        if (home)
+        {
+            play.WaitFor(() => !play.Core.IsInitialized() && EcsWorldContainer.Runner.Modules.GetModule<MetaModule>()!.IsActive);
+            play.Host.RunFor(2);
+        }
+        else
+        {
+            play.Host.RunFor(1);
+            Assert.True(play.StartPromptShown);
+            Assert.False(play.Ui.FellingLoseWindow!.GameObject.ActiveSelf);
+            Assert.False(play.IsRunning);
+        }
+
+        Assert.Single(play.FinishSignals());
+        Assert.Equal(1000, play.Coins.GetPlayerRes());
+        Assert.Empty(play.Game.Errors);
+    }
+
     private static void Press(FellingPlay play, Key key, string button, Twice twice)
     {
         var host = play.Host;
