@@ -1,5 +1,6 @@
 using Korvex.Attributes;
 using Orvane.Buildings;
+using Orvane.Engine.Core;
 using Orvane.Locations.Interactions;
 using Orvane.Locations.Trees;
 using Orvane.Meta;
@@ -9,11 +10,14 @@ namespace Orvane.Locations.Boat;
 /// <summary>
 /// Deliveries to the boat, like a house's. Its last state ends the location: the trees stop
 /// reacting when the logs land, and once the change has played and the camera is back, the
-/// voyage goes on to the next location.
+/// finished boat stands a moment in its colours before the voyage goes on to the next location.
 /// </summary>
 [EcsSystem(typeof(MetaModule))]
 public sealed class BoatInteractionSystem : BuildingDeliverySystem
 {
+    /// <summary>Seconds the finished boat is there to be seen, the camera back on the lumberjack, before it sails.</summary>
+    public const float SailDelay = 1.5f;
+
     protected override InteractTypeEnum Kind => InteractTypeEnum.Boat;
 
     protected override bool IsFinished(BuildingView view) => BoatSaves.IsBoatFinished(Progression.GetLocationIndex(), view.StatesCount);
@@ -23,10 +27,13 @@ public sealed class BoatInteractionSystem : BuildingDeliverySystem
     protected override void OnLastState(BuildingView view, ref BuildingChangeStateEvent ev)
     {
         var returnToChar = ReturnToCharAction;
+        var world = World;
         ev.onFinishBuilding = () =>
         {
             returnToChar();
-            FinishLocation();
+
+            // The last blink has only just ended: the boat has not yet been seen as it is.
+            MetaTasks.Delay(world, SailDelay, FinishLocation, () => EngineObject.Exists(view));
         };
         Utils.Extensions.CreateEvent<DisableTreesSignal>(World);
     }

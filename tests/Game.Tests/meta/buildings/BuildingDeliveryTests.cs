@@ -100,6 +100,35 @@ public sealed class BuildingDeliveryTests
         Assert.Empty(walk.Game.Errors);
     }
 
+    [Fact]
+    public void The_finished_boat_stands_in_its_colours_a_moment_before_the_curtain_comes_down_for_the_voyage()
+    {
+        using var walk = new LocationWalk();
+        foreach (var house in walk.Location.GetBuildings())
+        {
+            walk.Buildings.SetBuildingStateIndex(house.StatesCount - 1, house.Id);
+        }
+
+        walk.ThroughFelling();
+        var boat = walk.Location.GetBoat()!;
+        walk.Boats.SetState(0, 2);
+        boat.SetState(2);
+        walk.Logs.AddPlayerRes(40, true);
+        walk.Approach(boat, () => walk.Logs.GetPlayerRes() == 15);
+
+        var material = boat.GetState(boat.StatesCount - 1).GetMesh()!.Material;
+        var curtain = walk.Game.Ui.InnerLoadingScreen!.Group!;
+        walk.Host.RunUntil(() => material.GetFloat(BuildingStateView.UseBlink) == 1f, 10);
+        walk.Host.RunUntil(() => material.GetFloat(BuildingStateView.UseBlink) == 0f, 10);
+        var seen = walk.Host.GameTime;
+        walk.Host.RunUntil(() => curtain.BlocksInput, 10);
+
+        Assert.True(walk.Host.GameTime - seen >= BoatInteractionSystem.SailDelay - 0.05, $"the finished boat was seen for {walk.Host.GameTime - seen:0.00} s");
+        Assert.True(boat.GetState(boat.StatesCount - 1).GameObject.ActiveSelf);
+        walk.Host.RunUntil(() => walk.LocationData.currentLocation == "Location2" && walk.JoystickShown, 20);
+        Assert.Empty(walk.Game.Errors);
+    }
+
     private static int CountTrees()
     {
         var n = 0;
