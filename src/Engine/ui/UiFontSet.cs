@@ -26,7 +26,7 @@ internal sealed unsafe class UiFontSet : IDisposable
             Log.Error($"[UiFontSet::Load] Font file \"{_path}\" is missing; text uses the built-in pixel font.");
         }
 
-        Metrics = BuildMetrics(_available ? Rasterised(MetricsSize) : Raylib.GetFontDefault());
+        Metrics = (_available ? MeasuredMetrics(_path) : null) ?? BuildMetrics(Raylib.GetFontDefault());
     }
 
     public UiFontMetrics Metrics { get; }
@@ -84,6 +84,48 @@ internal sealed unsafe class UiFontSet : IDisposable
         }
 
         _bySize.Clear();
+    }
+
+    /// <summary>
+    /// The advances at <see cref="MetricsSize"/> as the rasterised font would give them, read from
+    /// the glyphs alone: a whole atlas at that size would cost the first frame about 10 ms a face
+    /// to pack and upload, for numbers the glyphs already hold. Null when the file cannot be read.
+    /// </summary>
+    private static UiFontMetrics? MeasuredMetrics(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[{nameof(UiFontSet)}::{nameof(MeasuredMetrics)}] Font file \"{path}\" could not be read ({e.Message}); text is measured with the built-in pixel font.");
+            return null;
+        }
+
+        var count = UiGlyphs.Count;
+        fixed (byte* data = bytes)
+        fixed (int* codepoints = UiGlyphs.Codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(data, bytes.Length, MetricsSize, codepoints, count, FontType.Default);
+            if (glyphs == null)
+            {
+                Log.Error($"[{nameof(UiFontSet)}::{nameof(MeasuredMetrics)}] Font file \"{path}\" could not be read at {MetricsSize} px; text is measured with the built-in pixel font.");
+                return null;
+            }
+
+            // As the atlas would: a glyph with no advance takes its image's width (its rectangle there).
+            var advances = new float[count];
+            for (var i = 0; i < count; i++)
+            {
+                var advance = glyphs[i].AdvanceX != 0 ? glyphs[i].AdvanceX : glyphs[i].Image.Width;
+                advances[i] = advance / (float)MetricsSize;
+            }
+
+            Raylib.UnloadFontData(glyphs, count);
+            return new UiFontMetrics(advances);
+        }
     }
 
     private static UiFontMetrics BuildMetrics(Font font)
