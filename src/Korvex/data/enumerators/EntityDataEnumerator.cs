@@ -53,6 +53,15 @@ public struct EntityDataEnumerator
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool MoveNext()
     {
+        var nothing = default(NothingKept);
+        return MoveNext(ref nothing);
+    }
+
+    /// <summary>The advance, telling <paramref name="kept"/> whenever the table has changed since the last one.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal bool MoveNext<TKept>(ref TKept kept)
+        where TKept : struct, IWalkRefresh
+    {
         var table = _table;
         if (table is null)
         {
@@ -66,6 +75,7 @@ public struct EntityDataEnumerator
             // Once a word, or after a change: the bits are read again. The slow part takes and
             // returns values only, so the enumerator and the word stay in registers.
             _version = table.Version;
+            kept.TableChanged();
             var next = NextBits(_active!, _excluded!, table.ActiveBits, _base >> 6, _index);
             bits = next.Bits;
             _base = next.Word << 6;
@@ -125,6 +135,13 @@ public struct EntityDataEnumerator
         return new WordBits(bits, word);
     }
 
+    private struct NothingKept : IWalkRefresh
+    {
+        public readonly void TableChanged()
+        {
+        }
+    }
+
     // Small enough to come back in two registers.
     internal readonly struct WordBits
     {
@@ -138,6 +155,6 @@ public struct EntityDataEnumerator
         }
     }
 
-    internal static void ThrowNotOnEntity() =>
+    private static void ThrowNotOnEntity() =>
         throw new InvalidOperationException("The enumerator is not on a selected entity.");
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
@@ -15,31 +14,13 @@ namespace Korvex.Data.Enumerators;
 public struct EntityRowEnumerator<T>
     where T : struct
 {
-    private readonly ulong[]? _active;
-    private readonly ulong[]? _excluded;
-    private readonly EcsTable<T>? _table;
-    private T[]? _rows;
-
-    // The current id; 0 before the first advance and after the last.
-    private int _index;
-
-    // The first id of the word in hand (its number times 64), so a step adds it to the bit's place.
-    private int _base;
-    private int _version;
-
-    // The selected bits of the current word still ahead, valid while the table's version is _version.
-    private ulong _ahead;
+    private EntityDataEnumerator _ids;
+    private RowsInHand _rows;
 
     internal EntityRowEnumerator(ulong[] active, ulong[] excluded, EcsTable<T> table)
     {
-        _active = active;
-        _excluded = excluded;
-        _table = table;
-        _rows = table.Rows;
-        _index = 0;
-        _base = 0;
-        _version = table.Version;
-        _ahead = 0;
+        _ids = new EntityDataEnumerator(active, excluded, table);
+        _rows = new RowsInHand(table);
     }
 
     public readonly EntityRow<T> Current
@@ -47,57 +28,34 @@ public struct EntityRowEnumerator<T>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
-            var index = _index;
-            if (index <= 0)
-            {
-                EntityDataEnumerator.ThrowNotOnEntity();
-            }
+            var id = _ids.Current;
 
             // Every selected id lies within the bit sets the walk started with, and the rows
             // in hand are at least as long: the table never shrinks.
-            return new EntityRow<T>(index, ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_rows!), index));
+            return new EntityRow<T>(id, ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_rows.Rows!), (nint)(uint)id));
         }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool MoveNext()
-    {
-        var table = _table;
-        if (table is null)
-        {
-            return false;
-        }
-
-        var bits = _ahead;
-        if (bits == 0 || table.Version != _version)
-        {
-            _version = table.Version;
-            _rows = table.Rows;
-            var next = EntityDataEnumerator.NextBits(_active!, _excluded!, table.ActiveBits, _base >> 6, _index);
-            bits = next.Bits;
-            _base = next.Word << 6;
-            if (bits == 0)
-            {
-                _index = 0;
-                _ahead = 0;
-                return false;
-            }
-        }
-
-        _index = _base + BitOperations.TrailingZeroCount(bits);
-        _ahead = bits & (bits - 1);
-        return true;
-    }
+    public bool MoveNext() => _ids.MoveNext(ref _rows);
 
     public void Reset()
     {
-        _index = 0;
-        _base = 0;
-        _ahead = 0;
-        if (_table is not null)
+        _ids.Reset();
+        _rows.TableChanged();
+    }
+
+    private struct RowsInHand : IWalkRefresh
+    {
+        private readonly EcsTable<T>? _table;
+        public T[]? Rows;
+
+        public RowsInHand(EcsTable<T> table)
         {
-            _version = _table.Version;
-            _rows = _table.Rows;
+            _table = table;
+            Rows = table.Rows;
         }
+
+        public void TableChanged() => Rows = _table?.Rows;
     }
 }
