@@ -31,6 +31,8 @@ public class QueryBenchmarks
         public bool Test(in Value component) => component.v % 3 != 0;
     }
 
+    private static readonly Func<Value, bool> _notDivisibleByThree = static v => v.v % 3 != 0;
+
     [GlobalSetup]
     public void Setup()
     {
@@ -158,11 +160,29 @@ public class QueryBenchmarks
         return sum;
     }
 
+    /// <summary>The same test through a delegate, called for every value: what a delegate <c>Where</c> cannot go below.</summary>
+    [Benchmark]
+    public long PlainArrayWhereDelegate()
+    {
+        long sum = 0;
+        var data = _plain;
+        var test = _notDivisibleByThree;
+        for (var i = 0; i < data.Length; i++)
+        {
+            if (test(data[i]))
+            {
+                sum += data[i].v;
+            }
+        }
+
+        return sum;
+    }
+
     [Benchmark]
     public long QueryWhere()
     {
         long sum = 0;
-        foreach (var id in _world.Select<Value>().Where(static v => v.v % 3 != 0).GetEntitiesId())
+        foreach (var id in _world.Select<Value>().Where(_notDivisibleByThree).GetEntitiesId())
         {
             sum += _world.GetComponent<Value>(id).v;
         }
@@ -186,7 +206,7 @@ public class QueryBenchmarks
     public long QueryRowsWhere()
     {
         long sum = 0;
-        foreach (var row in _world.Select<Value>().Where(static v => v.v % 3 != 0).GetRows())
+        foreach (var row in _world.Select<Value>().Where(_notDivisibleByThree).GetRows())
         {
             sum += row.Component.v;
         }

@@ -69,6 +69,7 @@ public sealed partial class DataWorld
         /// Keeps the entities whose component satisfies the predicate. Every holder is tested
         /// and its exclusion set by the result, so this is the first filter of a selection.
         /// </summary>
+        [MethodImpl(MethodImplOptions.NoInlining)]
         public Query<T> Where(Func<T, bool> predicate)
         {
             var table = _table;
@@ -119,6 +120,7 @@ public sealed partial class DataWorld
         /// <summary>
         /// <see cref="Where(Func{T, bool})"/> with a struct predicate, for hot paths: no delegate is created.
         /// </summary>
+        [MethodImpl(MethodImplOptions.NoInlining)]
         public Query<T> Where<TPredicate>(TPredicate predicate)
             where TPredicate : struct, IComponentPredicate<T>
         {
