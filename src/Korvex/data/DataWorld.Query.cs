@@ -69,15 +69,11 @@ public sealed partial class DataWorld
         /// Keeps the entities whose component satisfies the predicate. Every holder is tested
         /// and its exclusion set by the result, so this is the first filter of a selection.
         /// </summary>
-        [MethodImpl(MethodImplOptions.NoInlining)]
         public Query<T> Where(Func<T, bool> predicate)
         {
-            var table = _table;
             var active = _active;
             var excluded = _excluded;
-            table.MarkExclusions();
-            var version = table.Version;
-            var rows = table.Rows;
+            _table.MarkExclusions();
             var words = Math.Min(active.Length, excluded.Length);
             for (var w = 0; w < words; w++)
             {
@@ -87,28 +83,22 @@ public sealed partial class DataWorld
                     continue;
                 }
 
-                var first = w << 6;
                 ulong seen = 0;
                 ulong dropped = 0;
                 while (bits != 0)
                 {
                     var bit = bits & (~bits + 1);
-                    if (!predicate(Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(rows), first + BitOperations.TrailingZeroCount(bits))))
+
+                    // The row and the holders are read afresh: the predicate may change the
+                    // table, grow it (which replaces the rows) or remove a holder ahead, which
+                    // only the table's own bits show once it has grown.
+                    if (!predicate(_table.Rows[(w << 6) + BitOperations.TrailingZeroCount(bits)]))
                     {
                         dropped |= bit;
                     }
 
                     seen |= bit;
-                    bits &= bits - 1;
-                    if (table.Version != version)
-                    {
-                        // The predicate changed the table: the holders ahead and the rows
-                        // (replaced if it grew) are read afresh, and a holder removed since
-                        // the table grew is left alone, as enumerators skip it.
-                        version = table.Version;
-                        rows = table.Rows;
-                        bits = active[w] & table.ActiveBits[w] & ~(seen | (bit - 1));
-                    }
+                    bits = active[w] & _table.ActiveBits[w] & ~(seen | (bit - 1));
                 }
 
                 excluded[w] = (excluded[w] & ~seen) | dropped;
