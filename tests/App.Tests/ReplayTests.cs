@@ -6,6 +6,7 @@ using Orvane.Engine.Services;
 using Orvane.Engine.Storage;
 using Orvane.Locations.Boat;
 using Orvane.Locations.Trees;
+using Orvane.Logs;
 using Orvane.Progress;
 
 namespace Orvane.App.Tests;
@@ -65,6 +66,10 @@ public sealed class ReplayTests : IDisposable
         Assert.All(buildings, b => Assert.Equal(4, (int)b.Value["state"]!));
         var boat = JObject.Parse(saved.GetString(BoatSaveService.SaveKey, "{}"));
         Assert.Equal(3, (int)boat["0"]!["stateIndex"]!);
+
+        // On the second location he has picked up its heap.
+        var heaps = JObject.Parse(saved.GetString(LogsHeapRepository.SAVE_KEY, "{}"));
+        Assert.Equal(0, (int)heaps["startedLogHeaps"]!["lake-heap-01"]!["count"]!);
 
         // Every felling started was reported finished, wins and losses both, and none is left open.
         var events = File.ReadAllLines(Path.Combine(_folder, AnalyticsClient.EventsFileName)).Select(JObject.Parse).ToList();

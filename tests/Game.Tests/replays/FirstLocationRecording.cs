@@ -12,7 +12,7 @@ namespace Orvane.Tests.Replays;
 /// seed 1 and recorded as replays/first-location.txt: from the first start, tree after tree
 /// (won, doubled, paused, lost, kept going with the second chance, tried again, given up, left
 /// for another window), the logs carried to every house until both are built, then to the boat
-/// until it sails, and a few steps on the second location. With ORVANE_RECORD_REPLAYS=1 it writes
+/// until it sails, and a heap picked up on the second location. With ORVANE_RECORD_REPLAYS=1 it writes
 /// the script into the repository.
 /// </summary>
 public sealed class FirstLocationRecording
@@ -55,6 +55,11 @@ public sealed class FirstLocationRecording
             }
 
             player.WaitForLocation(30);
+            if (ScriptedPlayer.LocationIndex != 0)
+            {
+                break;
+            }
+
             var here = player.Walker.Position;
             var logs = ScriptedPlayer.Logs;
             if (ScriptedPlayer.NearestHeap(here) is { } heap)
@@ -80,11 +85,13 @@ public sealed class FirstLocationRecording
             }
         }
 
-        // On the second location: a few steps up the island, then a look round.
+        // On the second location: the nearest heap picked up, then a look round.
         player.WaitForLocation(30);
-        var spawn = player.Walker.Position;
-        player.Walker.WalkTo(spawn.X, spawn.Z + 4f, null, 10);
+        var first = ScriptedPlayer.NearestHeap(player.Walker.Position)!.Value;
+        var carried = ScriptedPlayer.Logs.GetPlayerRes();
+        Approach(player, first, 1.5f, () => ScriptedPlayer.Logs.GetPlayerRes() > carried);
         host.RunFor(2);
+        Assert.False(ScriptedPlayer.IsFellingUp);
 
         Assert.Equal(1, ScriptedPlayer.LocationIndex);
         Assert.True(fellings >= 8, $"only {fellings} fellings");
@@ -94,7 +101,7 @@ public sealed class FirstLocationRecording
         player.Save(FileName, [
             "# A new player's whole first location: from the first start, tree after tree (won, doubled,",
             "# paused, lost, kept going, tried again, given up, left for another window), logs to both houses",
-            "# until they are built, then to the boat until it sails to the second location. Replay it on an",
+            "# until they are built, then to the boat until it sails to the second location, where he picks up a heap. Replay it on an",
             "# empty data folder headless, or in the window on the same clock:",
             "#   dotnet run --project src/App -- --headless --seed 1 --frames " + frames + " --input replays/first-location.txt --data-dir /tmp/first-location",
             "#   dotnet run --project src/App -- --fixed-clock --seed 1 --frames " + frames + " --input replays/first-location.txt --data-dir /tmp/first-location-window",
