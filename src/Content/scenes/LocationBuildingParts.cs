@@ -90,6 +90,9 @@ internal static class LocationBuildingParts
         // Its pivot is its lower edge: its top stays under the resource bars and the settings button.
         anchor.Ceiling = MetaScreenBuilder.ButtonsBottom - 96f;
 
+        // Half its width and a little: a house at the edge of the screen keeps its whole bar.
+        anchor.SideMargin = 166f;
+
         Panel(root, "#FFFFFFEE", radius: 48f).RaycastTarget = false;
         var track = Rect(root, "Track", new Vector2(0.5f, 0.5f), new Vector2(-24f, 0f), new Vector2(196f, 34f));
         Panel(track, "#E3D5C3", radius: 17f).RaycastTarget = false;

@@ -297,6 +297,7 @@ public static class MetaScreenPlayerBuilder
         anchor.Target = heap;
         anchor.WorldOffset = new Vector3(0f, height, 0f);
         anchor.Ceiling = MetaScreenBuilder.BarsBottom - 29f;
+        anchor.SideMargin = 74f;
         Panel(root, "#FFFFFFE6", radius: 29f).RaycastTarget = false;
         var icon = Rect(root, "Log", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(34f, 34f));
         Panel(icon, LogEnd, ImageShape.Ellipse).RaycastTarget = false;

@@ -36,6 +36,14 @@ public sealed class WorldAnchor : Component
     /// </summary>
     public float Ceiling { get; set; } = float.PositiveInfinity;
 
+    /// <summary>
+    /// Canvas units the element's pivot keeps from the screen's left and right edges while its
+    /// target stands on the screen: a house's bar near an edge is shown whole instead of cut off.
+    /// Once the target itself is off the side, the element goes with it. 0 (the default) keeps
+    /// nothing back.
+    /// </summary>
+    public float SideMargin { get; set; }
+
     /// <summary>The camera to project through; null (or a destroyed one) uses the main camera.</summary>
     public Camera? Camera { get; set; }
 
@@ -96,10 +104,30 @@ public sealed class WorldAnchor : Component
             point.Y = Ceiling;
         }
 
+        if (SideMargin > 0f)
+        {
+            point.X = KeepFromSides(camera, target, point.X);
+        }
+
         rect.Position = point;
         CanvasPosition = point;
         rect._hiddenByAnchor = false;
         IsVisible = true;
+    }
+
+    private float KeepFromSides(Camera camera, Transform target, float x)
+    {
+        const float width = Canvas.ReferenceWidth;
+        var low = SideMargin;
+        var high = width - SideMargin;
+        if ((x >= low && x <= high) || low > high)
+        {
+            return x;
+        }
+
+        var foot = camera.WorldToScreenPoint(target.Position);
+        var footX = Screen.ToCanvas(new Vector2(foot.X, foot.Y)).X;
+        return footX < 0f || footX > width ? x : Math.Clamp(x, low, high);
     }
 
     private void Hide(RectTransform rect)

@@ -77,6 +77,43 @@ public sealed class WorldAnchorTests
         Assert.True(!shown || anchor.CanvasPosition.Y <= 1620f, $"above the ceiling at {anchor.CanvasPosition}");
     }
 
+    // The camera 10 units away sees about 3.1 world units either side of the middle; the margin is 160.
+    [Theory]
+    [InlineData(0f, 540f)]
+    [InlineData(2.8f, 920f)]
+    [InlineData(-2.8f, 160f)]
+    public void An_element_near_a_side_of_the_screen_stays_whole_while_its_target_is_on_the_screen(float x, float expectedX)
+    {
+        using var ui = new UiFixture();
+        MainCamera(new Vector3(0f, 0f, 10f));
+        var target = new GameObject("House").Transform;
+        target.Position = new Vector3(x, 0f, 0f);
+        var (anchor, _) = AnchoredBar(target);
+        anchor.SideMargin = 160f;
+
+        UiWorld.Current.LayoutPass();
+
+        Assert.True(anchor.IsVisible);
+        Assert.Equal(expectedX, anchor.CanvasPosition.X, 0.5f);
+    }
+
+    [Fact]
+    public void An_element_whose_target_has_left_the_screen_sideways_goes_with_it()
+    {
+        using var ui = new UiFixture();
+        var camera = MainCamera(new Vector3(0f, 0f, 10f));
+        var target = new GameObject("Boat").Transform;
+        target.Position = new Vector3(5.3f, 0f, 0f);
+        var (anchor, _) = AnchoredBar(target);
+        anchor.SideMargin = 160f;
+
+        UiWorld.Current.LayoutPass();
+
+        var free = camera.WorldToScreenPoint(target.Position);
+        Assert.True(anchor.CanvasPosition.X > Canvas.ReferenceWidth);
+        Assert.Equal(free.X, anchor.CanvasPosition.X, 0.5f);
+    }
+
     [Fact]
     public void Without_a_target_or_a_camera_the_element_stays_hidden()
     {
