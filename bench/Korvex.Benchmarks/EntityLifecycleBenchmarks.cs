@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Korvex.Data;
 
@@ -28,6 +29,20 @@ public class EntityLifecycleBenchmarks
 
     public struct Marked
     {
+    }
+
+    // One operation calls the store too few times before the measure for the JIT to have
+    // replaced its first quick compilation by optimised code (that takes many calls and a quiet
+    // moment): three seconds of rounds first, so the figures are of the code the game runs.
+    [GlobalSetup]
+    public void WarmTheJit()
+    {
+        _world = new DataWorld(null);
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < 3)
+        {
+            Round();
+        }
     }
 
     // A fresh, warmed world for every measured operation: growth of the tables then shows in
