@@ -110,6 +110,7 @@ public sealed partial class DataWorld
         /// <summary>
         /// <see cref="Where(Func{T, bool})"/> with a struct predicate, for hot paths: no delegate is created.
         /// </summary>
+        // Kept out of the caller, so the caller's walk over the selection keeps its registers.
         [MethodImpl(MethodImplOptions.NoInlining)]
         public Query<T> Where<TPredicate>(TPredicate predicate)
             where TPredicate : struct, IComponentPredicate<T>
