@@ -160,7 +160,7 @@ public class QueryBenchmarks
         return sum;
     }
 
-    /// <summary>The same test through a delegate, called for every value: what a delegate <c>Where</c> cannot go below.</summary>
+    /// <summary>The same test through the same delegate, called for every value as a delegate <c>Where</c> calls it.</summary>
     [Benchmark]
     public long PlainArrayWhereDelegate()
     {
