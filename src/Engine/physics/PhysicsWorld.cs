@@ -35,6 +35,13 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
             // The game steps 0.02 s at a time; two substeps keep each solver step under 1/60 s.
             SubstepCount = 2,
 
+            // The library finds touching pairs in a hash set whose hash is seeded anew in every
+            // process, and by default solves the contacts in the order it found them: a body held
+            // by two contacts at once (the lumberjack against the ground and a trunk) then settled
+            // differently in the last bits from run to run, and a replay drifted. This mode solves
+            // each island's contacts sorted by their shapes' ids, the same in every process.
+            SolveMode = SolveMode.Deterministic,
+
             // Scenery sleeps, so the broad phase skips it; moving bodies never do (see BodyMotion).
             AllowDeactivation = true,
             BroadPhaseFilter = this,
