@@ -125,7 +125,7 @@ public static class CoreSceneBuilder
     {
         var backdrop = new GameObject("Backdrop").Transform;
         Shape(backdrop, "Ground", PrimitiveMesh.Plane, "#79C64F", Vector3.Zero, new Vector3(80f, 1f, 80f));
-        Shape(backdrop, "Clearing", PrimitiveMesh.Cylinder, "#8FD460", new Vector3(0f, 0.005f, 0f), new Vector3(7f, 0.01f, 5f));
+        Shape(backdrop, "Clearing", PrimitiveMesh.Disc, "#8FD460", new Vector3(0f, 0.005f, 0f), new Vector3(7f, 0.01f, 5f));
         Shape(backdrop, "Hill far", PrimitiveMesh.Sphere, "#5DAA4A", new Vector3(-14f, -6f, -38f), new Vector3(40f, 20f, 16f));
         Shape(backdrop, "Hill far right", PrimitiveMesh.Sphere, "#69B552", new Vector3(18f, -7f, -34f), new Vector3(36f, 20f, 14f));
         Shape(backdrop, "Hill near", PrimitiveMesh.Sphere, "#6FBF55", new Vector3(6f, -4f, -22f), new Vector3(26f, 10f, 10f));
@@ -208,12 +208,12 @@ public static class CoreSceneBuilder
         // Head, beard and woolly hat
         Shape(body, "Head", PrimitiveMesh.Sphere, "#F2C29B", new Vector3(0f, 1.5f, 0f), new Vector3(0.4f, 0.42f, 0.4f));
         Shape(body, "Beard", PrimitiveMesh.Sphere, "#8A4B1E", new Vector3(0.1f, 1.38f, 0f), new Vector3(0.3f, 0.28f, 0.36f));
-        Shape(body, "Nose", PrimitiveMesh.Sphere, "#E8A37A", new Vector3(0.2f, 1.5f, 0f), new Vector3(0.1f, 0.09f, 0.09f));
-        Shape(body, "Eye", PrimitiveMesh.Sphere, "#1E1E1E", new Vector3(0.17f, 1.58f, -0.08f), new Vector3(0.05f, 0.06f, 0.05f));
-        Shape(body, "Eye", PrimitiveMesh.Sphere, "#1E1E1E", new Vector3(0.17f, 1.58f, 0.08f), new Vector3(0.05f, 0.06f, 0.05f));
+        Shape(body, "Nose", PrimitiveMesh.SmallSphere, "#E8A37A", new Vector3(0.2f, 1.5f, 0f), new Vector3(0.1f, 0.09f, 0.09f));
+        Shape(body, "Eye", PrimitiveMesh.SmallSphere, "#1E1E1E", new Vector3(0.17f, 1.58f, -0.08f), new Vector3(0.05f, 0.06f, 0.05f));
+        Shape(body, "Eye", PrimitiveMesh.SmallSphere, "#1E1E1E", new Vector3(0.17f, 1.58f, 0.08f), new Vector3(0.05f, 0.06f, 0.05f));
         Shape(body, "Hat", PrimitiveMesh.Cylinder, "#2F9E6A", new Vector3(0f, 1.7f, 0f), new Vector3(0.42f, 0.16f, 0.42f));
         Shape(body, "Hat top", PrimitiveMesh.Sphere, "#2F9E6A", new Vector3(0f, 1.76f, 0f), new Vector3(0.38f, 0.2f, 0.38f));
-        Shape(body, "Pompom", PrimitiveMesh.Sphere, "#FFFFFF", new Vector3(0f, 1.9f, 0f), new Vector3(0.12f, 0.12f, 0.12f));
+        Shape(body, "Pompom", PrimitiveMesh.SmallSphere, "#FFFFFF", new Vector3(0f, 1.9f, 0f), new Vector3(0.12f, 0.12f, 0.12f));
 
         // The back arm hangs; the front arm holds the axe and swings.
         Shape(body, "Arm back", PrimitiveMesh.Cube, "#D7263D", new Vector3(0f, 0.95f, 0.34f), new Vector3(0.16f, 0.5f, 0.14f));
@@ -221,7 +221,7 @@ public static class CoreSceneBuilder
         shoulder.LocalPosition = new Vector3(0f, 1.2f, -0.34f);
         shoulder.LocalEulerAngles = new Vector3(0f, 0f, 35f);
         Shape(shoulder, "Arm", PrimitiveMesh.Cube, "#D7263D", new Vector3(0f, -0.22f, 0f), new Vector3(0.16f, 0.48f, 0.14f));
-        Shape(shoulder, "Hand", PrimitiveMesh.Sphere, "#F2C29B", new Vector3(0f, -0.48f, 0f), new Vector3(0.13f, 0.13f, 0.13f));
+        Shape(shoulder, "Hand", PrimitiveMesh.SmallSphere, "#F2C29B", new Vector3(0f, -0.48f, 0f), new Vector3(0.13f, 0.13f, 0.13f));
         var axe = new GameObject("Axe", shoulder).Transform;
         axe.LocalPosition = new Vector3(0f, -0.48f, 0f);
         axe.LocalEulerAngles = new Vector3(0f, 0f, -90f);

@@ -96,7 +96,7 @@ internal static class LocationLandBuilder
             for (var i = 0; i < path.points.Length; i++)
             {
                 var point = LocationValues.Vec2(path.points[i], "paths.points", Vector2.Zero);
-                Post(scenery, color, new Vector3(point.X, 0.005f, point.Y), new Vector3(width, 0.02f, width));
+                Disc(scenery, color, new Vector3(point.X, 0.005f, point.Y), new Vector3(width, 0.02f, width));
                 if (previous is { } from)
                 {
                     var delta = point - from;

@@ -64,6 +64,14 @@ internal static class LocationParts
     public static MeshRenderer Cone(Transform parent, string color, Vector3 position, Vector3 scale) =>
         Part(parent, "Cone", PrimitiveMesh.Cone, color, position, scale);
 
+    /// <summary>The top of a post as thin as a sheet: a round patch on the ground, seen from above only.</summary>
+    public static MeshRenderer Disc(Transform parent, string color, Vector3 position, Vector3 scale) =>
+        Part(parent, "Disc", PrimitiveMesh.Disc, color, position, scale);
+
+    /// <summary>A cone of few sides, for something a handful of pixels across.</summary>
+    public static MeshRenderer SmallCone(Transform parent, string color, Vector3 position, Vector3 scale) =>
+        Part(parent, "Cone", PrimitiveMesh.SmallCone, color, position, scale);
+
     /// <summary>A log lying along X, its centre at <paramref name="position"/>.</summary>
     public static MeshRenderer LogPiece(Transform parent, Vector3 position, float length = 1.4f, float radius = 0.16f, float yaw = 0f) =>
         Part(parent, "Log", PrimitiveMesh.Cylinder, Palette.Log, position, new Vector3(radius * 2f, length, radius * 2f), yaw, 0f, 90f);

@@ -32,8 +32,8 @@ internal static class LocationTufts
             }
 
             var tuft = Group(scenery, "Tuft", new Vector3(at.X, 0f, at.Y), turn);
-            Cone(tuft.Transform, color, new Vector3(0f, 0.2f, 0f), new Vector3(0.16f, 0.42f, 0.16f));
-            Cone(tuft.Transform, color, new Vector3(0.13f, 0.15f, 0.06f), new Vector3(0.14f, 0.3f, 0.14f));
+            SmallCone(tuft.Transform, color, new Vector3(0f, 0.2f, 0f), new Vector3(0.16f, 0.42f, 0.16f));
+            SmallCone(tuft.Transform, color, new Vector3(0.13f, 0.15f, 0.06f), new Vector3(0.14f, 0.3f, 0.14f));
         }
     }
 

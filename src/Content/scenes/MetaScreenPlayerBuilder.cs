@@ -146,12 +146,12 @@ public static class MetaScreenPlayerBuilder
         Part(figure, "Belt", PrimitiveMesh.Cube, "#3B2A1C", new Vector3(0f, 0.78f, 0f), new Vector3(0.66f, 0.08f, 0.4f));
         Part(figure, "ArmL", PrimitiveMesh.Cube, "#D8443A", new Vector3(-0.42f, 1.08f, 0f), new Vector3(0.18f, 0.6f, 0.22f));
         Part(figure, "ArmR", PrimitiveMesh.Cube, "#D8443A", new Vector3(0.42f, 1.08f, 0f), new Vector3(0.18f, 0.6f, 0.22f));
-        Part(figure, "HandL", PrimitiveMesh.Sphere, "#F2C29B", new Vector3(-0.42f, 0.74f, 0f), new Vector3(0.17f, 0.17f, 0.17f));
-        Part(figure, "HandR", PrimitiveMesh.Sphere, "#F2C29B", new Vector3(0.42f, 0.74f, 0f), new Vector3(0.17f, 0.17f, 0.17f));
+        Part(figure, "HandL", PrimitiveMesh.SmallSphere, "#F2C29B", new Vector3(-0.42f, 0.74f, 0f), new Vector3(0.17f, 0.17f, 0.17f));
+        Part(figure, "HandR", PrimitiveMesh.SmallSphere, "#F2C29B", new Vector3(0.42f, 0.74f, 0f), new Vector3(0.17f, 0.17f, 0.17f));
         Part(figure, "Head", PrimitiveMesh.Sphere, "#F2C29B", new Vector3(0f, 1.66f, 0f), new Vector3(0.46f, 0.46f, 0.46f));
         Part(figure, "Beard", PrimitiveMesh.Cube, "#8A4B22", new Vector3(0f, 1.54f, -0.15f), new Vector3(0.36f, 0.2f, 0.18f));
-        Part(figure, "EyeL", PrimitiveMesh.Sphere, "#2F2A26", new Vector3(-0.09f, 1.71f, -0.2f), new Vector3(0.06f, 0.06f, 0.04f));
-        Part(figure, "EyeR", PrimitiveMesh.Sphere, "#2F2A26", new Vector3(0.09f, 1.71f, -0.2f), new Vector3(0.06f, 0.06f, 0.04f));
+        Part(figure, "EyeL", PrimitiveMesh.SmallSphere, "#2F2A26", new Vector3(-0.09f, 1.71f, -0.2f), new Vector3(0.06f, 0.06f, 0.04f));
+        Part(figure, "EyeR", PrimitiveMesh.SmallSphere, "#2F2A26", new Vector3(0.09f, 1.71f, -0.2f), new Vector3(0.06f, 0.06f, 0.04f));
         Part(figure, "Cap", PrimitiveMesh.Cylinder, "#F5B82E", new Vector3(0f, 1.86f, 0f), new Vector3(0.5f, 0.16f, 0.5f));
         Part(figure, "Brim", PrimitiveMesh.Cube, "#E0A21E", new Vector3(0f, 1.8f, -0.24f), new Vector3(0.36f, 0.04f, 0.2f));
 

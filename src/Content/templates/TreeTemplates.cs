@@ -78,7 +78,7 @@ public static class TreeTemplates
             // Rivets on the bands, where the camera sees them.
             var x = -0.3f + (i % 2 * 0.6f);
             var y = i < 2 ? 0.33f : -0.33f;
-            Shape(look, "Rivet", PrimitiveMesh.Sphere, "#5E6B78", new Vector3(x, y, 0.45f), new Vector3(0.09f, 0.09f, 0.09f));
+            Shape(look, "Rivet", PrimitiveMesh.SmallSphere, "#5E6B78", new Vector3(x, y, 0.45f), new Vector3(0.09f, 0.09f, 0.09f));
         }
 
         Shape(look, "Plate", PrimitiveMesh.Cube, "#2F3B48", new Vector3(0f, 0f, 0.5f), new Vector3(0.5f, 0.4f, 0.06f));
@@ -117,7 +117,7 @@ public static class TreeTemplates
 
     // A dark line round the top: where one piece ends and the next begins, so the next cut reads.
     private static void Seam(Transform look, string color, float width) =>
-        Shape(look, "Seam", PrimitiveMesh.Cylinder, color, new Vector3(0f, 0.485f, 0f), new Vector3(width, 0.03f, width));
+        Shape(look, "Seam", PrimitiveMesh.Tube, color, new Vector3(0f, 0.485f, 0f), new Vector3(width, 0.03f, width));
 
     private static void Ridges(Transform look, string color, float radius)
     {

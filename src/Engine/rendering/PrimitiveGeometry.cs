@@ -8,7 +8,16 @@ namespace Orvane.Engine.Rendering;
 /// </summary>
 internal sealed class PrimitiveGeometry
 {
-    private const int Segments = 12;
+    // Sides round the Y axis and rings from pole to pole. Every triangle costs the software
+    // renderer its setup whether it covers a pixel or a thousand, and a flat-shaded ball reads as
+    // round with few faces: a ball has 10 sides in 6 rings (100 faces), a trunk 12 sides (the
+    // felling tree fills the middle of the screen), and the small kinds fewer still.
+    private const int RoundSides = 12;
+    private const int BallSides = 10;
+    private const int BallRings = 6;
+    private const int SmallSides = 6;
+    private const int SmallBallSides = 8;
+    private const int SmallBallRings = 4;
     private readonly List<Vector3> _positions = [];
     private readonly List<Vector3> _normals = [];
 
@@ -22,7 +31,7 @@ internal sealed class PrimitiveGeometry
     public static float BoundingRadius(PrimitiveMesh kind) => kind switch
     {
         PrimitiveMesh.Cube => 0.8661f,
-        PrimitiveMesh.Sphere => 0.5f,
+        PrimitiveMesh.Sphere or PrimitiveMesh.SmallSphere => 0.5f,
         PrimitiveMesh.Capsule => 1f,
         _ => 0.7072f,
     };
@@ -36,18 +45,30 @@ internal sealed class PrimitiveGeometry
                 geometry.AddCube();
                 break;
             case PrimitiveMesh.Cylinder:
-                geometry.Revolve([new(0f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(0f, 0.5f)]);
+                geometry.Revolve([new(0f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(0f, 0.5f)], RoundSides);
+                break;
+            case PrimitiveMesh.Tube:
+                geometry.Revolve([new(0.5f, -0.5f), new(0.5f, 0.5f)], RoundSides);
+                break;
+            case PrimitiveMesh.Disc:
+                geometry.Revolve([new(0.5f, 0.5f), new(0f, 0.5f)], RoundSides);
                 break;
             case PrimitiveMesh.Cone:
-                geometry.Revolve([new(0f, -0.5f), new(0.5f, -0.5f), new(0f, 0.5f)]);
+                geometry.Revolve([new(0f, -0.5f), new(0.5f, -0.5f), new(0f, 0.5f)], RoundSides);
+                break;
+            case PrimitiveMesh.SmallCone:
+                geometry.Revolve([new(0f, -0.5f), new(0.5f, -0.5f), new(0f, 0.5f)], SmallSides);
+                break;
+            case PrimitiveMesh.SmallSphere:
+                geometry.Revolve(Arc(0.5f, 0f, -MathF.PI / 2f, MathF.PI / 2f, SmallBallRings), SmallBallSides);
                 break;
             case PrimitiveMesh.Sphere:
-                geometry.Revolve(Arc(0.5f, 0f, -MathF.PI / 2f, MathF.PI / 2f, 8));
+                geometry.Revolve(Arc(0.5f, 0f, -MathF.PI / 2f, MathF.PI / 2f, BallRings), BallSides);
                 break;
             case PrimitiveMesh.Capsule:
-                var bottom = Arc(0.5f, -0.5f, -MathF.PI / 2f, 0f, 4);
-                var top = Arc(0.5f, 0.5f, 0f, MathF.PI / 2f, 4);
-                geometry.Revolve([.. bottom, .. top]);
+                var bottom = Arc(0.5f, -0.5f, -MathF.PI / 2f, 0f, BallRings / 2);
+                var top = Arc(0.5f, 0.5f, 0f, MathF.PI / 2f, BallRings / 2);
+                geometry.Revolve([.. bottom, .. top], BallSides);
                 break;
             case PrimitiveMesh.Plane:
                 geometry.AddQuad(new(-0.5f, 0f, -0.5f), new(0.5f, 0f, -0.5f), new(0.5f, 0f, 0.5f), new(-0.5f, 0f, 0.5f), Vector3.UnitY);
@@ -85,16 +106,16 @@ internal sealed class PrimitiveGeometry
     }
 
     // Turns a profile around the Y axis; rings of radius 0 close the shape with triangles.
-    private void Revolve(Vector2[] profile)
+    private void Revolve(Vector2[] profile, int sides)
     {
         for (var p = 0; p < profile.Length - 1; p++)
         {
             var lower = profile[p];
             var upper = profile[p + 1];
-            for (var s = 0; s < Segments; s++)
+            for (var s = 0; s < sides; s++)
             {
-                var a0 = MathF.Tau * s / Segments;
-                var a1 = MathF.Tau * (s + 1) / Segments;
+                var a0 = MathF.Tau * s / sides;
+                var a1 = MathF.Tau * (s + 1) / sides;
                 var l0 = OnRing(lower, a0);
                 var l1 = OnRing(lower, a1);
                 var u0 = OnRing(upper, a0);
