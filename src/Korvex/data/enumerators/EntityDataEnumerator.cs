@@ -110,7 +110,7 @@ public struct EntityDataEnumerator
     /// table grows, and never shorter.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    internal static WordBits NextBits(ulong[] active, ulong[] excluded, ulong[] live, int word, int index)
+    private static WordBits NextBits(ulong[] active, ulong[] excluded, ulong[] live, int word, int index)
     {
         var length = Math.Min(active.Length, excluded.Length);
         if ((uint)word >= (uint)length)
@@ -143,7 +143,7 @@ public struct EntityDataEnumerator
     }
 
     // Small enough to come back in two registers.
-    internal readonly struct WordBits
+    private readonly struct WordBits
     {
         public readonly ulong Bits;
         public readonly int Word;
