@@ -58,26 +58,11 @@ internal sealed unsafe class RaylibMeshes : IDisposable
     private static Mesh Upload(Vector3[] positions, Vector3[] normals, Rgba[] colors)
     {
         var count = positions.Length;
-        var mesh = new Mesh
-        {
-            VertexCount = count,
-            TriangleCount = count / 3,
-            // Raylib frees these with its own allocator when the mesh is unloaded.
-            Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
-            Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
-            Colors = (byte*)Raylib.MemAlloc((uint)(count * 4)),
-        };
+        var mesh = WithCorners(count, positions, normals);
+        mesh.Colors = (byte*)Raylib.MemAlloc((uint)(count * 4));
         for (var i = 0; i < count; i++)
         {
-            var p = positions[i];
-            var n = normals[i];
             var c = colors[i];
-            mesh.Vertices[(i * 3) + 0] = p.X;
-            mesh.Vertices[(i * 3) + 1] = p.Y;
-            mesh.Vertices[(i * 3) + 2] = p.Z;
-            mesh.Normals[(i * 3) + 0] = n.X;
-            mesh.Normals[(i * 3) + 1] = n.Y;
-            mesh.Normals[(i * 3) + 2] = n.Z;
             mesh.Colors[(i * 4) + 0] = c.RByte;
             mesh.Colors[(i * 4) + 1] = c.GByte;
             mesh.Colors[(i * 4) + 2] = c.BByte;
@@ -91,30 +76,38 @@ internal sealed unsafe class RaylibMeshes : IDisposable
     private static Mesh Upload(PrimitiveGeometry geometry)
     {
         var count = geometry.VertexCount;
+        var mesh = WithCorners(count, geometry.Positions, geometry.Normals);
+
+        // The lit shader reads no texture: every corner sits at texture coordinate 0, 0.
+        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float)));
+        new Span<float>(mesh.TexCoords, count * 2).Clear();
+        Raylib.UploadMesh(&mesh, false);
+        return mesh;
+    }
+
+    // A mesh of count corners with their positions and normals filled in; Raylib frees what is
+    // allocated here with its own allocator when the mesh is unloaded.
+    private static Mesh WithCorners(int count, IReadOnlyList<Vector3> positions, IReadOnlyList<Vector3> normals)
+    {
         var mesh = new Mesh
         {
             VertexCount = count,
             TriangleCount = count / 3,
-            // Raylib frees these with its own allocator when the mesh is unloaded.
             Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
             Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
-            TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float))),
         };
         for (var i = 0; i < count; i++)
         {
-            var p = geometry.Positions[i];
-            var n = geometry.Normals[i];
+            var p = positions[i];
+            var n = normals[i];
             mesh.Vertices[(i * 3) + 0] = p.X;
             mesh.Vertices[(i * 3) + 1] = p.Y;
             mesh.Vertices[(i * 3) + 2] = p.Z;
             mesh.Normals[(i * 3) + 0] = n.X;
             mesh.Normals[(i * 3) + 1] = n.Y;
             mesh.Normals[(i * 3) + 2] = n.Z;
-            mesh.TexCoords[(i * 2) + 0] = 0f;
-            mesh.TexCoords[(i * 2) + 1] = 0f;
         }
 
-        Raylib.UploadMesh(&mesh, false);
         return mesh;
     }
 
