@@ -71,9 +71,12 @@ public sealed partial class DataWorld
         /// </summary>
         public Query<T> Where(Func<T, bool> predicate)
         {
+            var table = _table;
             var active = _active;
             var excluded = _excluded;
-            _table.MarkExclusions();
+            table.MarkExclusions();
+            var version = table.Version;
+            var rows = table.Rows;
             var words = Math.Min(active.Length, excluded.Length);
             for (var w = 0; w < words; w++)
             {
@@ -88,17 +91,23 @@ public sealed partial class DataWorld
                 while (bits != 0)
                 {
                     var bit = bits & (~bits + 1);
-
-                    // The row and the holders are read afresh: the predicate may change the
-                    // table, grow it (which replaces the rows) or remove a holder ahead, which
-                    // only the table's own bits show once it has grown.
-                    if (!predicate(_table.Rows[(w << 6) + BitOperations.TrailingZeroCount(bits)]))
+                    if (!predicate(rows[(w << 6) + BitOperations.TrailingZeroCount(bits)]))
                     {
                         dropped |= bit;
                     }
 
                     seen |= bit;
-                    bits = active[w] & _table.ActiveBits[w] & ~(seen | (bit - 1));
+                    bits &= bits - 1;
+
+                    // The predicate may have changed the table: grown it (which replaces the
+                    // rows) or removed a holder ahead, which only the table's own bits show once
+                    // it has grown. Then the rows and the holders ahead are read afresh.
+                    if (table.Version != version)
+                    {
+                        version = table.Version;
+                        rows = table.Rows;
+                        bits = active[w] & table.ActiveBits[w] & ~(seen | (bit - 1));
+                    }
                 }
 
                 excluded[w] = (excluded[w] & ~seen) | dropped;
