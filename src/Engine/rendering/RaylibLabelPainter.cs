@@ -64,6 +64,9 @@ internal sealed unsafe class RaylibLabelPainter : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>Builds the label font now, if it is not built yet, rather than on the first label's frame.</summary>
+    public void Prepare() => LabelFont();
+
     private Font LabelFont()
     {
         if (_labelFonts is null)

@@ -31,6 +31,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     private NativeMaterial _material;
     private readonly RaylibLabelPainter _labels = new();
     private bool _disposed;
+    private bool _presented;
     private RaylibUiPainter? _uiPainter;
 
     // What the lit shader's per-material floats hold now (set to 0 when it is loaded).
@@ -152,6 +153,14 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             }
         }
 
+        if (sceneHidden && _presented)
+        {
+            // While a picture covers the scene (the loading screen), the label font is built:
+            // built on the first label's frame instead, it stalls a frame of play by tens of ms.
+            // The first frame is left alone, so the window shows something as soon as it can.
+            _labels.Prepare();
+        }
+
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         if (!sceneHidden)
@@ -221,6 +230,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         }
 
         Raylib.EndDrawing();
+        _presented = true;
     }
 
     /// <summary>
