@@ -5,6 +5,7 @@ using Orvane.Engine.Scenes;
 using Orvane.Engine.Ui;
 using Orvane.Felling;
 using Orvane.Felling.Tree;
+using Orvane.Locations.Boat;
 using Orvane.Player.PlayerResources;
 using Orvane.Testing;
 using Orvane.Tests.Meta;
@@ -99,9 +100,11 @@ internal sealed partial class SoakDriver : IDisposable
             return false;
         }
 
-        var boat = location.GetBoat();
-        return boat is null || _walk.Boats.IsBoatFinished(_walk.Progression.GetLocationIndex(), boat.StatesCount);
+        return location.GetBoat() is null || IsBoatFinished();
     }
+
+    private bool IsBoatFinished() =>
+        _walk.Location.GetBoat() is { } boat && _walk.Boats.IsBoatFinished(_walk.Progression.GetLocationIndex(), boat.StatesCount);
 
     // A fresh data folder: the finished game's saves go with the old one.
     private void NewGame()
@@ -142,7 +145,13 @@ internal sealed partial class SoakDriver : IDisposable
             Deliver();
             PlayFellingWalkedInto();
 
-            // The boat's last state sails on to the next location.
+            // The boat's last state sails on to the next location, once the finished boat has
+            // stood there a moment.
+            if (IsBoatFinished())
+            {
+                Host.RunFor(BoatInteractionSystem.SailDelay + 0.5);
+            }
+
             WaitForLocation();
         }
     }

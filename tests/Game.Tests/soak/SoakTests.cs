@@ -46,7 +46,12 @@ public sealed class SoakTests(ITestOutputHelper output)
         // Flat from one play-through to the next, at the same points of each: its start on a
         // fresh data folder (the first game's start excepted: the process was new) and its end.
         AssertFlat(soak.Checkpoints.FindAll(c => c.Point == SoakPoint.Start && c.PlayThrough > 1));
-        AssertFlat(soak.Checkpoints.FindAll(c => c.Point == SoakPoint.VoyageComplete));
+        var voyageEnds = soak.Checkpoints.FindAll(c => c.Point == SoakPoint.VoyageComplete);
+        AssertFlat(voyageEnds);
+
+        // A voyage ends on the last location, never where a game starts: a boat that had not
+        // yet sailed is not the end of it.
+        Assert.All(voyageEnds, end => Assert.NotEqual(soak.Checkpoints[0].Location, end.Location));
     }
 
     private static void AssertFlat(List<SoakCheckpoint> same)
