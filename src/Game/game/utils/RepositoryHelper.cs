@@ -24,12 +24,28 @@ public static class RepositoryHelper
     public static T? CreateSaveData<T>(string saveKey)
         where T : class, new()
     {
-        if (SaveUtility.IsKeyExist(saveKey) && TryRead<T>(SaveUtility.LoadString(saveKey), _serializer, wholeText: true, nameof(RepositoryHelper), nameof(CreateSaveData), out var data))
-        {
-            return data;
-        }
+        var data = SaveUtility.IsKeyExist(saveKey) && TryRead<T>(SaveUtility.LoadString(saveKey), _serializer, wholeText: true, nameof(RepositoryHelper), nameof(CreateSaveData), out var read)
+            ? read
+            : new T();
+        PrepareWriter(data);
+        return data;
+    }
 
-        return new T();
+    /// <summary>
+    /// Writes the record once, at load, and throws the text away: the JSON writer is compiled and
+    /// the record's contract built now, under the loading screen, instead of by the first save in
+    /// play (a heap picked up), which they stalled by 10 to 20 ms. Nothing is stored.
+    /// </summary>
+    private static void PrepareWriter<T>(T data)
+    {
+        try
+        {
+            Serialize(data);
+        }
+        catch (JsonException)
+        {
+            // A record that cannot be written fails, and is reported, where it is saved.
+        }
     }
 
     /// <summary>

@@ -65,6 +65,9 @@ public sealed class RepositoryHelperTests : SavesFixture
     {
         Assert.NotNull(RepositoryHelper.CreateSaveData<LogsHeapData>("absent"));
 
+        // Reading a record never stores one.
+        Assert.False(Prefs.HasKey("absent"));
+
         Prefs.SetString(Key, "null");
         Assert.Null(RepositoryHelper.CreateSaveData<LogsHeapData>(Key));
         Assert.Empty(Errors);
