@@ -1,4 +1,3 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Orvane.Engine.Core;
 using Orvane.Engine.Hosting;

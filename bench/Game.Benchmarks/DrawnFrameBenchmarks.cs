@@ -1,8 +1,10 @@
 using BenchmarkDotNet.Attributes;
-using Korvex.Binding;
+using Korvex;
 using Orvane.Content;
 using Orvane.Engine.Hosting;
+using Orvane.Felling;
 using Orvane.Felling.Start;
+using Orvane.Meta;
 using Raylib_cs;
 
 namespace Orvane.Game.Benchmarks;

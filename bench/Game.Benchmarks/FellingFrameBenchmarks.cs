@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Korvex;
-using Korvex.Binding;
 using Korvex.Modules;
 using Orvane.Content;
 using Orvane.Engine.Core;
@@ -10,6 +9,8 @@ using Orvane.Felling;
 using Orvane.Felling.Start;
 using Orvane.Felling.Timer;
 using Orvane.Felling.Tree;
+using Orvane.Game.Modules;
+using Orvane.Meta;
 
 namespace Orvane.Game.Benchmarks;
 
@@ -133,7 +134,7 @@ public class FellingFrameBenchmarks
         // Pause, then the pause window's restart: a new tree behind the prompt; a tap starts the
         // run. Tap until it has started and two frames more, so the run's start (its analytics
         // event and the durable save that goes with it, once a felling) stays out of the measure.
-        var ui = Common.UiProvider.Instance!;
+        var ui = UiProvider.Instance!;
         ui.FellingUi!.PauseBtn!.Press();
         ui.PauseView!.RestartBtn!.Press();
         // The pause stops the felling's module a frame later, so look for the start after that.

@@ -1,10 +1,10 @@
 using BenchmarkDotNet.Attributes;
-using Korvex.Binding;
+using Korvex;
 using Orvane.Content;
 using Orvane.Engine.Core;
 using Orvane.Engine.Hosting;
-using Orvane.Locations;
 using Orvane.Meta;
+using Orvane.Meta.Locations;
 
 namespace Orvane.Game.Benchmarks;
 

@@ -1,11 +1,10 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Orvane.Engine.Storage;
-using Orvane.Felling.Tree.Progression;
-using Orvane.Locations;
-using Orvane.Logs;
-using Orvane.Progress;
-using Orvane.Utils;
+using Orvane.Felling.Progression;
+using Orvane.Game.Utils;
+using Orvane.Meta.Locations;
+using Orvane.Meta.Logs;
 
 namespace Orvane.Game.Benchmarks;
 

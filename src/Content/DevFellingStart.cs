@@ -1,6 +1,7 @@
-using Korvex.Binding;
+using Korvex;
 using Orvane.Engine.Core;
 using Orvane.Felling.Start;
+using Orvane.Meta;
 
 namespace Orvane.Content;
 

@@ -6,6 +6,7 @@ using Orvane.Engine.Core;
 using Orvane.Engine.Hosting;
 using Orvane.Engine.Scenes;
 using Orvane.Engine.Services;
+using Orvane.Game.Modules;
 
 namespace Orvane.Content;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Orvane.Content;
-using Orvane.Engine.Hosting;
 using Orvane.Engine.Storage;
 using Orvane.SaveLoop;
 

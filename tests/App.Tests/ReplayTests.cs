@@ -1,13 +1,13 @@
 using System.Text.RegularExpressions;
 using Newtonsoft.Json.Linq;
 using Orvane.Analytic;
-using Orvane.Buildings;
 using Orvane.Engine.Services;
 using Orvane.Engine.Storage;
-using Orvane.Locations.Boat;
-using Orvane.Locations.Trees;
-using Orvane.Logs;
-using Orvane.Progress;
+using Orvane.Felling.Progression;
+using Orvane.Meta.Boat;
+using Orvane.Meta.Buildings;
+using Orvane.Meta.Logs;
+using Orvane.Meta.Trees;
 
 namespace Orvane.App.Tests;
 

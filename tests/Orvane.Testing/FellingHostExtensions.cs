@@ -1,6 +1,8 @@
-using Korvex.Binding;
+using Korvex;
+using Orvane.Felling;
 using Orvane.Felling.Start;
 using Orvane.Felling.Tree;
+using Orvane.Meta;
 
 namespace Orvane.Testing;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orvane.Common;
 using Orvane.Engine.Animation;
 using Orvane.Engine.Core;
 using Orvane.Engine.Effects;
@@ -10,6 +9,7 @@ using Orvane.Engine.Ui;
 using Orvane.Felling;
 using Orvane.Felling.Taps.CutFx;
 using Orvane.Felling.Tree;
+using Orvane.Game.Modules;
 using static Orvane.Content.Scenes.Shapes;
 
 namespace Orvane.Content.Scenes;

@@ -1,17 +1,12 @@
 using System.Numerics;
-using Orvane.Common;
 using Orvane.Engine.Animation;
 using Orvane.Engine.Rendering;
 using Orvane.Engine.Ui;
 using Orvane.Felling;
-using Orvane.Felling.Finish.Lose;
-using Orvane.Felling.Finish.Win;
-using Orvane.Felling.Pause;
-using Orvane.Felling.SecondChance;
 using Orvane.Felling.Taps;
 using Orvane.Felling.Timer;
 using Orvane.Felling.Tree;
-using Orvane.Player.PlayerResources;
+using Orvane.Game.Modules;
 using static Orvane.Content.Scenes.UiKit;
 
 namespace Orvane.Content.Scenes;

@@ -6,7 +6,7 @@ using Orvane.Felling.Finish.Lose;
 using Orvane.Felling.Finish.Win;
 using Orvane.Felling.Pause;
 using Orvane.Felling.SecondChance;
-using Orvane.Player.PlayerResources;
+using Orvane.Game.PlayerResources;
 using static Orvane.Content.Scenes.FellingScreenBuilder;
 using static Orvane.Content.Scenes.UiKit;
 

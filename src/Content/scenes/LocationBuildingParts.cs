@@ -1,12 +1,12 @@
 using System.Numerics;
-using Orvane.Buildings;
 using Orvane.Content.Locations;
 using Orvane.Engine.Animation;
 using Orvane.Engine.Core;
 using Orvane.Engine.Physics;
 using Orvane.Engine.Rendering;
 using Orvane.Engine.Ui;
-using Orvane.Locations.Interactions;
+using Orvane.Meta.Buildings;
+using Orvane.Meta.Interactions;
 using static Orvane.Content.Scenes.UiKit;
 
 namespace Orvane.Content.Scenes;

@@ -1,13 +1,13 @@
 using System.Numerics;
-using Orvane.Buildings;
 using Orvane.Content.Locations;
 using Orvane.Engine.Core;
 using Orvane.Engine.Physics;
 using Orvane.Engine.Rendering;
 using Orvane.Engine.Scenes;
-using Orvane.Locations.Interactions;
-using Orvane.Locations.Trees;
-using Orvane.Logs;
+using Orvane.Meta.Buildings;
+using Orvane.Meta.Interactions;
+using Orvane.Meta.Logs;
+using Orvane.Meta.Trees;
 using static Orvane.Content.Scenes.LocationParts;
 
 namespace Orvane.Content.Scenes;

@@ -4,7 +4,7 @@ using Orvane.Content.Locations;
 using Orvane.Engine.Core;
 using Orvane.Engine.Rendering;
 using Orvane.Engine.Scenes;
-using Orvane.Locations;
+using Orvane.Meta.Locations;
 using static Orvane.Content.Scenes.LocationParts;
 
 namespace Orvane.Content.Scenes;

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Orvane.Common.UI;
 using Orvane.Engine.Core;
 using Orvane.Engine.Ui;
-using Orvane.Locations;
+using Orvane.Game.Common.Ui;
+using Orvane.Meta.Locations;
 using static Orvane.Content.Scenes.UiKit;
 
 namespace Orvane.Content.Scenes;

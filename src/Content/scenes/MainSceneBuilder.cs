@@ -1,17 +1,15 @@
 using System.Numerics;
-using Orvane.Cheats.View;
-using Orvane.Common;
-using Orvane.Common.UI;
+using Orvane.Cheats;
 using Orvane.Engine.Animation;
 using Orvane.Engine.Core;
 using Orvane.Engine.Rendering;
 using Orvane.Engine.Scenes;
 using Orvane.Engine.Services;
 using Orvane.Engine.Ui;
-using Orvane.Loading;
-using Orvane.Locations;
-using Orvane.Meta;
-using Orvane.Player.PlayerResources;
+using Orvane.Game.Common.Ui;
+using Orvane.Game.Modules;
+using Orvane.Meta.Loading;
+using Orvane.Meta.Locations;
 using static Orvane.Content.Scenes.UiKit;
 
 namespace Orvane.Content.Scenes;

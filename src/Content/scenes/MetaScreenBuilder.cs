@@ -1,8 +1,8 @@
 using System.Numerics;
 using Orvane.Engine.Ui;
+using Orvane.Game.PlayerResources;
 using Orvane.Meta;
-using Orvane.Player.Movement.View;
-using Orvane.Player.PlayerResources;
+using Orvane.Meta.Player.Movement.View;
 using static Orvane.Content.Scenes.UiKit;
 
 namespace Orvane.Content.Scenes;

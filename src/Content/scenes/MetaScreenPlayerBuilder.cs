@@ -1,6 +1,4 @@
 using System.Numerics;
-using Orvane.Buildings;
-using Orvane.Common.UI;
 using Orvane.Engine.Animation;
 using Orvane.Engine.Core;
 using Orvane.Engine.Effects;
@@ -9,12 +7,15 @@ using Orvane.Engine.Rendering;
 using Orvane.Engine.Scenes;
 using Orvane.Engine.Services;
 using Orvane.Engine.Ui;
-using Orvane.Logs;
-using Orvane.Logs.LogsUsing;
+using Orvane.Game.Common.Ui;
+using Orvane.Game.Modules;
 using Orvane.Meta;
-using Orvane.Player;
-using Orvane.Player.Indicators;
-using Orvane.Player.Movement;
+using Orvane.Meta.Buildings;
+using Orvane.Meta.Logs;
+using Orvane.Meta.Logs.Using;
+using Orvane.Meta.Player;
+using Orvane.Meta.Player.Indicators;
+using Orvane.Meta.Player.Movement;
 using static Orvane.Content.Scenes.UiKit;
 
 namespace Orvane.Content.Scenes;

@@ -1,8 +1,9 @@
 using Orvane.Engine.Scenes;
 using Orvane.Engine.Storage;
-using Orvane.Locations;
-using Orvane.Progress;
-using Orvane.Settings;
+using Orvane.Felling.Progression;
+using Orvane.Game.Modules;
+using Orvane.Game.Settings;
+using Orvane.Meta.Locations;
 using Orvane.Tutorial;
 
 namespace Orvane.Content.Settings;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orvane.Engine.Core;
-using Orvane.Engine.Rendering;
 
 namespace Orvane.Engine.Effects;
 

@@ -1,5 +1,3 @@
-using Orvane.Engine.Core;
-
 namespace Orvane.Engine.Hosting;
 
 /// <summary>

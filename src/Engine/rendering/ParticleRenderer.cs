@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orvane.Engine.Effects;
 using Raylib_cs;
 
 namespace Orvane.Engine.Rendering;

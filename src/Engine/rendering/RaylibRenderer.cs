@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orvane.Engine.Effects;
 using Orvane.Engine.Hosting;
 using Orvane.Engine.Ui;
 using Raylib_cs;

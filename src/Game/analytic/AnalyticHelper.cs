@@ -1,7 +1,7 @@
 using Orvane.Engine.Core;
 using Orvane.Felling.Finish;
-using Orvane.Felling.Tree.Progression;
-using Orvane.Utils;
+using Orvane.Felling.Progression;
+using Orvane.Game.Utils;
 
 namespace Orvane.Analytic;
 

@@ -1,7 +1,7 @@
 using Korvex.Attributes;
 using Orvane.Engine.Core;
 using Orvane.Engine.Services;
-using Orvane.Utils;
+using Orvane.Game.Modules;
 
 namespace Orvane.Analytic;
 

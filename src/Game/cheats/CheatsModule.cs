@@ -1,4 +1,4 @@
-using Orvane.Utils;
+using Orvane.Game.Modules;
 
 namespace Orvane.Cheats;
 

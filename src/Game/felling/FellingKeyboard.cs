@@ -1,10 +1,10 @@
-using Orvane.Common.UI;
 using Orvane.Engine.Core;
 using Orvane.Engine.Ui;
 using Orvane.Felling.Finish.Lose;
 using Orvane.Felling.Finish.Win;
 using Orvane.Felling.Pause;
 using Orvane.Felling.SecondChance;
+using Orvane.Game.Common.Ui;
 
 namespace Orvane.Felling;
 

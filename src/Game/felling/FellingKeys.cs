@@ -1,5 +1,5 @@
-using Orvane.Common.UI;
 using Orvane.Engine.Core;
+using Orvane.Game.Common.Ui;
 
 namespace Orvane.Felling;
 

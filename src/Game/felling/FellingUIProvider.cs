@@ -2,7 +2,7 @@ using Orvane.Engine.Core;
 using Orvane.Felling.Taps;
 using Orvane.Felling.Timer;
 using Orvane.Felling.Tree;
-using Orvane.Utils;
+using Orvane.Game.Modules;
 
 namespace Orvane.Felling;
 

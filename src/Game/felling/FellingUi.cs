@@ -1,5 +1,5 @@
-using Orvane.Common;
 using Orvane.Engine.Ui;
+using Orvane.Game.Common;
 
 namespace Orvane.Felling;
 

@@ -1,7 +1,7 @@
 using Orvane.Engine.Core;
 using Orvane.Felling.Taps.CutFx;
 using Orvane.Felling.Tree;
-using Orvane.Utils;
+using Orvane.Game.Modules;
 
 namespace Orvane.Felling;
 

@@ -1,4 +1,4 @@
-using Orvane.Common;
+using Orvane.Game.Common;
 
 namespace Orvane.Meta;
 

@@ -2,12 +2,12 @@ using Korvex;
 using Korvex.Attributes;
 using Korvex.Data;
 using Korvex.Systems;
-using Orvane.Common;
 using Orvane.Engine.Audio;
 using Orvane.Felling;
 using Orvane.Felling.Taps;
 using Orvane.Felling.Tree;
 using Orvane.Felling.Tree.Branches;
+using Orvane.Game.Modules;
 
 namespace Orvane.Sound;
 

@@ -2,10 +2,11 @@ using Korvex;
 using Korvex.Attributes;
 using Korvex.Data;
 using Korvex.Systems;
-using Orvane.Buildings;
 using Orvane.Engine.Audio;
-using Orvane.Locations;
-using Orvane.Player.PlayerResources;
+using Orvane.Game.PlayerResources;
+using Orvane.Meta;
+using Orvane.Meta.Buildings;
+using Orvane.Meta.Locations;
 
 namespace Orvane.Sound;
 

@@ -1,5 +1,5 @@
 using Korvex.Attributes;
-using Orvane.Utils;
+using Orvane.Game.Modules;
 
 namespace Orvane.Sound;
 

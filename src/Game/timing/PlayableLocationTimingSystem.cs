@@ -1,6 +1,7 @@
 using Korvex.Attributes;
 using Korvex.Systems;
 using Orvane.Engine.Core;
+using Orvane.Meta;
 
 namespace Orvane.Timing;
 

@@ -1,5 +1,5 @@
 using Orvane.Engine.Scenes;
-using Orvane.Utils;
+using Orvane.Game.Modules;
 
 namespace Orvane.Tutorial;
 

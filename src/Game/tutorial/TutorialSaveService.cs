@@ -1,7 +1,7 @@
 using Orvane.Engine.Storage;
+using Orvane.Game.Utils;
 using Orvane.Tutorial.Core;
 using Orvane.Tutorial.Meta;
-using Orvane.Utils;
 
 namespace Orvane.Tutorial;
 

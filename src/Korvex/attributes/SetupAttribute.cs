@@ -1,4 +1,4 @@
-namespace Korvex.DependencyInjection;
+namespace Korvex.Attributes;
 
 /// <summary>
 /// Marks the public method of a system that receives its dependencies as arguments. A system

@@ -1,6 +1,5 @@
-using Korvex.Data;
 
-namespace Korvex;
+namespace Korvex.Data;
 
 /// <summary>Destroys the frame's one-frame entities; the runner calls it last in the late phase.</summary>
 public sealed class EcsOneFrameSystem

@@ -1,5 +1,6 @@
 using Korvex.Attributes;
 using Korvex.Data;
+using Korvex.Runner;
 using Korvex.Systems;
 
 namespace Korvex.Modules;

@@ -1,6 +1,6 @@
 using System.Reflection;
+using Korvex.Attributes;
 using Korvex.Data;
-using Korvex.DependencyInjection;
 using Korvex.Systems;
 
 namespace Korvex.Modules;

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Korvex.Modules;
+namespace Korvex.Runner;
 
 /// <summary>
 /// Carries failures of module initialisation, which may finish on any frame, back to the frame

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orvane.Engine.Animation;
 using Orvane.Engine.Core;
-using Orvane.Testing;
 
 namespace Orvane.Engine.Tests.Animation;
 

@@ -1,7 +1,5 @@
 using Orvane.Engine.Core;
 using Orvane.Engine.Hosting;
-using Orvane.Engine.Scenes;
-using Orvane.Engine.Tests.Support;
 
 namespace Orvane.Engine.Tests.App;
 

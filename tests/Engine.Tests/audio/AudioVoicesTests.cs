@@ -1,5 +1,4 @@
 using Orvane.Engine.Audio;
-using Orvane.Testing;
 
 namespace Orvane.Engine.Tests.Audio;
 

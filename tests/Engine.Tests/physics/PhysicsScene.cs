@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orvane.Engine.Core;
 using Orvane.Engine.Physics;
-using Orvane.Testing;
 
 namespace Orvane.Engine.Tests.Physics;
 

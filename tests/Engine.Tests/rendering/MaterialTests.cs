@@ -1,6 +1,5 @@
 using Orvane.Engine.Core;
 using Orvane.Engine.Rendering;
-using Orvane.Testing;
 
 namespace Orvane.Engine.Tests.Rendering;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orvane.Engine.Core;
 using Orvane.Engine.Rendering;
-using Orvane.Testing;
 
 namespace Orvane.Engine.Tests.Rendering;
 

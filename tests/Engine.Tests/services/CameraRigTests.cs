@@ -2,7 +2,6 @@ using System.Numerics;
 using Orvane.Engine.Core;
 using Orvane.Engine.Rendering;
 using Orvane.Engine.Services;
-using Orvane.Testing;
 
 namespace Orvane.Engine.Tests.Services;
 

@@ -1,7 +1,6 @@
 using Orvane.Engine.Core;
 using Orvane.Engine.Hosting;
 using Orvane.Engine.Scenes;
-using Orvane.Testing;
 
 namespace Orvane.Engine.Tests.Support;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orvane.Engine.Ui;
-using Orvane.Testing;
 
 namespace Orvane.Engine.Tests.Ui;
 

@@ -1,8 +1,8 @@
 using Orvane.Analytic;
 using Orvane.Felling.Finish;
-using Orvane.Felling.Tree.Progression;
+using Orvane.Felling.Progression;
+using Orvane.Game.Utils;
 using Orvane.Tests.Support;
-using Orvane.Utils;
 
 namespace Orvane.Tests.Analytic;
 

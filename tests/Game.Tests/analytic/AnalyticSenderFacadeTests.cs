@@ -1,5 +1,4 @@
 using Orvane.Analytic;
-using Orvane.Engine.Core;
 using Orvane.Engine.Services;
 using Orvane.Testing;
 

@@ -2,7 +2,8 @@ using Orvane.Analytic;
 using Orvane.Engine.Storage;
 using Orvane.Felling;
 using Orvane.Felling.Finish;
-using Orvane.Progress;
+using Orvane.Felling.Progression;
+using Orvane.Game.Utils;
 using Orvane.Testing;
 using Orvane.Tests.Felling.Play;
 using Orvane.Tests.Game.Modules;
@@ -95,8 +96,8 @@ public sealed class AnalyticSystemTests
     {
         using var play = new FellingPlay(size: 10);
         play.Tap(FellingSide.Left);
-        Orvane.Utils.Extensions.CreateEvent(play.World, new FellingFinishSignal { reason = FellingFinishReason.Lose, progress = 0.999f });
-        Orvane.Utils.Extensions.CreateEvent(play.World, new FellingFinishSignal { reason = FellingFinishReason.Restart, progress = 0.5f });
+        WorldEvents.CreateEvent(play.World, new FellingFinishSignal { reason = FellingFinishReason.Lose, progress = 0.999f });
+        WorldEvents.CreateEvent(play.World, new FellingFinishSignal { reason = FellingFinishReason.Restart, progress = 0.5f });
         play.Host.Step();
 
         var finish = Assert.Single(ReportedEvents.Read(play.Host.DataFolder), e => e.Name == "level_finish");

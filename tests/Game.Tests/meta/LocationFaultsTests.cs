@@ -1,11 +1,13 @@
 using System.Numerics;
-using Korvex.Binding;
-using Orvane.Buildings;
-using Orvane.Common;
+using Korvex;
 using Orvane.Engine.Core;
-using Orvane.Locations.Trees;
-using Orvane.Logs.LogsUsing;
+using Orvane.Felling;
+using Orvane.Game.Modules;
+using Orvane.Game.Utils;
 using Orvane.Meta;
+using Orvane.Meta.Buildings;
+using Orvane.Meta.Logs.Using;
+using Orvane.Meta.Trees;
 using Orvane.Testing;
 
 namespace Orvane.Tests.Meta;
@@ -117,14 +119,14 @@ public sealed class LocationFaultsTests
         var logs = walk.Provider.CharacterLogsView!;
         foreach (var name in new[] { "first", "second" })
         {
-            Utils.Extensions.CreateEvent(walk.World, new UsingLogsCreateEvent { count = 2, delayBetween = 0.05f, from = Vector3.Zero, to = () => logs.LogsTargetPos, onAfter = () => landed.Add(name) });
+            WorldEvents.CreateEvent(walk.World, new UsingLogsCreateEvent { count = 2, delayBetween = 0.05f, from = Vector3.Zero, to = () => logs.LogsTargetPos, onAfter = () => landed.Add(name) });
         }
 
         var cottage = walk.House("meadow-house-cottage");
         var barn = walk.House("meadow-house-barn");
         var finished = 0;
-        Utils.Extensions.CreateEvent(walk.World, new BuildingChangeStateEvent { buildingView = cottage, newState = 1, nextStateLogs = 12, onFinishBuilding = () => finished++ });
-        Utils.Extensions.CreateEvent(walk.World, new BuildingChangeStateEvent { buildingView = barn, newState = 2, nextStateLogs = 16, onFinishBuilding = () => finished++ });
+        WorldEvents.CreateEvent(walk.World, new BuildingChangeStateEvent { buildingView = cottage, newState = 1, nextStateLogs = 12, onFinishBuilding = () => finished++ });
+        WorldEvents.CreateEvent(walk.World, new BuildingChangeStateEvent { buildingView = barn, newState = 2, nextStateLogs = 16, onFinishBuilding = () => finished++ });
         walk.Host.RunFor(4);
 
         Assert.Equal(["first", "second"], landed.Order());

@@ -1,23 +1,20 @@
 using System.Numerics;
 using Korvex;
-using Korvex.Binding;
 using Korvex.Data;
 using Korvex.Modules;
-using Orvane.Buildings;
-using Orvane.Content.Scenes;
 using Orvane.Content.Settings;
 using Orvane.Engine.Core;
 using Orvane.Engine.Storage;
-using Orvane.Engine.Ui;
-using Orvane.Locations;
-using Orvane.Locations.Boat;
-using Orvane.Locations.Trees;
-using Orvane.Logs;
+using Orvane.Felling;
+using Orvane.Felling.Progression;
+using Orvane.Game.PlayerResources;
 using Orvane.Meta;
-using Orvane.Player;
-using Orvane.Player.Movement;
-using Orvane.Player.PlayerResources;
-using Orvane.Progress;
+using Orvane.Meta.Boat;
+using Orvane.Meta.Buildings;
+using Orvane.Meta.Locations;
+using Orvane.Meta.Logs;
+using Orvane.Meta.Player;
+using Orvane.Meta.Trees;
 using Orvane.Testing;
 using Orvane.Tests.Game.Modules;
 
@@ -222,7 +219,7 @@ internal sealed class LocationWalk : IDisposable
     /// south and walks in until <paramref name="until"/> holds; then lets the flights, the change
     /// and the camera's return play out.
     /// </summary>
-    public void Visit(Orvane.Buildings.BuildingView building, Func<bool> until)
+    public void Visit(Orvane.Meta.Buildings.BuildingView building, Func<bool> until)
     {
         var at = building.Transform.Position;
         Approach(building, until);
@@ -230,7 +227,7 @@ internal sealed class LocationWalk : IDisposable
     }
 
     /// <summary>Comes up to <paramref name="building"/> from 7 units south and walks in until <paramref name="until"/> holds.</summary>
-    public void Approach(Orvane.Buildings.BuildingView building, Func<bool> until)
+    public void Approach(Orvane.Meta.Buildings.BuildingView building, Func<bool> until)
     {
         var at = building.Transform.Position;
         Teleport(at.X, at.Z - 7f);
@@ -240,7 +237,7 @@ internal sealed class LocationWalk : IDisposable
 
     /// <summary>Runs until no log flies, no change plays and the joystick is back.</summary>
     public void Settle() => Host.RunUntil(
-        () => !World.Select<Orvane.Logs.LogsUsing.UsingLogs>().Any() && !World.Select<MetaTaskTag>().Any() && JoystickShown,
+        () => !World.Select<Orvane.Meta.Logs.Using.UsingLogs>().Any() && !World.Select<MetaTaskTag>().Any() && JoystickShown,
         15);
 
     /// <summary>Puts the lumberjack down at a point, as the layout does.</summary>

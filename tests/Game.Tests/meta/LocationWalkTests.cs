@@ -1,8 +1,9 @@
-using Korvex.Binding;
-using Orvane.Buildings;
+using Korvex;
+using Orvane.Felling;
 using Orvane.Felling.Tree;
-using Orvane.Locations.Trees;
-using Orvane.Logs;
+using Orvane.Meta;
+using Orvane.Meta.Buildings;
+using Orvane.Meta.Trees;
 
 namespace Orvane.Tests.Meta;
 
@@ -39,7 +40,7 @@ public sealed class LocationWalkTests
             walk.WalkWithJoystick(heap2.X, heap2.Z, () => walk.Logs.GetPlayerRes() > 15);
             Assert.Equal(23, walk.Logs.GetPlayerRes());
             walk.Host.RunFor(2);
-            Assert.False(walk.World.Select<Orvane.Logs.LogsUsing.UsingLogs>().Any(), "every flying log has landed");
+            Assert.False(walk.World.Select<Orvane.Meta.Logs.Using.UsingLogs>().Any(), "every flying log has landed");
 
             // Round the trees to the cottage: its first state needs 8.
             walk.WalkWithKeys(cottage.X - 1f, cottage.Z - 8f);

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Orvane.Buildings;
 using Orvane.Engine.Storage;
-using Orvane.Locations.Boat;
-using Orvane.Locations.Trees;
-using Orvane.Logs;
+using Orvane.Meta.Boat;
+using Orvane.Meta.Buildings;
+using Orvane.Meta.Logs;
+using Orvane.Meta.Trees;
 using Orvane.Tests.Support;
 
 namespace Orvane.Tests.Meta;

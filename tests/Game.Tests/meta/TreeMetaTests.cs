@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Engine.Core;
-using Orvane.Locations.Trees;
-using Orvane.Logs;
+using Orvane.Meta.Logs;
+using Orvane.Meta.Trees;
 using Orvane.Testing;
 
 namespace Orvane.Tests.Meta;

@@ -1,6 +1,7 @@
-using Korvex.Binding;
-using Orvane.Buildings;
-using Orvane.Logs;
+using Korvex;
+using Orvane.Felling;
+using Orvane.Meta.Buildings;
+using Orvane.Meta.Logs;
 
 namespace Orvane.Tests.Replays;
 

@@ -1,9 +1,7 @@
-using Orvane.Buildings;
 using Orvane.Engine.Core;
 using Orvane.Felling;
 using Orvane.Felling.Tree;
-using Orvane.Locations.Trees;
-using Orvane.Logs;
+using Orvane.Meta.Buildings;
 
 namespace Orvane.Tests.Replays;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Korvex.Binding;
+using Korvex;
 using Orvane.Engine.Core;
 using Orvane.Meta;
 using Orvane.Testing;

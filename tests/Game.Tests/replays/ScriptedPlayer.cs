@@ -1,19 +1,19 @@
 using System.Numerics;
 using Korvex;
-using Korvex.Binding;
 using Korvex.Modules;
-using Orvane.Buildings;
-using Orvane.Common;
 using Orvane.Content;
 using Orvane.Engine.Core;
 using Orvane.Felling;
+using Orvane.Felling.Progression;
 using Orvane.Felling.Tree;
-using Orvane.Locations;
-using Orvane.Locations.Boat;
-using Orvane.Locations.Trees;
-using Orvane.Logs;
-using Orvane.Player.PlayerResources;
-using Orvane.Progress;
+using Orvane.Game.Modules;
+using Orvane.Game.PlayerResources;
+using Orvane.Meta;
+using Orvane.Meta.Boat;
+using Orvane.Meta.Buildings;
+using Orvane.Meta.Locations;
+using Orvane.Meta.Logs;
+using Orvane.Meta.Trees;
 using Orvane.Testing;
 
 namespace Orvane.Tests.Replays;
@@ -56,7 +56,7 @@ internal sealed class ScriptedPlayer : IDisposable
 
     /// <summary>No log flies, no building change or camera trip plays.</summary>
     public static bool IsLocationQuiet =>
-        !EcsWorldContainer.World.Select<Orvane.Logs.LogsUsing.UsingLogs>().Any() && !EcsWorldContainer.World.Select<Orvane.Meta.MetaTaskTag>().Any();
+        !EcsWorldContainer.World.Select<Orvane.Meta.Logs.Using.UsingLogs>().Any() && !EcsWorldContainer.World.Select<Orvane.Meta.MetaTaskTag>().Any();
 
     public static PlayerLogsRepository Logs => Global<PlayerLogsRepository>();
 

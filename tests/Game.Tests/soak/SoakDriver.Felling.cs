@@ -1,13 +1,8 @@
-using Korvex.Binding;
-using Orvane.Common;
+using Korvex;
 using Orvane.Engine.Core;
-using Orvane.Engine.Scenes;
 using Orvane.Engine.Ui;
 using Orvane.Felling;
 using Orvane.Felling.Tree;
-using Orvane.Player.PlayerResources;
-using Orvane.Testing;
-using Orvane.Tests.Meta;
 namespace Orvane.Tests.Soak;
 
 /// <summary>The soak player's fellings: how he chops, dies, wins and answers the windows.</summary>

@@ -1,12 +1,10 @@
-using Korvex.Binding;
-using Orvane.Common;
+using Korvex;
 using Orvane.Engine.Core;
 using Orvane.Engine.Scenes;
-using Orvane.Engine.Ui;
 using Orvane.Felling;
-using Orvane.Felling.Tree;
-using Orvane.Locations.Boat;
-using Orvane.Player.PlayerResources;
+using Orvane.Game.Modules;
+using Orvane.Game.PlayerResources;
+using Orvane.Meta.Boat;
 using Orvane.Testing;
 using Orvane.Tests.Meta;
 
@@ -202,7 +200,7 @@ internal sealed partial class SoakDriver : IDisposable
             return;
         }
 
-        Host.RunUntil(() => _walk.Progression.GetLocationIndex() != index || (_walk.IsMetaActive && _walk.JoystickShown && !_walk.World.Select<Orvane.Logs.LogsUsing.UsingLogs>().Any() && !_walk.World.Select<Orvane.Meta.MetaTaskTag>().Any()), 30);
+        Host.RunUntil(() => _walk.Progression.GetLocationIndex() != index || (_walk.IsMetaActive && _walk.JoystickShown && !_walk.World.Select<Orvane.Meta.Logs.Using.UsingLogs>().Any() && !_walk.World.Select<Orvane.Meta.MetaTaskTag>().Any()), 30);
     }
 
     // Straight in from each side in turn: a walker without a path finder goes round nothing.

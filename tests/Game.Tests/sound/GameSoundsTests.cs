@@ -1,4 +1,3 @@
-using Orvane.Engine.Audio;
 using Orvane.Sound;
 
 namespace Orvane.Tests.Sound;

@@ -1,5 +1,4 @@
 using Orvane.Engine.Audio;
-using Orvane.Felling;
 using Orvane.Sound;
 using Orvane.Testing;
 using Orvane.Tests.Felling.Play;
@@ -57,7 +56,7 @@ public sealed class SoundMixTests
     }
 
     private static GameSounds Sounds() =>
-        (GameSounds)Korvex.Binding.EcsWorldContainer.Runner.Modules.GetGlobalModule<SoundModule>()!.GetDependencies()[typeof(GameSounds)];
+        (GameSounds)Korvex.EcsWorldContainer.Runner.Modules.GetGlobalModule<SoundModule>()!.GetDependencies()[typeof(GameSounds)];
 
     private static void Export(SoundMixdown mix, string name)
     {

@@ -1,12 +1,14 @@
-using Korvex.Binding;
-using Orvane.Buildings;
+using Korvex;
 using Orvane.Engine.Audio;
 using Orvane.Engine.Core;
 using Orvane.Felling;
 using Orvane.Felling.Tree;
 using Orvane.Felling.Tree.Branches;
-using Orvane.Locations;
-using Orvane.Player.PlayerResources;
+using Orvane.Game.PlayerResources;
+using Orvane.Game.Utils;
+using Orvane.Meta;
+using Orvane.Meta.Buildings;
+using Orvane.Meta.Locations;
 using Orvane.Tests.Felling.Play;
 using Orvane.Tests.Game.Modules;
 
@@ -107,7 +109,7 @@ public sealed class SoundPlayTests : IDisposable
         Assert.Equal(["pickup", "delivery"], _played);
 
         var house = game.Data<LocationData>().GetData().locationView!.GetBuildings()[0];
-        Orvane.Utils.Extensions.CreateEvent(EcsWorldContainer.World, new BuildingChangeStateEvent { buildingView = house, newState = 1 });
+        WorldEvents.CreateEvent(EcsWorldContainer.World, new BuildingChangeStateEvent { buildingView = house, newState = 1 });
         game.Host.Step(3);
         Assert.Equal(["pickup", "delivery", "construction"], _played);
         Assert.Empty(game.Errors);

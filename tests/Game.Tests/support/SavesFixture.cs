@@ -1,4 +1,3 @@
-using Orvane.Engine.Core;
 using Orvane.Engine.Storage;
 using Orvane.Testing;
 

@@ -1,5 +1,5 @@
-using Orvane.Locations;
-using Orvane.Progress;
+using Orvane.Felling.Progression;
+using Orvane.Meta.Locations;
 
 namespace Orvane.Tests.Support;
 

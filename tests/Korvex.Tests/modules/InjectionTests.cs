@@ -1,6 +1,5 @@
 using Korvex.Attributes;
 using Korvex.Data;
-using Korvex.DependencyInjection;
 using Korvex.Modules;
 using Korvex.Systems;
 using Korvex.Tests.Support;

@@ -1,5 +1,4 @@
 using Korvex.Attributes;
-using Korvex.Binding;
 using Korvex.Modules;
 using Korvex.Tests.Support;
 

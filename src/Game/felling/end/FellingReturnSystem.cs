@@ -2,16 +2,16 @@ using Korvex;
 using Korvex.Attributes;
 using Korvex.Data;
 using Korvex.Systems;
-using Orvane.Common;
-using Orvane.Common.Tweens;
 using Orvane.Engine.Core;
 using Orvane.Engine.Hosting;
 using Orvane.Felling.Finish;
 using Orvane.Felling.Finish.Win;
 using Orvane.Felling.Tree;
-using Orvane.Logs;
-using Orvane.Player.PlayerResources;
-using Orvane.Utils;
+using Orvane.Game.Common.Tweens;
+using Orvane.Game.Modules;
+using Orvane.Game.PlayerResources;
+using Orvane.Meta;
+using Orvane.Meta.Logs;
 
 namespace Orvane.Felling.End;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Felling.Tree;
-using Orvane.Logs;
-using Orvane.Utils;
+using Orvane.Game.Utils;
+using Orvane.Meta.Logs;
 
 namespace Orvane.Felling.Finish;
 

@@ -1,8 +1,8 @@
 using Korvex.Attributes;
 using Korvex.Data;
 using Korvex.Systems;
-using Orvane.Common.UI;
 using Orvane.Engine.Core;
+using Orvane.Game.Common.Ui;
 
 namespace Orvane.Felling.Pause;
 

@@ -1,5 +1,4 @@
-
-namespace Orvane.Felling.Tree.Progression;
+namespace Orvane.Felling.Progression;
 
 /// <summary>
 /// The latest result streak. After a win <c>count</c> 2 means two wins in a row at

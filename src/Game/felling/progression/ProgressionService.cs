@@ -1,10 +1,9 @@
 using Newtonsoft.Json;
 using Orvane.Engine.Storage;
-using Orvane.Felling.Tree.Progression;
-using Orvane.Locations;
-using Orvane.Utils;
+using Orvane.Game.Utils;
+using Orvane.Meta.Locations;
 
-namespace Orvane.Progress;
+namespace Orvane.Felling.Progression;
 
 /// <summary>
 /// The player's way through the game: the current location, its finished buildings and the

@@ -1,5 +1,4 @@
-
-namespace Orvane.Progress;
+namespace Orvane.Felling.Progression;
 
 /// <summary>Tree sizes per location (indexed from 0), tuned by the designers.</summary>
 [Serializable]

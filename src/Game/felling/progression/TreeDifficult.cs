@@ -1,5 +1,4 @@
-
-namespace Orvane.Felling.Tree.Progression;
+namespace Orvane.Felling.Progression;
 
 /// <summary>How hard a tree is; stored as its number.</summary>
 public enum TreeDifficult

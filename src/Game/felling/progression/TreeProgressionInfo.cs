@@ -1,5 +1,4 @@
-
-namespace Orvane.Progress;
+namespace Orvane.Felling.Progression;
 
 /// <summary>The sizes of successive trees of one location, per difficulty. <c>easyTrees</c> must not be empty.</summary>
 [Serializable]

@@ -1,5 +1,4 @@
-
-namespace Orvane.Felling.Tree.Progression;
+namespace Orvane.Felling.Progression;
 
 /// <summary>The felling history of the current location; starts afresh on every location.</summary>
 public sealed class TreeProgressionSaveData

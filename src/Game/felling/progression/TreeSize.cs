@@ -1,5 +1,4 @@
-
-namespace Orvane.Felling.Tree.Progression;
+namespace Orvane.Felling.Progression;
 
 /// <summary>The next tree: how many logs it yields and how hard it is.</summary>
 public struct TreeSize

@@ -1,7 +1,6 @@
-using Orvane.Progress;
-using Orvane.Utils;
+using Orvane.Game.Utils;
 
-namespace Orvane.Felling.Tree.Progression;
+namespace Orvane.Felling.Progression;
 
 /// <summary>
 /// Picks the next tree from the last result: two wins in a row at one difficulty move up,

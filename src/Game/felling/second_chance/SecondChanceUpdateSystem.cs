@@ -5,8 +5,9 @@ using Korvex.Systems;
 using Orvane.Engine.Core;
 using Orvane.Felling.Finish;
 using Orvane.Felling.Finish.Lose;
+using Orvane.Felling.Progression;
 using Orvane.Felling.Tree;
-using Orvane.Progress;
+using Orvane.Game.Utils;
 
 namespace Orvane.Felling.SecondChance;
 
@@ -39,7 +40,7 @@ public sealed class SecondChanceUpdateSystem : IRunSystem
         chance.remainTime = 0f;
         _secondChanceView?.SetTime(0f, chance.totalTime);
         _secondChanceView?.Hide();
-        Orvane.Utils.Extensions.CreateEvent(_world!, new FellingFinishSignal
+        WorldEvents.CreateEvent(_world!, new FellingFinishSignal
         {
             reason = FellingFinishReason.Lose,
             progress = _treeModel!.GetData().progress,

@@ -4,10 +4,11 @@ using Korvex.Data;
 using Korvex.Systems;
 using Orvane.Felling.Finish;
 using Orvane.Felling.Finish.Lose;
+using Orvane.Felling.Progression;
 using Orvane.Felling.Timer;
 using Orvane.Felling.Tree;
-using Orvane.Player.PlayerResources;
-using Orvane.Progress;
+using Orvane.Game.PlayerResources;
+using Orvane.Game.Utils;
 
 namespace Orvane.Felling.SecondChance;
 
@@ -87,7 +88,7 @@ public sealed class SecondChanceUseSystem : IInitSystem, IDestroySystem
         }
 
         chance.isActive = false;
-        Orvane.Utils.Extensions.CreateEvent(_world!, new FellingFinishSignal
+        WorldEvents.CreateEvent(_world!, new FellingFinishSignal
         {
             reason = FellingFinishReason.Lose,
             progress = _treeModel!.GetData().progress,

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Orvane.Common;
 using Orvane.Engine.Ui;
-using Orvane.Player.PlayerResources;
+using Orvane.Game.Common;
+using Orvane.Game.PlayerResources;
 
 namespace Orvane.Felling.SecondChance;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Newtonsoft.Json;
-using Orvane.Utils;
+using Orvane.Game.Utils;
 
 namespace Orvane.Felling.Settings;
 

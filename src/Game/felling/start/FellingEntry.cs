@@ -2,9 +2,10 @@ using System.Numerics;
 using Korvex;
 using Korvex.Data;
 using Korvex.Modules;
-using Orvane.Common;
 using Orvane.Felling.Tree;
-using Orvane.Logs;
+using Orvane.Game.Modules;
+using Orvane.Meta;
+using Orvane.Meta.Logs;
 
 namespace Orvane.Felling.Start;
 

@@ -3,6 +3,7 @@ using Korvex.Attributes;
 using Korvex.Data;
 using Korvex.Systems;
 using Orvane.Felling.SecondChance;
+using Orvane.Game.Utils;
 
 namespace Orvane.Felling.Start;
 
@@ -55,7 +56,7 @@ public sealed class FellingStartSystem : IInitSystem, IDestroySystem
         _fellingUIProvider?.StartGameBtn?.SetActive(false);
         if (!_secondChanceData!.GetData().wasShowed)
         {
-            Orvane.Utils.Extensions.CreateEvent<StartFellingSignal>(world);
+            WorldEvents.CreateEvent<StartFellingSignal>(world);
         }
 
         world.ActivateModule<FellingModule>();

@@ -2,16 +2,16 @@ using Korvex;
 using Korvex.Attributes;
 using Korvex.Data;
 using Korvex.Systems;
-using Orvane.Common.UI;
 using Orvane.Engine.Core;
 using Orvane.Engine.Hosting;
+using Orvane.Felling.Progression;
 using Orvane.Felling.Tree;
-using Orvane.Locations.Interactions;
-using Orvane.Locations.Trees;
+using Orvane.Game.Common.Ui;
 using Orvane.Meta;
-using Orvane.Player;
-using Orvane.Player.Movement;
-using Orvane.Progress;
+using Orvane.Meta.Interactions;
+using Orvane.Meta.Player;
+using Orvane.Meta.Player.Movement;
+using Orvane.Meta.Trees;
 
 namespace Orvane.Felling.Start;
 

@@ -1,6 +1,6 @@
-using Orvane.Common.UI;
 using Orvane.Engine.Core;
 using Orvane.Engine.Ui;
+using Orvane.Game.Common.Ui;
 
 namespace Orvane.Felling.Taps;
 

@@ -3,7 +3,7 @@ using Orvane.Engine.Core;
 using Orvane.Engine.Hosting;
 using Orvane.Engine.Rendering;
 using Orvane.Engine.Ui;
-using Orvane.Utils;
+using Orvane.Game.Utils;
 
 namespace Orvane.Felling.Timer;
 

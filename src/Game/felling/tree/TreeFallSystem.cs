@@ -4,7 +4,7 @@ using Korvex.Data;
 using Korvex.Systems;
 using Orvane.Engine.Core;
 using Orvane.Felling.Taps;
-using Orvane.Settings;
+using Orvane.Game.Settings;
 
 namespace Orvane.Felling.Tree;
 

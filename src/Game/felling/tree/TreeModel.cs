@@ -1,5 +1,5 @@
 using System.Numerics;
-using Orvane.Logs;
+using Orvane.Meta.Logs;
 
 namespace Orvane.Felling.Tree;
 

@@ -1,6 +1,6 @@
 using Orvane.Engine.Core;
 
-namespace Orvane.Common;
+namespace Orvane.Game.Common;
 
 /// <summary>Base of the game's windows: showing activates the window's object, hiding deactivates it.</summary>
 public abstract class SimpleUiWindow : Component

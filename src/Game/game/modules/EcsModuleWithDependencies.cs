@@ -3,7 +3,7 @@ using System.Reflection;
 using Korvex.Modules;
 using Orvane.Engine.Core;
 
-namespace Orvane.Utils;
+namespace Orvane.Game.Modules;
 
 /// <summary>
 /// The game's module base: whatever a module registers in its set-up (services, repositories,

@@ -1,10 +1,6 @@
 using Korvex.Modules;
 using Orvane.Analytic;
-using Orvane.Buildings;
 using Orvane.Cheats;
-using Orvane.Common.Delay;
-using Orvane.Common.LifetimeData;
-using Orvane.Common.Tweens;
 using Orvane.Felling;
 using Orvane.Felling.End;
 using Orvane.Felling.Finish.Lose;
@@ -17,24 +13,28 @@ using Orvane.Felling.Taps.CutFx;
 using Orvane.Felling.Timer;
 using Orvane.Felling.Tree;
 using Orvane.Felling.Tree.Branches;
-using Orvane.Loading;
-using Orvane.Locations;
-using Orvane.Locations.Boat;
-using Orvane.Locations.Interactions;
-using Orvane.Locations.Trees;
-using Orvane.Logs;
-using Orvane.Logs.LogsUsing;
+using Orvane.Game.Common.Delay;
+using Orvane.Game.Common.LifetimeData;
+using Orvane.Game.Common.Tweens;
+using Orvane.Game.PlayerResources;
 using Orvane.Meta;
-using Orvane.Player.Indicators;
-using Orvane.Player.Movement;
-using Orvane.Player.Movement.View;
-using Orvane.Player.PlayerResources;
+using Orvane.Meta.Boat;
+using Orvane.Meta.Buildings;
+using Orvane.Meta.Interactions;
+using Orvane.Meta.Loading;
+using Orvane.Meta.Locations;
+using Orvane.Meta.Logs;
+using Orvane.Meta.Logs.Using;
+using Orvane.Meta.Player.Indicators;
+using Orvane.Meta.Player.Movement;
+using Orvane.Meta.Player.Movement.View;
+using Orvane.Meta.Trees;
 using Orvane.Sound;
 using Orvane.Timing;
 using Orvane.Tutorial.Core;
 using Orvane.Tutorial.Meta;
 
-namespace Orvane;
+namespace Orvane.Game.Modules;
 
 /// <summary>
 /// The one place the game is registered. Module order is the start order of the global modules

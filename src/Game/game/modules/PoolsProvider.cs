@@ -1,8 +1,7 @@
-using Orvane.Buildings;
-using Orvane.Logs.LogsUsing;
-using Orvane.Utils;
+using Orvane.Meta.Buildings;
+using Orvane.Meta.Logs.Using;
 
-namespace Orvane.Meta;
+namespace Orvane.Game.Modules;
 
 /// <summary>Holder of the location's effect pools.</summary>
 public sealed class PoolsProvider : ViewProvider

@@ -1,30 +1,26 @@
 using Korvex.Attributes;
-using Orvane.Buildings;
 using Orvane.Cheats;
-using Orvane.Cheats.View;
-using Orvane.Common;
 using Orvane.Engine.Core;
 using Orvane.Engine.Scenes;
 using Orvane.Engine.Storage;
 using Orvane.Felling.Finish;
+using Orvane.Felling.Progression;
 using Orvane.Felling.SecondChance;
 using Orvane.Felling.Settings;
 using Orvane.Felling.Timer;
 using Orvane.Felling.Tree;
-using Orvane.Locations;
-using Orvane.Locations.Boat;
-using Orvane.Locations.Trees;
-using Orvane.Logs;
-using Orvane.Player;
-using Orvane.Player.PlayerResources;
-using Orvane.Progress;
-using Orvane.Settings;
+using Orvane.Game.PlayerResources;
+using Orvane.Game.Settings;
+using Orvane.Game.Utils;
+using Orvane.Meta.Boat;
+using Orvane.Meta.Buildings;
+using Orvane.Meta.Locations;
+using Orvane.Meta.Logs;
+using Orvane.Meta.Player;
+using Orvane.Meta.Trees;
 using Orvane.Tutorial;
-using Orvane.Tutorial.Core;
-using Orvane.Tutorial.Meta;
-using Orvane.Utils;
 
-namespace Orvane;
+namespace Orvane.Game.Modules;
 
 /// <summary>
 /// First of all modules: makes sure the main scene is up, loads the shared settings and creates

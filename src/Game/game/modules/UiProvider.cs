@@ -1,4 +1,3 @@
-using Orvane.Common.UI;
 using Orvane.Engine.Core;
 using Orvane.Engine.Ui;
 using Orvane.Felling;
@@ -6,11 +5,11 @@ using Orvane.Felling.Finish.Lose;
 using Orvane.Felling.Finish.Win;
 using Orvane.Felling.Pause;
 using Orvane.Felling.SecondChance;
-using Orvane.Loading;
+using Orvane.Game.Common.Ui;
 using Orvane.Meta;
-using Orvane.Utils;
+using Orvane.Meta.Loading;
 
-namespace Orvane.Common;
+namespace Orvane.Game.Modules;
 
 /// <summary>
 /// Holder of the whole game UI. It outlives scene loads, so the canvas, the windows and the

@@ -1,4 +1,4 @@
-namespace Orvane.Utils;
+namespace Orvane.Game.Modules;
 
 /// <summary>
 /// Marks a provider's field whose value is offered to the module's systems when the provider is

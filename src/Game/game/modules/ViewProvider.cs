@@ -1,6 +1,6 @@
 using Orvane.Engine.Core;
 
-namespace Orvane.Utils;
+namespace Orvane.Game.Modules;
 
 /// <summary>
 /// Base of the scene components through which systems reach views, windows and pools. Its fields

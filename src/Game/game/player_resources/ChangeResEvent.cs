@@ -1,4 +1,4 @@
-namespace Orvane.Player.PlayerResources;
+namespace Orvane.Game.PlayerResources;
 
 /// <summary>One-frame marker raised when the log count changed, so the backpack indicator refreshes.</summary>
 public struct ChangeResEvent

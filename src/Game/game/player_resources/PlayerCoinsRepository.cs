@@ -1,4 +1,4 @@
-namespace Orvane.Player.PlayerResources;
+namespace Orvane.Game.PlayerResources;
 
 /// <summary>The player's coins; a new player starts with 1000.</summary>
 public sealed class PlayerCoinsRepository : PlayerResRepository

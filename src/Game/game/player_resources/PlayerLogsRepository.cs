@@ -1,4 +1,4 @@
-namespace Orvane.Player.PlayerResources;
+namespace Orvane.Game.PlayerResources;
 
 /// <summary>The logs the player carries; a new player holds none.</summary>
 public sealed class PlayerLogsRepository : PlayerResRepository

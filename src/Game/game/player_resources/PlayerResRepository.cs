@@ -1,8 +1,8 @@
 using System.Globalization;
 using Orvane.Engine.Storage;
-using Orvane.Utils;
+using Orvane.Game.Utils;
 
-namespace Orvane.Player.PlayerResources;
+namespace Orvane.Game.PlayerResources;
 
 /// <summary>
 /// One counted resource of the player, kept as an integer under <see cref="SaveKey"/>. It never

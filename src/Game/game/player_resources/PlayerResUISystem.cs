@@ -2,7 +2,7 @@ using Korvex.Attributes;
 using Korvex.Systems;
 using Orvane.Meta;
 
-namespace Orvane.Player.PlayerResources;
+namespace Orvane.Game.PlayerResources;
 
 /// <summary>Keeps the location's two resource bars in step with the player's coins and logs.</summary>
 [EcsSystem(typeof(MetaModule))]

@@ -1,7 +1,7 @@
 using Orvane.Engine.Core;
 using Orvane.Engine.Ui;
 
-namespace Orvane.Player.PlayerResources;
+namespace Orvane.Game.PlayerResources;
 
 /// <summary>One of the location's two resource bars; the code only sets its text.</summary>
 public sealed class ResourceBarUI : Component

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Orvane.Player.PlayerResources;
+namespace Orvane.Game.PlayerResources;
 
 /// <summary>
 /// The texts of the two resource bars. Logs read as three digits at least and shorten to

@@ -1,4 +1,4 @@
-namespace Orvane.Settings;
+namespace Orvane.Game.Settings;
 
 /// <summary>Timing of a building's change of construction state.</summary>
 [Serializable]

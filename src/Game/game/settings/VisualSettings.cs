@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Engine.Animation;
 
-namespace Orvane.Settings;
+namespace Orvane.Game.Settings;
 
 /// <summary>
 /// The game's visual tuning: the felling tree's sizes, its fall speed, the see-through fade,

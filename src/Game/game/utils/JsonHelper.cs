@@ -1,6 +1,6 @@
 using Orvane.Engine.Storage;
 
-namespace Orvane.Utils;
+namespace Orvane.Game.Utils;
 
 /// <summary>Arrays through the engine's JSON utility, which writes objects only: wrapped as {"items":[...]}.</summary>
 public static class JsonHelper

@@ -1,6 +1,6 @@
 using Orvane.Engine.Core;
 
-namespace Orvane.Utils;
+namespace Orvane.Game.Utils;
 
 /// <summary>The game's one way to report a problem of authored or saved data: one error line, then the caller falls back.</summary>
 public static class Logger

@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvane.Engine.Core;
 using Orvane.Engine.Scenes;
 
-namespace Orvane.Utils;
+namespace Orvane.Game.Utils;
 
 /// <summary>
 /// Idle instances of one object template under this component's object, handed out last

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Newtonsoft.Json.Serialization;
 
-namespace Orvane.Utils;
+namespace Orvane.Game.Utils;
 
 /// <summary>The serializer's default contracts, except that vectors go through <see cref="Vector3Converter"/>.</summary>
 public sealed class RecordContractResolver : DefaultContractResolver

@@ -3,7 +3,7 @@ using System.Text;
 using Newtonsoft.Json;
 using Orvane.Engine.Core;
 
-namespace Orvane.Utils;
+namespace Orvane.Game.Utils;
 
 /// <summary>Saved records as compact JSON under one key each; every save is flushed at once.</summary>
 public static class RepositoryHelper

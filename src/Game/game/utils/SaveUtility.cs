@@ -1,7 +1,7 @@
 using System.Globalization;
 using Orvane.Engine.Storage;
 
-namespace Orvane.Utils;
+namespace Orvane.Game.Utils;
 
 /// <summary>
 /// Typed access to the saves. <c>saveImmediate</c> true flushes the store right after the

@@ -1,4 +1,4 @@
-namespace Orvane.Utils;
+namespace Orvane.Game.Utils;
 
 /// <summary>A wall-clock stamp shared by the building animation to log how long its phases took. Never saved.</summary>
 public static class TimerStatic

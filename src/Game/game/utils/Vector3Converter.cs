@@ -2,7 +2,7 @@ using System.Numerics;
 using Newtonsoft.Json;
 using Orvane.Engine.Storage;
 
-namespace Orvane.Utils;
+namespace Orvane.Game.Utils;
 
 /// <summary>
 /// Keeps a vector inside a saved record as the engine JSON of the vector, written as a quoted

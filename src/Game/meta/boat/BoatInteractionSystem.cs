@@ -1,11 +1,11 @@
 using Korvex.Attributes;
-using Orvane.Buildings;
 using Orvane.Engine.Core;
-using Orvane.Locations.Interactions;
-using Orvane.Locations.Trees;
-using Orvane.Meta;
+using Orvane.Game.Utils;
+using Orvane.Meta.Buildings;
+using Orvane.Meta.Interactions;
+using Orvane.Meta.Trees;
 
-namespace Orvane.Locations.Boat;
+namespace Orvane.Meta.Boat;
 
 /// <summary>
 /// Deliveries to the boat, like a house's. Its last state ends the location: the trees stop
@@ -35,8 +35,8 @@ public sealed class BoatInteractionSystem : BuildingDeliverySystem
             // The last blink has only just ended: the boat has not yet been seen as it is.
             MetaTasks.Delay(world, SailDelay, FinishLocation, () => EngineObject.Exists(view));
         };
-        Utils.Extensions.CreateEvent<DisableTreesSignal>(World);
+        WorldEvents.CreateEvent<DisableTreesSignal>(World);
     }
 
-    public void FinishLocation() => Utils.Extensions.CreateEvent<NextLocationEvent>(World);
+    public void FinishLocation() => WorldEvents.CreateEvent<NextLocationEvent>(World);
 }

@@ -1,6 +1,6 @@
-using Orvane.Buildings;
+using Orvane.Meta.Buildings;
 
-namespace Orvane.Locations.Boat;
+namespace Orvane.Meta.Boat;
 
 /// <summary>The boat's progress in the boat record, by its location's index.</summary>
 public sealed class BoatProgressStore : BuildingProgressStore

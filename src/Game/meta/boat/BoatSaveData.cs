@@ -1,4 +1,4 @@
-namespace Orvane.Locations.Boat;
+namespace Orvane.Meta.Boat;
 
 /// <summary>The boat of one location: its state and the logs delivered towards the next one.</summary>
 [Serializable]

@@ -1,6 +1,6 @@
-using Orvane.Utils;
+using Orvane.Game.Utils;
 
-namespace Orvane.Locations.Boat;
+namespace Orvane.Meta.Boat;
 
 /// <summary>The boat's progress per location index, saved under "meta.boat.progress" after every change.</summary>
 public sealed class BoatSaveService

@@ -1,4 +1,4 @@
-namespace Orvane.Locations;
+namespace Orvane.Meta.Boat;
 
 /// <summary>The boat is finished and its animation over: move on to the next location. Destroyed by its consumer.</summary>
 public struct NextLocationEvent

@@ -1,4 +1,4 @@
-namespace Orvane.Buildings;
+namespace Orvane.Meta.Buildings;
 
 /// <summary>A building reaches a new state: play the change. Destroyed by its consumer.</summary>
 public struct BuildingChangeStateEvent

@@ -3,11 +3,11 @@ using Korvex.Attributes;
 using Korvex.Data;
 using Korvex.Systems;
 using Orvane.Engine.Core;
-using Orvane.Meta;
-using Orvane.Settings;
-using Orvane.Utils;
+using Orvane.Game.Modules;
+using Orvane.Game.Settings;
+using Orvane.Game.Utils;
 
-namespace Orvane.Buildings;
+namespace Orvane.Meta.Buildings;
 
 /// <summary>
 /// Plays a building's change of state: the build effect rises, the old model gives way to the

@@ -1,4 +1,4 @@
-namespace Orvane.Buildings;
+namespace Orvane.Meta.Buildings;
 
 /// <summary>One house's construction: its state and the logs delivered towards the next one.</summary>
 [Serializable]

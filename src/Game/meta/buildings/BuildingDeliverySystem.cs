@@ -3,18 +3,18 @@ using Korvex;
 using Korvex.Data;
 using Korvex.Systems;
 using Orvane.Engine.Core;
-using Orvane.Locations;
-using Orvane.Locations.Boat;
-using Orvane.Locations.Interactions;
-using Orvane.Logs.LogsUsing;
-using Orvane.Meta;
-using Orvane.Player;
-using Orvane.Player.Movement.View;
-using Orvane.Player.PlayerResources;
-using Orvane.Progress;
-using Orvane.Settings;
+using Orvane.Felling.Progression;
+using Orvane.Game.PlayerResources;
+using Orvane.Game.Settings;
+using Orvane.Game.Utils;
+using Orvane.Meta.Boat;
+using Orvane.Meta.Interactions;
+using Orvane.Meta.Locations;
+using Orvane.Meta.Logs.Using;
+using Orvane.Meta.Player;
+using Orvane.Meta.Player.Movement.View;
 
-namespace Orvane.Buildings;
+namespace Orvane.Meta.Buildings;
 
 /// <summary>
 /// Delivering carried logs to a building, shared by the houses and the boat: as many logs as
@@ -158,7 +158,7 @@ public abstract class BuildingDeliverySystem : IInitSystem, IRunSystem
             onAfter = () => ChangeState(view, store, newState);
         }
 
-        Utils.Extensions.CreateEvent(World, new UsingLogsCreateEvent
+        WorldEvents.CreateEvent(World, new UsingLogsCreateEvent
         {
             count = Math.Min(logsCount, settings.usingLogsCount),
             delayBetween = settings.usingLogsDelayBetween,
@@ -181,7 +181,7 @@ public abstract class BuildingDeliverySystem : IInitSystem, IRunSystem
             OnLastState(view, ref ev);
         }
 
-        Utils.Extensions.CreateEvent(World, ev);
+        WorldEvents.CreateEvent(World, ev);
     }
 
     public void ReturnToChar()

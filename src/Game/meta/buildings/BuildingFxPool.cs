@@ -1,6 +1,6 @@
-using Orvane.Utils;
+using Orvane.Game.Utils;
 
-namespace Orvane.Buildings;
+namespace Orvane.Meta.Buildings;
 
 /// <summary>The build effects, shown when taken and hidden when returned.</summary>
 public sealed class BuildingFxPool : Pool<BuildingVFX>

@@ -1,6 +1,6 @@
 using Orvane.Engine.Core;
 
-namespace Orvane.Buildings;
+namespace Orvane.Meta.Buildings;
 
 /// <summary>Beside a building's interaction target: which building it is.</summary>
 public sealed class BuildingInteract : Component

@@ -1,8 +1,7 @@
 using Korvex.Attributes;
-using Orvane.Locations.Interactions;
-using Orvane.Meta;
+using Orvane.Meta.Interactions;
 
-namespace Orvane.Buildings;
+namespace Orvane.Meta.Buildings;
 
 /// <summary>
 /// Deliveries to the houses. The last house of a location to be finished shows the boat, in

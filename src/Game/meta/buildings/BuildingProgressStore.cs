@@ -1,4 +1,4 @@
-namespace Orvane.Buildings;
+namespace Orvane.Meta.Buildings;
 
 /// <summary>Where one building's state and delivered logs are saved: a house by its id, the boat by its location.</summary>
 public abstract class BuildingProgressStore

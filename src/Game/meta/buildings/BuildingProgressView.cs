@@ -1,10 +1,10 @@
 using Orvane.Engine.Animation;
 using Orvane.Engine.Core;
 using Orvane.Engine.Ui;
-using Orvane.Locations.Interactions;
-using Orvane.Utils;
+using Orvane.Game.Utils;
+using Orvane.Meta.Interactions;
 
-namespace Orvane.Buildings;
+namespace Orvane.Meta.Buildings;
 
 /// <summary>
 /// The bar over a building: the share of the next state's logs delivered and how many are still

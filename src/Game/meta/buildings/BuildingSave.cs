@@ -1,4 +1,4 @@
-namespace Orvane.Buildings;
+namespace Orvane.Meta.Buildings;
 
 /// <summary>The houses' construction record, by house id.</summary>
 [Serializable]

@@ -1,7 +1,7 @@
 using Orvane.Engine.Core;
 using Orvane.Engine.Rendering;
 
-namespace Orvane.Buildings;
+namespace Orvane.Meta.Buildings;
 
 /// <summary>The model of one construction state of a house or the boat.</summary>
 public sealed class BuildingStateView : Component

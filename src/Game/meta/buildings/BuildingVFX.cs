@@ -2,7 +2,7 @@ using Orvane.Engine.Core;
 using Orvane.Engine.Effects;
 using Orvane.Engine.Rendering;
 
-namespace Orvane.Buildings;
+namespace Orvane.Meta.Buildings;
 
 /// <summary>The sparkle that rises from a building's new state while it changes.</summary>
 public sealed class BuildingVFX : Component

@@ -1,9 +1,9 @@
 using System.Globalization;
 using Orvane.Engine.Animation;
 using Orvane.Engine.Core;
-using Orvane.Utils;
+using Orvane.Game.Utils;
 
-namespace Orvane.Buildings;
+namespace Orvane.Meta.Buildings;
 
 /// <summary>
 /// A house or the boat: one model per construction state, the logs each state needs, the bar

@@ -1,6 +1,6 @@
-using Orvane.Utils;
+using Orvane.Game.Utils;
 
-namespace Orvane.Buildings;
+namespace Orvane.Meta.Buildings;
 
 /// <summary>Each house's construction progress, saved under "meta.buildings.progress" after every change.</summary>
 public sealed class BuildingsRepository

@@ -1,4 +1,4 @@
-namespace Orvane.Buildings;
+namespace Orvane.Meta.Buildings;
 
 /// <summary>A house's progress in the buildings record, by the house's id.</summary>
 public sealed class HouseProgressStore : BuildingProgressStore

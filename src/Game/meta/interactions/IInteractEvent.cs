@@ -1,4 +1,4 @@
-namespace Orvane.Locations.Interactions;
+namespace Orvane.Meta.Interactions;
 
 /// <summary>What the three interaction events share, so consumers can pick theirs without boxing.</summary>
 public interface IInteractEvent

@@ -1,4 +1,4 @@
-namespace Orvane.Locations.Interactions;
+namespace Orvane.Meta.Interactions;
 
 /// <summary>The player stayed at a target for its delay: the interaction fires. One frame long.</summary>
 public struct Interact : IInteractEvent

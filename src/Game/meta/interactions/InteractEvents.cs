@@ -1,7 +1,7 @@
 using Korvex.Data;
 using Orvane.Engine.Core;
 
-namespace Orvane.Locations.Interactions;
+namespace Orvane.Meta.Interactions;
 
 /// <summary>Finding this frame's interaction events of one kind, allocation-free.</summary>
 public static class InteractEvents

@@ -1,4 +1,4 @@
-namespace Orvane.Locations.Interactions;
+namespace Orvane.Meta.Interactions;
 
 /// <summary>The player stepped into a target's trigger. One frame long.</summary>
 public struct InteractStart : IInteractEvent

@@ -1,4 +1,4 @@
-namespace Orvane.Locations.Interactions;
+namespace Orvane.Meta.Interactions;
 
 /// <summary>The player left a target's trigger. One frame long.</summary>
 public struct InteractStop : IInteractEvent

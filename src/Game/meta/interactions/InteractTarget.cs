@@ -1,7 +1,7 @@
 using Orvane.Engine.Core;
 using Orvane.Engine.Physics;
 
-namespace Orvane.Locations.Interactions;
+namespace Orvane.Meta.Interactions;
 
 /// <summary>
 /// Something the lumberjack can use: its trigger notices him walking in, waits

@@ -1,4 +1,4 @@
-namespace Orvane.Locations.Interactions;
+namespace Orvane.Meta.Interactions;
 
 /// <summary>What kind of thing an interaction target belongs to; each system keeps its own kind.</summary>
 public enum InteractTypeEnum

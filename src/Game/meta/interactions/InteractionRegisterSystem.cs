@@ -2,10 +2,10 @@ using Korvex;
 using Korvex.Attributes;
 using Korvex.Data;
 using Korvex.Systems;
-using Orvane.Common;
-using Orvane.Player;
+using Orvane.Game.Modules;
+using Orvane.Meta.Player;
 
-namespace Orvane.Locations.Interactions;
+namespace Orvane.Meta.Interactions;
 
 /// <summary>
 /// Turns the targets' notifications into one-frame events the location's systems read. Once a

@@ -1,4 +1,4 @@
-namespace Orvane.Locations.Interactions;
+namespace Orvane.Meta.Interactions;
 
 /// <summary>
 /// Every interaction target alive, collected as the targets are created so the location's

@@ -1,4 +1,4 @@
-namespace Orvane.Locations.Interactions;
+namespace Orvane.Meta.Interactions;
 
 /// <summary>
 /// The location is being left (a felling is starting): from that moment nothing on it reacts

@@ -1,7 +1,7 @@
-using Orvane.Common.UI;
 using Orvane.Engine.Core;
+using Orvane.Game.Common.Ui;
 
-namespace Orvane.Locations.Interactions;
+namespace Orvane.Meta.Interactions;
 
 /// <summary>
 /// Whether the location is paused for the player: it is being left, or the curtain is down over

@@ -5,10 +5,11 @@ using Korvex.Systems;
 using Orvane.Engine.Core;
 using Orvane.Engine.Hosting;
 using Orvane.Engine.Services;
-using Orvane.Locations;
-using Orvane.Progress;
+using Orvane.Felling.Progression;
+using Orvane.Game.Modules;
+using Orvane.Meta.Locations;
 
-namespace Orvane.Loading;
+namespace Orvane.Meta.Loading;
 
 /// <summary>
 /// After start-up: picks the location to play (the saved one, or in development builds one a

@@ -2,7 +2,7 @@ using Orvane.Engine.Core;
 using Orvane.Engine.Services;
 using Orvane.Engine.Ui;
 
-namespace Orvane.Loading;
+namespace Orvane.Meta.Loading;
 
 /// <summary>The first loading screen: a bar, its percentage and the device id for support requests.</summary>
 public sealed class LoadingView : Component

@@ -3,17 +3,16 @@ using Korvex;
 using Korvex.Attributes;
 using Korvex.Data;
 using Korvex.Systems;
-using Orvane.Buildings;
 using Orvane.Engine.Core;
-using Orvane.Locations.Boat;
-using Orvane.Locations.Trees;
-using Orvane.Logs;
-using Orvane.Meta;
-using Orvane.Player;
-using Orvane.Progress;
-using Orvane.Utils;
+using Orvane.Felling.Progression;
+using Orvane.Game.Utils;
+using Orvane.Meta.Boat;
+using Orvane.Meta.Buildings;
+using Orvane.Meta.Logs;
+using Orvane.Meta.Player;
+using Orvane.Meta.Trees;
 
-namespace Orvane.Locations;
+namespace Orvane.Meta.Locations;
 
 /// <summary>
 /// Every time the location module starts (at start and after each felling): loads the location
@@ -56,7 +55,7 @@ public sealed class LoadingLocationSystem : IInitSystem
         if (boatFinished && HasNextLocation())
         {
             // The game closed while the finished boat was still on its way out: sail on now.
-            Orvane.Utils.Extensions.CreateEvent<NextLocationEvent>(_world!);
+            WorldEvents.CreateEvent<NextLocationEvent>(_world!);
         }
     }
 

@@ -1,6 +1,6 @@
 using Orvane.Engine.Scenes;
 
-namespace Orvane.Locations;
+namespace Orvane.Meta.Locations;
 
 /// <summary>The location in play: its address and, once loaded, its scene and root view.</summary>
 public struct LocationData

@@ -1,10 +1,10 @@
-using Orvane.Buildings;
-using Orvane.Locations.Boat;
-using Orvane.Locations.Trees;
-using Orvane.Logs;
-using Orvane.Progress;
+using Orvane.Felling.Progression;
+using Orvane.Meta.Boat;
+using Orvane.Meta.Buildings;
+using Orvane.Meta.Logs;
+using Orvane.Meta.Trees;
 
-namespace Orvane.Locations;
+namespace Orvane.Meta.Locations;
 
 /// <summary>Laying a freshly loaded location out from the saves; shared by the first load and the sail to the next location.</summary>
 internal static class LocationLayoutSteps

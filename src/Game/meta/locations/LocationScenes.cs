@@ -1,8 +1,7 @@
-using Orvane.Engine.Core;
 using Orvane.Engine.Scenes;
-using Orvane.Utils;
+using Orvane.Game.Utils;
 
-namespace Orvane.Locations;
+namespace Orvane.Meta.Locations;
 
 /// <summary>Loading a location scene on top of the main scene and finding its root view.</summary>
 public static class LocationScenes

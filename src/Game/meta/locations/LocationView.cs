@@ -1,10 +1,10 @@
 using System.Numerics;
-using Orvane.Buildings;
 using Orvane.Engine.Core;
-using Orvane.Locations.Trees;
-using Orvane.Logs;
+using Orvane.Meta.Buildings;
+using Orvane.Meta.Logs;
+using Orvane.Meta.Trees;
 
-namespace Orvane.Locations;
+namespace Orvane.Meta.Locations;
 
 /// <summary>
 /// The root of a location scene: where the lumberjack starts, and the location's trees, houses,

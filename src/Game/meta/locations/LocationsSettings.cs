@@ -1,4 +1,4 @@
-namespace Orvane.Locations;
+namespace Orvane.Meta.Locations;
 
 /// <summary>The locations in play order (index = location index), as scene addresses.</summary>
 [Serializable]

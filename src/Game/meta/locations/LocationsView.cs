@@ -2,9 +2,9 @@ using System.Numerics;
 using Orvane.Engine.Core;
 using Orvane.Engine.Scenes;
 using Orvane.Engine.Ui;
-using Orvane.Utils;
+using Orvane.Game.Utils;
 
-namespace Orvane.Locations;
+namespace Orvane.Meta.Locations;
 
 /// <summary>The debug picker that lets a designer start the game in any location.</summary>
 public sealed class LocationsView : Component

@@ -1,8 +1,8 @@
 using Korvex.Attributes;
 using Korvex.Systems;
-using Orvane.Common;
+using Orvane.Game.Modules;
 
-namespace Orvane.Meta;
+namespace Orvane.Meta.Locations;
 
 /// <summary>When the location is ready: the first loading screen goes, the location's window shows and the curtain lifts.</summary>
 [EcsSystem(typeof(MetaModule))]

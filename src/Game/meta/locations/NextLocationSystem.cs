@@ -2,19 +2,19 @@ using Korvex;
 using Korvex.Attributes;
 using Korvex.Data;
 using Korvex.Systems;
-using Orvane.Buildings;
-using Orvane.Common;
-using Orvane.Common.UI;
 using Orvane.Engine.Core;
 using Orvane.Engine.Hosting;
 using Orvane.Engine.Scenes;
-using Orvane.Locations.Boat;
-using Orvane.Locations.Trees;
-using Orvane.Logs;
-using Orvane.Meta;
-using Orvane.Progress;
+using Orvane.Felling.Progression;
+using Orvane.Game.Common.Ui;
+using Orvane.Game.Modules;
+using Orvane.Game.Utils;
+using Orvane.Meta.Boat;
+using Orvane.Meta.Buildings;
+using Orvane.Meta.Logs;
+using Orvane.Meta.Trees;
 
-namespace Orvane.Locations;
+namespace Orvane.Meta.Locations;
 
 /// <summary>
 /// When the boat is finished: behind the curtain, the location is unloaded, the next one in the
@@ -101,7 +101,7 @@ public sealed class NextLocationSystem : IRunSystem
             if (boatFinished)
             {
                 // Saves from an earlier voyage already finished this boat too.
-                Orvane.Utils.Extensions.CreateEvent<NextLocationEvent>(_world!);
+                WorldEvents.CreateEvent<NextLocationEvent>(_world!);
             }
         }
         catch (Exception e)

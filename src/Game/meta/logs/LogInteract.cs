@@ -1,6 +1,6 @@
-using Orvane.Locations.Interactions;
+using Orvane.Meta.Interactions;
 
-namespace Orvane.Logs;
+namespace Orvane.Meta.Logs;
 
 /// <summary>A heap's interaction target.</summary>
 public sealed class LogInteract : InteractTarget

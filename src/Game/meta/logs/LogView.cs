@@ -1,8 +1,8 @@
 using System.Numerics;
-using Orvane.Common.UI;
 using Orvane.Engine.Core;
+using Orvane.Game.Common.Ui;
 
-namespace Orvane.Logs;
+namespace Orvane.Meta.Logs;
 
 /// <summary>
 /// A heap of logs lying on the location, with its count on a label. Pooled for heaps won in

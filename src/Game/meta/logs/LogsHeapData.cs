@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvane.Logs;
+namespace Orvane.Meta.Logs;
 
 /// <summary>One heap: its id, look, logs left and (for heaps won in a felling) where it lies.</summary>
 [Serializable]

@@ -1,8 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using Orvane.Utils;
+using Orvane.Game.Utils;
 
-namespace Orvane.Logs;
+namespace Orvane.Meta.Logs;
 
 /// <summary>The log heaps of the locations, saved under "meta.logs" after every change.</summary>
 public sealed class LogsHeapRepository

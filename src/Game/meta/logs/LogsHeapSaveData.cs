@@ -1,4 +1,4 @@
-namespace Orvane.Logs;
+namespace Orvane.Meta.Logs;
 
 /// <summary>
 /// The heaps record: heaps won in fellings, and the counts left in designer-placed heaps once

@@ -1,4 +1,4 @@
-namespace Orvane.Logs;
+namespace Orvane.Meta.Logs;
 
 /// <summary>The size of a log heap; each has its own look and pool. Stored as its number.</summary>
 public enum LogsHeapType

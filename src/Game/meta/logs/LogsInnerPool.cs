@@ -1,6 +1,6 @@
-using Orvane.Utils;
+using Orvane.Game.Utils;
 
-namespace Orvane.Logs;
+namespace Orvane.Meta.Logs;
 
 /// <summary>Heap views of one type: hidden when returned; the taker shows them.</summary>
 public sealed class LogsInnerPool : Pool<LogView>

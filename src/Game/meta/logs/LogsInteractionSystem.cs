@@ -4,14 +4,14 @@ using Korvex.Attributes;
 using Korvex.Data;
 using Korvex.Systems;
 using Orvane.Engine.Core;
-using Orvane.Locations.Interactions;
-using Orvane.Logs.LogsUsing;
-using Orvane.Meta;
-using Orvane.Player;
-using Orvane.Player.PlayerResources;
-using Orvane.Settings;
+using Orvane.Game.PlayerResources;
+using Orvane.Game.Settings;
+using Orvane.Game.Utils;
+using Orvane.Meta.Interactions;
+using Orvane.Meta.Logs.Using;
+using Orvane.Meta.Player;
 
-namespace Orvane.Logs;
+namespace Orvane.Meta.Logs;
 
 /// <summary>
 /// Standing at a heap picks up as many logs as fit under the carrying limit: the count changes
@@ -78,7 +78,7 @@ public sealed class LogsInteractionSystem : IRunSystem
         Func<bool> viewAlive = () => EngineObject.Exists(view);
         Func<Vector3> to = () => character is not null && EngineObject.Exists(character) ? character.LogsTargetPos : view.UsingPoint;
         Action? onAfter = left > 0 ? null : () => RemoveHeap(view, pool);
-        Utils.Extensions.CreateEvent(world, new UsingLogsCreateEvent
+        WorldEvents.CreateEvent(world, new UsingLogsCreateEvent
         {
             count = settings.usingLogsCount,
             delayBetween = settings.usingLogsDelayBetween,

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Orvane.Engine.Core;
-using Orvane.Utils;
+using Orvane.Game.Utils;
 
-namespace Orvane.Logs;
+namespace Orvane.Meta.Logs;
 
 /// <summary>The heap views of every type, one pool per type.</summary>
 public sealed class LogsPool : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Engine.Core;
 
-namespace Orvane.Player;
+namespace Orvane.Meta.Player;
 
 /// <summary>Where flying logs meet the lumberjack, and the bundle he carries.</summary>
 public sealed class CharacterLogsView : Component

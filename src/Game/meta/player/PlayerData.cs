@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvane.Player;
+namespace Orvane.Meta.Player;
 
 /// <summary>The lumberjack on the location: how much he carries and where the last felling began.</summary>
 public struct PlayerData

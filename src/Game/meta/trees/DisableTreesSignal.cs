@@ -1,4 +1,4 @@
-namespace Orvane.Locations.Trees;
+namespace Orvane.Meta.Trees;
 
 /// <summary>The boat is finished: every tree of the location stops reacting. Destroyed by its consumer.</summary>
 public struct DisableTreesSignal

@@ -1,4 +1,4 @@
-namespace Orvane.Locations.Trees;
+namespace Orvane.Meta.Trees;
 
 /// <summary>Whether the tree with this id has been felled.</summary>
 [Serializable]

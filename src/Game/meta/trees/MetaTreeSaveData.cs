@@ -1,4 +1,4 @@
-namespace Orvane.Locations.Trees;
+namespace Orvane.Meta.Trees;
 
 /// <summary>The felled-trees record: every tree asked about, by its stable id.</summary>
 [Serializable]

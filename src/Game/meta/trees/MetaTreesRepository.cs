@@ -1,6 +1,6 @@
-using Orvane.Utils;
+using Orvane.Game.Utils;
 
-namespace Orvane.Locations.Trees;
+namespace Orvane.Meta.Trees;
 
 /// <summary>Which trees of the locations have been felled, saved under "meta.trees".</summary>
 public sealed class MetaTreesRepository

@@ -1,4 +1,4 @@
-namespace Orvane.Locations.Trees;
+namespace Orvane.Meta.Trees;
 
 /// <summary>One frame long: the player has stood at a tree long enough to fell it.</summary>
 public struct MoveToFelling

@@ -1,6 +1,6 @@
-using Orvane.Locations.Interactions;
+using Orvane.Meta.Interactions;
 
-namespace Orvane.Locations.Trees;
+namespace Orvane.Meta.Trees;
 
 /// <summary>A tree's interaction target; it sits on the standing tree, so a stump never reacts.</summary>
 public sealed class TreeInteract : InteractTarget

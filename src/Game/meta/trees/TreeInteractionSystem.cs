@@ -2,11 +2,10 @@ using Korvex.Attributes;
 using Korvex.Data;
 using Korvex.Systems;
 using Orvane.Engine.Core;
-using Orvane.Locations.Interactions;
-using Orvane.Meta;
-using Orvane.Player.Indicators;
+using Orvane.Meta.Interactions;
+using Orvane.Meta.Player.Indicators;
 
-namespace Orvane.Locations.Trees;
+namespace Orvane.Meta.Trees;
 
 /// <summary>
 /// Standing at a tree fills the ring over the lumberjack over the tree's delay, then asks for

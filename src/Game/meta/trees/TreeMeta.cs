@@ -1,10 +1,10 @@
 using System.Numerics;
 using Orvane.Engine.Core;
 using Orvane.Felling.Tree;
-using Orvane.Logs;
-using Orvane.Utils;
+using Orvane.Game.Utils;
+using Orvane.Meta.Logs;
 
-namespace Orvane.Locations.Trees;
+namespace Orvane.Meta.Trees;
 
 /// <summary>A tree of the location: its stable id, its standing and stump looks, and where its won heaps go.</summary>
 public sealed class TreeMeta : Component

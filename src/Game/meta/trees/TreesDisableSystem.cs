@@ -1,9 +1,9 @@
 using Korvex.Attributes;
 using Korvex.Data;
 using Korvex.Systems;
-using Orvane.Locations.Interactions;
+using Orvane.Meta.Interactions;
 
-namespace Orvane.Locations.Trees;
+namespace Orvane.Meta.Trees;
 
 /// <summary>Once the boat is finished, every tree of the location stops reacting for good.</summary>
 [EcsSystem(typeof(MetaModule))]

@@ -1,5 +1,4 @@
 using Orvane.Engine.Core;
-using Orvane.Engine.Ui;
 using Orvane.Tests.Replays;
 
 namespace Orvane.Tests.Felling.Curtain;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Felling.Finish;
 using Orvane.Felling.Tree;
-using Orvane.Logs;
+using Orvane.Meta.Logs;
 using Orvane.Tests.Support;
 
 namespace Orvane.Tests.Felling.Finish;

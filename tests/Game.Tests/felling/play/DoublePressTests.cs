@@ -1,8 +1,8 @@
-using Korvex.Binding;
+using Korvex;
 using Orvane.Engine.Core;
 using Orvane.Engine.Ui;
-using Orvane.Felling;
-using Orvane.Logs;
+using Orvane.Meta;
+using Orvane.Meta.Logs;
 
 namespace Orvane.Tests.Felling.Play;
 

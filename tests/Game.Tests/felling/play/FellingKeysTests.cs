@@ -1,9 +1,9 @@
-using Korvex.Binding;
+using Korvex;
 using Orvane.Engine.Core;
 using Orvane.Engine.Ui;
 using Orvane.Felling;
 using Orvane.Felling.Taps;
-using Orvane.Testing;
+using Orvane.Meta;
 
 namespace Orvane.Tests.Felling.Play;
 

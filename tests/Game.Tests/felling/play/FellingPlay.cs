@@ -1,22 +1,19 @@
 using Korvex;
-using Korvex.Binding;
 using Korvex.Data;
 using Korvex.Modules;
 using Newtonsoft.Json.Linq;
 using Orvane.Analytic;
-using Orvane.Common;
 using Orvane.Content.Settings;
 using Orvane.Engine.Core;
 using Orvane.Engine.Services;
 using Orvane.Felling;
 using Orvane.Felling.Finish;
-using Orvane.Felling.Start;
 using Orvane.Felling.Timer;
 using Orvane.Felling.Tree;
-using Orvane.Locations.Trees;
-using Orvane.Logs;
-using Orvane.Player.PlayerResources;
-using Orvane.Progress;
+using Orvane.Game.Modules;
+using Orvane.Game.PlayerResources;
+using Orvane.Meta.Logs;
+using Orvane.Meta.Trees;
 using Orvane.Testing;
 using Orvane.Tests.Game.Modules;
 

@@ -1,16 +1,17 @@
-using Korvex.Binding;
+using Korvex;
 using Newtonsoft.Json.Linq;
 using Orvane.Engine.Core;
 using Orvane.Engine.Storage;
 using Orvane.Felling;
 using Orvane.Felling.Finish;
+using Orvane.Felling.Progression;
 using Orvane.Felling.SecondChance;
 using Orvane.Felling.Tree;
 using Orvane.Felling.Tree.Branches;
-using Orvane.Locations.Trees;
-using Orvane.Logs;
-using Orvane.Player.PlayerResources;
-using Orvane.Progress;
+using Orvane.Game.PlayerResources;
+using Orvane.Meta;
+using Orvane.Meta.Logs;
+using Orvane.Meta.Trees;
 using Orvane.Testing;
 
 namespace Orvane.Tests.Felling.Play;

@@ -1,6 +1,5 @@
 using Orvane.Engine.Storage;
-using Orvane.Felling.Tree.Progression;
-using Orvane.Progress;
+using Orvane.Felling.Progression;
 using Orvane.Tests.Support;
 
 namespace Orvane.Tests.Felling.Progression;

@@ -1,6 +1,6 @@
-using Orvane.Felling.Tree.Progression;
+using Orvane.Felling.Progression;
 using Orvane.Tests.Support;
-using static Orvane.Felling.Tree.Progression.TreeDifficult;
+using static Orvane.Felling.Progression.TreeDifficult;
 
 namespace Orvane.Tests.Felling.Progression;
 

@@ -1,6 +1,5 @@
 using Orvane.Engine.Core;
 using Orvane.Engine.Rendering;
-using Orvane.Felling;
 using Orvane.Felling.Timer;
 using Orvane.Felling.Tree.Branches;
 using Orvane.Tests.Felling.Play;

@@ -10,7 +10,7 @@ using Orvane.Felling.Settings;
 using Orvane.Felling.Tree;
 using Orvane.Felling.Tree.Builder;
 using Orvane.Felling.Tree.Generator;
-using Orvane.Settings;
+using Orvane.Game.Settings;
 using Orvane.Testing;
 
 namespace Orvane.Tests.Felling.Tree;

@@ -6,7 +6,7 @@ using Orvane.Engine.Scenes;
 using Orvane.Felling;
 using Orvane.Felling.Tree;
 using Orvane.Felling.Tree.Branches;
-using Orvane.Settings;
+using Orvane.Game.Settings;
 
 namespace Orvane.Tests.Felling.Tree;
 

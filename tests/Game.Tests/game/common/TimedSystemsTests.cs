@@ -1,9 +1,7 @@
 using Korvex.Data;
-using Orvane.Common.Delay;
-using Orvane.Common.LifetimeData;
-using Orvane.Common.Tweens;
-using Orvane.Engine.Hosting;
-using Orvane.Engine.Scenes;
+using Orvane.Game.Common.Delay;
+using Orvane.Game.Common.LifetimeData;
+using Orvane.Game.Common.Tweens;
 using Orvane.Testing;
 
 namespace Orvane.Tests.Game.Common;

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Orvane.Common.UI;
 using Orvane.Engine.Animation;
 using Orvane.Engine.Core;
 using Orvane.Engine.Rendering;
 using Orvane.Engine.Ui;
-using Orvane.Player.PlayerResources;
+using Orvane.Game.Common.Ui;
+using Orvane.Game.PlayerResources;
+using Orvane.Game.Utils;
 using Orvane.Tests.Support;
-using Extensions = Orvane.Utils.Extensions;
 
 namespace Orvane.Tests.Game.Common;
 
@@ -79,8 +79,8 @@ public sealed class UiPiecesTests : SavesFixture
     {
         var size = _canvas.RectTransform.Size;
 
-        Assert.Equal(new Vector3(size.X * 0.25f, size.Y * 0.5f, 0f), Extensions.ViewportToCanvasPosition(_canvas, new Vector3(0.25f, 0.5f, 7f)));
-        Assert.Equal(new Vector3(size.X, size.Y, 0f), Extensions.ScreenToCanvasPosition(_canvas, new Vector3(Screen.Width, Screen.Height, 3f)));
+        Assert.Equal(new Vector3(size.X * 0.25f, size.Y * 0.5f, 0f), UiPlacement.ViewportToCanvasPosition(_canvas, new Vector3(0.25f, 0.5f, 7f)));
+        Assert.Equal(new Vector3(size.X, size.Y, 0f), UiPlacement.ScreenToCanvasPosition(_canvas, new Vector3(Screen.Width, Screen.Height, 3f)));
     }
 
     [Fact]
@@ -89,7 +89,7 @@ public sealed class UiPiecesTests : SavesFixture
         var image = RectTransform.Create("Dot", _canvas.RectTransform).GameObject.AddComponent<Image>();
         image.Color = new Rgba(0.2f, 0.4f, 0.6f, 1f);
 
-        Extensions.SetColorA(image, 0.5f);
+        UiPlacement.SetColorA(image, 0.5f);
 
         Assert.Equal(new Rgba(0.2f, 0.4f, 0.6f, 0.5f), image.Color);
     }

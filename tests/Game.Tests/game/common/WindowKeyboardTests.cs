@@ -1,8 +1,8 @@
 using System.Numerics;
-using Orvane.Common.UI;
 using Orvane.Engine.Core;
 using Orvane.Engine.Rendering;
 using Orvane.Engine.Ui;
+using Orvane.Game.Common.Ui;
 using Orvane.Testing;
 
 namespace Orvane.Tests.Game.Common;

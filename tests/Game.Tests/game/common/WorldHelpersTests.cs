@@ -1,11 +1,9 @@
 using System.Numerics;
 using Korvex;
 using Korvex.Data;
-using Orvane.Common.Delay;
-using Orvane.Common.LifetimeData;
-using Orvane.Engine.Core;
-using Orvane.Utils;
-using Extensions = Orvane.Utils.Extensions;
+using Orvane.Game.Common.Delay;
+using Orvane.Game.Common.LifetimeData;
+using Orvane.Game.Utils;
 
 namespace Orvane.Tests.Game.Common;
 
@@ -20,18 +18,18 @@ public sealed class WorldHelpersTests
     public void An_event_is_a_plain_entity_that_stays_until_its_consumer_destroys_it()
     {
         var world = new DataWorld(null);
-        Assert.False(Extensions.IsEventRaised<Ping>(world));
+        Assert.False(WorldEvents.IsEventRaised<Ping>(world));
 
-        var zeroed = Extensions.CreateEvent<Ping>(world);
-        var filled = Extensions.CreateEvent(world, new Ping { value = 3 });
+        var zeroed = WorldEvents.CreateEvent<Ping>(world);
+        var filled = WorldEvents.CreateEvent(world, new Ping { value = 3 });
 
-        Assert.True(Extensions.IsEventRaised<Ping>(world));
+        Assert.True(WorldEvents.IsEventRaised<Ping>(world));
         Assert.Equal(0, zeroed.GetComponent<Ping>().value);
         Assert.Equal(3, filled.GetComponent<Ping>().value);
         Assert.False(world.HasComponent<EcsOneFrame>(filled.Id));
 
         world.Select<Ping>().DestroyAll();
-        Assert.False(Extensions.IsEventRaised<Ping>(world));
+        Assert.False(WorldEvents.IsEventRaised<Ping>(world));
     }
 
     [Fact]
@@ -54,14 +52,14 @@ public sealed class WorldHelpersTests
     [InlineData(0.5f, 0.25f, 0.5f, 0.25f)]
     public void Clamp_keeps_each_component_in_its_own_range(float x, float y, float ex, float ey)
     {
-        Assert.Equal(new Vector2(ex, ey), Extensions.Clamp(new Vector2(x, y), Vector2.Zero, Vector2.One));
-        Assert.Equal(new Vector2(ex, ey), Extensions.Clamp(new Vector2(x, y), 0f, 1f));
+        Assert.Equal(new Vector2(ex, ey), VectorMath.Clamp(new Vector2(x, y), Vector2.Zero, Vector2.One));
+        Assert.Equal(new Vector2(ex, ey), VectorMath.Clamp(new Vector2(x, y), 0f, 1f));
     }
 
     [Fact]
     public void Mirrors_flip_one_axis()
     {
-        Assert.Equal(new Vector3(-1, 2, 3), Extensions.MirrorX(new Vector3(1, 2, 3)));
-        Assert.Equal(new Vector3(1, 2, -3), Extensions.MirrorZ(new Vector3(1, 2, 3)));
+        Assert.Equal(new Vector3(-1, 2, 3), VectorMath.MirrorX(new Vector3(1, 2, 3)));
+        Assert.Equal(new Vector3(1, 2, -3), VectorMath.MirrorZ(new Vector3(1, 2, 3)));
     }
 }

@@ -1,6 +1,5 @@
-using Orvane.Engine.Core;
+using Orvane.Game.Modules;
 using Orvane.Testing;
-using Orvane.Utils;
 
 namespace Orvane.Tests.Game.Modules;
 

@@ -1,11 +1,9 @@
 using Korvex;
-using Korvex.Binding;
-using Korvex.Modules;
-using Orvane.Common;
 using Orvane.Content;
-using Orvane.Engine.Core;
 using Orvane.Engine.Hosting;
 using Orvane.Engine.Scenes;
+using Orvane.Game.Modules;
+using Orvane.Meta;
 using Orvane.Testing;
 
 namespace Orvane.Tests.Game.Modules;

@@ -1,16 +1,15 @@
-using Orvane.Common;
-using Orvane.Common.UI;
 using Orvane.Engine.Core;
 using Orvane.Felling;
 using Orvane.Felling.Finish.Lose;
 using Orvane.Felling.Finish.Win;
 using Orvane.Felling.Pause;
 using Orvane.Felling.SecondChance;
-using Orvane.Loading;
+using Orvane.Game.Common.Ui;
+using Orvane.Game.Modules;
 using Orvane.Meta;
-using Orvane.Player.Movement.View;
+using Orvane.Meta.Loading;
+using Orvane.Meta.Player.Movement.View;
 using Orvane.Testing;
-using Orvane.Utils;
 
 namespace Orvane.Tests.Game.Modules;
 
@@ -39,7 +38,7 @@ public sealed class UiProviderTests : IDisposable
 
         module.Bind(provider);
 
-        Assert.Equal(["Orvane.Meta.MetaUi not found in Orvane.Common.UiProvider"], _host.Log.Errors);
+        Assert.Equal(["Orvane.Meta.MetaUi not found in Orvane.Game.Modules.UiProvider"], _host.Log.Errors);
         var offered = module.GetDependencies();
         Assert.Same(provider, offered[typeof(UiProvider)]);
         Assert.Same(provider.MetaUiProvider, offered[typeof(MetaUiProvider)]);

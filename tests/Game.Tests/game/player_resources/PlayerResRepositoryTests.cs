@@ -1,5 +1,5 @@
 using Orvane.Engine.Storage;
-using Orvane.Player.PlayerResources;
+using Orvane.Game.PlayerResources;
 using Orvane.Tests.Support;
 
 namespace Orvane.Tests.Game.PlayerResources;

@@ -1,4 +1,4 @@
-using Orvane.Player.PlayerResources;
+using Orvane.Game.PlayerResources;
 
 namespace Orvane.Tests.Game.PlayerResources;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Orvane.Engine.Storage;
-using Orvane.Settings;
+using Orvane.Game.Settings;
 
 namespace Orvane.Tests.Game.Settings;
 

@@ -1,7 +1,7 @@
 using Orvane.Engine.Core;
 using Orvane.Engine.Scenes;
+using Orvane.Game.Utils;
 using Orvane.Testing;
-using Orvane.Utils;
 
 namespace Orvane.Tests.Game.Utils;
 

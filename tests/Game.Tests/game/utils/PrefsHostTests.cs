@@ -1,7 +1,7 @@
 using Orvane.Engine.Storage;
-using Orvane.Player.PlayerResources;
+using Orvane.Game.PlayerResources;
+using Orvane.Game.Utils;
 using Orvane.Testing;
-using Orvane.Utils;
 
 namespace Orvane.Tests.Game.Utils;
 

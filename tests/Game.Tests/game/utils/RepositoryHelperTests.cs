@@ -1,8 +1,8 @@
 using System.Numerics;
 using Orvane.Engine.Storage;
-using Orvane.Logs;
+using Orvane.Game.Utils;
+using Orvane.Meta.Logs;
 using Orvane.Tests.Support;
-using Orvane.Utils;
 
 namespace Orvane.Tests.Game.Utils;
 

@@ -1,11 +1,11 @@
 using Orvane.Analytic;
-using Orvane.Buildings;
 using Orvane.Engine.Storage;
-using Orvane.Locations.Boat;
-using Orvane.Locations.Trees;
-using Orvane.Logs;
-using Orvane.Player.PlayerResources;
-using Orvane.Progress;
+using Orvane.Felling.Progression;
+using Orvane.Game.PlayerResources;
+using Orvane.Meta.Boat;
+using Orvane.Meta.Buildings;
+using Orvane.Meta.Logs;
+using Orvane.Meta.Trees;
 using Orvane.Tests.Support;
 using Orvane.Tutorial;
 using Orvane.Tutorial.Core;

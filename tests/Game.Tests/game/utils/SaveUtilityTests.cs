@@ -1,6 +1,6 @@
 using Orvane.Engine.Storage;
+using Orvane.Game.Utils;
 using Orvane.Tests.Support;
-using Orvane.Utils;
 
 namespace Orvane.Tests.Game.Utils;
 

@@ -1,9 +1,6 @@
-using Orvane.Buildings;
-using Orvane.Engine.Core;
-using Orvane.Locations;
-using Orvane.Locations.Boat;
-using Orvane.Locations.Interactions;
-using Orvane.Testing;
+using Orvane.Meta.Boat;
+using Orvane.Meta.Buildings;
+using Orvane.Meta.Interactions;
 
 namespace Orvane.Tests.Meta.Buildings;
 

@@ -1,7 +1,6 @@
-using Orvane.Buildings;
 using Orvane.Engine.Core;
+using Orvane.Meta.Buildings;
 using Orvane.Testing;
-using Orvane.Tests.Support;
 
 namespace Orvane.Tests.Meta.Buildings;
 

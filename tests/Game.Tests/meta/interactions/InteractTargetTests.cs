@@ -1,10 +1,9 @@
 using Korvex.Data;
 using Orvane.Engine.Core;
 using Orvane.Engine.Physics;
-using Orvane.Locations.Interactions;
-using Orvane.Player;
+using Orvane.Meta.Interactions;
+using Orvane.Meta.Player;
 using Orvane.Testing;
-using Orvane.Tests.Support;
 
 namespace Orvane.Tests.Meta.Interactions;
 

@@ -6,11 +6,10 @@ using Orvane.Content.Settings;
 using Orvane.Engine.Core;
 using Orvane.Engine.Hosting;
 using Orvane.Engine.Scenes;
-using Orvane.Locations;
-using Orvane.Logs;
-using Orvane.Progress;
+using Orvane.Felling.Progression;
+using Orvane.Meta.Locations;
+using Orvane.Meta.Logs;
 using Orvane.Testing;
-using Orvane.Tests.Support;
 
 namespace Orvane.Tests.Meta.Locations;
 

@@ -1,22 +1,21 @@
 using System.Numerics;
 using Korvex;
-using Korvex.Binding;
-using Korvex.Data;
-using Korvex.Modules;
 using Newtonsoft.Json;
-using Orvane.Buildings;
 using Orvane.Content.Settings;
 using Orvane.Engine.Core;
 using Orvane.Engine.Storage;
+using Orvane.Felling;
+using Orvane.Felling.Progression;
 using Orvane.Felling.Start;
-using Orvane.Locations;
-using Orvane.Locations.Boat;
-using Orvane.Locations.Interactions;
-using Orvane.Locations.Trees;
-using Orvane.Logs;
+using Orvane.Game.Utils;
 using Orvane.Meta;
-using Orvane.Player;
-using Orvane.Progress;
+using Orvane.Meta.Boat;
+using Orvane.Meta.Buildings;
+using Orvane.Meta.Interactions;
+using Orvane.Meta.Locations;
+using Orvane.Meta.Logs;
+using Orvane.Meta.Player;
+using Orvane.Meta.Trees;
 using Orvane.Testing;
 using Orvane.Tests.Game.Modules;
 
@@ -271,7 +270,7 @@ public sealed class LocationLoadingTests
         return folder;
     }
 
-    private static void RaiseNextLocation(GameBoot game) => Orvane.Utils.Extensions.CreateEvent<NextLocationEvent>(EcsWorldContainer.World);
+    private static void RaiseNextLocation(GameBoot game) => WorldEvents.CreateEvent<NextLocationEvent>(EcsWorldContainer.World);
 
     private static LocationData Location(GameBoot game) => game.Data<LocationData>().GetData();
 

@@ -1,4 +1,4 @@
-using Orvane.Logs;
+using Orvane.Meta.Logs;
 
 namespace Orvane.Tests.Meta.Logs;
 

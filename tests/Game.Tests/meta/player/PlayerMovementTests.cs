@@ -2,10 +2,9 @@ using System.Numerics;
 using Orvane.Engine.Animation;
 using Orvane.Engine.Core;
 using Orvane.Engine.Physics;
-using Orvane.Player.Movement;
-using Orvane.Player.Movement.View;
+using Orvane.Meta.Player.Movement;
+using Orvane.Meta.Player.Movement.View;
 using Orvane.Testing;
-using Orvane.Tests.Support;
 
 namespace Orvane.Tests.Meta.Player;
 

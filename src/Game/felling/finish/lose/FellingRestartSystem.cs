@@ -3,11 +3,12 @@ using Korvex.Attributes;
 using Korvex.Data;
 using Korvex.Systems;
 using Orvane.Felling.Pause;
+using Orvane.Felling.Progression;
 using Orvane.Felling.SecondChance;
 using Orvane.Felling.Timer;
 using Orvane.Felling.Tree;
 using Orvane.Felling.Tree.Generator;
-using Orvane.Progress;
+using Orvane.Game.Utils;
 
 namespace Orvane.Felling.Finish.Lose;
 
@@ -62,7 +63,7 @@ public sealed class FellingRestartSystem : IInitSystem, IDestroySystem
 
     public void OnRestartInPause()
     {
-        Orvane.Utils.Extensions.CreateEvent(_world!, new FellingFinishSignal
+        WorldEvents.CreateEvent(_world!, new FellingFinishSignal
         {
             reason = FellingFinishReason.Restart,
             progress = _treeModel!.GetData().progress,

@@ -3,16 +3,17 @@ using Korvex.Attributes;
 using Korvex.Data;
 using Korvex.Systems;
 using Orvane.Cheats;
-using Orvane.Common;
-using Orvane.Common.Delay;
 using Orvane.Engine.Core;
+using Orvane.Felling.Progression;
 using Orvane.Felling.SecondChance;
 using Orvane.Felling.Taps;
 using Orvane.Felling.Timer;
 using Orvane.Felling.Tree;
 using Orvane.Felling.Tree.Branches;
-using Orvane.Player.PlayerResources;
-using Orvane.Progress;
+using Orvane.Game.Common.Delay;
+using Orvane.Game.Modules;
+using Orvane.Game.PlayerResources;
+using Orvane.Game.Utils;
 
 namespace Orvane.Felling.Finish.Lose;
 
@@ -108,7 +109,7 @@ public sealed class LosingSystem : IPostRunSystem
         if (chance.wasShowed || coins < SecondChanceCost)
         {
             _uiProvider?.FellingLoseWindow?.Show();
-            Orvane.Utils.Extensions.CreateEvent(_world!, new FellingFinishSignal
+            WorldEvents.CreateEvent(_world!, new FellingFinishSignal
             {
                 reason = FellingFinishReason.Lose,
                 progress = _treeModel!.GetData().progress,

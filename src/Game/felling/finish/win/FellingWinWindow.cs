@@ -1,8 +1,8 @@
 using System.Globalization;
-using Orvane.Common;
 using Orvane.Engine.Hosting;
 using Orvane.Engine.Ui;
-using Orvane.Player.PlayerResources;
+using Orvane.Game.Common;
+using Orvane.Game.PlayerResources;
 
 namespace Orvane.Felling.Finish.Win;
 

@@ -2,15 +2,16 @@ using Korvex;
 using Korvex.Attributes;
 using Korvex.Data;
 using Korvex.Systems;
-using Orvane.Common;
-using Orvane.Common.Tweens;
 using Orvane.Engine.Core;
+using Orvane.Felling.Progression;
 using Orvane.Felling.SecondChance;
 using Orvane.Felling.Taps;
 using Orvane.Felling.Tree;
-using Orvane.Locations.Trees;
-using Orvane.Player.PlayerResources;
-using Orvane.Progress;
+using Orvane.Game.Common.Tweens;
+using Orvane.Game.Modules;
+using Orvane.Game.PlayerResources;
+using Orvane.Game.Utils;
+using Orvane.Meta.Trees;
 
 namespace Orvane.Felling.Finish.Win;
 
@@ -53,7 +54,7 @@ public sealed class WinSystem : IPostRunSystem
         }
 
         _progressionService!.RegisterCoreResult(true);
-        Orvane.Utils.Extensions.CreateEvent(world, new FellingFinishSignal
+        WorldEvents.CreateEvent(world, new FellingFinishSignal
         {
             reason = FellingFinishReason.Win,
             progress = 1f,

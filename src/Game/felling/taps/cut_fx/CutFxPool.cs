@@ -1,5 +1,5 @@
 using Orvane.Engine.Core;
-using Orvane.Utils;
+using Orvane.Game.Utils;
 
 namespace Orvane.Felling.Taps.CutFx;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Korvex.Attributes;
 using Korvex.Data;
 using Korvex.Systems;
-using Orvane.Common.LifetimeData;
 using Orvane.Engine.Core;
+using Orvane.Game.Common.LifetimeData;
 
 namespace Orvane.Felling.Taps.CutFx;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Engine.Core;
 using Orvane.Engine.Ui;
-using Orvane.Utils;
+using Orvane.Game.Utils;
 
 namespace Orvane.Felling.Taps.CutFx;
 

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Orvane.Engine.Core;
 using Orvane.Engine.Scenes;
 using Orvane.Felling.Tree.Branches;
-using Orvane.Settings;
-using Orvane.Utils;
+using Orvane.Game.Settings;
+using Orvane.Game.Utils;
 
 namespace Orvane.Felling.Tree.Builder;
 

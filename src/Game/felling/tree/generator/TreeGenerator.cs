@@ -4,7 +4,7 @@ using Orvane.Engine.Core;
 using Orvane.Felling.Settings;
 using Orvane.Felling.Tree.Branches;
 using Orvane.Felling.Tree.Builder;
-using Orvane.Utils;
+using Orvane.Game.Utils;
 
 namespace Orvane.Felling.Tree.Generator;
 
@@ -247,10 +247,10 @@ public sealed class TreeGenerator
         return branch;
     }
 
-    public void CreateHiveEvent() => Extensions.CreateEvent<HiveCollideEvent>(_world);
+    public void CreateHiveEvent() => WorldEvents.CreateEvent<HiveCollideEvent>(_world);
 
     public void CreateBoosterEvent(BoosterType boosterType) =>
-        Extensions.CreateEvent(_world, new BoosterCollideEvent { boosterType = boosterType });
+        WorldEvents.CreateEvent(_world, new BoosterCollideEvent { boosterType = boosterType });
 
     /// <summary>An element decided on one piece, to be hung on the next piece's branch.</summary>
     public sealed class NextBranchData

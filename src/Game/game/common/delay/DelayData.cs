@@ -1,4 +1,4 @@
-namespace Orvane.Common.Delay;
+namespace Orvane.Game.Common.Delay;
 
 /// <summary>An action run once its entity's <c>Lifetime</c> is gone, unless <c>validate</c> says the target went away.</summary>
 public struct DelayData

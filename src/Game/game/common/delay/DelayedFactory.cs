@@ -1,7 +1,7 @@
 using Korvex.Data;
-using Orvane.Common.LifetimeData;
+using Orvane.Game.Common.LifetimeData;
 
-namespace Orvane.Common.Delay;
+namespace Orvane.Game.Common.Delay;
 
 /// <summary>Schedules game-time delayed actions as world entities.</summary>
 public static class DelayedFactory

@@ -1,9 +1,10 @@
 using Korvex.Attributes;
 using Korvex.Data;
 using Korvex.Systems;
-using Orvane.Common.LifetimeData;
+using Orvane.Game.Common.LifetimeData;
+using Orvane.Game.Modules;
 
-namespace Orvane.Common.Delay;
+namespace Orvane.Game.Common.Delay;
 
 /// <summary>
 /// Runs each delayed action whose lifetime has run out (unless its <c>validate</c> says no) and

@@ -1,4 +1,4 @@
-namespace Orvane.Common.LifetimeData;
+namespace Orvane.Game.Common.LifetimeData;
 
 /// <summary>Seconds until this component is removed from its entity (the entity stays).</summary>
 public struct Lifetime

@@ -2,8 +2,9 @@ using Korvex.Attributes;
 using Korvex.Data;
 using Korvex.Systems;
 using Orvane.Engine.Core;
+using Orvane.Game.Modules;
 
-namespace Orvane.Common.LifetimeData;
+namespace Orvane.Game.Common.LifetimeData;
 
 /// <summary>Counts every <see cref="Lifetime"/> down by the frame time and removes it when it runs out; the entity stays.</summary>
 [EcsSystem(typeof(StartupModule))]

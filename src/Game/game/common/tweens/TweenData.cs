@@ -1,4 +1,4 @@
-namespace Orvane.Common.Tweens;
+namespace Orvane.Game.Common.Tweens;
 
 /// <summary>
 /// A value tween on its own entity: <c>update</c> gets the seconds left, counting down to exactly

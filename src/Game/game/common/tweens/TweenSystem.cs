@@ -2,8 +2,9 @@ using Korvex.Attributes;
 using Korvex.Data;
 using Korvex.Systems;
 using Orvane.Engine.Core;
+using Orvane.Game.Modules;
 
-namespace Orvane.Common.Tweens;
+namespace Orvane.Game.Common.Tweens;
 
 /// <summary>
 /// Counts every tween down by the frame time. The last <c>update</c> always receives exactly 0

@@ -1,7 +1,7 @@
 using Orvane.Engine.Core;
 using Orvane.Engine.Ui;
 
-namespace Orvane.Common.UI;
+namespace Orvane.Game.Common.Ui;
 
 /// <summary>A label that shows a count as plain digits.</summary>
 public sealed class CountText : Component

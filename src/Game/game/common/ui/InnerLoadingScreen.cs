@@ -2,7 +2,7 @@ using Orvane.Engine.Animation;
 using Orvane.Engine.Core;
 using Orvane.Engine.Ui;
 
-namespace Orvane.Common.UI;
+namespace Orvane.Game.Common.Ui;
 
 /// <summary>
 /// The curtain drawn over a change of scene. Hiding only starts its hide animation: the object

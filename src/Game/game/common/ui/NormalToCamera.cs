@@ -3,7 +3,7 @@ using Orvane.Engine.Core;
 using Orvane.Engine.Rendering;
 using Orvane.Engine.Ui;
 
-namespace Orvane.Utils;
+namespace Orvane.Game.Common.Ui;
 
 /// <summary>Keeps a world-space UI rectangle facing the main camera (once, or every frame).</summary>
 public sealed class NormalToCamera : Component

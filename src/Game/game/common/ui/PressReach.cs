@@ -1,7 +1,7 @@
 using Orvane.Engine.Core;
 using Orvane.Engine.Ui;
 
-namespace Orvane.Common.UI;
+namespace Orvane.Game.Common.Ui;
 
 /// <summary>
 /// Whether a touch at the centre of a UI element would land on it now: shown, and nothing lying

@@ -1,7 +1,7 @@
 using Orvane.Engine.Core;
 using Orvane.Engine.Ui;
 
-namespace Orvane.Common.UI;
+namespace Orvane.Game.Common.Ui;
 
 /// <summary>
 /// The keys of one window: Enter or Space presses its main button, Escape its close button,

@@ -1,6 +1,6 @@
 using Orvane.Engine.Core;
 
-namespace Orvane.Common.UI;
+namespace Orvane.Game.Common.Ui;
 
 /// <summary>The keys every window answers to, in one place (the README's Controls list them).</summary>
 public static class WindowKeys

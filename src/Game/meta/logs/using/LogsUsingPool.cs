@@ -1,7 +1,7 @@
 using Orvane.Engine.Core;
-using Orvane.Utils;
+using Orvane.Game.Utils;
 
-namespace Orvane.Logs.LogsUsing;
+namespace Orvane.Meta.Logs.Using;
 
 /// <summary>The flying log models, warmed up when the location sets up.</summary>
 public sealed class LogsUsingPool : Pool<Transform>

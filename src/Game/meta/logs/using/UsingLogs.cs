@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Engine.Core;
 
-namespace Orvane.Logs.LogsUsing;
+namespace Orvane.Meta.Logs.Using;
 
 /// <summary>One log in flight.</summary>
 public struct UsingLogs

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvane.Logs.LogsUsing;
+namespace Orvane.Meta.Logs.Using;
 
 /// <summary>One batch of flying logs; removed once launched.</summary>
 public struct UsingLogsCreateEvent

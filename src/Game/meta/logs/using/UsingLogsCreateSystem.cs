@@ -2,11 +2,10 @@ using Korvex.Attributes;
 using Korvex.Data;
 using Korvex.Systems;
 using Orvane.Engine.Core;
-using Orvane.Meta;
-using Orvane.Player;
-using Orvane.Settings;
+using Orvane.Game.Settings;
+using Orvane.Meta.Player;
 
-namespace Orvane.Logs.LogsUsing;
+namespace Orvane.Meta.Logs.Using;
 
 /// <summary>
 /// Launches batches of flying logs one after another, and runs each batch's follow-up once its

@@ -3,10 +3,9 @@ using Korvex.Attributes;
 using Korvex.Data;
 using Korvex.Systems;
 using Orvane.Engine.Core;
-using Orvane.Meta;
-using Orvane.Settings;
+using Orvane.Game.Settings;
 
-namespace Orvane.Logs.LogsUsing;
+namespace Orvane.Meta.Logs.Using;
 
 /// <summary>Flies each log along its arc, spinning, and hands it back to the pool where it lands.</summary>
 [EcsSystem(typeof(MetaModule))]

@@ -2,10 +2,9 @@ using Korvex.Attributes;
 using Korvex.Data;
 using Korvex.Systems;
 using Orvane.Engine.Core;
-using Orvane.Meta;
-using Orvane.Player.PlayerResources;
+using Orvane.Game.PlayerResources;
 
-namespace Orvane.Player.Indicators;
+namespace Orvane.Meta.Player.Indicators;
 
 /// <summary>Shows the log on the lumberjack's back exactly while he carries any.</summary>
 [EcsSystem(typeof(MetaModule))]

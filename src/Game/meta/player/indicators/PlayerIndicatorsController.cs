@@ -1,6 +1,6 @@
 using Orvane.Engine.Core;
 
-namespace Orvane.Player.Indicators;
+namespace Orvane.Meta.Player.Indicators;
 
 /// <summary>What floats over the lumberjack: the tree ring and the log on his back.</summary>
 public sealed class PlayerIndicatorsController : Component

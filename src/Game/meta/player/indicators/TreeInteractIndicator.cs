@@ -1,7 +1,7 @@
 using Orvane.Engine.Core;
 using Orvane.Engine.Ui;
 
-namespace Orvane.Player.Indicators;
+namespace Orvane.Meta.Player.Indicators;
 
 /// <summary>The ring over the lumberjack that fills while he waits at a tree.</summary>
 public sealed class TreeInteractIndicator : Component

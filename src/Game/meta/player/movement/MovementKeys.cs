@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Engine.Core;
 
-namespace Orvane.Player.Movement;
+namespace Orvane.Meta.Player.Movement;
 
 /// <summary>
 /// The desktop keys that walk the lumberjack: W A S D and the arrow keys, the one place they are

@@ -2,9 +2,8 @@ using Korvex;
 using Korvex.Attributes;
 using Korvex.Systems;
 using Orvane.Engine.Core;
-using Orvane.Meta;
 
-namespace Orvane.Player.Movement;
+namespace Orvane.Meta.Player.Movement;
 
 /// <summary>Every physics step, walks the lumberjack with this frame's movement input.</summary>
 [EcsSystem(typeof(MetaModule))]

@@ -3,7 +3,7 @@ using Orvane.Engine.Animation;
 using Orvane.Engine.Core;
 using Orvane.Engine.Physics;
 
-namespace Orvane.Player.Movement;
+namespace Orvane.Meta.Player.Movement;
 
 /// <summary>
 /// Pushes the lumberjack's body from the movement input, turns his model along the way and

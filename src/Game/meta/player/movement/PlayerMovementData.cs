@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvane.Player.Movement;
+namespace Orvane.Meta.Player.Movement;
 
 /// <summary>The movement input of this frame, shared by the control and the movement systems.</summary>
 public struct PlayerMovementData

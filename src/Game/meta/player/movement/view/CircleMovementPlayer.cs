@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvane.Engine.Core;
 using Orvane.Engine.Ui;
 
-namespace Orvane.Player.Movement.View;
+namespace Orvane.Meta.Player.Movement.View;
 
 /// <summary>
 /// The joystick's ring and handle. The ring sits under the finger when a press starts; the

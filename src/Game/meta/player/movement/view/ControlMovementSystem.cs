@@ -2,13 +2,12 @@ using System.Numerics;
 using Korvex;
 using Korvex.Attributes;
 using Korvex.Systems;
-using Orvane.Common;
 using Orvane.Engine.Core;
-using Orvane.Locations.Interactions;
-using Orvane.Meta;
-using Orvane.Utils;
+using Orvane.Game.Modules;
+using Orvane.Game.Utils;
+using Orvane.Meta.Interactions;
 
-namespace Orvane.Player.Movement.View;
+namespace Orvane.Meta.Player.Movement.View;
 
 /// <summary>
 /// Turns the joystick, or the movement keys, into this frame's movement input. The joystick wins
@@ -134,7 +133,7 @@ public sealed class ControlMovementSystem : IInitSystem, IRunSystem, IDestroySys
             return Engine.Ui.Screen.ToCanvas(point);
         }
 
-        var p = Utils.Extensions.ScreenToCanvasPosition(canvas, new Vector3(point, 0f));
+        var p = UiPlacement.ScreenToCanvasPosition(canvas, new Vector3(point, 0f));
         return new Vector2(p.X, p.Y);
     }
 }

@@ -1,6 +1,6 @@
 using Orvane.Engine.Core;
 
-namespace Orvane.Player.Movement.View;
+namespace Orvane.Meta.Player.Movement.View;
 
 /// <summary>The on-screen joystick: its touch area and its ring.</summary>
 public sealed class MovementView : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvane.Engine.Core;
 using Orvane.Engine.Ui;
 
-namespace Orvane.Player.Movement.View;
+namespace Orvane.Meta.Player.Movement.View;
 
 /// <summary>The joystick's touch area: where the finger is, and when a press starts and ends.</summary>
 public sealed class ReaderPlayerMovement : Component, IPointerDownHandler, IPointerMoveHandler, IPointerUpHandler

@@ -1,6 +1,6 @@
-using Orvane.Utils;
+using Orvane.Game.Modules;
 
-namespace Orvane;
+namespace Orvane.Felling;
 
 /// <summary>
 /// The running part of a felling (timer, boosters, win); active only while the player is

@@ -1,18 +1,16 @@
 using Korvex;
-using Korvex.Binding;
-using Orvane.Common;
 using Orvane.Engine.Scenes;
-using Orvane.Felling;
+using Orvane.Felling.Progression;
 using Orvane.Felling.Settings;
 using Orvane.Felling.Taps;
 using Orvane.Felling.Tree;
 using Orvane.Felling.Tree.Builder;
 using Orvane.Felling.Tree.Generator;
-using Orvane.Progress;
-using Orvane.Settings;
-using Orvane.Utils;
+using Orvane.Game.Modules;
+using Orvane.Game.Settings;
+using Orvane.Game.Utils;
 
-namespace Orvane;
+namespace Orvane.Felling;
 
 /// <summary>
 /// The felling layer in "CoreScene"; set up anew for every felling: the scene, the tree's

@@ -1,4 +1,4 @@
-namespace Korvex.Binding;
+namespace Korvex;
 
 /// <summary>
 /// The host-side object that forwards the host's callbacks to the runner. Each callback may be

@@ -1,10 +1,10 @@
 using Orvane.Engine.Core;
 using Orvane.Engine.Services;
-using Orvane.Logs;
-using Orvane.Player;
-using Orvane.Player.Indicators;
-using Orvane.Player.Movement;
-using Orvane.Utils;
+using Orvane.Game.Modules;
+using Orvane.Meta.Logs;
+using Orvane.Meta.Player;
+using Orvane.Meta.Player.Indicators;
+using Orvane.Meta.Player.Movement;
 
 namespace Orvane.Meta;
 

@@ -1,8 +1,8 @@
 using Orvane.Engine.Core;
 using Orvane.Engine.Ui;
-using Orvane.Utils;
+using Orvane.Game.Modules;
 
-namespace Orvane.Cheats.View;
+namespace Orvane.Cheats;
 
 /// <summary>Holder of the debug panel's controls in development builds.</summary>
 public sealed class DebugViewProvider : ViewProvider

@@ -1,6 +1,6 @@
 namespace Korvex;
 
-public static class Extensions
+public static class TaskExtensions
 {
     /// <summary>
     /// Lets a task run on with nobody waiting for it. Its outcome, an error included, is dropped;

@@ -1,7 +1,7 @@
 using Orvane.Engine.Ui;
-using Orvane.Player.Movement.View;
-using Orvane.Player.PlayerResources;
-using Orvane.Utils;
+using Orvane.Game.Modules;
+using Orvane.Game.PlayerResources;
+using Orvane.Meta.Player.Movement.View;
 
 namespace Orvane.Meta;
 

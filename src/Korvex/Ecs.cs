@@ -1,5 +1,6 @@
 using Korvex.Data;
 using Korvex.Modules;
+using Korvex.Runner;
 
 namespace Korvex;
 

@@ -1,6 +1,6 @@
 using Korvex.Data;
-using Orvane.Common.Delay;
-using Orvane.Common.Tweens;
+using Orvane.Game.Common.Delay;
+using Orvane.Game.Common.Tweens;
 
 namespace Orvane.Meta;
 

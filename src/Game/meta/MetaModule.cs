@@ -1,19 +1,16 @@
 using Korvex;
-using Korvex.Binding;
 using Korvex.Data;
-using Orvane.Buildings;
 using Orvane.Cheats;
 using Orvane.Engine.Scenes;
 using Orvane.Engine.Services;
-using Orvane.Felling.Start;
-using Orvane.Locations.Interactions;
-using Orvane.Locations.Trees;
-using Orvane.Logs.LogsUsing;
-using Orvane.Meta;
-using Orvane.Player.Movement;
-using Orvane.Utils;
+using Orvane.Game.Modules;
+using Orvane.Meta.Buildings;
+using Orvane.Meta.Interactions;
+using Orvane.Meta.Logs.Using;
+using Orvane.Meta.Player.Movement;
+using Orvane.Meta.Trees;
 
-namespace Orvane;
+namespace Orvane.Meta;
 
 /// <summary>
 /// The walkable location in "MainScene". Set up at start and after every felling, so the whole

@@ -1,7 +1,7 @@
 using Korvex.Data;
 using Korvex.Modules;
 
-namespace Korvex.Binding;
+namespace Korvex;
 
 /// <summary>
 /// Holds the process's runner and gives code that is not a system (module set-up code, views) its
