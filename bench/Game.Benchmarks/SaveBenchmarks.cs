@@ -1,9 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Orvane.Engine.Storage;
-using Orvane.Felling.Progression;
+using Orvane.Game.Progression;
 using Orvane.Game.Utils;
-using Orvane.Meta.Locations;
 using Orvane.Meta.Logs;
 
 namespace Orvane.Game.Benchmarks;

@@ -3,7 +3,7 @@ using Newtonsoft.Json.Linq;
 using Orvane.Analytic;
 using Orvane.Engine.Services;
 using Orvane.Engine.Storage;
-using Orvane.Felling.Progression;
+using Orvane.Game.Progression;
 
 namespace Orvane.App.Tests;
 

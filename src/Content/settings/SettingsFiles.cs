@@ -1,9 +1,8 @@
 using Orvane.Engine.Scenes;
 using Orvane.Engine.Storage;
-using Orvane.Felling.Progression;
 using Orvane.Game.Modules;
+using Orvane.Game.Progression;
 using Orvane.Game.Settings;
-using Orvane.Meta.Locations;
 using Orvane.Tutorial;
 
 namespace Orvane.Content.Settings;

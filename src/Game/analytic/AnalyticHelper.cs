@@ -1,6 +1,6 @@
 using Orvane.Engine.Core;
 using Orvane.Felling.Finish;
-using Orvane.Felling.Progression;
+using Orvane.Game.Progression;
 using Orvane.Game.Utils;
 
 namespace Orvane.Analytic;

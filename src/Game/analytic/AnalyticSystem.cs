@@ -4,8 +4,8 @@ using Korvex.Data;
 using Korvex.Systems;
 using Orvane.Engine.Services;
 using Orvane.Felling.Finish;
-using Orvane.Felling.Progression;
 using Orvane.Felling.Start;
+using Orvane.Game.Progression;
 
 namespace Orvane.Analytic;
 

@@ -1,12 +1,12 @@
 using Korvex;
 using Orvane.Engine.Scenes;
-using Orvane.Felling.Progression;
 using Orvane.Felling.Settings;
 using Orvane.Felling.Taps;
 using Orvane.Felling.Tree;
 using Orvane.Felling.Tree.Builder;
 using Orvane.Felling.Tree.Generator;
 using Orvane.Game.Modules;
+using Orvane.Game.Progression;
 using Orvane.Game.Settings;
 using Orvane.Game.Utils;
 

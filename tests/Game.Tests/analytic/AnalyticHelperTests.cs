@@ -1,6 +1,6 @@
 using Orvane.Analytic;
 using Orvane.Felling.Finish;
-using Orvane.Felling.Progression;
+using Orvane.Game.Progression;
 using Orvane.Game.Utils;
 using Orvane.Tests.Support;
 

@@ -2,7 +2,7 @@ using Orvane.Analytic;
 using Orvane.Engine.Storage;
 using Orvane.Felling;
 using Orvane.Felling.Finish;
-using Orvane.Felling.Progression;
+using Orvane.Game.Progression;
 using Orvane.Game.Utils;
 using Orvane.Testing;
 using Orvane.Tests.Felling.Play;

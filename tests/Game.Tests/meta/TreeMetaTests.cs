@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Engine.Core;
+using Orvane.Felling.Start;
 using Orvane.Meta.Logs;
 using Orvane.Meta.Trees;
 using Orvane.Testing;
@@ -36,10 +37,9 @@ public sealed class TreeMetaTests : IDisposable
         Assert.Equal(new Vector3(10, 0, 2), tree.LogsHeapTypeToViews[LogsHeapType.Big]);
         Assert.StartsWith("[TreeMeta::BuildHeapPositions] ", Assert.Single(_host.Log.Errors));
 
-        var model = tree.GetTreeModel();
+        var model = FellingEntry.Model(tree);
         Assert.Same(tree.LogsHeapTypeToViews, model.logsPositions);
         Assert.Equal((0, 0f), (model.size, model.progress));
-        Assert.Null(model.createdHeaps);
 
         tree.ShowStump();
         Assert.Equal((false, true), (standing.ActiveSelf, stump.ActiveSelf));

@@ -2,6 +2,7 @@ using Korvex;
 using Orvane.Engine.Core;
 using Orvane.Engine.Scenes;
 using Orvane.Felling;
+using Orvane.Felling.Start;
 using Orvane.Game.Modules;
 using Orvane.Game.PlayerResources;
 using Orvane.Meta.Boat;
@@ -77,7 +78,7 @@ internal sealed partial class SoakDriver : IDisposable
             var trees = _walk.Location.GetTrees();
             var tree = trees[_random.Next(trees.Length)];
             _walk.Trees.CurrentTree = tree;
-            var model = tree.GetTreeModel();
+            var model = FellingEntry.Model(tree);
             model.size = _random.Next(5, 26);
             Host.StartFelling(model, 30);
             PlayFelling();

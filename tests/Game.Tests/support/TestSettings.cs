@@ -1,5 +1,4 @@
-using Orvane.Felling.Progression;
-using Orvane.Meta.Locations;
+using Orvane.Game.Progression;
 
 namespace Orvane.Tests.Support;
 

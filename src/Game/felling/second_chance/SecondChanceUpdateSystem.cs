@@ -5,8 +5,8 @@ using Korvex.Systems;
 using Orvane.Engine.Core;
 using Orvane.Felling.Finish;
 using Orvane.Felling.Finish.Lose;
-using Orvane.Felling.Progression;
 using Orvane.Felling.Tree;
+using Orvane.Game.Progression;
 using Orvane.Game.Utils;
 
 namespace Orvane.Felling.SecondChance;

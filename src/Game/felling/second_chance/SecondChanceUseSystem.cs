@@ -4,10 +4,10 @@ using Korvex.Data;
 using Korvex.Systems;
 using Orvane.Felling.Finish;
 using Orvane.Felling.Finish.Lose;
-using Orvane.Felling.Progression;
 using Orvane.Felling.Timer;
 using Orvane.Felling.Tree;
 using Orvane.Game.PlayerResources;
+using Orvane.Game.Progression;
 using Orvane.Game.Utils;
 
 namespace Orvane.Felling.SecondChance;

@@ -6,6 +6,7 @@ using Orvane.Felling.Tree;
 using Orvane.Game.Modules;
 using Orvane.Meta;
 using Orvane.Meta.Logs;
+using Orvane.Meta.Trees;
 
 namespace Orvane.Felling.Start;
 
@@ -27,8 +28,14 @@ public static class FellingEntry
             [LogsHeapType.Middle] = new(3.5f, 0f, 3f),
             [LogsHeapType.Big] = new(5f, 0f, 3f),
         },
-        createdHeaps = null,
     };
+
+    /// <summary>A felling model of a location's tree; its heap positions are the tree's own map, not a copy.</summary>
+    public static TreeModel Model(TreeMeta tree)
+    {
+        ArgumentNullException.ThrowIfNull(tree);
+        return new() { size = 0, progress = 0, logsPositions = tree.LogsHeapTypeToViews };
+    }
 
     public static void Start(DataWorld world, TreeModel model)
     {

@@ -4,9 +4,9 @@ using Korvex.Data;
 using Korvex.Systems;
 using Orvane.Engine.Core;
 using Orvane.Engine.Hosting;
-using Orvane.Felling.Progression;
 using Orvane.Felling.Tree;
 using Orvane.Game.Common.Ui;
+using Orvane.Game.Progression;
 using Orvane.Meta;
 using Orvane.Meta.Interactions;
 using Orvane.Meta.Player;
@@ -27,7 +27,7 @@ public sealed class TransitionToFellingSystem : IRunSystem
     private readonly EcsOneData<TreeModel>? _currentTree = null;
     private readonly EcsOneData<PlayerData>? _playerData = null;
     private readonly EcsOneData<LocationLeaveData>? _leaveData = null;
-    private readonly MetaTreesRepository? _metaTrees = null;
+    private readonly FellingResultService? _fellingResults = null;
     private readonly ProgressionService? _progressionService = null;
     private readonly MetaUi? _metaUi = null;
     private readonly PlayerMovement? _playerMovement = null;
@@ -49,8 +49,8 @@ public sealed class TransitionToFellingSystem : IRunSystem
 
         leave.isLeaving = true;
         var treeMeta = request.treeMeta;
-        _metaTrees!.CurrentTree = treeMeta;
-        var model = treeMeta.GetTreeModel();
+        _fellingResults!.StartFelling(treeMeta);
+        var model = FellingEntry.Model(treeMeta);
         model.size = _progressionService!.GetSize().size;
         _currentTree!.SetData(model);
         if (_playerMovement is not null && EngineObject.Exists(_playerMovement))

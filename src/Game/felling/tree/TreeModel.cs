@@ -3,7 +3,7 @@ using Orvane.Meta.Logs;
 
 namespace Orvane.Felling.Tree;
 
-/// <summary>The tree of the current felling, shared by the felling and the location it came from.</summary>
+/// <summary>The tree of the current felling: its size, how far it is cut, and where the location wants its heaps.</summary>
 public struct TreeModel
 {
     /// <summary>Logs the tree yields: the size asked of the generator.</summary>
@@ -14,7 +14,4 @@ public struct TreeModel
 
     /// <summary>Where a won heap of each size is laid down, beside the tree it came from.</summary>
     public Dictionary<LogsHeapType, Vector3>? logsPositions;
-
-    /// <summary>Ids of the heaps made from this tree.</summary>
-    public List<string>? createdHeaps;
 }

@@ -16,7 +16,6 @@ using Orvane.Felling.Tree.Branches;
 using Orvane.Game.Common.Delay;
 using Orvane.Game.Common.LifetimeData;
 using Orvane.Game.Common.Tweens;
-using Orvane.Game.PlayerResources;
 using Orvane.Meta;
 using Orvane.Meta.Boat;
 using Orvane.Meta.Buildings;

@@ -5,8 +5,8 @@ using Korvex.Systems;
 using Orvane.Engine.Core;
 using Orvane.Engine.Hosting;
 using Orvane.Engine.Services;
-using Orvane.Felling.Progression;
 using Orvane.Game.Modules;
+using Orvane.Game.Progression;
 using Orvane.Meta.Locations;
 
 namespace Orvane.Meta.Loading;

@@ -4,7 +4,7 @@ using Korvex.Attributes;
 using Korvex.Data;
 using Korvex.Systems;
 using Orvane.Engine.Core;
-using Orvane.Felling.Progression;
+using Orvane.Game.Progression;
 using Orvane.Game.Utils;
 using Orvane.Meta.Boat;
 using Orvane.Meta.Buildings;

@@ -1,4 +1,4 @@
-using Orvane.Felling.Progression;
+using Orvane.Game.Progression;
 using Orvane.Meta.Boat;
 using Orvane.Meta.Buildings;
 using Orvane.Meta.Logs;

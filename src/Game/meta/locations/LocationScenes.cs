@@ -1,4 +1,5 @@
 using Orvane.Engine.Scenes;
+using Orvane.Game.Progression;
 using Orvane.Game.Utils;
 
 namespace Orvane.Meta.Locations;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orvane.Engine.Core;
-using Orvane.Felling.Tree;
 using Orvane.Game.Utils;
 using Orvane.Meta.Logs;
 
@@ -41,9 +40,6 @@ public sealed class TreeMeta : Component
         _tree?.SetActive(false);
         _stump?.SetActive(true);
     }
-
-    /// <summary>A felling model of this tree; its heap positions are this tree's own map, not a copy.</summary>
-    public TreeModel GetTreeModel() => new() { size = 0, progress = 0, logsPositions = LogsHeapTypeToViews, createdHeaps = null };
 
     protected override void OnCreated()
     {

@@ -1,5 +1,5 @@
 using Orvane.Engine.Storage;
-using Orvane.Felling.Progression;
+using Orvane.Game.Progression;
 using Orvane.Tests.Support;
 
 namespace Orvane.Tests.Felling.Progression;

@@ -1,6 +1,6 @@
-using Orvane.Felling.Progression;
+using Orvane.Game.Progression;
 using Orvane.Tests.Support;
-using static Orvane.Felling.Progression.TreeDifficult;
+using static Orvane.Game.Progression.TreeDifficult;
 
 namespace Orvane.Tests.Felling.Progression;
 

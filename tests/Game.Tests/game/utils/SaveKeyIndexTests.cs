@@ -1,7 +1,7 @@
 using Orvane.Analytic;
 using Orvane.Engine.Storage;
-using Orvane.Felling.Progression;
 using Orvane.Game.PlayerResources;
+using Orvane.Game.Progression;
 using Orvane.Meta.Boat;
 using Orvane.Meta.Buildings;
 using Orvane.Meta.Logs;

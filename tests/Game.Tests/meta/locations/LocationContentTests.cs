@@ -6,8 +6,7 @@ using Orvane.Content.Settings;
 using Orvane.Engine.Core;
 using Orvane.Engine.Hosting;
 using Orvane.Engine.Scenes;
-using Orvane.Felling.Progression;
-using Orvane.Meta.Locations;
+using Orvane.Game.Progression;
 using Orvane.Meta.Logs;
 using Orvane.Testing;
 

@@ -3,11 +3,11 @@ using Korvex.Attributes;
 using Korvex.Data;
 using Korvex.Systems;
 using Orvane.Felling.Pause;
-using Orvane.Felling.Progression;
 using Orvane.Felling.SecondChance;
 using Orvane.Felling.Timer;
 using Orvane.Felling.Tree;
 using Orvane.Felling.Tree.Generator;
+using Orvane.Game.Progression;
 using Orvane.Game.Utils;
 
 namespace Orvane.Felling.Finish.Lose;

@@ -4,7 +4,6 @@ using Korvex.Data;
 using Korvex.Systems;
 using Orvane.Cheats;
 using Orvane.Engine.Core;
-using Orvane.Felling.Progression;
 using Orvane.Felling.SecondChance;
 using Orvane.Felling.Taps;
 using Orvane.Felling.Timer;
@@ -13,6 +12,7 @@ using Orvane.Felling.Tree.Branches;
 using Orvane.Game.Common.Delay;
 using Orvane.Game.Modules;
 using Orvane.Game.PlayerResources;
+using Orvane.Game.Progression;
 using Orvane.Game.Utils;
 
 namespace Orvane.Felling.Finish.Lose;

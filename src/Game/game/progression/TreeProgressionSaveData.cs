@@ -1,4 +1,4 @@
-namespace Orvane.Felling.Progression;
+namespace Orvane.Game.Progression;
 
 /// <summary>The felling history of the current location; starts afresh on every location.</summary>
 public sealed class TreeProgressionSaveData

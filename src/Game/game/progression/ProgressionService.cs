@@ -1,9 +1,8 @@
 using Newtonsoft.Json;
 using Orvane.Engine.Storage;
 using Orvane.Game.Utils;
-using Orvane.Meta.Locations;
 
-namespace Orvane.Felling.Progression;
+namespace Orvane.Game.Progression;
 
 /// <summary>
 /// The player's way through the game: the current location, its finished buildings and the

@@ -1,4 +1,4 @@
-namespace Orvane.Felling.Progression;
+namespace Orvane.Game.Progression;
 
 /// <summary>The sizes of successive trees of one location, per difficulty. <c>easyTrees</c> must not be empty.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Orvane.Felling.Progression;
+namespace Orvane.Game.Progression;
 
 /// <summary>Tree sizes per location (indexed from 0), tuned by the designers.</summary>
 [Serializable]

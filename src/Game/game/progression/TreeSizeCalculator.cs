@@ -1,6 +1,6 @@
 using Orvane.Game.Utils;
 
-namespace Orvane.Felling.Progression;
+namespace Orvane.Game.Progression;
 
 /// <summary>
 /// Picks the next tree from the last result: two wins in a row at one difficulty move up,

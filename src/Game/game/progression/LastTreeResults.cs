@@ -1,4 +1,4 @@
-namespace Orvane.Felling.Progression;
+namespace Orvane.Game.Progression;
 
 /// <summary>
 /// The latest result streak. After a win <c>count</c> 2 means two wins in a row at

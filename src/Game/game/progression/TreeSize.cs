@@ -1,4 +1,4 @@
-namespace Orvane.Felling.Progression;
+namespace Orvane.Game.Progression;
 
 /// <summary>The next tree: how many logs it yields and how hard it is.</summary>
 public struct TreeSize

@@ -1,4 +1,4 @@
-namespace Orvane.Meta.Locations;
+namespace Orvane.Game.Progression;
 
 /// <summary>The locations in play order (index = location index), as scene addresses.</summary>
 [Serializable]

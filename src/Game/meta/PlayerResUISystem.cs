@@ -1,8 +1,8 @@
 using Korvex.Attributes;
 using Korvex.Systems;
-using Orvane.Meta;
+using Orvane.Game.PlayerResources;
 
-namespace Orvane.Game.PlayerResources;
+namespace Orvane.Meta;
 
 /// <summary>Keeps the location's two resource bars in step with the player's coins and logs.</summary>
 [EcsSystem(typeof(MetaModule))]

@@ -1,4 +1,4 @@
-namespace Orvane.Felling.Progression;
+namespace Orvane.Game.Progression;
 
 /// <summary>How hard a tree is; stored as its number.</summary>
 public enum TreeDifficult

@@ -1,10 +1,8 @@
 using System.Numerics;
-using Orvane.Felling.Finish;
-using Orvane.Felling.Tree;
 using Orvane.Meta.Logs;
 using Orvane.Tests.Support;
 
-namespace Orvane.Tests.Felling.Finish;
+namespace Orvane.Tests.Meta.Logs;
 
 public sealed class LogsHeapServiceTests : SavesFixture
 {
@@ -29,13 +27,12 @@ public sealed class LogsHeapServiceTests : SavesFixture
     public void A_won_tree_becomes_heaps_and_no_log_is_lost(int size, string expected)
     {
         var repository = new LogsHeapRepository();
-        var tree = new TreeModel { size = size, logsPositions = _positions };
 
-        new LogsHeapService(repository).SaveLogs(ref tree);
+        var created = new LogsHeapService(repository).SaveLogs(size, _positions);
 
         var heaps = new LogsHeapRepository().GetData().ToList();
         Assert.Equal(expected, string.Join(" ", heaps.Select(h => h.type + ":" + h.count)));
-        Assert.Equal(tree.createdHeaps, heaps.Select(h => h.id));
+        Assert.Equal(created, heaps.Select(h => h.id));
         Assert.All(heaps, h => Assert.Equal(_positions[h.type], h.position));
         Assert.Equal(size, heaps.Sum(h => h.count));
     }
@@ -43,9 +40,7 @@ public sealed class LogsHeapServiceTests : SavesFixture
     [Fact]
     public void A_tree_without_a_place_for_its_heap_still_pays_at_the_origin()
     {
-        var tree = new TreeModel { size = 30, logsPositions = [] };
-
-        new LogsHeapService(new LogsHeapRepository()).SaveLogs(ref tree);
+        new LogsHeapService(new LogsHeapRepository()).SaveLogs(30, new Dictionary<LogsHeapType, Vector3>());
 
         Assert.Equal(Vector3.Zero, Assert.Single(new LogsHeapRepository().GetData()).position);
         Assert.StartsWith("[LogsHeapService::SaveLogs] ", Assert.Single(Errors));
