@@ -1,9 +1,9 @@
 using Korvex.Attributes;
 using Korvex.Data;
 using Korvex.Systems;
-using Orvane.Engine.Core;
 using Orvane.Engine.Hosting;
 using Orvane.Game.Modules;
+using Orvane.Game.Utils;
 using Orvane.Meta;
 
 namespace Orvane.Felling.End;
@@ -105,7 +105,7 @@ public sealed class FellingReturnSystem : IInitSystem, IDestroySystem
         }
         catch (Exception e)
         {
-            Log.Exception(e);
+            Logger.LogException(e);
         }
     }
 }

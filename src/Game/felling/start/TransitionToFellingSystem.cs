@@ -7,6 +7,7 @@ using Orvane.Engine.Hosting;
 using Orvane.Felling.Tree;
 using Orvane.Game.Common.Ui;
 using Orvane.Game.Progression;
+using Orvane.Game.Utils;
 using Orvane.Meta;
 using Orvane.Meta.Interactions;
 using Orvane.Meta.Player;
@@ -73,7 +74,7 @@ public sealed class TransitionToFellingSystem : IRunSystem
         }
         catch (Exception e)
         {
-            Log.Exception(e);
+            Logger.LogException(e);
         }
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using Korvex.Modules;
 using Orvane.Engine.Core;
+using Orvane.Game.Utils;
 
 namespace Orvane.Game.Modules;
 
@@ -46,7 +47,7 @@ public abstract class EcsModuleWithDependencies : EcsModule
             // A destroyed view counts as empty, like a field never set.
             if (value is null || (value is EngineObject view && !EngineObject.Exists(view)))
             {
-                Log.Error(string.Format(CultureInfo.InvariantCulture, "{0} not found in {1}", field.FieldType, viewProvider.GetType()));
+                Logger.LogError(string.Format(CultureInfo.InvariantCulture, "{0} not found in {1}", field.FieldType, viewProvider.GetType()));
                 continue;
             }
 

@@ -1,5 +1,6 @@
 using Orvane.Engine.Core;
 using Orvane.Engine.Rendering;
+using Orvane.Game.Utils;
 
 namespace Orvane.Meta.Buildings;
 
@@ -39,7 +40,7 @@ public sealed class BuildingStateView : Component
     {
         if (MeshRenderer is null || !Exists(MeshRenderer))
         {
-            Log.Warning("No mesh renderer assign at " + Name);
+            Logger.LogWarning("No mesh renderer assign at " + Name);
             MeshRenderer = GameObject.GetComponentInChildren<MeshRenderer>(includeInactive: true);
         }
 

@@ -114,18 +114,6 @@ public sealed class BuildingView : Component
 
     public void ResetBuildAnimation() => _animator?.ResetTrigger(Building);
 
-    public void ToggleProgress(bool state)
-    {
-        if (state)
-        {
-            _progress?.Show();
-        }
-        else
-        {
-            _progress?.Hide();
-        }
-    }
-
     public bool IsLastState(int i) => i >= StatesCount - 1;
 
     private bool Validate()

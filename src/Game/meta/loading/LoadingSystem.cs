@@ -2,11 +2,11 @@ using Korvex;
 using Korvex.Attributes;
 using Korvex.Data;
 using Korvex.Systems;
-using Orvane.Engine.Core;
 using Orvane.Engine.Hosting;
 using Orvane.Engine.Services;
 using Orvane.Game.Modules;
 using Orvane.Game.Progression;
+using Orvane.Game.Utils;
 using Orvane.Meta.Locations;
 
 namespace Orvane.Meta.Loading;
@@ -67,7 +67,7 @@ public sealed class LoadingSystem : IInitSystem
         }
         catch (Exception e)
         {
-            Log.Exception(e);
+            Logger.LogException(e);
         }
     }
 }

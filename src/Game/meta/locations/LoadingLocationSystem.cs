@@ -147,7 +147,7 @@ public sealed class LoadingLocationSystem : IInitSystem
         }
         catch (Exception e)
         {
-            Log.Exception(e);
+            Logger.LogException(e);
         }
     }
 }

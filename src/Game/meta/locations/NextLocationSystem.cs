@@ -106,7 +106,7 @@ public sealed class NextLocationSystem : IRunSystem
         }
         catch (Exception e)
         {
-            Log.Exception(e);
+            Logger.LogException(e);
         }
         finally
         {

@@ -13,8 +13,4 @@ public sealed class CharacterLogsView : Component
     public GameObject? LogsView { get; set; }
 
     public Vector3 LogsTargetPos => LogsTarget is not null && Exists(LogsTarget) ? LogsTarget.Position : Transform.Position;
-
-    public void ShowLogs() => LogsView?.SetActive(true);
-
-    public void HideLogs() => LogsView?.SetActive(false);
 }

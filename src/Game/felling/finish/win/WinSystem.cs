@@ -132,7 +132,7 @@ public sealed class WinSystem : IInitSystem, IPostRunSystem, IDestroySystem
         var coins = _coinsRepository!;
         if (coins.GetPlayerRes() < X2Cost)
         {
-            Log.Error("Not enough coins");
+            Logger.LogError("Not enough coins");
             return;
         }
 
