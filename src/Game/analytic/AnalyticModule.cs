@@ -7,7 +7,7 @@ namespace Orvane.Analytic;
 
 /// <summary>Global module of the felling reports; its facade is offered to every system.</summary>
 [GlobalModule]
-public sealed class AnalyticModule : EcsModuleWithDependencies
+internal sealed class AnalyticModule : EcsModuleWithDependencies
 {
     public override Task Setup()
     {

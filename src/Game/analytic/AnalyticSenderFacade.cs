@@ -9,7 +9,7 @@ namespace Orvane.Analytic;
 /// writes it to the debug log: a run killed a moment later still has it, and an event in the log
 /// is already on disk. Each send form returns whether the event reached the disk.
 /// </summary>
-public sealed class AnalyticSenderFacade
+internal sealed class AnalyticSenderFacade
 {
     private const string EventPrefix = "[Analytic] Event: ";
 

@@ -6,6 +6,6 @@ namespace Orvane.Cheats;
 /// The debug panel of development builds, a child of the location module. Its set-up (the
 /// "DebugCanvas" template and its holders) arrives with the cheats themselves.
 /// </summary>
-public sealed class CheatsModule : EcsModuleWithDependencies
+internal sealed class CheatsModule : EcsModuleWithDependencies
 {
 }

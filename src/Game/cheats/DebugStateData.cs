@@ -1,7 +1,7 @@
 namespace Orvane.Cheats;
 
 /// <summary>State of the debug panel; never saved, written by the cheats only.</summary>
-public struct DebugStateData
+internal struct DebugStateData
 {
     /// <summary>The debug panel is open.</summary>
     public bool isShowed;

@@ -8,7 +8,7 @@ namespace Orvane.Felling;
 
 /// <summary>Grows the felling's tree and sets the lumberjack on his two places as the felling is set up.</summary>
 [EcsSystem(typeof(CoreModule))]
-public sealed class FellingInitSystem : IPreInitSystem, IRunSystem
+internal sealed class FellingInitSystem : IPreInitSystem, IRunSystem
 {
     private readonly EcsOneData<TreeModel>? _currentTree = null;
     private readonly FellingPositions? _positions = null;

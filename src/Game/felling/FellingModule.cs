@@ -6,6 +6,6 @@ namespace Orvane.Felling;
 /// The running part of a felling (timer, boosters, win); active only while the player is
 /// actually cutting. It adds nothing of its own: its systems use the global offers.
 /// </summary>
-public sealed class FellingModule : EcsModuleWithDependencies
+internal sealed class FellingModule : EcsModuleWithDependencies
 {
 }

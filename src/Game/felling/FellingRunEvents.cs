@@ -10,7 +10,7 @@ namespace Orvane.Felling;
 /// ends and refills, touched boosters and hives, freezes and restores. A new felling and a
 /// restart begin without any of them.
 /// </summary>
-public static class FellingRunEvents
+internal static class FellingRunEvents
 {
     public static void Clear(DataWorld world)
     {

@@ -1,6 +1,6 @@
 namespace Orvane.Meta;
 
 /// <summary>Marks a tween or delayed action the location started, so it ends with the location.</summary>
-public struct MetaTaskTag
+internal struct MetaTaskTag
 {
 }

@@ -8,7 +8,7 @@ namespace Orvane.Meta;
 /// Tweens and delayed actions of the location. Each carries a validity test and the location's
 /// mark, so leaving the location (its module destroyed) drops whatever is still under way.
 /// </summary>
-public static class MetaTasks
+internal static class MetaTasks
 {
     public static int Tween(DataWorld world, float remain, Action<float>? update, Action? onEnd, Func<bool>? validate)
     {

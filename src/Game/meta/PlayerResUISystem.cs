@@ -6,7 +6,7 @@ namespace Orvane.Meta;
 
 /// <summary>Keeps the location's two resource bars in step with the player's coins and logs.</summary>
 [EcsSystem(typeof(MetaModule))]
-public sealed class PlayerResUISystem : IInitSystem, IDestroySystem
+internal sealed class PlayerResUISystem : IInitSystem, IDestroySystem
 {
     private readonly MetaUiProvider? _metaUiProvider = null;
     private readonly PlayerLogsRepository? _playerLogsRepository = null;

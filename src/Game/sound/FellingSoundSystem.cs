@@ -18,7 +18,7 @@ namespace Orvane.Sound;
 /// and the loss take their events, and only listens: it consumes nothing.
 /// </summary>
 [EcsSystem(typeof(CoreModule))]
-public sealed class FellingSoundSystem : IInitSystem, IPostRunSystem
+internal sealed class FellingSoundSystem : IInitSystem, IPostRunSystem
 {
     private readonly DataWorld? _world = null;
     private readonly GameSounds? _gameSounds = null;

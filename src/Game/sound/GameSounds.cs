@@ -7,7 +7,7 @@ namespace Orvane.Sound;
 /// Every sound effect of the game, made from tones and noise when the game starts (a few
 /// milliseconds), so there are no sound files to ship or lose.
 /// </summary>
-public sealed class GameSounds
+internal sealed class GameSounds
 {
     private GameSounds()
     {

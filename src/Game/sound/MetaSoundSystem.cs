@@ -17,7 +17,7 @@ namespace Orvane.Sound;
 /// it hears each of them once; it consumes nothing.
 /// </summary>
 [EcsSystem(typeof(MetaModule))]
-public sealed class MetaSoundSystem : IInitSystem, IRunSystem
+internal sealed class MetaSoundSystem : IInitSystem, IRunSystem
 {
     private readonly DataWorld? _world = null;
     private readonly GameSounds? _gameSounds = null;

@@ -7,7 +7,7 @@ namespace Orvane.Sound;
 
 /// <summary>The mute key, in either layer and under any window.</summary>
 [EcsSystem(typeof(SoundModule))]
-public sealed class MuteSystem : IRunSystem
+internal sealed class MuteSystem : IRunSystem
 {
     public void Run()
     {

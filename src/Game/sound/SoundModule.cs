@@ -5,7 +5,7 @@ namespace Orvane.Sound;
 
 /// <summary>Global module of the game's sounds: makes every effect once and offers them to the systems of both layers.</summary>
 [GlobalModule]
-public sealed class SoundModule : EcsModuleWithDependencies
+internal sealed class SoundModule : EcsModuleWithDependencies
 {
     public override Task Setup()
     {

@@ -7,7 +7,7 @@ namespace Orvane.Sound;
 /// filtered noise bursts, laid into a buffer at a time offset. Deterministic: the same recipe
 /// always gives the same samples, and the game's shared random source is never touched.
 /// </summary>
-public static class SoundSynth
+internal static class SoundSynth
 {
     private const float Rate = SoundClip.SampleRate;
 

@@ -10,7 +10,7 @@ namespace Orvane.Timing;
 /// location he can walk: the module is active once its scene and saves are laid out. Said once a run.
 /// </summary>
 [EcsSystem(typeof(MetaModule))]
-public sealed class PlayableLocationTimingSystem : IActivateSystem
+internal sealed class PlayableLocationTimingSystem : IActivateSystem
 {
     public const string Moment = "a playable location";
 

@@ -6,7 +6,7 @@ using Orvane.Tutorial.Meta;
 namespace Orvane.Tutorial;
 
 /// <summary>Both tutorial records, each one engine-JSON string under its own key, flushed on every save.</summary>
-public sealed class TutorialSaveService
+internal sealed class TutorialSaveService
 {
     public const string SaveMetaKey = "tutorial.meta.data";
     public const string SaveCoreKey = "tutorial.core.data";

@@ -14,7 +14,7 @@ namespace Orvane.Felling.End;
 /// start prompt and full bars.
 /// </summary>
 [EcsSystem(typeof(CoreModule))]
-public sealed class FellingReturnSystem : IInitSystem, IDestroySystem
+internal sealed class FellingReturnSystem : IInitSystem, IDestroySystem
 {
     private readonly DataWorld? _world = null;
     private readonly FellingUIProvider? _fellingUIProvider = null;

@@ -1,7 +1,7 @@
 namespace Orvane.Felling.Finish;
 
 /// <summary>A felling ended (won, lost or restarted from the pause menu); analytics takes it.</summary>
-public struct FellingFinishSignal
+internal struct FellingFinishSignal
 {
     public FellingFinishReason reason;
 

@@ -13,7 +13,7 @@ namespace Orvane.Felling.Pause;
 /// button is pressed for the player, where a finger could press it.
 /// </summary>
 [EcsSystem(typeof(CoreModule))]
-public sealed class PauseSystem : IInitSystem, IRunSystem, IDestroySystem
+internal sealed class PauseSystem : IInitSystem, IRunSystem, IDestroySystem
 {
     private readonly DataWorld? _world = null;
     private readonly FellingUi? _fellingUi = null;

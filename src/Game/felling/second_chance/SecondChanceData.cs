@@ -1,7 +1,7 @@
 namespace Orvane.Felling.SecondChance;
 
 /// <summary>The offer to go on with a lost felling for coins.</summary>
-public struct SecondChanceData
+internal struct SecondChanceData
 {
     /// <summary>The offer is open.</summary>
     public bool isActive;

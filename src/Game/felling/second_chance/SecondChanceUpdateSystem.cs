@@ -13,7 +13,7 @@ namespace Orvane.Felling.SecondChance;
 
 /// <summary>Counts the open second-chance offer down; when it runs out the felling is lost.</summary>
 [EcsSystem(typeof(CoreModule))]
-public sealed class SecondChanceUpdateSystem : IRunSystem
+internal sealed class SecondChanceUpdateSystem : IRunSystem
 {
     private readonly DataWorld? _world = null;
     private readonly EcsOneData<SecondChanceData>? _secondChanceData = null;

@@ -17,7 +17,7 @@ namespace Orvane.Felling.SecondChance;
 /// the branch or hive that got him), or decline and see the lose window.
 /// </summary>
 [EcsSystem(typeof(CoreModule))]
-public sealed class SecondChanceUseSystem : IInitSystem, IDestroySystem
+internal sealed class SecondChanceUseSystem : IInitSystem, IDestroySystem
 {
     private readonly SecondChanceView? _secondChanceView = null;
     private readonly FellingUi? _fellingUi = null;

@@ -10,7 +10,7 @@ namespace Orvane.Felling.Settings;
 /// a missing section or text that is not JSON. Each mend is one error line and a fallback to the
 /// shipped tuning of that part; the result is always usable.
 /// </summary>
-public static class TreeGenerationSettingsParser
+internal static class TreeGenerationSettingsParser
 {
     public const string Address = "TreeGenerationSettings";
 

@@ -12,7 +12,7 @@ namespace Orvane.Felling.Start;
 /// run (and is a chop as well).
 /// </summary>
 [EcsSystem(typeof(CoreModule))]
-public sealed class FellingStartSystem : IInitSystem, IDestroySystem
+internal sealed class FellingStartSystem : IInitSystem, IDestroySystem
 {
     private readonly EcsOneData<SecondChanceData>? _secondChanceData = null;
     private readonly DataWorld? _world = null;

@@ -1,6 +1,6 @@
 namespace Orvane.Felling.Start;
 
 /// <summary>A felling's run began (its first tap); analytics takes it.</summary>
-public struct StartFellingSignal
+internal struct StartFellingSignal
 {
 }

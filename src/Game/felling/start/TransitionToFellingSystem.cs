@@ -22,7 +22,7 @@ namespace Orvane.Felling.Start;
 /// the felling. From the first request on the location is left: later requests change nothing.
 /// </summary>
 [EcsSystem(typeof(MetaModule))]
-public sealed class TransitionToFellingSystem : IRunSystem
+internal sealed class TransitionToFellingSystem : IRunSystem
 {
     private readonly DataWorld? _world = null;
     private readonly EcsOneData<TreeModel>? _currentTree = null;

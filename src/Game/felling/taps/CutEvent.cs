@@ -1,7 +1,7 @@
 namespace Orvane.Felling.Taps;
 
 /// <summary>A piece came off the tree this frame; <c>size</c> is the logs it yielded (its whole size).</summary>
-public struct CutEvent
+internal struct CutEvent
 {
     public int size;
 }

@@ -14,7 +14,7 @@ namespace Orvane.Felling.Taps;
 /// tree falls by one and the timer gets a little back; the last piece wins.
 /// </summary>
 [EcsSystem(typeof(CoreModule))]
-public sealed class CutSystem : IInitSystem, IRunSystem, IDestroySystem
+internal sealed class CutSystem : IInitSystem, IRunSystem, IDestroySystem
 {
     private readonly DataWorld? _world = null;
     private readonly EcsOneData<TreeModel>? _currentTree = null;

@@ -1,7 +1,7 @@
 namespace Orvane.Felling.Taps;
 
 /// <summary>A tap waiting for the cut system: the side it chops.</summary>
-public struct InnerCutEvent
+internal struct InnerCutEvent
 {
     public FellingSide side;
 }

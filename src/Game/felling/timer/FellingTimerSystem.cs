@@ -11,7 +11,7 @@ namespace Orvane.Felling.Timer;
 /// it has run out.
 /// </summary>
 [EcsSystem(typeof(FellingModule))]
-public sealed class FellingTimerSystem : IRunSystem
+internal sealed class FellingTimerSystem : IRunSystem
 {
     private readonly DataWorld? _world = null;
     private readonly EcsOneData<TimerData>? _timerData = null;

@@ -1,7 +1,7 @@
 namespace Orvane.Felling.Timer;
 
 /// <summary>The felling timer, refilled at every felling and driven by the timer systems.</summary>
-public struct TimerData
+internal struct TimerData
 {
     /// <summary>Seconds left; may go below 0 at the end.</summary>
     public float remain;

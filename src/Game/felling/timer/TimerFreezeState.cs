@@ -1,7 +1,7 @@
 namespace Orvane.Felling.Timer;
 
 /// <summary>Stage of the frost overlay on the felling timer.</summary>
-public enum TimerFreezeState
+internal enum TimerFreezeState
 {
     Unfreeze = 0,
     Freeze = 1,

@@ -8,7 +8,7 @@ namespace Orvane.Felling.Timer;
 
 /// <summary>Every felling starts with a full, running, unfrozen timer and no frost on the bar.</summary>
 [EcsSystem(typeof(CoreModule))]
-public sealed class TimerInitSystem : IInitSystem
+internal sealed class TimerInitSystem : IInitSystem
 {
     private readonly DataWorld? _world = null;
     private readonly EcsOneData<FellingSettings>? _fellingSettings = null;

@@ -1,6 +1,6 @@
 namespace Orvane.Felling.Timer;
 
 /// <summary>Fill the timer again at its next unpaused run; made by a restart.</summary>
-public struct TimerRestartEvent
+internal struct TimerRestartEvent
 {
 }

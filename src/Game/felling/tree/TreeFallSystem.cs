@@ -13,7 +13,7 @@ namespace Orvane.Felling.Tree;
 /// all pieces in step; once it lands, the new bottom piece's branch loses its booster or hive.
 /// </summary>
 [EcsSystem(typeof(CoreModule))]
-public sealed class TreeFallSystem : IRunSystem
+internal sealed class TreeFallSystem : IRunSystem
 {
     private readonly DataWorld? _world = null;
     private readonly EcsOneData<TreePiecesData>? _piecesData = null;

@@ -7,7 +7,7 @@ namespace Orvane.Felling.Tree;
 /// takes pieces off the bottom; <see cref="GetProgress"/> measures the tree by pieces removed
 /// against pieces generated, whatever their logs. No call allocates once the tree is built.
 /// </summary>
-public sealed class TreePiecesRepository
+internal sealed class TreePiecesRepository
 {
     private readonly List<TreePiece> _pieces = new(64);
     private int _head;

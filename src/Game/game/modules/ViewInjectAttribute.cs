@@ -5,6 +5,6 @@ namespace Orvane.Game.Modules;
 /// bound; a bound value that is itself a provider has its own marked fields bound in turn.
 /// </summary>
 [AttributeUsage(AttributeTargets.Field, Inherited = true)]
-public sealed class ViewInjectAttribute : Attribute
+internal sealed class ViewInjectAttribute : Attribute
 {
 }

@@ -1,6 +1,6 @@
 namespace Orvane.Game.PlayerResources;
 
 /// <summary>One-frame marker raised when the log count changed, so the backpack indicator refreshes.</summary>
-public struct ChangeResEvent
+internal struct ChangeResEvent
 {
 }

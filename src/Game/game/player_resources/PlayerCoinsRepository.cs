@@ -1,7 +1,7 @@
 namespace Orvane.Game.PlayerResources;
 
 /// <summary>The player's coins; a new player starts with 1000.</summary>
-public sealed class PlayerCoinsRepository : PlayerResRepository
+internal sealed class PlayerCoinsRepository : PlayerResRepository
 {
     public const string Key = "player.resources.coins";
     public const int StartAmount = 1000;

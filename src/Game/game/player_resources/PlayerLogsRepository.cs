@@ -1,7 +1,7 @@
 namespace Orvane.Game.PlayerResources;
 
 /// <summary>The logs the player carries; a new player holds none.</summary>
-public sealed class PlayerLogsRepository : PlayerResRepository
+internal sealed class PlayerLogsRepository : PlayerResRepository
 {
     public const string Key = "player.resources.logs";
 

@@ -8,7 +8,7 @@ namespace Orvane.Game.PlayerResources;
 /// One counted resource of the player, kept as an integer under <see cref="SaveKey"/>. It never
 /// goes below zero; every change is announced after it has been saved.
 /// </summary>
-public abstract class PlayerResRepository
+internal abstract class PlayerResRepository
 {
     protected int count;
 

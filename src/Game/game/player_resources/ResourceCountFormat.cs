@@ -6,7 +6,7 @@ namespace Orvane.Game.PlayerResources;
 /// The texts of the two resource bars. Logs read as three digits at least and shorten to
 /// thousands only from 100000; coins shorten from 1000.
 /// </summary>
-public static class ResourceCountFormat
+internal static class ResourceCountFormat
 {
     public static string Logs(int count)
     {

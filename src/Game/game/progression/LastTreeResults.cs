@@ -4,7 +4,7 @@ namespace Orvane.Game.Progression;
 /// The latest result streak. After a win <c>count</c> 2 means two wins in a row at
 /// <c>difficult</c>; after a loss 2 means the first loss there, 1 a repeated one.
 /// </summary>
-public struct LastTreeResults
+internal struct LastTreeResults
 {
     public TreeDifficult difficult;
     public int count;

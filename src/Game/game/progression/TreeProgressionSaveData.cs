@@ -1,7 +1,7 @@
 namespace Orvane.Game.Progression;
 
 /// <summary>The felling history of the current location; starts afresh on every location.</summary>
-public sealed class TreeProgressionSaveData
+internal sealed class TreeProgressionSaveData
 {
     public LastTreeResults lastResult = new(TreeDifficult.Easy, 0, false);
 

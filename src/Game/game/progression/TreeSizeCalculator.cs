@@ -6,7 +6,7 @@ namespace Orvane.Game.Progression;
 /// Picks the next tree from the last result: two wins in a row at one difficulty move up,
 /// repeated losses move down, and each difficulty's list is used in order as trees are won.
 /// </summary>
-public static class TreeSizeCalculator
+internal static class TreeSizeCalculator
 {
     // The orders the difficulties are tried in; shared so the choice allocates nothing.
     private static readonly TreeDifficult[] _hardFirst = [TreeDifficult.Hard, TreeDifficult.Easy, TreeDifficult.Moderate];

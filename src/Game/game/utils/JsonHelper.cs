@@ -3,7 +3,7 @@ using Orvane.Engine.Storage;
 namespace Orvane.Game.Utils;
 
 /// <summary>Arrays through the engine's JSON utility, which writes objects only: wrapped as {"items":[...]}.</summary>
-public static class JsonHelper
+internal static class JsonHelper
 {
     public static string ToJson<T>(T[] array) => ToJson(array, prettyPrint: false);
 

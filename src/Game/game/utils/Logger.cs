@@ -8,7 +8,7 @@ namespace Orvane.Game.Utils;
 /// with its fallback. Information lines (timings, analytics, the sound's state) are not
 /// problems and go to the engine's information log as they are.
 /// </summary>
-public static class Logger
+internal static class Logger
 {
     /// <summary>Writes "[className::methodName] msg" to the engine's error log.</summary>
     public static void LogError(string className, string methodName, string msg) =>

@@ -4,7 +4,7 @@ using Newtonsoft.Json.Serialization;
 namespace Orvane.Game.Utils;
 
 /// <summary>The serializer's default contracts, except that vectors go through <see cref="Vector3Converter"/>.</summary>
-public sealed class RecordContractResolver : DefaultContractResolver
+internal sealed class RecordContractResolver : DefaultContractResolver
 {
     private static readonly Vector3Converter _vector3Converter = new();
 

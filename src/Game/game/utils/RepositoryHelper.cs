@@ -6,7 +6,7 @@ using Orvane.Engine.Core;
 namespace Orvane.Game.Utils;
 
 /// <summary>Saved records as compact JSON under one key each; every save is flushed at once.</summary>
-public static class RepositoryHelper
+internal static class RepositoryHelper
 {
     /// <summary>The serializer's defaults, with vectors kept as strings.</summary>
     public static readonly JsonSerializerSettings settings = new() { ContractResolver = new RecordContractResolver() };

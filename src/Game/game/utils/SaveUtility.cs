@@ -7,7 +7,7 @@ namespace Orvane.Game.Utils;
 /// Typed access to the saves. <c>saveImmediate</c> true flushes the store right after the
 /// write; false leaves the flush to a later write or to the host's shutdown.
 /// </summary>
-public static class SaveUtility
+internal static class SaveUtility
 {
     public static void SaveBool(string key, bool value, bool saveImmediate) => SaveInt(key, value ? 1 : 0, saveImmediate);
 

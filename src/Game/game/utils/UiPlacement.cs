@@ -4,7 +4,7 @@ using Orvane.Engine.Ui;
 namespace Orvane.Game.Utils;
 
 /// <summary>Screen and viewport points in the canvas's units, and an image's alpha.</summary>
-public static class UiPlacement
+internal static class UiPlacement
 {
     /// <summary>A viewport point (0 to 1 on each axis) in the canvas's units, from its lower-left corner.</summary>
     public static Vector3 ViewportToCanvasPosition(Canvas canvas, Vector3 viewport)

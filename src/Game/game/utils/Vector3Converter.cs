@@ -8,7 +8,7 @@ namespace Orvane.Game.Utils;
 /// Keeps a vector inside a saved record as the engine JSON of the vector, written as a quoted
 /// string, so records stay readable by what wrote them before the record serializer took over.
 /// </summary>
-public sealed class Vector3Converter : JsonConverter<Vector3>
+internal sealed class Vector3Converter : JsonConverter<Vector3>
 {
     public override void WriteJson(JsonWriter writer, Vector3 value, JsonSerializer serializer)
     {

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Orvane.Game.Utils;
 
 /// <summary>Small vector maths the systems share: clamping and mirroring.</summary>
-public static class VectorMath
+internal static class VectorMath
 {
     /// <summary>Each component clamped to its own range.</summary>
     public static Vector2 Clamp(Vector2 v, Vector2 min, Vector2 max) =>

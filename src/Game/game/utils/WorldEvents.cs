@@ -3,7 +3,7 @@ using Korvex.Data;
 namespace Orvane.Game.Utils;
 
 /// <summary>Plain events: entities that carry one component until their consumer destroys them.</summary>
-public static class WorldEvents
+internal static class WorldEvents
 {
     /// <summary>A plain (not one-frame) event entity holding a zeroed <typeparamref name="T"/>; its consumer destroys it.</summary>
     public static Entity CreateEvent<T>(DataWorld world)

@@ -13,7 +13,7 @@ namespace Orvane.Meta.Boat;
 /// finished boat stands a moment in its colours before the voyage goes on to the next location.
 /// </summary>
 [EcsSystem(typeof(MetaModule))]
-public sealed class BoatInteractionSystem : BuildingDeliverySystem
+internal sealed class BoatInteractionSystem : BuildingDeliverySystem
 {
     /// <summary>Seconds the finished boat is there to be seen, the camera back on the lumberjack, before it sails.</summary>
     public const float SailDelay = 1.5f;

@@ -3,7 +3,7 @@ using Orvane.Meta.Buildings;
 namespace Orvane.Meta.Boat;
 
 /// <summary>The boat's progress in the boat record, by its location's index.</summary>
-public sealed class BoatProgressStore : BuildingProgressStore
+internal sealed class BoatProgressStore : BuildingProgressStore
 {
     private readonly BoatSaveService _service;
     private readonly int _locationIndex;

@@ -2,7 +2,7 @@ namespace Orvane.Meta.Boat;
 
 /// <summary>The boat of one location: its state and the logs delivered towards the next one.</summary>
 [Serializable]
-public sealed class BoatSaveData
+internal sealed class BoatSaveData
 {
     public int locationIndex;
     public int stateIndex;

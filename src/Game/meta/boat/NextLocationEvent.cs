@@ -1,6 +1,6 @@
 namespace Orvane.Meta.Boat;
 
 /// <summary>The boat is finished and its animation over: move on to the next location. Destroyed by its consumer.</summary>
-public struct NextLocationEvent
+internal struct NextLocationEvent
 {
 }

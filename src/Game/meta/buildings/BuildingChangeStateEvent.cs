@@ -1,7 +1,7 @@
 namespace Orvane.Meta.Buildings;
 
 /// <summary>A building reaches a new state: play the change. Destroyed by its consumer.</summary>
-public struct BuildingChangeStateEvent
+internal struct BuildingChangeStateEvent
 {
     public BuildingView buildingView;
     public int newState;

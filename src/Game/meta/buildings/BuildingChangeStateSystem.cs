@@ -15,7 +15,7 @@ namespace Orvane.Meta.Buildings;
 /// that goes away ends its change silently.
 /// </summary>
 [EcsSystem(typeof(MetaModule))]
-public sealed class BuildingChangeStateSystem : IRunSystem
+internal sealed class BuildingChangeStateSystem : IRunSystem
 {
     private readonly DataWorld? _world = null;
     private readonly PoolsProvider? _poolsProvider = null;

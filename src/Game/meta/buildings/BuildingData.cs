@@ -2,7 +2,7 @@ namespace Orvane.Meta.Buildings;
 
 /// <summary>One house's construction: its state and the logs delivered towards the next one.</summary>
 [Serializable]
-public sealed class BuildingData
+internal sealed class BuildingData
 {
     public string id = string.Empty;
     public int state;

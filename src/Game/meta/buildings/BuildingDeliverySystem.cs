@@ -22,7 +22,7 @@ namespace Orvane.Meta.Buildings;
 /// the need is met, the camera turns to the building for its change and comes back after it.
 /// At most one state is gained per delivery; the progress is saved before any log lands.
 /// </summary>
-public abstract class BuildingDeliverySystem : IInitSystem, IRunSystem
+internal abstract class BuildingDeliverySystem : IInitSystem, IRunSystem
 {
     /// <summary>Camera damping, seconds, while it travels to and from a building.</summary>
     public const float CameraTravelDamping = 0.75f;

@@ -8,7 +8,7 @@ namespace Orvane.Meta.Buildings;
 /// its saved state, once its logs have landed.
 /// </summary>
 [EcsSystem(typeof(MetaModule))]
-public sealed class BuildingInteractSystem : BuildingDeliverySystem
+internal sealed class BuildingInteractSystem : BuildingDeliverySystem
 {
     private readonly BuildingsRepository? _buildingsRepository = null;
 

@@ -1,7 +1,7 @@
 namespace Orvane.Meta.Buildings;
 
 /// <summary>Where one building's state and delivered logs are saved: a house by its id, the boat by its location.</summary>
-public abstract class BuildingProgressStore
+internal abstract class BuildingProgressStore
 {
     public abstract int GetState();
 

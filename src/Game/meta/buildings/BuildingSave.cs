@@ -2,7 +2,7 @@ namespace Orvane.Meta.Buildings;
 
 /// <summary>The houses' construction record, by house id.</summary>
 [Serializable]
-public sealed class BuildingSave
+internal sealed class BuildingSave
 {
     public Dictionary<string, BuildingData> building = new(StringComparer.Ordinal);
 }

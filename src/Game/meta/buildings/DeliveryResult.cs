@@ -1,4 +1,4 @@
 namespace Orvane.Meta.Buildings;
 
 /// <summary>What one delivery does: the logs delivered after it, the state it leaves, the logs it takes.</summary>
-public readonly record struct DeliveryResult(int Delivered, int End, int NewState, int Taken);
+internal readonly record struct DeliveryResult(int Delivered, int End, int NewState, int Taken);

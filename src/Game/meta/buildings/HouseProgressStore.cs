@@ -1,7 +1,7 @@
 namespace Orvane.Meta.Buildings;
 
 /// <summary>A house's progress in the buildings record, by the house's id.</summary>
-public sealed class HouseProgressStore : BuildingProgressStore
+internal sealed class HouseProgressStore : BuildingProgressStore
 {
     private readonly BuildingsRepository _repository;
     private readonly string _id;

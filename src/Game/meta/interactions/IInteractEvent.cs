@@ -1,7 +1,7 @@
 namespace Orvane.Meta.Interactions;
 
 /// <summary>What the three interaction events share, so consumers can pick theirs without boxing.</summary>
-public interface IInteractEvent
+internal interface IInteractEvent
 {
     InteractTypeEnum Type { get; }
 

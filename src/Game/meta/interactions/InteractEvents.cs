@@ -4,7 +4,7 @@ using Orvane.Engine.Core;
 namespace Orvane.Meta.Interactions;
 
 /// <summary>Finding this frame's interaction events of one kind, allocation-free.</summary>
-public static class InteractEvents
+internal static class InteractEvents
 {
     /// <summary>The target of the first <typeparamref name="T"/> of <paramref name="type"/> whose target still exists.</summary>
     public static bool TryFirst<T>(DataWorld world, InteractTypeEnum type, out InteractTarget target)

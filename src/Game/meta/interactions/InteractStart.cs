@@ -1,7 +1,7 @@
 namespace Orvane.Meta.Interactions;
 
 /// <summary>The player stepped into a target's trigger. One frame long.</summary>
-public struct InteractStart : IInteractEvent
+internal struct InteractStart : IInteractEvent
 {
     public InteractTypeEnum interactType;
     public InteractTarget target;

@@ -1,7 +1,7 @@
 namespace Orvane.Meta.Interactions;
 
 /// <summary>The player left a target's trigger. One frame long.</summary>
-public struct InteractStop : IInteractEvent
+internal struct InteractStop : IInteractEvent
 {
     public InteractTypeEnum interactType;
     public InteractTarget target;

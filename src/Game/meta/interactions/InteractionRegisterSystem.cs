@@ -14,7 +14,7 @@ namespace Orvane.Meta.Interactions;
 /// arrivals are dropped and fires wait until it plays again (leaving always gets through).
 /// </summary>
 [EcsSystem(typeof(MetaModule))]
-public sealed class InteractionRegisterSystem : IInitSystem, IRunSystem, IDestroySystem
+internal sealed class InteractionRegisterSystem : IInitSystem, IRunSystem, IDestroySystem
 {
     private const float SameTargetDistanceSquared = 0.01f;
 

@@ -5,7 +5,7 @@ namespace Orvane.Meta.Interactions;
 /// systems can subscribe to them. A destroyed target (its scene unloaded) leaves the list and is
 /// never handed out.
 /// </summary>
-public static class InteractionStaticPool
+internal static class InteractionStaticPool
 {
     private static readonly Queue<InteractTarget> _targets = new();
     private static readonly List<InteractTarget> _allTargets = [];

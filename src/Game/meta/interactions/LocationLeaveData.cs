@@ -4,7 +4,7 @@ namespace Orvane.Meta.Interactions;
 /// The location is being left (a felling is starting): from that moment nothing on it reacts
 /// to the player any more. Fresh with every set-up of the location.
 /// </summary>
-public struct LocationLeaveData
+internal struct LocationLeaveData
 {
     public bool isLeaving;
 }

@@ -7,7 +7,7 @@ namespace Orvane.Meta.Interactions;
 /// Whether the location is paused for the player: it is being left, or the curtain is down over
 /// it (a switch of location or of layer under way). Movement and interactions wait meanwhile.
 /// </summary>
-public static class LocationPause
+internal static class LocationPause
 {
     public static bool IsPaused(in LocationLeaveData leave, InnerLoadingScreen? curtain) =>
         leave.isLeaving || IsCurtainDown(curtain);

@@ -16,7 +16,7 @@ namespace Orvane.Meta.Loading;
 /// designer chooses) and asks for the location module.
 /// </summary>
 [EcsSystem(typeof(StartupModule))]
-public sealed class LoadingSystem : IInitSystem
+internal sealed class LoadingSystem : IInitSystem
 {
     private const double ChoiceCheckSeconds = 0.2;
 

@@ -21,7 +21,7 @@ namespace Orvane.Meta.Locations;
 /// felling began, and then lets the module run.
 /// </summary>
 [EcsSystem(typeof(MetaModule))]
-public sealed class LoadingLocationSystem : IInitSystem
+internal sealed class LoadingLocationSystem : IInitSystem
 {
     private const int HeapViewsPerType = 3;
     private const int BuildingEffects = 3;

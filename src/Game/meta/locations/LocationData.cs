@@ -3,7 +3,7 @@ using Orvane.Engine.Scenes;
 namespace Orvane.Meta.Locations;
 
 /// <summary>The location in play: its address and, once loaded, its scene and root view.</summary>
-public struct LocationData
+internal struct LocationData
 {
     /// <summary>Address of the location to load or loaded.</summary>
     public string? currentLocation;

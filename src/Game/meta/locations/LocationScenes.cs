@@ -5,7 +5,7 @@ using Orvane.Game.Utils;
 namespace Orvane.Meta.Locations;
 
 /// <summary>Loading a location scene on top of the main scene and finding its root view.</summary>
-public static class LocationScenes
+internal static class LocationScenes
 {
     /// <summary>
     /// Loads the location at <paramref name="address"/> additively. An address that names no

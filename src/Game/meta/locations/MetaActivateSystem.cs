@@ -6,7 +6,7 @@ namespace Orvane.Meta.Locations;
 
 /// <summary>When the location is ready: the first loading screen goes, the location's window shows and the curtain lifts.</summary>
 [EcsSystem(typeof(MetaModule))]
-public sealed class MetaActivateSystem : IActivateSystem
+internal sealed class MetaActivateSystem : IActivateSystem
 {
     private readonly UiProvider? _uiProvider = null;
 

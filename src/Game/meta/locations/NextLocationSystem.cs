@@ -23,7 +23,7 @@ namespace Orvane.Meta.Locations;
 /// player stays and is told the voyage is complete.
 /// </summary>
 [EcsSystem(typeof(MetaModule))]
-public sealed class NextLocationSystem : IRunSystem
+internal sealed class NextLocationSystem : IRunSystem
 {
     private readonly DataWorld? _world = null;
     private readonly InnerLoadingScreen? _innerLoadingScreen = null;

@@ -5,7 +5,7 @@ namespace Orvane.Meta.Logs;
 /// the player has picked from them.
 /// </summary>
 [Serializable]
-public sealed class LogsHeapSaveData
+internal sealed class LogsHeapSaveData
 {
     public Dictionary<string, LogsHeapData> logHeaps = new(StringComparer.Ordinal);
     public Dictionary<string, LogsHeapData> startedLogHeaps = new(StringComparer.Ordinal);

@@ -4,7 +4,7 @@ using Orvane.Game.Utils;
 namespace Orvane.Meta.Logs;
 
 /// <summary>Turns won logs into heaps where their tree stood: a big heap of 200 first, the rest in one more heap.</summary>
-public sealed class LogsHeapService
+internal sealed class LogsHeapService
 {
     public const int smallLogsHeap = 50;
     public const int logsHeap = 100;

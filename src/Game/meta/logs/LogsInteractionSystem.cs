@@ -19,7 +19,7 @@ namespace Orvane.Meta.Logs;
 /// An emptied heap goes away once the last log has landed.
 /// </summary>
 [EcsSystem(typeof(MetaModule))]
-public sealed class LogsInteractionSystem : IRunSystem
+internal sealed class LogsInteractionSystem : IRunSystem
 {
     private readonly DataWorld? _world = null;
     private readonly EcsOneData<PlayerData>? _playerData = null;

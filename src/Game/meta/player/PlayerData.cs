@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Orvane.Meta.Player;
 
 /// <summary>The lumberjack on the location: how much he carries and where the last felling began.</summary>
-public struct PlayerData
+internal struct PlayerData
 {
     /// <summary>Most logs he can carry at once.</summary>
     public int maxWoodCount;

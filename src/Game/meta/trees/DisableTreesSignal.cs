@@ -1,6 +1,6 @@
 namespace Orvane.Meta.Trees;
 
 /// <summary>The boat is finished: every tree of the location stops reacting. Destroyed by its consumer.</summary>
-public struct DisableTreesSignal
+internal struct DisableTreesSignal
 {
 }

@@ -8,7 +8,7 @@ namespace Orvane.Meta.Trees;
 /// them and what it cost, and where the tree's heaps go. The tree is the one the location sent
 /// into the felling (<see cref="MetaTreesRepository.CurrentTree"/>).
 /// </summary>
-public struct FellingResult
+internal struct FellingResult
 {
     /// <summary>Logs won, already doubled when <see cref="doubled"/>.</summary>
     public int logs;

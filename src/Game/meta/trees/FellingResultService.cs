@@ -8,7 +8,7 @@ namespace Orvane.Meta.Trees;
 /// result over once at the win and, when the x2 offer is taken, once more doubled; the doubled
 /// result takes its coins and replaces the heaps laid at the win.
 /// </summary>
-public sealed class FellingResultService
+internal sealed class FellingResultService
 {
     private readonly MetaTreesRepository _trees;
     private readonly LogsHeapService _heaps;

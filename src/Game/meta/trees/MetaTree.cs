@@ -2,7 +2,7 @@ namespace Orvane.Meta.Trees;
 
 /// <summary>Whether the tree with this id has been felled.</summary>
 [Serializable]
-public sealed class MetaTree
+internal sealed class MetaTree
 {
     public string id = string.Empty;
     public bool isFell;

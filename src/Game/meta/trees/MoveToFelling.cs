@@ -1,7 +1,7 @@
 namespace Orvane.Meta.Trees;
 
 /// <summary>One frame long: the player has stood at a tree long enough to fell it.</summary>
-public struct MoveToFelling
+internal struct MoveToFelling
 {
     public TreeMeta treeMeta;
 }

@@ -12,7 +12,7 @@ namespace Orvane.Meta.Trees;
 /// its felling; walking away empties the ring. A tree already felled is never felled again.
 /// </summary>
 [EcsSystem(typeof(MetaModule))]
-public sealed class TreeInteractionSystem : IRunSystem
+internal sealed class TreeInteractionSystem : IRunSystem
 {
     private readonly DataWorld? _world = null;
     private readonly PlayerIndicatorsController? _indicators = null;

@@ -7,7 +7,7 @@ namespace Orvane.Meta.Trees;
 
 /// <summary>Once the boat is finished, every tree of the location stops reacting for good.</summary>
 [EcsSystem(typeof(MetaModule))]
-public sealed class TreesDisableSystem : IRunSystem
+internal sealed class TreesDisableSystem : IRunSystem
 {
     private readonly DataWorld? _world = null;
 

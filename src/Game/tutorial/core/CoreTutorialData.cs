@@ -1,7 +1,7 @@
 namespace Orvane.Tutorial.Core;
 
 /// <summary>How far the player is through the felling tutorial; all false / 0 for a new player.</summary>
-public struct CoreTutorialData
+internal struct CoreTutorialData
 {
     public bool rightTapComplete;
     public bool leftTapComplete;

@@ -4,6 +4,6 @@ namespace Orvane.Tutorial.Core;
 /// The felling's tutorial, a child of the felling layer. Its canvas template and views join its
 /// set-up when the tutorial is built.
 /// </summary>
-public sealed class CoreTutorialModule : TutorialModule
+internal sealed class CoreTutorialModule : TutorialModule
 {
 }

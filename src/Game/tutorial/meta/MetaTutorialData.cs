@@ -1,7 +1,7 @@
 namespace Orvane.Tutorial.Meta;
 
 /// <summary>How far the player is through the location tutorial; all false for a new player.</summary>
-public struct MetaTutorialData
+internal struct MetaTutorialData
 {
     /// <summary>The player has touched the joystick.</summary>
     public bool firstStepComplete;

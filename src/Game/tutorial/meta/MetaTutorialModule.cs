@@ -4,6 +4,6 @@ namespace Orvane.Tutorial.Meta;
 /// The location's tutorial, a child of the location module. Its canvas template and views join
 /// its set-up when the tutorial is built.
 /// </summary>
-public sealed class MetaTutorialModule : TutorialModule
+internal sealed class MetaTutorialModule : TutorialModule
 {
 }

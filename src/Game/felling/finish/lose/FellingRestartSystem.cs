@@ -18,7 +18,7 @@ namespace Orvane.Felling.Finish.Lose;
 /// offer and the timer start afresh.
 /// </summary>
 [EcsSystem(typeof(CoreModule))]
-public sealed class FellingRestartSystem : IInitSystem, IDestroySystem
+internal sealed class FellingRestartSystem : IInitSystem, IDestroySystem
 {
     private readonly DataWorld? _world = null;
     private readonly EcsOneData<TreeModel>? _treeModel = null;

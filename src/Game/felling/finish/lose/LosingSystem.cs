@@ -24,7 +24,7 @@ namespace Orvane.Felling.Finish.Lose;
 /// lumberjack who is already down.
 /// </summary>
 [EcsSystem(typeof(CoreModule))]
-public sealed class LosingSystem : IPostRunSystem
+internal sealed class LosingSystem : IPostRunSystem
 {
     /// <summary>Coins a second chance costs.</summary>
     public const int SecondChanceCost = 5;

@@ -21,7 +21,7 @@ namespace Orvane.Felling.Finish.Win;
 /// with the x2 offer, which is paid for and settled here too.
 /// </summary>
 [EcsSystem(typeof(FellingModule))]
-public sealed class WinSystem : IInitSystem, IPostRunSystem, IDestroySystem
+internal sealed class WinSystem : IInitSystem, IPostRunSystem, IDestroySystem
 {
     /// <summary>Coins the x2 offer costs.</summary>
     public const int X2Cost = 10;

@@ -1,6 +1,6 @@
 namespace Orvane.Felling.Finish.Win;
 
 /// <summary>Marks the tween of the win window's x2 countdown.</summary>
-public struct WinX2TweenTag
+internal struct WinX2TweenTag
 {
 }

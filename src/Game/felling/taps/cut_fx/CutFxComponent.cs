@@ -3,7 +3,7 @@ using Orvane.Engine.Core;
 namespace Orvane.Felling.Taps.CutFx;
 
 /// <summary>A chip burst out of its pool, returned when its lifetime has gone.</summary>
-public struct CutFxComponent
+internal struct CutFxComponent
 {
     public Transform fxTransform;
 }

@@ -9,7 +9,7 @@ namespace Orvane.Felling.Taps.CutFx;
 
 /// <summary>A burst of chips where the piece came off, thrown away from the lumberjack; back in its pool after its lifetime.</summary>
 [EcsSystem(typeof(CoreModule))]
-public sealed class CutFxSystem : IRunSystem, IDestroySystem
+internal sealed class CutFxSystem : IRunSystem, IDestroySystem
 {
     private static readonly Quaternion _towardsRight = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
     private static readonly Quaternion _towardsLeft = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);

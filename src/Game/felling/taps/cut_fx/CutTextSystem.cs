@@ -9,7 +9,7 @@ namespace Orvane.Felling.Taps.CutFx;
 
 /// <summary>A "+N" floats up from the tree for every piece that comes off, N being the logs it gave.</summary>
 [EcsSystem(typeof(CoreModule))]
-public sealed class CutTextSystem : IRunSystem
+internal sealed class CutTextSystem : IRunSystem
 {
     private readonly CutTextPool? _textPool = null;
     private readonly DataWorld? _world = null;

@@ -1,7 +1,7 @@
 namespace Orvane.Felling.Tree.Branches;
 
 /// <summary>The lumberjack touched a booster; a plain event its consumer destroys.</summary>
-public struct BoosterCollideEvent
+internal struct BoosterCollideEvent
 {
     public BoosterType boosterType;
 }

@@ -8,7 +8,7 @@ namespace Orvane.Felling.Tree.Branches;
 
 /// <summary>Turns each booster the lumberjack touched into its effect: a time freeze or a full timer.</summary>
 [EcsSystem(typeof(FellingModule))]
-public sealed class BoosterSystem : IRunSystem
+internal sealed class BoosterSystem : IRunSystem
 {
     /// <summary>Seconds a time freeze holds the timer.</summary>
     public const float FreezeSeconds = 5f;

@@ -1,6 +1,6 @@
 namespace Orvane.Felling.Tree.Branches;
 
 /// <summary>A picked restore-time booster: the timer fills up.</summary>
-public struct FellingRestoreTimeEvent
+internal struct FellingRestoreTimeEvent
 {
 }

@@ -8,7 +8,7 @@ namespace Orvane.Felling.Tree.Branches;
 
 /// <summary>A restore-time booster fills the timer, frozen or not.</summary>
 [EcsSystem(typeof(FellingModule))]
-public sealed class FellingRestoreTimeSystem : IRunSystem
+internal sealed class FellingRestoreTimeSystem : IRunSystem
 {
     private readonly EcsOneData<TimerData>? _timerData = null;
     private readonly DataWorld? _world = null;

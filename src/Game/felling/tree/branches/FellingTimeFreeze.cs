@@ -1,7 +1,7 @@
 namespace Orvane.Felling.Tree.Branches;
 
 /// <summary>A picked time freeze: the timer stands until the engine's game time reaches <c>unfreezeTime</c>.</summary>
-public struct FellingTimeFreeze
+internal struct FellingTimeFreeze
 {
     public float unfreezeTime;
 }

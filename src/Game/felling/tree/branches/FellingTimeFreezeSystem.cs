@@ -12,7 +12,7 @@ namespace Orvane.Felling.Tree.Branches;
 /// end) and moves the frost overlay through its frozen, defrosting and hiding looks.
 /// </summary>
 [EcsSystem(typeof(FellingModule))]
-public sealed class FellingTimeFreezeSystem : IRunSystem
+internal sealed class FellingTimeFreezeSystem : IRunSystem
 {
     /// <summary>Seconds of freeze left at which the overlay starts to thaw.</summary>
     public const float DefrostSeconds = 3f;

@@ -1,6 +1,6 @@
 namespace Orvane.Felling.Tree.Branches;
 
 /// <summary>The lumberjack touched a beehive; a plain event its consumer destroys.</summary>
-public struct HiveCollideEvent
+internal struct HiveCollideEvent
 {
 }

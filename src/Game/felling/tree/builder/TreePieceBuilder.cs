@@ -10,7 +10,7 @@ namespace Orvane.Felling.Tree.Builder;
 /// Builds the tree's pieces one at a time from the container's templates: a piece stands at the
 /// root, <c>pieceHeight + gap</c> above the one below it, and its branch sticks out of its side.
 /// </summary>
-public sealed class TreePieceBuilder
+internal sealed class TreePieceBuilder
 {
     private static readonly string[] _sideNames = [nameof(FellingSide.Left), nameof(FellingSide.Right)];
 

@@ -3,7 +3,7 @@ using Orvane.Engine.Core;
 namespace Orvane.Felling.Tree.Generator;
 
 /// <summary>The engine's shared random source, so a seeded run (<c>--seed</c>) grows the same trees.</summary>
-public sealed class EngineRandomSource : IRandomSource
+internal sealed class EngineRandomSource : IRandomSource
 {
     public static EngineRandomSource Instance { get; } = new();
 

@@ -15,7 +15,7 @@ namespace Orvane.Felling.Tree.Generator;
 /// when there is no side to keep; from piece 5 at most one element draw and one short/long draw;
 /// a strong piece's count), so a seeded source grows the same tree again.
 /// </summary>
-public sealed class TreeGenerator
+internal sealed class TreeGenerator
 {
     /// <summary>Pieces 0 to this index never carry a branch.</summary>
     public const int FirstBranchCandidate = 5;

@@ -1,7 +1,7 @@
 namespace Orvane.Felling.Tree.Generator;
 
 /// <summary>One element's chance as the tree grows, and where it last appeared.</summary>
-public struct TreeGeneratorPossibility
+internal struct TreeGeneratorPossibility
 {
     /// <summary>The element's chance at the next piece it is tested on.</summary>
     public float possibility;

@@ -3,7 +3,7 @@ using Orvane.Felling.Settings;
 namespace Orvane.Felling.Tree.Generator;
 
 /// <summary>An element's chance before the tree's first piece.</summary>
-public static class TreeGeneratorPossibilityFactory
+internal static class TreeGeneratorPossibilityFactory
 {
     public static TreeGeneratorPossibility Create(TreeElementSettings settings)
     {

@@ -7,7 +7,7 @@ namespace Orvane.Felling.Tree.Generator;
 /// The three form one wheel in that order under a single draw; an element not yet allowed by
 /// its piece index still takes its share of the wheel, one barred by the location does not.
 /// </summary>
-public sealed class TreePieceBranchModGenerator
+internal sealed class TreePieceBranchModGenerator
 {
     private readonly int _currentLocation;
     private readonly TreeElementSettings _timeFreezeSettings;

@@ -3,7 +3,7 @@ using Orvane.Felling.Settings;
 namespace Orvane.Felling.Tree.Generator;
 
 /// <summary>Decides each piece's type (usual, strong or hollow) and a strong piece's cuts.</summary>
-public sealed class TreePieceTypeGenerator
+internal sealed class TreePieceTypeGenerator
 {
     private readonly TreeElementSettings _hollow;
     private readonly TreeStrongPieceSettings _strong;

@@ -1,7 +1,7 @@
 namespace Orvane.Game.Common.Delay;
 
 /// <summary>An action run once its entity's <c>Lifetime</c> is gone, unless <c>validate</c> says the target went away.</summary>
-public struct DelayData
+internal struct DelayData
 {
     public Action? delayedFun;
     public Func<bool>? validate;

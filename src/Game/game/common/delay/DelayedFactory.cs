@@ -4,7 +4,7 @@ using Orvane.Game.Common.LifetimeData;
 namespace Orvane.Game.Common.Delay;
 
 /// <summary>Schedules game-time delayed actions as world entities.</summary>
-public static class DelayedFactory
+internal static class DelayedFactory
 {
     /// <summary>
     /// Runs <paramref name="delayedAction"/> after <paramref name="delay"/> seconds of game time

@@ -12,7 +12,7 @@ namespace Orvane.Game.Common.Delay;
 /// frame its delay ends.
 /// </summary>
 [EcsSystem(typeof(StartupModule))]
-public sealed class DelayedSystem : IRunSystem
+internal sealed class DelayedSystem : IRunSystem
 {
     private DataWorld _world = null!;
 

@@ -1,7 +1,7 @@
 namespace Orvane.Game.Common.LifetimeData;
 
 /// <summary>Seconds until this component is removed from its entity (the entity stays).</summary>
-public struct Lifetime
+internal struct Lifetime
 {
     public float remain;
 }

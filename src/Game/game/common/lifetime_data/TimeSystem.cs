@@ -8,7 +8,7 @@ namespace Orvane.Game.Common.LifetimeData;
 
 /// <summary>Counts every <see cref="Lifetime"/> down by the frame time and removes it when it runs out; the entity stays.</summary>
 [EcsSystem(typeof(StartupModule))]
-public sealed class TimeSystem : IRunSystem
+internal sealed class TimeSystem : IRunSystem
 {
     private DataWorld _world = null!;
 

@@ -4,7 +4,7 @@ namespace Orvane.Game.Common.Tweens;
 /// A value tween on its own entity: <c>update</c> gets the seconds left, counting down to exactly
 /// 0, then <c>onEnd</c> runs; <c>validate</c> returning false drops it silently.
 /// </summary>
-public struct TweenData
+internal struct TweenData
 {
     public float remain;
     public Action<float>? update;

@@ -12,7 +12,7 @@ namespace Orvane.Game.Common.Tweens;
 /// without either.
 /// </summary>
 [EcsSystem(typeof(StartupModule))]
-public sealed class TweenSystem : IRunSystem
+internal sealed class TweenSystem : IRunSystem
 {
     private DataWorld _world = null!;
 

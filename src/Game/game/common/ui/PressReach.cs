@@ -8,7 +8,7 @@ namespace Orvane.Game.Common.Ui;
 /// over it (another window, the loading curtain). Keys press buttons through it, so whatever
 /// keeps a finger off a button keeps its key off too.
 /// </summary>
-public static class PressReach
+internal static class PressReach
 {
     public static bool IsReachable(Component? target)
     {

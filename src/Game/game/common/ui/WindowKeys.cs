@@ -3,7 +3,7 @@ using Orvane.Engine.Core;
 namespace Orvane.Game.Common.Ui;
 
 /// <summary>The keys every window answers to, in one place (the README's Controls list them).</summary>
-public static class WindowKeys
+internal static class WindowKeys
 {
     /// <summary>Presses the main button of the window on top.</summary>
     public static readonly Key[] Confirm = [Key.Enter, Key.Space];

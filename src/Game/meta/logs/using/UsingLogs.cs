@@ -4,7 +4,7 @@ using Orvane.Engine.Core;
 namespace Orvane.Meta.Logs.Using;
 
 /// <summary>One log in flight.</summary>
-public struct UsingLogs
+internal struct UsingLogs
 {
     public Transform log;
     public Vector3 from;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Orvane.Meta.Logs.Using;
 
 /// <summary>One batch of flying logs; removed once launched.</summary>
-public struct UsingLogsCreateEvent
+internal struct UsingLogsCreateEvent
 {
     public int count;
 

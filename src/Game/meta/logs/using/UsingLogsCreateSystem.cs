@@ -12,7 +12,7 @@ namespace Orvane.Meta.Logs.Using;
 /// last log has landed. Every batch of the frame is launched.
 /// </summary>
 [EcsSystem(typeof(MetaModule))]
-public sealed class UsingLogsCreateSystem : IRunSystem
+internal sealed class UsingLogsCreateSystem : IRunSystem
 {
     private readonly CharacterLogsView? _characterLogsView = null;
     private readonly DataWorld? _world = null;

@@ -9,7 +9,7 @@ namespace Orvane.Meta.Logs.Using;
 
 /// <summary>Flies each log along its arc, spinning, and hands it back to the pool where it lands.</summary>
 [EcsSystem(typeof(MetaModule))]
-public sealed class UsingLogsMoveSystem : IRunSystem
+internal sealed class UsingLogsMoveSystem : IRunSystem
 {
     private readonly DataWorld? _world = null;
     private readonly LogsUsingPool? _logsUsingPool = null;

@@ -8,7 +8,7 @@ namespace Orvane.Meta.Player.Indicators;
 
 /// <summary>Shows the log on the lumberjack's back exactly while he carries any.</summary>
 [EcsSystem(typeof(MetaModule))]
-public sealed class CharacterUpdateBackpackSystem : IInitSystem, IPostRunSystem
+internal sealed class CharacterUpdateBackpackSystem : IInitSystem, IPostRunSystem
 {
     private readonly PlayerIndicatorsController? _indicators = null;
     private readonly PlayerLogsRepository? _playerLogsRepository = null;

@@ -7,7 +7,7 @@ namespace Orvane.Meta.Player.Movement;
 /// The desktop keys that walk the lumberjack: W A S D and the arrow keys, the one place they are
 /// bound. Held together they add up, and a diagonal is no faster than a straight line.
 /// </summary>
-public static class MovementKeys
+internal static class MovementKeys
 {
     public static readonly Key[] Up = [Key.W, Key.Up];
     public static readonly Key[] Down = [Key.S, Key.Down];

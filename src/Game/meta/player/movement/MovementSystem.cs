@@ -7,7 +7,7 @@ namespace Orvane.Meta.Player.Movement;
 
 /// <summary>Every physics step, walks the lumberjack with this frame's movement input.</summary>
 [EcsSystem(typeof(MetaModule))]
-public sealed class MovementSystem : IRunPhysicSystem
+internal sealed class MovementSystem : IRunPhysicSystem
 {
     private readonly MetaViewProvider? _metaViewProvider = null;
     private readonly EcsOneData<PlayerMovementData>? _movementData = null;

@@ -15,7 +15,7 @@ namespace Orvane.Meta.Player.Movement.View;
 /// the joystick (a house being built, the curtain) stops the keys too.
 /// </summary>
 [EcsSystem(typeof(MetaModule))]
-public sealed class ControlMovementSystem : IInitSystem, IRunSystem, IDestroySystem
+internal sealed class ControlMovementSystem : IInitSystem, IRunSystem, IDestroySystem
 {
     private readonly MetaUiProvider? _metaUiProvider = null;
     private readonly UiProvider? _uiProvider = null;
