@@ -10,7 +10,7 @@ namespace Orvane.Felling.SecondChance;
 /// time left to decide, the cost and the player's coins. Skipping unlocks half a second after it
 /// opens, so the tap that killed the lumberjack does not throw the chance away.
 /// </summary>
-public sealed class SecondChanceView : SimpleUiWindow
+public sealed class SecondChanceView : TwoButtonWindow
 {
     private ResourceBarUI? _coinsBar;
     private LoseTypeMap[] _titles = [];
@@ -18,8 +18,6 @@ public sealed class SecondChanceView : SimpleUiWindow
     private Slider? _progressSlider;
     private Image? _timeSlider;
     private Text? _cost;
-    private Button? _useChanceBtn;
-    private Button? _skipBtn;
 
     public event Action? OnUseSecondChance;
 
@@ -63,29 +61,29 @@ public sealed class SecondChanceView : SimpleUiWindow
 
     public Button? UseChanceBtn
     {
-        get => _useChanceBtn;
-        set => _useChanceBtn = value;
+        get => FirstBtn;
+        set => FirstBtn = value;
     }
 
     public Button? SkipBtn
     {
-        get => _skipBtn;
-        set => _skipBtn = value;
+        get => SecondBtn;
+        set => SecondBtn = value;
     }
 
     public void ActivateSkip()
     {
-        if (_skipBtn is not null)
+        if (SkipBtn is not null)
         {
-            _skipBtn.Interactable = true;
+            SkipBtn.Interactable = true;
         }
     }
 
     public override void Hide()
     {
-        if (_skipBtn is not null)
+        if (SkipBtn is not null)
         {
-            _skipBtn.Interactable = false;
+            SkipBtn.Interactable = false;
         }
 
         base.Hide();
@@ -128,33 +126,7 @@ public sealed class SecondChanceView : SimpleUiWindow
 
     public void SetCoins(int coins) => _coinsBar?.SetCoinsCount(coins);
 
-    protected override void OnCreated()
-    {
-        if (_useChanceBtn is not null)
-        {
-            _useChanceBtn.Clicked += RaiseUse;
-        }
+    protected override void RaiseFirst() => OnUseSecondChance?.Invoke();
 
-        if (_skipBtn is not null)
-        {
-            _skipBtn.Clicked += RaiseSkip;
-        }
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_useChanceBtn is not null)
-        {
-            _useChanceBtn.Clicked -= RaiseUse;
-        }
-
-        if (_skipBtn is not null)
-        {
-            _skipBtn.Clicked -= RaiseSkip;
-        }
-    }
-
-    private void RaiseUse() => OnUseSecondChance?.Invoke();
-
-    private void RaiseSkip() => OnSkip?.Invoke();
+    protected override void RaiseSecond() => OnSkip?.Invoke();
 }

@@ -4,54 +4,25 @@ using Orvane.Game.Common;
 namespace Orvane.Felling.Finish.Lose;
 
 /// <summary>The lose window: back home, or try the tree again.</summary>
-public sealed class FellingLoseWindow : SimpleUiWindow
+public sealed class FellingLoseWindow : TwoButtonWindow
 {
-    private Button? _homeBtn;
-    private Button? _restartBtn;
-
     public event Action? OnHomeClick;
 
     public event Action? OnRestartClick;
 
     public Button? HomeBtn
     {
-        get => _homeBtn;
-        set => _homeBtn = value;
+        get => FirstBtn;
+        set => FirstBtn = value;
     }
 
     public Button? RestartBtn
     {
-        get => _restartBtn;
-        set => _restartBtn = value;
+        get => SecondBtn;
+        set => SecondBtn = value;
     }
 
-    protected override void OnCreated()
-    {
-        if (_homeBtn is not null)
-        {
-            _homeBtn.Clicked += RaiseHome;
-        }
+    protected override void RaiseFirst() => OnHomeClick?.Invoke();
 
-        if (_restartBtn is not null)
-        {
-            _restartBtn.Clicked += RaiseRestart;
-        }
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_homeBtn is not null)
-        {
-            _homeBtn.Clicked -= RaiseHome;
-        }
-
-        if (_restartBtn is not null)
-        {
-            _restartBtn.Clicked -= RaiseRestart;
-        }
-    }
-
-    private void RaiseHome() => OnHomeClick?.Invoke();
-
-    private void RaiseRestart() => OnRestartClick?.Invoke();
+    protected override void RaiseSecond() => OnRestartClick?.Invoke();
 }
