@@ -60,24 +60,15 @@ public static class FellingWindowsBuilder
         var x2 = Rect(card, "X2Group", new Vector2(0.5f, 1f), new Vector2(0f, -600f), new Vector2(700f, 190f));
         var x2Group = x2.GameObject.AddComponent<CanvasGroup>();
         var x2Rect = Rect(x2, "X2Button", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(480f, 160f));
-        var x2Image = Panel(x2Rect, Blue, radius: 50f);
-        Label(Rect(x2Rect, "Label", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(270f, 120f)), "\u00D72 logs", 62f, "#FFFFFF", bold: true);
-        var cost = PriceChip(x2Rect, "10");
-        var x2Button = x2Rect.GameObject.AddComponent<Button>();
-        KeyHints.Chip(x2Button, FellingKeys.DoubleLogs);
-        x2Button.TargetGraphic = x2Image;
+        var x2Button = PriceButton(x2Rect, Blue, "\u00D72 logs", new Vector2(270f, 120f), 62f, "10", FellingKeys.DoubleLogs, out var cost);
 
         var ringImage = CountdownRing(Rect(x2, "Timer", new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(150f, 150f)), Blue, 100f, out var hole);
         Label(Full(hole, "Sign"), "\u00D72", 44f, Blue, bold: true);
 
         var top = Rect(card, "Top", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(700f, 170f));
         var topGroup = top.GameObject.AddComponent<CanvasGroup>();
-        var okRect = Rect(top, "OkBtn", Center, Vector2.Zero, new Vector2(560f, 150f));
-        var okImage = Panel(okRect, Green, radius: 50f);
-        Label(Full(okRect, "Label"), "Collect", 72f, "#FFFFFF", bold: true);
-        var okButton = okRect.GameObject.AddComponent<Button>();
+        var okButton = TextButton(Rect(top, "OkBtn", Center, Vector2.Zero, new Vector2(560f, 150f)), Green, 50f, "Collect", 72f, "#FFFFFF");
         KeyHints.Chip(okButton, Key.Enter);
-        okButton.TargetGraphic = okImage;
 
         var view = window.GameObject.AddComponent<FellingWinWindow>();
         view.TopCanvasGroup = topGroup;
@@ -138,18 +129,9 @@ public static class FellingWindowsBuilder
         Label(Rect(card, "ProgressCaption", new Vector2(0.5f, 1f), new Vector2(180f, -772f), new Vector2(420f, 50f)), "of the tree felled", 38f, "#8A5A2B", alignment: TextAnchor.MiddleLeft);
 
         var useRect = Rect(card, "UseChanceBtn", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(620f, 160f));
-        var useImage = Panel(useRect, Green, radius: 50f);
-        Label(Rect(useRect, "Label", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(390f, 120f)), "Keep going", 60f, "#FFFFFF", bold: true);
-        var cost = PriceChip(useRect, "x5");
-        var useButton = useRect.GameObject.AddComponent<Button>();
-        KeyHints.Chip(useButton, FellingKeys.SecondChance);
-        useButton.TargetGraphic = useImage;
+        var useButton = PriceButton(useRect, Green, "Keep going", new Vector2(390f, 120f), 60f, "x5", FellingKeys.SecondChance, out var cost);
 
-        var skipRect = Rect(card, "SkipBtn", new Vector2(0.5f, 0f), new Vector2(0f, 45f), new Vector2(420f, 100f));
-        var skipImage = Panel(skipRect, "#FFFFFF00", radius: 30f);
-        Label(Full(skipRect, "Label"), "No, thanks", 46f, "#8A5A2B", bold: true);
-        var skipButton = skipRect.GameObject.AddComponent<Button>();
-        skipButton.TargetGraphic = skipImage;
+        var skipButton = TextButton(Rect(card, "SkipBtn", new Vector2(0.5f, 0f), new Vector2(0f, 45f), new Vector2(420f, 100f)), "#FFFFFF00", 30f, "No, thanks", 46f, "#8A5A2B");
         skipButton.Interactable = false;
 
         var view = window.GameObject.AddComponent<SecondChanceView>();
@@ -173,6 +155,21 @@ public static class FellingWindowsBuilder
         Label(Rect(rect, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(800f, 50f)), hint, 40f, "#8A5A2B");
         rect.GameObject.SetActive(false);
         return new LoseTypeMap { reason = reason, title = rect.GameObject };
+    }
+
+    /// <summary>
+    /// A button that costs coins, filling <paramref name="rect"/>: its label at the left, its price at
+    /// the right end and the chip of the key that presses it.
+    /// </summary>
+    private static Button PriceButton(RectTransform rect, string color, string text, Vector2 labelSize, float fontSize, string amount, Key key, out Text cost)
+    {
+        var image = Panel(rect, color, radius: 50f);
+        Label(Rect(rect, "Label", new Vector2(0f, 0.5f), new Vector2(30f, 0f), labelSize), text, fontSize, "#FFFFFF", bold: true);
+        cost = PriceChip(rect, amount);
+        var button = rect.GameObject.AddComponent<Button>();
+        KeyHints.Chip(button, key);
+        button.TargetGraphic = image;
+        return button;
     }
 
     /// <summary>A price on a button's right end: a coin and the amount.</summary>
@@ -215,11 +212,14 @@ public static class FellingWindowsBuilder
         return card;
     }
 
-    private static Button BigButton(RectTransform parent, string name, string text, string color, Vector2 position)
+    private static Button BigButton(RectTransform parent, string name, string text, string color, Vector2 position) =>
+        TextButton(Rect(parent, name, new Vector2(0.5f, 1f), position, new Vector2(600f, 140f)), color, 50f, text, 66f, "#FFFFFF");
+
+    /// <summary>A button filling <paramref name="rect"/>: a rounded panel with its bold label across it.</summary>
+    private static Button TextButton(RectTransform rect, string color, float radius, string text, float fontSize, string textColor)
     {
-        var rect = Rect(parent, name, new Vector2(0.5f, 1f), position, new Vector2(600f, 140f));
-        var image = Panel(rect, color, radius: 50f);
-        Label(Full(rect, "Label"), text, 66f, "#FFFFFF", bold: true);
+        var image = Panel(rect, color, radius: radius);
+        Label(Full(rect, "Label"), text, fontSize, textColor, bold: true);
         var button = rect.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
         return button;
