@@ -77,15 +77,7 @@ internal static class LocationBuildingParts
     // A rounded bar on a canvas of its own under the building, kept over it by a world anchor.
     private static BuildingProgressView ProgressBar(Transform building, float height, InteractTarget target)
     {
-        var canvasObject = new GameObject("Progress Canvas", building);
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.SortOrder = -1;
-
-        var root = RectTransform.Create("ProgressBar", canvas.RectTransform);
-        root.Place(Vector2.Zero, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(300f, 96f));
-        var anchor = root.GameObject.AddComponent<WorldAnchor>();
-        anchor.Target = building;
-        anchor.WorldOffset = new Vector3(0f, height, 0f);
+        var root = WorldAnchored(building, "Progress Canvas", "ProgressBar", new Vector2(0.5f, 0f), new Vector2(300f, 96f), height, out var anchor);
 
         // Its pivot is its lower edge: its top stays under the resource bars and the settings button.
         anchor.Ceiling = MetaScreenBuilder.ButtonsBottom - 96f;

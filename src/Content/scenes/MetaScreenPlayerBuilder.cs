@@ -181,14 +181,7 @@ public static class MetaScreenPlayerBuilder
 
     private static TreeInteractIndicator BuildTreeIndicator(Transform player)
     {
-        var canvasObject = new GameObject("Indicator Canvas", player);
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.SortOrder = -1;
-        var root = RectTransform.Create("TreeIndicator", canvas.RectTransform);
-        root.Place(Vector2.Zero, Center, Vector2.Zero, new Vector2(130f, 130f));
-        var anchor = root.GameObject.AddComponent<WorldAnchor>();
-        anchor.Target = player;
-        anchor.WorldOffset = new Vector3(0f, 2.7f, 0f);
+        var root = WorldAnchored(player, "Indicator Canvas", "TreeIndicator", Center, new Vector2(130f, 130f), 2.7f, out _);
 
         Panel(root, "#2F3B48AA", ImageShape.Ellipse).RaycastTarget = false;
         var ring = Full(root, "Fill");
@@ -289,14 +282,7 @@ public static class MetaScreenPlayerBuilder
 
     private static CountText BuildHeapLabel(Transform heap, float height)
     {
-        var canvasObject = new GameObject("Count Canvas", heap);
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.SortOrder = -1;
-        var root = RectTransform.Create("HeapCount", canvas.RectTransform);
-        root.Place(Vector2.Zero, Center, Vector2.Zero, new Vector2(116f, 58f));
-        var anchor = root.GameObject.AddComponent<WorldAnchor>();
-        anchor.Target = heap;
-        anchor.WorldOffset = new Vector3(0f, height, 0f);
+        var root = WorldAnchored(heap, "Count Canvas", "HeapCount", Center, new Vector2(116f, 58f), height, out var anchor);
         anchor.Ceiling = MetaScreenBuilder.BarsBottom - 29f;
         anchor.SideMargin = 74f;
         Panel(root, "#FFFFFFE6", radius: 29f).RaycastTarget = false;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvane.Engine.Core;
 using Orvane.Engine.Rendering;
 using Orvane.Engine.Ui;
 
@@ -21,6 +22,25 @@ internal static class UiKit
         var rect = RectTransform.Create(name, parent);
         rect.Stretch();
         return rect;
+    }
+
+    /// <summary>
+    /// UI kept over a point of the world: a canvas of its own named <paramref name="canvasName"/>
+    /// under <paramref name="target"/>, drawn below the screen's UI, and on it the root
+    /// <paramref name="name"/> of <paramref name="size"/> whose <paramref name="pivot"/> the anchor
+    /// keeps <paramref name="height"/> above the target.
+    /// </summary>
+    public static RectTransform WorldAnchored(Transform target, string canvasName, string name, Vector2 pivot, Vector2 size, float height, out WorldAnchor anchor)
+    {
+        var canvasObject = new GameObject(canvasName, target);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.SortOrder = -1;
+        var root = RectTransform.Create(name, canvas.RectTransform);
+        root.Place(Vector2.Zero, pivot, Vector2.Zero, size);
+        anchor = root.GameObject.AddComponent<WorldAnchor>();
+        anchor.Target = target;
+        anchor.WorldOffset = new Vector3(0f, height, 0f);
+        return root;
     }
 
     public static Image Panel(RectTransform rect, string color, ImageShape shape = ImageShape.RoundedRectangle, float radius = 28f)
