@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using Orvane.Tests.Replays;
+using Orvane.Tests.Support;
 
 namespace Orvane.Tests;
 

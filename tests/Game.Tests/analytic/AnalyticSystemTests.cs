@@ -5,8 +5,7 @@ using Orvane.Felling.Finish;
 using Orvane.Game.Progression;
 using Orvane.Game.Utils;
 using Orvane.Testing;
-using Orvane.Tests.Felling.Play;
-using Orvane.Tests.Game.Modules;
+using Orvane.Tests.Support;
 
 namespace Orvane.Tests.Analytic;
 

@@ -9,6 +9,7 @@ using Orvane.Meta.Buildings;
 using Orvane.Meta.Logs.Using;
 using Orvane.Meta.Trees;
 using Orvane.Testing;
+using Orvane.Tests.Support;
 
 namespace Orvane.Tests.Meta;
 

@@ -4,6 +4,7 @@ using Orvane.Felling.Tree;
 using Orvane.Meta;
 using Orvane.Meta.Buildings;
 using Orvane.Meta.Trees;
+using Orvane.Tests.Support;
 
 namespace Orvane.Tests.Meta;
 

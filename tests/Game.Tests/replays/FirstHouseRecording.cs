@@ -2,6 +2,7 @@ using Korvex;
 using Orvane.Felling;
 using Orvane.Meta.Buildings;
 using Orvane.Meta.Logs;
+using Orvane.Tests.Support;
 
 namespace Orvane.Tests.Replays;
 

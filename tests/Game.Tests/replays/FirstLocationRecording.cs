@@ -2,6 +2,7 @@ using Orvane.Engine.Core;
 using Orvane.Felling;
 using Orvane.Felling.Tree;
 using Orvane.Meta.Buildings;
+using Orvane.Tests.Support;
 
 namespace Orvane.Tests.Replays;
 

@@ -7,7 +7,7 @@ using Orvane.Game.Modules;
 using Orvane.Game.PlayerResources;
 using Orvane.Meta.Boat;
 using Orvane.Testing;
-using Orvane.Tests.Meta;
+using Orvane.Tests.Support;
 
 namespace Orvane.Tests.Soak;
 

@@ -1,7 +1,7 @@
 using Orvane.Engine.Audio;
 using Orvane.Sound;
 using Orvane.Testing;
-using Orvane.Tests.Felling.Play;
+using Orvane.Tests.Support;
 
 namespace Orvane.Tests.Sound;
 

@@ -9,8 +9,7 @@ using Orvane.Game.Utils;
 using Orvane.Meta;
 using Orvane.Meta.Buildings;
 using Orvane.Meta.Locations;
-using Orvane.Tests.Felling.Play;
-using Orvane.Tests.Game.Modules;
+using Orvane.Tests.Support;
 
 namespace Orvane.Tests.Sound;
 

@@ -1,5 +1,5 @@
 using Orvane.Engine.Core;
-using Orvane.Tests.Replays;
+using Orvane.Tests.Support;
 
 namespace Orvane.Tests.Felling.Curtain;
 

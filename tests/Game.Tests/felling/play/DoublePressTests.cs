@@ -3,6 +3,7 @@ using Orvane.Engine.Core;
 using Orvane.Engine.Ui;
 using Orvane.Meta;
 using Orvane.Meta.Logs;
+using Orvane.Tests.Support;
 
 namespace Orvane.Tests.Felling.Play;
 

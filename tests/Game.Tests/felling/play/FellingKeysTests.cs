@@ -4,6 +4,7 @@ using Orvane.Engine.Ui;
 using Orvane.Felling;
 using Orvane.Felling.Taps;
 using Orvane.Meta;
+using Orvane.Tests.Support;
 
 namespace Orvane.Tests.Felling.Play;
 

@@ -13,6 +13,7 @@ using Orvane.Meta;
 using Orvane.Meta.Logs;
 using Orvane.Meta.Trees;
 using Orvane.Testing;
+using Orvane.Tests.Support;
 
 namespace Orvane.Tests.Felling.Play;
 

@@ -3,7 +3,7 @@ using Orvane.Felling;
 using Orvane.Felling.Taps;
 using Orvane.Felling.Taps.CutFx;
 using Orvane.Felling.Tree;
-using Orvane.Tests.Felling.Play;
+using Orvane.Tests.Support;
 
 namespace Orvane.Tests.Felling.Taps;
 

@@ -2,7 +2,7 @@ using Orvane.Engine.Core;
 using Orvane.Engine.Rendering;
 using Orvane.Felling.Timer;
 using Orvane.Felling.Tree.Branches;
-using Orvane.Tests.Felling.Play;
+using Orvane.Tests.Support;
 
 namespace Orvane.Tests.Felling.Timer;
 

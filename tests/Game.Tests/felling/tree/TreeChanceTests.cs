@@ -3,6 +3,7 @@ using Orvane.Felling;
 using Orvane.Felling.Settings;
 using Orvane.Felling.Tree;
 using Orvane.Felling.Tree.Generator;
+using Orvane.Tests.Support;
 
 namespace Orvane.Tests.Felling.Tree;
 

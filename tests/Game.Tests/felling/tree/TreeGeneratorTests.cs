@@ -3,6 +3,7 @@ using Orvane.Felling.Settings;
 using Orvane.Felling.Tree;
 using Orvane.Felling.Tree.Generator;
 using Orvane.Testing;
+using Orvane.Tests.Support;
 
 namespace Orvane.Tests.Felling.Tree;
 

@@ -1,6 +1,7 @@
 using Orvane.Engine.Core;
 using Orvane.Felling;
 using Orvane.Felling.Tree;
+using Orvane.Tests.Support;
 
 namespace Orvane.Tests.Felling.Tree;
 

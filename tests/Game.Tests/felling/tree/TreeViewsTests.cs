@@ -7,6 +7,7 @@ using Orvane.Felling;
 using Orvane.Felling.Tree;
 using Orvane.Felling.Tree.Branches;
 using Orvane.Game.Settings;
+using Orvane.Tests.Support;
 
 namespace Orvane.Tests.Felling.Tree;
 

@@ -16,6 +16,7 @@ using Orvane.Meta;
 using Orvane.Meta.Locations;
 using Orvane.Meta.Player;
 using Orvane.Testing;
+using Orvane.Tests.Support;
 using Orvane.Tutorial.Core;
 using Orvane.Tutorial.Meta;
 

@@ -1,6 +1,7 @@
 using Orvane.Meta.Boat;
 using Orvane.Meta.Buildings;
 using Orvane.Meta.Interactions;
+using Orvane.Tests.Support;
 
 namespace Orvane.Tests.Meta.Buildings;
 

@@ -4,6 +4,7 @@ using Orvane.Engine.Physics;
 using Orvane.Meta.Interactions;
 using Orvane.Meta.Player;
 using Orvane.Testing;
+using Orvane.Tests.Support;
 
 namespace Orvane.Tests.Meta.Interactions;
 

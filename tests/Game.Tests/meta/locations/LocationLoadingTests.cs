@@ -17,7 +17,7 @@ using Orvane.Meta.Logs;
 using Orvane.Meta.Player;
 using Orvane.Meta.Trees;
 using Orvane.Testing;
-using Orvane.Tests.Game.Modules;
+using Orvane.Tests.Support;
 
 namespace Orvane.Tests.Meta.Locations;
 

@@ -1,4 +1,5 @@
 using Orvane.Meta.Logs;
+using Orvane.Tests.Support;
 
 namespace Orvane.Tests.Meta.Logs;
 

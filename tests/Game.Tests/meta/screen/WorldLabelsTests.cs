@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Engine.Ui;
+using Orvane.Tests.Support;
 
 namespace Orvane.Tests.Meta.Screen;
 

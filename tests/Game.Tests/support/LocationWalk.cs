@@ -16,9 +16,8 @@ using Orvane.Meta.Logs;
 using Orvane.Meta.Player;
 using Orvane.Meta.Trees;
 using Orvane.Testing;
-using Orvane.Tests.Game.Modules;
 
-namespace Orvane.Tests.Meta;
+namespace Orvane.Tests.Support;
 
 /// <summary>
 /// The real game on the test host, started on its first location ("Location1") with trees of

@@ -4,7 +4,7 @@ using Orvane.Engine.Core;
 using Orvane.Meta;
 using Orvane.Testing;
 
-namespace Orvane.Tests.Replays;
+namespace Orvane.Tests.Support;
 
 /// <summary>Walks the lumberjack with W A S D towards a point, as a player steers by eye, every key written down.</summary>
 internal sealed class KeyWalker(TestHost host, ScriptRecorder input)

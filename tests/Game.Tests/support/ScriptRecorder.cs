@@ -2,7 +2,7 @@ using System.Globalization;
 using Orvane.Engine.Core;
 using Orvane.Testing;
 
-namespace Orvane.Tests.Replays;
+namespace Orvane.Tests.Support;
 
 /// <summary>
 /// Input given to the test host and written down as an input script at the same moments, so the

@@ -1,6 +1,6 @@
 using Orvane.Felling.Tree.Generator;
 
-namespace Orvane.Tests.Felling.Tree;
+namespace Orvane.Tests.Support;
 
 /// <summary>
 /// A random source that plays a script: each draw takes the next value in [0, 1] and scales it

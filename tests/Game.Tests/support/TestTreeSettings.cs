@@ -1,6 +1,6 @@
 using Orvane.Felling.Settings;
 
-namespace Orvane.Tests.Felling.Tree;
+namespace Orvane.Tests.Support;
 
 /// <summary>Tunings that make a tree's draws easy to script: by default no side switch and no special element.</summary>
 internal static class TestTreeSettings

@@ -15,9 +15,8 @@ using Orvane.Game.PlayerResources;
 using Orvane.Meta.Logs;
 using Orvane.Meta.Trees;
 using Orvane.Testing;
-using Orvane.Tests.Game.Modules;
 
-namespace Orvane.Tests.Felling.Play;
+namespace Orvane.Tests.Support;
 
 /// <summary>
 /// The real game on the test host with a felling under way, on tuning a test can read: trees

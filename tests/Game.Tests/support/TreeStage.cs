@@ -13,7 +13,7 @@ using Orvane.Felling.Tree.Generator;
 using Orvane.Game.Settings;
 using Orvane.Testing;
 
-namespace Orvane.Tests.Felling.Tree;
+namespace Orvane.Tests.Support;
 
 /// <summary>
 /// An empty scene on the headless host with the real tree templates, a tree container, the

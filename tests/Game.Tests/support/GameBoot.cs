@@ -6,7 +6,7 @@ using Orvane.Game.Modules;
 using Orvane.Meta;
 using Orvane.Testing;
 
-namespace Orvane.Tests.Game.Modules;
+namespace Orvane.Tests.Support;
 
 /// <summary>
 /// The real game on the test host, with the engine's log lines and every value the loading bar

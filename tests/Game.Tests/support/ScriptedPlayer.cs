@@ -16,7 +16,7 @@ using Orvane.Meta.Logs;
 using Orvane.Meta.Trees;
 using Orvane.Testing;
 
-namespace Orvane.Tests.Replays;
+namespace Orvane.Tests.Support;
 
 /// <summary>
 /// The real game on the test host from an empty data folder, and a player who plays it with the

@@ -1,7 +1,7 @@
 using System.Reflection;
 using Korvex.Data;
 
-namespace Orvane.Tests.Meta;
+namespace Orvane.Tests.Support;
 
 /// <summary>Hands a system its fields by exact type, as a module would, for tests that run one system on a small world.</summary>
 internal static class SystemFixture
