@@ -1,7 +1,7 @@
 using Orvane.Engine.Core;
 using Orvane.Tests.Support;
 
-namespace Orvane.Tests.Felling.Curtain;
+namespace Orvane.Tests.Game.Common.Ui;
 
 /// <summary>The loading curtain between the location and a felling, as a player sees it go.</summary>
 public sealed class CurtainTests

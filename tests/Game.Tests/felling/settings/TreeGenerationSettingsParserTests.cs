@@ -2,7 +2,7 @@ using Orvane.Content.Settings;
 using Orvane.Felling.Settings;
 using Orvane.Testing;
 
-namespace Orvane.Tests.Felling.Tree;
+namespace Orvane.Tests.Felling.Settings;
 
 public sealed class TreeGenerationSettingsParserTests
 {

@@ -5,7 +5,7 @@ using Orvane.Game.Common.Delay;
 using Orvane.Game.Common.LifetimeData;
 using Orvane.Game.Utils;
 
-namespace Orvane.Tests.Game.Common;
+namespace Orvane.Tests.Game.Utils;
 
 public sealed class WorldHelpersTests
 {

@@ -6,7 +6,7 @@ using Orvane.Felling.Taps;
 using Orvane.Meta;
 using Orvane.Tests.Support;
 
-namespace Orvane.Tests.Felling.Play;
+namespace Orvane.Tests.Felling;
 
 /// <summary>
 /// The felling from the keyboard: Enter or Space for the main button of the window on top, a key

@@ -5,7 +5,7 @@ using Orvane.Engine.Ui;
 using Orvane.Game.Common.Ui;
 using Orvane.Testing;
 
-namespace Orvane.Tests.Game.Common;
+namespace Orvane.Tests.Game.Common.Ui;
 
 /// <summary>One window's keys on a bare canvas: Enter or Space for its main button, Escape for its close button.</summary>
 public sealed class WindowKeyboardTests : IDisposable

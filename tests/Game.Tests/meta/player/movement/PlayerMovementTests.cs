@@ -6,7 +6,7 @@ using Orvane.Meta.Player.Movement;
 using Orvane.Meta.Player.Movement.View;
 using Orvane.Testing;
 
-namespace Orvane.Tests.Meta.Player;
+namespace Orvane.Tests.Meta.Player.Movement;
 
 public sealed class PlayerMovementTests : IDisposable
 {

@@ -2,7 +2,7 @@ using Orvane.Game.Progression;
 using Orvane.Tests.Support;
 using static Orvane.Game.Progression.TreeDifficult;
 
-namespace Orvane.Tests.Felling.Progression;
+namespace Orvane.Tests.Game.Progression;
 
 public sealed class TreeSizeCalculatorTests
 {

@@ -5,7 +5,7 @@ using Orvane.Felling.Tree;
 using Orvane.Felling.Tree.Generator;
 using Orvane.Tests.Support;
 
-namespace Orvane.Tests.Felling.Tree;
+namespace Orvane.Tests.Felling.Tree.Generator;
 
 /// <summary>How the chances of hollow and strong pieces, side switches and branch elements grow, cap and reset.</summary>
 public sealed class TreeChanceTests

@@ -2,7 +2,7 @@ using Orvane.Engine.Storage;
 using Orvane.Game.Progression;
 using Orvane.Tests.Support;
 
-namespace Orvane.Tests.Felling.Progression;
+namespace Orvane.Tests.Game.Progression;
 
 public sealed class ProgressionServiceTests : SavesFixture
 {

@@ -8,7 +8,7 @@ using Orvane.Game.PlayerResources;
 using Orvane.Game.Utils;
 using Orvane.Tests.Support;
 
-namespace Orvane.Tests.Game.Common;
+namespace Orvane.Tests.Game.Common.Ui;
 
 /// <summary>The small views the game writes into, on a running host with a canvas.</summary>
 public sealed class UiPiecesTests : SavesFixture

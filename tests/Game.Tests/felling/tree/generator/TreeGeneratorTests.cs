@@ -5,7 +5,7 @@ using Orvane.Felling.Tree.Generator;
 using Orvane.Testing;
 using Orvane.Tests.Support;
 
-namespace Orvane.Tests.Felling.Tree;
+namespace Orvane.Tests.Felling.Tree.Generator;
 
 public sealed class TreeGeneratorTests
 {

@@ -5,7 +5,7 @@ using Orvane.Meta.Logs;
 using Orvane.Meta.Trees;
 using Orvane.Testing;
 
-namespace Orvane.Tests.Meta;
+namespace Orvane.Tests.Meta.Trees;
 
 public sealed class TreeMetaTests : IDisposable
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvane.Engine.Ui;
 using Orvane.Tests.Support;
 
-namespace Orvane.Tests.Meta.Screen;
+namespace Orvane.Tests.Meta.Buildings;
 
 /// <summary>The labels that follow the houses and heaps, against the screen's own buttons and bars.</summary>
 public sealed class WorldLabelsTests
