@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvane.Engine.Core;
 using Orvane.Engine.Hosting;
 
-namespace Orvane.Engine.Tests.App;
+namespace Orvane.Engine.Tests.Hosting;
 
 public class InputScriptTests
 {

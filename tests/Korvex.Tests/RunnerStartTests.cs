@@ -3,7 +3,7 @@ using Korvex.Modules;
 using Korvex.Systems;
 using Korvex.Tests.Support;
 
-namespace Korvex.Tests.Runner;
+namespace Korvex.Tests;
 
 public class RunnerStartTests
 {

@@ -2,7 +2,7 @@ using Korvex.Attributes;
 using Korvex.Modules;
 using Korvex.Tests.Support;
 
-namespace Korvex.Tests.Runner;
+namespace Korvex.Tests;
 
 public class EcsWorldContainerTests
 {

@@ -1,7 +1,7 @@
 using Orvane.Engine.Core;
 using Orvane.Engine.Hosting;
 
-namespace Orvane.Engine.Tests.App;
+namespace Orvane.Engine.Tests.Hosting;
 
 /// <summary>The desktop program's whole path, headless: command line, data folder, log file, frames, exit code.</summary>
 public sealed class GameLauncherTests : IDisposable

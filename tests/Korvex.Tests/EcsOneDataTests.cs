@@ -1,4 +1,4 @@
-namespace Korvex.Tests.Systems;
+namespace Korvex.Tests;
 
 public class EcsOneDataTests
 {

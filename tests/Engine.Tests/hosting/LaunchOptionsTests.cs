@@ -1,6 +1,6 @@
 using Orvane.Engine.Hosting;
 
-namespace Orvane.Engine.Tests.App;
+namespace Orvane.Engine.Tests.Hosting;
 
 public class LaunchOptionsTests
 {

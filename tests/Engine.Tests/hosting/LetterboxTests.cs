@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Engine.Hosting;
 
-namespace Orvane.Engine.Tests.App;
+namespace Orvane.Engine.Tests.Hosting;
 
 public class LetterboxTests
 {
