@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Orvane.Content;
 using Orvane.Engine.Storage;
 using Orvane.SaveLoop;
+using Orvane.Testing;
 
 namespace Orvane.App.Tests;
 
@@ -11,21 +12,15 @@ namespace Orvane.App.Tests;
 /// </summary>
 public sealed class CrashTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "orvane-crash-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
     private readonly Random _random = new(20261224);
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder))
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-    }
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void Killed_in_the_middle_of_flushes_again_and_again_the_store_keeps_every_flushed_generation_whole()
     {
-        using (var store = KeyValueStore.Open(_folder))
+        using (var store = KeyValueStore.Open(_folder.Path))
         {
             SaveGenerations.Write(store, 0);
             Assert.True(store.Flush());
@@ -36,7 +31,7 @@ public sealed class CrashTests : IDisposable
         {
             // The loop flushes back to back, so a kill right after a report lands inside the next flush.
             var wanted = _random.Next(1, 40);
-            using (var process = Start("Orvane.SaveLoop.dll", _folder))
+            using (var process = Start("Orvane.SaveLoop.dll", _folder.Path))
             {
                 for (var seen = 0; seen < wanted;)
                 {
@@ -57,18 +52,18 @@ public sealed class CrashTests : IDisposable
             }
 
             Assert.Equal("ok", IntegrityCheck());
-            using var reopened = KeyValueStore.Open(_folder);
+            using var reopened = KeyValueStore.Open(_folder.Path);
             var generation = SaveGenerations.Read(reopened);
             Assert.True(generation >= reported, $"Run {run}: generation {reported} was flushed, the file holds {generation}.");
         }
 
-        Assert.Empty(Directory.GetFiles(_folder, KeyValueStore.DefaultFileName + ".corrupt-*"));
+        Assert.Empty(Directory.GetFiles(_folder.Path, KeyValueStore.DefaultFileName + ".corrupt-*"));
     }
 
     [Fact]
     public void The_game_killed_at_any_moment_of_its_start_keeps_every_saved_key()
     {
-        using (var store = KeyValueStore.Open(_folder))
+        using (var store = KeyValueStore.Open(_folder.Path))
         {
             SaveGenerations.Write(store, 0);
             Assert.True(store.Flush());
@@ -78,7 +73,7 @@ public sealed class CrashTests : IDisposable
         {
             // Killed at once, after the first log line, or once the first scene is up.
             var linesBeforeKill = run % 3;
-            using (var process = Start("Orvane.dll", "--headless", "--frames", "1000000", "--data-dir", _folder))
+            using (var process = Start("Orvane.dll", "--headless", "--frames", "1000000", "--data-dir", _folder.Path))
             {
                 for (var seen = 0; seen < linesBeforeKill; seen++)
                 {
@@ -89,23 +84,23 @@ public sealed class CrashTests : IDisposable
             }
 
             Assert.Equal("ok", IntegrityCheck());
-            using var reopened = KeyValueStore.Open(_folder);
+            using var reopened = KeyValueStore.Open(_folder.Path);
             Assert.Equal(0, SaveGenerations.Read(reopened));
         }
 
-        using (var process = Start("Orvane.dll", "--headless", "--frames", "30", "--data-dir", _folder))
+        using (var process = Start("Orvane.dll", "--headless", "--frames", "30", "--data-dir", _folder.Path))
         {
             process.StandardOutput.ReadToEnd();
             Assert.True(process.WaitForExit(ChildProcess.HangLimit));
             Assert.Equal(0, process.ExitCode);
         }
 
-        using (var reopened = KeyValueStore.Open(_folder))
+        using (var reopened = KeyValueStore.Open(_folder.Path))
         {
             Assert.Equal(0, SaveGenerations.Read(reopened));
         }
 
-        Assert.Empty(Directory.GetFiles(_folder, KeyValueStore.DefaultFileName + ".corrupt-*"));
+        Assert.Empty(Directory.GetFiles(_folder.Path, KeyValueStore.DefaultFileName + ".corrupt-*"));
     }
 
     [Fact]
@@ -116,7 +111,7 @@ public sealed class CrashTests : IDisposable
         {
             for (var i = 0; i < 8; i++)
             {
-                processes.Add(Start("Orvane.dll", "--headless", "--frames", "5", "--data-dir", _folder));
+                processes.Add(Start("Orvane.dll", "--headless", "--frames", "5", "--data-dir", _folder.Path));
             }
 
             foreach (var process in processes)
@@ -134,14 +129,14 @@ public sealed class CrashTests : IDisposable
             }
         }
 
-        var log = File.ReadAllLines(Path.Combine(_folder, new OrvaneStartup().Description.LogFileName));
-        Assert.Equal(8, log.Count(line => line.EndsWith("[Info] Orvane starting (headless), data folder " + _folder, StringComparison.Ordinal)));
+        var log = File.ReadAllLines(_folder.File(new OrvaneStartup().Description.LogFileName));
+        Assert.Equal(8, log.Count(line => line.EndsWith("[Info] Orvane starting (headless), data folder " + _folder.Path, StringComparison.Ordinal)));
         Assert.Equal(8, log.Count(line => line.EndsWith("[Info] Scene \"MainScene\" is up; starting the game.", StringComparison.Ordinal)));
         Assert.Equal(8, log.Count(line => line.EndsWith("[Info] Orvane stopping after 5 frames.", StringComparison.Ordinal)));
         Assert.All(log, line => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} \[Info\] ", line));
     }
 
-    private string? IntegrityCheck() => ChildProcess.IntegrityCheck(_folder);
+    private string? IntegrityCheck() => ChildProcess.IntegrityCheck(_folder.Path);
 
     private static Process Start(string program, params string[] args) => ChildProcess.Start(program, args);
 

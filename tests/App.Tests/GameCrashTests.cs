@@ -4,6 +4,7 @@ using Orvane.Analytic;
 using Orvane.Engine.Services;
 using Orvane.Engine.Storage;
 using Orvane.Game.Progression;
+using Orvane.Testing;
 
 namespace Orvane.App.Tests;
 
@@ -15,24 +16,22 @@ public sealed class GameCrashTests : IDisposable
 {
     private const int Runs = 16;
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "orvane-game-crash-" + Guid.NewGuid().ToString("N"));
-    private readonly string _script = Path.Combine(Path.GetTempPath(), "orvane-game-crash-" + Guid.NewGuid().ToString("N") + ".txt");
+    private readonly TempFolder _folder = new();
+    private readonly TempFolder _scriptFolder = new(); // the input script lies beside the data folder, not in it
     private readonly Random _random = new(1224);
+
+    private string Script => _scriptFolder.File("play.txt");
 
     public void Dispose()
     {
-        if (Directory.Exists(_folder))
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-
-        File.Delete(_script);
+        _folder.Dispose();
+        _scriptFolder.Dispose();
     }
 
     [Fact]
     public void Killed_during_play_the_game_keeps_every_flushed_save_and_reports_an_open_felling_closed_once()
     {
-        File.WriteAllLines(_script, PlayScript());
+        File.WriteAllLines(Script, PlayScript());
         var startsSeen = 0;
         var winsSeen = 0;
         var closedSeen = 0;
@@ -43,7 +42,7 @@ public sealed class GameCrashTests : IDisposable
             // Killed just after the k-th report of this run: a felling under way, or one just ended.
             var killAfter = _random.Next(1, 12);
             var reports = new List<Report>();
-            using (var process = ChildProcess.Start("Orvane.dll", "--headless", "--frames", "3000", "--felling", "20", "--seed", run.ToString(CultureInfo.InvariantCulture), "--input", _script, "--data-dir", _folder))
+            using (var process = ChildProcess.Start("Orvane.dll", "--headless", "--frames", "3000", "--felling", "20", "--seed", run.ToString(CultureInfo.InvariantCulture), "--input", Script, "--data-dir", _folder.Path))
             {
                 var reader = new ReportReader(process.StandardOutput);
                 while (reports.Count < killAfter && reader.Next() is { } report)
@@ -77,12 +76,12 @@ public sealed class GameCrashTests : IDisposable
             winsSeen += reports.Count(r => r.Result == "win");
             closedSeen += closed.Count;
 
-            Assert.Equal("ok", ChildProcess.IntegrityCheck(_folder));
-            using (var store = KeyValueStore.Open(_folder))
+            Assert.Equal("ok", ChildProcess.IntegrityCheck(_folder.Path));
+            using (var store = KeyValueStore.Open(_folder.Path))
             {
                 leftOpen = store.GetInt(AnalyticHelper.LevelStartedKey, 0) != 0;
                 var counted = store.GetInt(AnalyticHelper.LevelCountKey, 0);
-                finishWritten = leftOpen && AnalyticSystem.IsFinishRecorded(new AnalyticsClient(_folder).ReadRecentEvents(), counted.ToString(CultureInfo.InvariantCulture));
+                finishWritten = leftOpen && AnalyticSystem.IsFinishRecorded(new AnalyticsClient(_folder.Path).ReadRecentEvents(), counted.ToString(CultureInfo.InvariantCulture));
                 Assert.InRange(counted, startsSeen, startsSeen + run + 1);
                 Assert.True(WonTrees(store) >= winsSeen, $"Run {run}: {winsSeen} wins reported, fewer saved.");
             }
@@ -94,7 +93,7 @@ public sealed class GameCrashTests : IDisposable
             }
         }
 
-        var written = File.ReadAllLines(Path.Combine(_folder, AnalyticsClient.EventsFileName)).Select(JObject.Parse).ToList();
+        var written = File.ReadAllLines(_folder.File(AnalyticsClient.EventsFileName)).Select(JObject.Parse).ToList();
         Assert.InRange(written.Count(e => (string?)e["name"] == "level_start"), startsSeen, startsSeen + Runs);
         Assert.Equal(closedSeen, written.Count(e => (string?)e["params"]!["result"] == "game_closed"));
 
@@ -105,7 +104,7 @@ public sealed class GameCrashTests : IDisposable
         var unfinished = written.Where(e => (string?)e["name"] == "level_start").Select(e => (string)e["params"]!["level_count"]!).Except(finishes).ToList();
         Assert.True(unfinished.Count <= (leftOpen ? 1 : 0), $"Fellings started and never finished: {string.Join(", ", unfinished)}.");
         Assert.True(closedSeen >= 3, $"Only {closedSeen} kills left a felling open; the test did not test much.");
-        Assert.Empty(Directory.GetFiles(_folder, KeyValueStore.DefaultFileName + ".corrupt-*"));
+        Assert.Empty(Directory.GetFiles(_folder.Path, KeyValueStore.DefaultFileName + ".corrupt-*"));
     }
 
     /// <summary>Chops left and right five times a second; now and then presses where the skip, restart and OK buttons sit.</summary>

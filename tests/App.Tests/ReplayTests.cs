@@ -8,30 +8,25 @@ using Orvane.Meta.Boat;
 using Orvane.Meta.Buildings;
 using Orvane.Meta.Logs;
 using Orvane.Meta.Trees;
+using Orvane.Testing;
 
 namespace Orvane.App.Tests;
 
 /// <summary>The recorded sessions in replays/, played by the real program headless, and what they leave saved.</summary>
 public sealed class ReplayTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "orvane-replay-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder))
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-    }
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void The_first_house_replay_fells_a_tree_and_builds_the_first_house_state_on_an_empty_data_folder()
     {
         Replay("first-house.txt");
-        var log = File.ReadAllLines(Path.Combine(_folder, "orvane.log"));
+        var log = File.ReadAllLines(_folder.File("orvane.log"));
         Assert.DoesNotContain(log, line => line.Contains("[Error]", StringComparison.Ordinal) || line.Contains("[Exception]", StringComparison.Ordinal));
 
-        using var saved = KeyValueStore.Open(_folder);
+        using var saved = KeyValueStore.Open(_folder.Path);
         var trees = ((JObject)JObject.Parse(saved.GetString(MetaTreesRepository.SAVE_KEY, "{}"))["trees"]!).Properties().ToList();
         Assert.Single(trees, tree => (bool)tree.Value["isFell"]!);
 
@@ -46,7 +41,7 @@ public sealed class ReplayTests : IDisposable
 
         Assert.Equal(1, saved.GetInt(AnalyticHelper.LevelCountKey, 0));
         Assert.Equal(0, saved.GetInt(AnalyticHelper.LevelStartedKey, 1));
-        var events = File.ReadAllLines(Path.Combine(_folder, AnalyticsClient.EventsFileName)).Select(JObject.Parse).ToList();
+        var events = File.ReadAllLines(_folder.File(AnalyticsClient.EventsFileName)).Select(JObject.Parse).ToList();
         Assert.Equal(["level_start", "level_finish"], events.Select(e => (string)e["name"]!));
         Assert.Equal("win", (string?)events[1]["params"]!["result"]);
     }
@@ -55,11 +50,11 @@ public sealed class ReplayTests : IDisposable
     public void The_first_location_replay_builds_every_house_and_the_boat_and_sails_to_the_second_location()
     {
         Replay("first-location.txt");
-        var log = File.ReadAllLines(Path.Combine(_folder, "orvane.log"));
+        var log = File.ReadAllLines(_folder.File("orvane.log"));
         Assert.DoesNotContain(log, line => line.Contains("[Error]", StringComparison.Ordinal) || line.Contains("[Exception]", StringComparison.Ordinal)
             || line.Contains("[Warning]", StringComparison.Ordinal));
 
-        using var saved = KeyValueStore.Open(_folder);
+        using var saved = KeyValueStore.Open(_folder.Path);
         Assert.Equal(1, saved.GetInt(ProgressionService.LocationsSaveKey, 0));
         var buildings = ((JObject)JObject.Parse(saved.GetString(BuildingsRepository.BuildingsSaveKey, "{}"))["building"]!).Properties().ToList();
         Assert.Equal(2, buildings.Count);
@@ -72,7 +67,7 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(0, (int)heaps["startedLogHeaps"]!["lake-heap-01"]!["count"]!);
 
         // Every felling started was reported finished, wins and losses both, and none is left open.
-        var events = File.ReadAllLines(Path.Combine(_folder, AnalyticsClient.EventsFileName)).Select(JObject.Parse).ToList();
+        var events = File.ReadAllLines(_folder.File(AnalyticsClient.EventsFileName)).Select(JObject.Parse).ToList();
         var finishes = events.Where(e => (string)e["name"]! == "level_finish").ToList();
         Assert.Equal(events.Count(e => (string)e["name"]! == "level_start"), finishes.Count);
         Assert.Contains(finishes, e => (string?)e["params"]!["result"] == "lose");
@@ -85,7 +80,7 @@ public sealed class ReplayTests : IDisposable
     {
         var script = Path.Combine(RepositoryRoot(), "replays", name);
         var frames = Regex.Match(File.ReadAllText(script), @"--frames (\d+)").Groups[1].Value;
-        using var process = ChildProcess.Start("Orvane.dll", "--headless", "--seed", "1", "--frames", frames, "--input", script, "--data-dir", _folder);
+        using var process = ChildProcess.Start("Orvane.dll", "--headless", "--seed", "1", "--frames", frames, "--input", script, "--data-dir", _folder.Path);
         process.StandardOutput.ReadToEnd();
         Assert.True(process.WaitForExit(ChildProcess.HangLimit));
         Assert.True(process.ExitCode == 0, process.StandardError.ReadToEnd());
