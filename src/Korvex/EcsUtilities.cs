@@ -4,7 +4,7 @@ using Korvex.Systems;
 namespace Korvex;
 
 /// <summary>Looks up and creates the registered systems of a module.</summary>
-public static class EcsUtilities
+internal static class EcsUtilities
 {
     /// <summary>The system classes whose module is exactly <paramref name="moduleType"/>, in registration order.</summary>
     public static IReadOnlyList<Type> GetSystemTypes(EcsRegistration registration, Type moduleType)

@@ -5,6 +5,6 @@ namespace Korvex.Attributes;
 /// with such a method gets no field injection.
 /// </summary>
 [AttributeUsage(AttributeTargets.Method, Inherited = false)]
-public sealed class SetupAttribute : Attribute
+internal sealed class SetupAttribute : Attribute
 {
 }

@@ -22,7 +22,7 @@ public sealed partial class DataWorld
         private readonly ulong[] _active;
         private readonly ulong[] _excluded;
 
-        public Query(DataWorld world, EcsTable<T> table)
+        internal Query(DataWorld world, EcsTable<T> table)
         {
             table.BeginQuery();
             _world = world;
@@ -69,7 +69,7 @@ public sealed partial class DataWorld
         /// Keeps the entities whose component satisfies the predicate. Every holder is tested
         /// and its exclusion set by the result, so this is the first filter of a selection.
         /// </summary>
-        public Query<T> Where(Func<T, bool> predicate)
+        internal Query<T> Where(Func<T, bool> predicate)
         {
             var table = _table;
             var active = _active;
@@ -121,7 +121,7 @@ public sealed partial class DataWorld
         /// </summary>
         // Kept out of the caller, so the caller's walk over the selection keeps its registers.
         [MethodImpl(MethodImplOptions.NoInlining)]
-        public Query<T> Where<TPredicate>(TPredicate predicate)
+        internal Query<T> Where<TPredicate>(TPredicate predicate)
             where TPredicate : struct, IComponentPredicate<T>
         {
             var active = _active;

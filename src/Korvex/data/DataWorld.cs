@@ -101,11 +101,11 @@ public sealed partial class DataWorld
         where T : struct => GetEscTable<T>().Contains(id);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public EcsTable<T> GetEscTable<T>()
+    internal EcsTable<T> GetEscTable<T>()
         where T : struct => CreateTableIfNeed<T>();
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public EcsTable<T> CreateTableIfNeed<T>()
+    internal EcsTable<T> CreateTableIfNeed<T>()
         where T : struct
     {
         var typeId = ComponentTypeId<T>.Value;

@@ -2,7 +2,7 @@
 namespace Korvex.Data;
 
 /// <summary>Destroys the frame's one-frame entities; the runner calls it last in the late phase.</summary>
-public sealed class EcsOneFrameSystem
+internal sealed class EcsOneFrameSystem
 {
     private readonly DataWorld _world;
 

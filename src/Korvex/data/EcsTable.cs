@@ -6,7 +6,7 @@ namespace Korvex.Data;
 /// component, and which of them the current query build excludes, are bit sets by id: a walk
 /// takes 64 ids a step, and a new build forgets the old exclusions by clearing a few words.
 /// </summary>
-public abstract class EcsTable
+internal abstract class EcsTable
 {
     private protected ulong[] _active;
     private protected ulong[] _excluded;

@@ -9,7 +9,7 @@ namespace Korvex.Data;
 /// reused last in first out, so the arrays follow the peak number of live entities, never the
 /// number ever created.
 /// </summary>
-public sealed class EcsTable<T> : EcsTable
+internal sealed class EcsTable<T> : EcsTable
     where T : struct
 {
     private const int InitialLength = 64;

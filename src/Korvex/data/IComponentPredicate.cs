@@ -1,7 +1,7 @@
 namespace Korvex.Data;
 
 /// <summary>A test on a component, passed by value so that filtering creates no delegate.</summary>
-public interface IComponentPredicate<T>
+internal interface IComponentPredicate<T>
     where T : struct
 {
     bool Test(in T component);

@@ -44,7 +44,7 @@ public abstract class EcsModule
 
     public virtual Type Type => GetType();
 
-    protected ModulesRepository Repository => _repository ?? throw new InvalidOperationException(GetType().Name + " was not created by a module registry.");
+    private protected ModulesRepository Repository => _repository ?? throw new InvalidOperationException(GetType().Name + " was not created by a module registry.");
 
     /// <summary>Order slot per system class; systems not listed go to slot 0. Null puts every system in slot 0.</summary>
     public virtual Dictionary<Type, int>? GetSystemsOrder() => null;

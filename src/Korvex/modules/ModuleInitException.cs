@@ -1,7 +1,7 @@
 namespace Korvex.Modules;
 
 /// <summary>Wraps whatever went wrong while a module was being initialised.</summary>
-public sealed class ModuleInitException : Exception
+internal sealed class ModuleInitException : Exception
 {
     public ModuleInitException(string message, Exception inner)
         : base(message, inner)

@@ -8,7 +8,7 @@ namespace Korvex.Modules;
 /// Consumes the module requests placed in the world (destroy, then init, then activate or
 /// deactivate) at the start of every phase, then runs the initialised local modules in order.
 /// </summary>
-public sealed class ModuleSystem : IRunSystem, IRunPhysicSystem, IPostRunSystem, IDestroySystem
+internal sealed class ModuleSystem : IRunSystem, IRunPhysicSystem, IPostRunSystem, IDestroySystem
 {
     private readonly DataWorld _world;
     private readonly EcsModule[] _modules;

@@ -1,7 +1,7 @@
 namespace Korvex.Modules;
 
 /// <summary>A system asked for singleton data that no module in reach has created.</summary>
-public sealed class OneDataNotFoundException : ApplicationException
+internal sealed class OneDataNotFoundException : ApplicationException
 {
     public OneDataNotFoundException(string message)
         : base(message)

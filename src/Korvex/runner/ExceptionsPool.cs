@@ -6,7 +6,7 @@ namespace Korvex.Runner;
 /// Carries failures of module initialisation, which may finish on any frame, back to the frame
 /// loop, which rethrows them one per frame, oldest first.
 /// </summary>
-public static class ExceptionsPool
+internal static class ExceptionsPool
 {
     public static readonly ConcurrentQueue<Exception> Exceptions = new();
 

@@ -1,7 +1,7 @@
 namespace Korvex.Systems;
 
 /// <summary>Called each time the module stops being active.</summary>
-public interface IDeactivateSystem : ISystem
+internal interface IDeactivateSystem : ISystem
 {
     void Deactivate();
 }

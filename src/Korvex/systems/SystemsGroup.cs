@@ -4,7 +4,7 @@ namespace Korvex.Systems;
 /// The systems of one order slot, sorted into one list per lifecycle interface when they are
 /// added, so every phase is a plain walk over a prebuilt list.
 /// </summary>
-public sealed class SystemsGroup : IPreInitSystem, IInitSystem, IRunSystem, IRunPhysicSystem, IPostRunSystem, IDestroySystem
+internal sealed class SystemsGroup : IPreInitSystem, IInitSystem, IRunSystem, IRunPhysicSystem, IPostRunSystem, IDestroySystem
 {
     private const int InitialCapacity = 64;
 

@@ -1,7 +1,7 @@
 namespace Korvex.Modules.Components;
 
 /// <summary>Request to activate (<c>state</c> true) or deactivate a local module.</summary>
-public struct ModuleChangeStateSignal
+internal struct ModuleChangeStateSignal
 {
     public Type moduleType;
     public bool state;

@@ -1,7 +1,7 @@
 namespace Korvex.Modules.Components;
 
 /// <summary>Request to destroy a local module.</summary>
-public struct ModuleDestroySignal
+internal struct ModuleDestroySignal
 {
     public Type ModuleType;
 }

@@ -1,7 +1,7 @@
 namespace Korvex.Modules.Components;
 
 /// <summary>Request to initialise a local module, optionally with a parent module whose offers it may use.</summary>
-public struct ModuleInitSignal
+internal struct ModuleInitSignal
 {
     public Type moduleType;
     public Type? dependenciesModule;
