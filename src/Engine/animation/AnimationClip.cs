@@ -18,7 +18,7 @@ public abstract class AnimationClip
     private float _time;
     private float _weight;
 
-    protected AnimationClip(string parameter, ClipMode mode, float duration)
+    private protected AnimationClip(string parameter, ClipMode mode, float duration)
     {
         ArgumentException.ThrowIfNullOrEmpty(parameter);
         Parameter = parameter;
@@ -35,7 +35,7 @@ public abstract class AnimationClip
 
     public int ParameterId { get; }
 
-    public ClipMode Mode { get; }
+    internal ClipMode Mode { get; }
 
     /// <summary>The node the clip moves; the animator's own node when left null. Read when the clip is added.</summary>
     public Transform? Target { get; init; }
@@ -71,7 +71,7 @@ public abstract class AnimationClip
     /// <summary>Seconds a cycle takes to reach full strength when its parameter leaves 0, and to settle when it returns.</summary>
     public float BlendTime { get; set; } = 0.15f;
 
-    public ClipState State { get; private set; }
+    internal ClipState State { get; private set; }
 
     public float NormalizedTime => _time;
 

@@ -20,7 +20,7 @@ public sealed class AnimationCurve
         _keys = [];
     }
 
-    public AnimationCurve(params ReadOnlySpan<Keyframe> keys)
+    internal AnimationCurve(params ReadOnlySpan<Keyframe> keys)
     {
         _keys = new List<Keyframe>(keys.Length);
         foreach (var key in keys)
@@ -31,7 +31,7 @@ public sealed class AnimationCurve
 
     public int Length => _keys.Count;
 
-    public Keyframe this[int index] => _keys[index];
+    internal Keyframe this[int index] => _keys[index];
 
     /// <summary>A straight line from (t0, v0) to (t1, v1).</summary>
     public static AnimationCurve Linear(float timeStart, float valueStart, float timeEnd, float valueEnd)
@@ -49,7 +49,7 @@ public sealed class AnimationCurve
     public static AnimationCurve Constant(float value) => new(new Keyframe(0f, value));
 
     /// <summary>Inserts a key in time order; a key at the same time as an existing one replaces it. Returns its index.</summary>
-    public int AddKey(Keyframe key)
+    internal int AddKey(Keyframe key)
     {
         var index = Search(key.Time);
         if (index >= 0)

@@ -59,7 +59,7 @@ public sealed class Animator : Component
 
     public bool HasParameter(string name) => HasParameter(StringToHash(name));
 
-    public AnimatorParameterKind? GetParameterKind(int id) => _indexById.TryGetValue(id, out var index) ? _parameters[index].Kind : null;
+    internal AnimatorParameterKind? GetParameterKind(int id) => _indexById.TryGetValue(id, out var index) ? _parameters[index].Kind : null;
 
     public void AddTrigger(string name) => Declare(name, AnimatorParameterKind.Trigger, 0f);
 

@@ -1,6 +1,6 @@
 namespace Orvane.Engine.Animation;
 
-public enum AnimatorParameterKind
+internal enum AnimatorParameterKind
 {
     /// <summary>Set until the clip bound to it starts, which consumes it.</summary>
     Trigger,

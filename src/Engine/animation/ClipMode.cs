@@ -1,7 +1,7 @@
 namespace Orvane.Engine.Animation;
 
 /// <summary>How a clip's time follows its parameter.</summary>
-public enum ClipMode
+internal enum ClipMode
 {
     /// <summary>Plays once from the start each time its trigger fires, then holds its end.</summary>
     OnTrigger,

@@ -1,6 +1,6 @@
 namespace Orvane.Engine.Animation;
 
-public enum ClipState
+internal enum ClipState
 {
     /// <summary>At rest at its start.</summary>
     Idle,

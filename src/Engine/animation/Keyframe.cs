@@ -4,4 +4,4 @@ namespace Orvane.Engine.Animation;
 /// One key of an <see cref="AnimationCurve"/>: a value at a time, and the slopes with which the
 /// curve arrives at it (<see cref="InTangent"/>) and leaves it (<see cref="OutTangent"/>).
 /// </summary>
-public readonly record struct Keyframe(float Time, float Value, float InTangent = 0f, float OutTangent = 0f);
+internal readonly record struct Keyframe(float Time, float Value, float InTangent = 0f, float OutTangent = 0f);

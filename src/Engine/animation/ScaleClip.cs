@@ -6,7 +6,7 @@ namespace Orvane.Engine.Animation;
 /// A scale played while its bool holds: the target's scale is multiplied by <see cref="From"/>
 /// (bool false) moving to <see cref="To"/> (bool true), on top of its own scale.
 /// </summary>
-public sealed class ScaleClip : AnimationClip
+internal sealed class ScaleClip : AnimationClip
 {
     public ScaleClip(string boolParameter, float duration = 0.25f)
         : base(boolParameter, ClipMode.WhileBool, duration)

@@ -6,7 +6,7 @@ namespace Orvane.Engine.Core;
 /// Euler angles in degrees (X pitch, Y yaw, Z roll), applied roll first, then pitch, then yaw,
 /// the same order as <see cref="Quaternion.CreateFromYawPitchRoll"/>.
 /// </summary>
-public static class EulerMath
+internal static class EulerMath
 {
     private const float DegToRad = MathF.PI / 180f;
     private const float RadToDeg = 180f / MathF.PI;

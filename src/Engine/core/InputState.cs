@@ -16,10 +16,10 @@ public sealed class InputState
     private readonly bool[] _released = new bool[_keyCount];
 
     /// <summary>Raised at the start of a frame for each pointer event, in the order fed.</summary>
-    public event Action<PointerEvent>? PointerChanged;
+    internal event Action<PointerEvent>? PointerChanged;
 
     /// <summary>Raised at the start of a frame for each key going down or up, in the order fed.</summary>
-    public event Action<KeyEvent>? KeyChanged;
+    internal event Action<KeyEvent>? KeyChanged;
 
     /// <summary>Last known pointer position in canvas pixels.</summary>
     public Vector2 PointerPosition { get; private set; }

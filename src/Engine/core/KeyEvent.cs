@@ -1,4 +1,4 @@
 namespace Orvane.Engine.Core;
 
 /// <summary>A key going down or up.</summary>
-public readonly record struct KeyEvent(Key Key, bool IsDown);
+internal readonly record struct KeyEvent(Key Key, bool IsDown);

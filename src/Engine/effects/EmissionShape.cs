@@ -1,6 +1,6 @@
 namespace Orvane.Engine.Effects;
 
-public enum EmissionShape
+internal enum EmissionShape
 {
     /// <summary>From the emitter's origin, in directions within a cone about its up axis.</summary>
     Point,

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Orvane.Engine.Effects;
 
 /// <summary>One live particle, in world space.</summary>
-public struct Particle
+internal struct Particle
 {
     public Vector3 Position;
     public Vector3 Velocity;

@@ -1,4 +1,4 @@
 namespace Orvane.Engine.Effects;
 
 /// <summary><see cref="Count"/> particles at once, <see cref="Time"/> seconds into each emission cycle.</summary>
-public readonly record struct ParticleBurst(float Time, int Count);
+internal readonly record struct ParticleBurst(float Time, int Count);

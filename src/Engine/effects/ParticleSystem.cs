@@ -97,7 +97,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Acceleration in world units per second squared, for example (0, -9.81, 0).</summary>
     public Vector3 Gravity { get; set; }
 
-    public EmissionShape Shape { get; set; } = EmissionShape.Point;
+    internal EmissionShape Shape { get; set; } = EmissionShape.Point;
 
     /// <summary>Degrees from the up axis a point emitter spreads into; 180 sends particles every way.</summary>
     public float ConeAngle { get; set; } = 180f;
@@ -125,7 +125,7 @@ public sealed class ParticleSystem : Component
     }
 
     /// <summary>A run-time mesh (a merged model) to emit from instead of <see cref="ShapeMesh"/>; null for none.</summary>
-    public MeshGeometry? ShapeCustomMesh
+    internal MeshGeometry? ShapeCustomMesh
     {
         get => _shapeCustomMesh;
         set
@@ -176,14 +176,14 @@ public sealed class ParticleSystem : Component
 
     public int ParticleCount => _count;
 
-    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+    internal ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 
     /// <summary>Seconds into the current emission cycle.</summary>
     public float CycleTime => _cycleTime;
 
     public int BurstCount => _bursts.Count;
 
-    public ParticleBurst GetBurst(int index) => _bursts[index];
+    internal ParticleBurst GetBurst(int index) => _bursts[index];
 
     /// <summary>Adds a burst to every emission cycle; bursts are kept in time order.</summary>
     public void AddBurst(float time, int count)
@@ -250,7 +250,7 @@ public sealed class ParticleSystem : Component
     }
 
     /// <summary>Size of a particle at its age.</summary>
-    public float SizeOf(in Particle particle)
+    internal float SizeOf(in Particle particle)
     {
         var age = particle.NormalizedAge;
         var factor = SizeOverLife?.Evaluate(age) ?? (1f + ((EndSizeScale - 1f) * age));
@@ -258,7 +258,7 @@ public sealed class ParticleSystem : Component
     }
 
     /// <summary>Colour of a particle at its age.</summary>
-    public Rgba ColorOf(in Particle particle)
+    internal Rgba ColorOf(in Particle particle)
     {
         var age = particle.NormalizedAge;
         var blend = ColorOverLife?.Evaluate(age) ?? age;

@@ -6,7 +6,7 @@ namespace Orvane.Engine.Hosting;
 /// application-data folder elsewhere, NAME being the data folder name of the game's description. Always an absolute path: a folder relative to wherever the
 /// game happened to be started would give every launch directory its own saves.
 /// </summary>
-public static class DataFolder
+internal static class DataFolder
 {
     /// <summary>False, with the reason in <paramref name="problem"/>, when no absolute folder can be found.</summary>
     public static bool TryResolve(string? explicitFolder, string appFolderName, out string folder, out string? problem) =>

@@ -3,7 +3,7 @@ using Orvane.Engine.Core;
 namespace Orvane.Engine.Hosting;
 
 /// <summary>The frame loop's fixed numbers.</summary>
-public static class FrameClockLimits
+internal static class FrameClockLimits
 {
     /// <summary>Seconds of one physics step.</summary>
     public const float FixedDelta = FrameClock.FixedDelta;

@@ -70,13 +70,13 @@ public abstract class GameHost : IDisposable
     /// <summary>The context every <c>await</c> of game code resumes on, between frames.</summary>
     public SynchronizationContext MainThreadContext => _runtime.Context;
 
-    public void AddFrameService(IFrameService service)
+    internal void AddFrameService(IFrameService service)
     {
         ArgumentNullException.ThrowIfNull(service);
         _runtime.FrameServices.Add(service);
     }
 
-    public bool RemoveFrameService(IFrameService service) => _runtime.FrameServices.Remove(service);
+    internal bool RemoveFrameService(IFrameService service) => _runtime.FrameServices.Remove(service);
 
     /// <summary>Registers the game's content and asks for its first scene, which loads in the first frame.</summary>
     public void Start(IGameStartup startup)

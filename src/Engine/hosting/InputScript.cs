@@ -18,7 +18,7 @@ namespace Orvane.Engine.Hosting;
 /// </code>
 /// Pointer positions are canvas pixels (1080 × 1920, origin top left); key names are those of <see cref="Key"/>.
 /// </summary>
-public sealed class InputScript
+internal sealed class InputScript
 {
     private readonly List<InputScriptEvent> _events;
     private int _next;

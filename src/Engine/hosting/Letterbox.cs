@@ -6,7 +6,7 @@ namespace Orvane.Engine.Hosting;
 /// Where the virtual canvas sits in a window of another shape: scaled to fit, centred, with bars
 /// on the sides or at the top and bottom. Maps window pixels to canvas pixels for the pointer.
 /// </summary>
-public readonly record struct Letterbox(float Scale, float OffsetX, float OffsetY, int CanvasWidth, int CanvasHeight)
+internal readonly record struct Letterbox(float Scale, float OffsetX, float OffsetY, int CanvasWidth, int CanvasHeight)
 {
     public float Width => CanvasWidth * Scale;
 

@@ -7,7 +7,7 @@ namespace Orvane.Engine.Hosting;
 /// The window's size and mode, remembered between runs in "window.json" in the data folder
 /// (apart from the game's save store).
 /// </summary>
-public sealed class WindowPreferences
+internal sealed class WindowPreferences
 {
     public const string FileName = "window.json";
     public const int DefaultWidth = 540;

@@ -7,7 +7,7 @@ namespace Orvane.Engine.Rendering;
 /// front), with a normal and a colour per vertex. The window renderer uploads it on first draw
 /// and frees it once the renderer that owns it is destroyed.
 /// </summary>
-public sealed class MeshGeometry
+internal sealed class MeshGeometry
 {
     // Its triangles measured for particle emission, made the first time an emitter asks.
     internal Effects.MeshSurface? _surface;

@@ -19,7 +19,7 @@ public sealed class MeshRenderer : Component
     /// A mesh built at run time (such as merged scenery), drawn instead of <see cref="Mesh"/>
     /// when set. It belongs to this renderer: destroying the renderer frees it.
     /// </summary>
-    public MeshGeometry? CustomMesh { get; set; }
+    internal MeshGeometry? CustomMesh { get; set; }
 
     /// <summary>
     /// The material this renderer draws with, possibly shared with others. Assigning one makes
