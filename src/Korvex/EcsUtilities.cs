@@ -6,22 +6,6 @@ namespace Korvex;
 /// <summary>Looks up and creates the registered systems of a module.</summary>
 internal static class EcsUtilities
 {
-    /// <summary>The system classes whose module is exactly <paramref name="moduleType"/>, in registration order.</summary>
-    public static IReadOnlyList<Type> GetSystemTypes(EcsRegistration registration, Type moduleType)
-    {
-        var result = new List<Type>();
-        var systems = registration.Systems;
-        for (var i = 0; i < systems.Count; i++)
-        {
-            if (systems[i].Module == moduleType)
-            {
-                result.Add(systems[i].Type);
-            }
-        }
-
-        return result;
-    }
-
     /// <summary>
     /// New instances of the module's systems, created one by one as the sequence is walked. A class
     /// that is not a system is reported at once; creating it later fails the module's initialisation.
