@@ -45,9 +45,6 @@ public sealed class AnimationCurve
     public static AnimationCurve EaseInOut(float timeStart, float valueStart, float timeEnd, float valueEnd) =>
         new(new Keyframe(timeStart, valueStart), new Keyframe(timeEnd, valueEnd));
 
-    /// <summary>The same value everywhere.</summary>
-    public static AnimationCurve Constant(float value) => new(new Keyframe(0f, value));
-
     /// <summary>Inserts a key in time order; a key at the same time as an existing one replaces it. Returns its index.</summary>
     internal int AddKey(Keyframe key)
     {
@@ -64,10 +61,6 @@ public sealed class AnimationCurve
     }
 
     public int AddKey(float time, float value) => AddKey(new Keyframe(time, value));
-
-    public void RemoveKey(int index) => _keys.RemoveAt(index);
-
-    public void ClearKeys() => _keys.Clear();
 
     public float Evaluate(float time)
     {

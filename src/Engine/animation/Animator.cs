@@ -39,27 +39,9 @@ public sealed class Animator : Component
 
     public int ClipCount => _clips.Count;
 
-    public AnimationClip GetClip(int index) => _clips[index];
-
-    /// <summary>The first clip of that name, or null.</summary>
-    public AnimationClip? FindClip(string name)
-    {
-        for (var i = 0; i < _clips.Count; i++)
-        {
-            if (string.Equals(_clips[i].Name, name, StringComparison.Ordinal))
-            {
-                return _clips[i];
-            }
-        }
-
-        return null;
-    }
-
     public bool HasParameter(int id) => _indexById.ContainsKey(id);
 
     public bool HasParameter(string name) => HasParameter(StringToHash(name));
-
-    internal AnimatorParameterKind? GetParameterKind(int id) => _indexById.TryGetValue(id, out var index) ? _parameters[index].Kind : null;
 
     public void AddTrigger(string name) => Declare(name, AnimatorParameterKind.Trigger, 0f);
 

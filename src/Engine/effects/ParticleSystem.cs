@@ -183,8 +183,6 @@ public sealed class ParticleSystem : Component
 
     public int BurstCount => _bursts.Count;
 
-    internal ParticleBurst GetBurst(int index) => _bursts[index];
-
     /// <summary>Adds a burst to every emission cycle; bursts are kept in time order.</summary>
     public void AddBurst(float time, int count)
     {
@@ -202,8 +200,6 @@ public sealed class ParticleSystem : Component
 
         _bursts.Insert(index, new ParticleBurst(time, count));
     }
-
-    public void ClearBursts() => _bursts.Clear();
 
     /// <summary>Starts emitting from the start of a cycle; does nothing while already emitting.</summary>
     public void Play()

@@ -14,7 +14,7 @@ namespace Orvane.Engine.Rendering;
 /// into it instead. Per camera: opaque meshes, then see-through ones far to near without
 /// writing depth, then the labels.
 /// </summary>
-internal sealed unsafe class RaylibRenderer : IRenderer
+internal sealed unsafe class RaylibRenderer : IDisposable
 {
     private static readonly Color _emptyCanvas = new(24, 24, 28, 255);
     private readonly RaylibMeshes _meshes = new();
@@ -60,9 +60,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     public int CanvasWidth { get; }
 
     public int CanvasHeight { get; }
-
-    /// <summary>Draws the scene into a texture at the canvas resolution.</summary>
-    public void Render(RenderWorld world) => Render(world, CanvasWidth, CanvasHeight, sceneHidden: false);
 
     /// <summary>
     /// Draws the scene into a texture of <paramref name="width"/> × <paramref name="height"/>

@@ -32,10 +32,6 @@ public sealed class ContentRegistry
 
     public bool HasTemplate(string address) => _templates.ContainsKey(address);
 
-    public bool HasSettings(string address) => _settings.ContainsKey(address);
-
-    public bool HasText(string address) => _texts.ContainsKey(address);
-
     internal SceneBuilder GetScene(string address) =>
         _scenes.TryGetValue(address, out var build) ? build : throw new ContentNotFoundException("scene", address);
 

@@ -65,9 +65,6 @@ public sealed class EventSystem
         return _world.Raycast(_world.PointerToCanvas(pointerPosition));
     }
 
-    /// <summary>Whether a raycast target of the UI lies under a pointer position (canvas pixels, Y down).</summary>
-    public bool IsOverUi(Vector2 pointerPosition) => RaycastAt(pointerPosition) is not null;
-
     /// <summary>The first shown UI element with this object name, topmost canvas first.</summary>
     public RectTransform? FindElement(string name)
     {

@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Orvane.Engine.Ui;
 
-/// <summary>Something the UI can show as a texture: a loaded image or a camera's render target.</summary>
+/// <summary>Something the UI can show as a texture: a camera's render target.</summary>
 internal interface IUiTextureSource
 {
     /// <summary>

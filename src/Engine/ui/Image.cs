@@ -4,7 +4,7 @@ using Orvane.Engine.Rendering;
 namespace Orvane.Engine.Ui;
 
 /// <summary>
-/// A flat shape or a texture in its rectangle, tinted by its colour. With a fill method it
+/// A flat shape in its rectangle, tinted by its colour. With a fill method it
 /// shows only <see cref="FillAmount"/> of itself: a bar from one edge, or a clockwise sweep
 /// from the top (timers, progress rings).
 /// </summary>
@@ -13,9 +13,6 @@ public sealed class Image : Graphic
     private float _fillAmount = 1f;
     private float _cornerRadius = 24f;
     private float _ringThickness;
-
-    /// <summary>Drawn instead of the shape when set (and loadable).</summary>
-    public UiTexture? Texture { get; set; }
 
     public ImageShape Shape { get; set; } = ImageShape.Rectangle;
 
@@ -69,27 +66,18 @@ public sealed class Image : Graphic
         }
 
         var shown = rect;
-        var uv = new Rect(0f, 0f, 1f, 1f);
         if (fill < 1f)
         {
             if (FillMethod == FillMethod.Horizontal)
             {
                 var width = rect.Width * fill;
                 shown = FillFromEnd ? rect with { X = rect.XMax - width, Width = width } : rect with { Width = width };
-                uv = FillFromEnd ? new Rect(1f - fill, 0f, fill, 1f) : new Rect(0f, 0f, fill, 1f);
             }
             else
             {
                 var height = rect.Height * fill;
                 shown = FillFromEnd ? rect with { Y = rect.YMax - height, Height = height } : rect with { Height = height };
-                uv = FillFromEnd ? new Rect(0f, 1f - fill, 1f, fill) : new Rect(0f, 0f, 1f, fill);
             }
-        }
-
-        if (Texture is not null)
-        {
-            painter.DrawTexture(world, shown, Texture, uv, color);
-            return;
         }
 
         switch (Shape)

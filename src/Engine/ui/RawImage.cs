@@ -5,7 +5,7 @@ namespace Orvane.Engine.Ui;
 
 /// <summary>
 /// Shows a texture as it is, stretched over its rectangle: the picture a second camera renders
-/// (the tutorial's highlight) or a loaded image. Without a texture it draws nothing.
+/// (the tutorial's highlight). Without a texture it draws nothing.
 /// </summary>
 public sealed class RawImage : Graphic
 {
@@ -22,13 +22,6 @@ public sealed class RawImage : Graphic
     {
         get => (_source as RenderTextureSource)?.Texture;
         set => _source = value is null ? null : new RenderTextureSource(value);
-    }
-
-    /// <summary>A loaded image to show instead of a render texture.</summary>
-    public UiTexture? ImageTexture
-    {
-        get => _source as UiTexture;
-        set => _source = value;
     }
 
     /// <summary>The part of the texture shown, 0..1 with Y up; the whole texture by default.</summary>

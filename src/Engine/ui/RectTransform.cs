@@ -175,9 +175,6 @@ public sealed class RectTransform : Component
     /// <summary>Whether a point in screen pixels (Y up) lies inside the rectangle.</summary>
     public bool ContainsScreenPoint(Vector2 screenPoint) => ContainsCanvasPoint(Screen.ToCanvas(screenPoint));
 
-    /// <summary>A point in screen pixels (Y up) to this element's space.</summary>
-    public Vector2 ScreenToLocal(Vector2 screenPoint) => CanvasToLocal(Screen.ToCanvas(screenPoint));
-
     /// <summary>The centre of the rectangle in canvas units.</summary>
     public Vector2 CanvasCenter
     {

@@ -72,8 +72,6 @@ internal sealed class UiWorld
         ScreenHeight = Math.Max(1, (int)MathF.Round(view.Height));
     }
 
-    public Graphic GetDrawn(int index) => _drawList[index];
-
     public void Add(Canvas canvas)
     {
         if (!_canvases.Contains(canvas))
@@ -199,8 +197,7 @@ internal sealed class UiWorld
 
     private static bool Covers(Image image, Rect screen)
     {
-        var plain = image.Texture is null
-            && (image.Shape == ImageShape.Rectangle || (image.Shape == ImageShape.RoundedRectangle && image.CornerRadius <= 0f))
+        var plain = (image.Shape == ImageShape.Rectangle || (image.Shape == ImageShape.RoundedRectangle && image.CornerRadius <= 0f))
             && (image.FillMethod == FillMethod.None || image.FillAmount >= 1f);
         if (!plain || DrawnColor(image).A < 0.999f)
         {
