@@ -13,7 +13,7 @@ namespace Orvane.Engine.Physics;
 /// advances, dynamic bodies move their transforms, and the <see cref="TriggerTracker"/> compares
 /// what overlaps every trigger now with what did before, then tells its handlers.
 /// </summary>
-internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
+internal sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter
 {
     /// <summary>A kinematic body asked to move further than this in one step jumps instead of sweeping.</summary>
     private const float KinematicJump = 2f;
@@ -227,38 +227,6 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
     }
 
     /// <summary>
-    /// The nearest collider along a ray whose object's layer is in <paramref name="layerMask"/>.
-    /// Bodies are first lined up with their transforms, so the ray sees the scene as it is now.
-    /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, uint layerMask, TriggerQuery triggers)
-    {
-        hit = default;
-        var lengthSquared = direction.LengthSquared();
-        if (_disposed || !(lengthSquared > 1e-12f) || !float.IsFinite(lengthSquared) || !(maxDistance > 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z))
-        {
-            return false;
-        }
-
-        LineUpWithTransforms(Time.FixedDelta, stepping: false);
-        var unit = direction / MathF.Sqrt(lengthSquared);
-        _rayMask = layerMask;
-        _rayHitsTriggers = triggers == TriggerQuery.Collide;
-        IDynamicTreeProxy? proxy;
-        JVector normal;
-        float lambda;
-        var found = float.IsPositiveInfinity(maxDistance)
-            ? _world.DynamicTree.RayCast(origin, unit, _rayFilter, null, out proxy, out normal, out lambda)
-            : _world.DynamicTree.RayCast(origin, unit, maxDistance, _rayFilter, null, out proxy, out normal, out lambda);
-        if (!found || proxy is not ColliderShape shape)
-        {
-            return false;
-        }
-
-        hit = new RaycastHit(shape.Owner, origin + (unit * lambda), normal, lambda);
-        return true;
-    }
-
-    /// <summary>
     /// Contacts are made only where a dynamic body is involved: trigger shapes report overlaps
     /// instead, and scenery resting on scenery has nothing to solve.
     /// </summary>
@@ -283,11 +251,6 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
             Log.Warning("[Physics] " + message);
         }
     }
-
-    private bool AcceptForRay(IDynamicTreeProxy proxy) =>
-        proxy is ColliderShape shape
-        && (_rayHitsTriggers || !shape.Owner.IsTrigger)
-        && RenderLayers.Contains(_rayMask, shape.Owner.GameObject.Layer);
 
     private PhysicsBody BodyOf(GameObject gameObject)
     {
