@@ -18,7 +18,7 @@ public sealed class Ecs
     private readonly ModuleSystem _moduleSystem;
     private readonly EcsOneFrameSystem _oneFrameSystem;
 
-    public Ecs(EcsRegistration registration)
+    internal Ecs(EcsRegistration registration)
     {
         // One runner per process: a new one starts from clean module state.
         EcsModule.ResetShared();

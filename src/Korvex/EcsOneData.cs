@@ -19,7 +19,7 @@ public sealed class EcsOneData<T> : OneData
         _isSet = true;
     }
 
-    public void SetDataIfNotExist(T data)
+    internal void SetDataIfNotExist(T data)
     {
         if (!_isSet)
         {

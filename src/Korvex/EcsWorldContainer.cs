@@ -10,7 +10,7 @@ namespace Korvex;
 public sealed class EcsWorldContainer
 {
     /// <summary>Name of the host object that forwards frame callbacks to the runner.</summary>
-    public const string ForwarderName = "EcsWorld";
+    internal const string ForwarderName = "EcsWorld";
 
     private static EcsWorldContainer? _instance;
     private Ecs? _ecs;
@@ -47,13 +47,13 @@ public sealed class EcsWorldContainer
         return container;
     }
 
-    public void HandleFrame() => _ecs?.Run();
+    internal void HandleFrame() => _ecs?.Run();
 
-    public void HandlePhysicStep() => _ecs?.RunPhysic();
+    internal void HandlePhysicStep() => _ecs?.RunPhysic();
 
-    public void HandleLateFrame() => _ecs?.PostRun();
+    internal void HandleLateFrame() => _ecs?.PostRun();
 
-    public void HandleDestroyed() => _ecs?.Destroy();
+    internal void HandleDestroyed() => _ecs?.Destroy();
 
     private static async Task StartAndReport(Ecs ecs, Action<Exception>? reportStartFailure)
     {

@@ -40,7 +40,7 @@ public sealed partial class DataWorld
     }
 
     /// <summary>The live entity with this id.</summary>
-    public Entity GetEntity(int id) => _entitiesTable.GetData(id);
+    internal Entity GetEntity(int id) => _entitiesTable.GetData(id);
 
     /// <summary>Whether the id belongs to a live entity.</summary>
     public bool IsAlive(int id) => _entitiesTable.Contains(id);
@@ -160,7 +160,7 @@ public sealed partial class DataWorld
     /// The component of the first entity that holds a T, by reference, for records kept as a
     /// single entity. Fails when no entity holds one.
     /// </summary>
-    public ref T GetLinearData<T>()
+    internal ref T GetLinearData<T>()
         where T : struct
     {
         var table = GetEscTable<T>();

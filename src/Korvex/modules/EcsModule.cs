@@ -26,7 +26,7 @@ public abstract class EcsModule
         OneDataDict = [];
     }
 
-    public bool IsGlobal { get; }
+    internal bool IsGlobal { get; }
 
     public bool IsActive => _isActive;
 

@@ -6,7 +6,7 @@ public sealed class ModulesRepository
     private readonly List<EcsModule> _globalModules = [];
     private readonly List<EcsModule> _localModules = [];
 
-    public ModulesRepository(EcsRegistration registration)
+    internal ModulesRepository(EcsRegistration registration)
     {
         Registration = registration;
         var modules = registration.Modules;
@@ -18,7 +18,7 @@ public sealed class ModulesRepository
         }
     }
 
-    public EcsRegistration Registration { get; }
+    internal EcsRegistration Registration { get; }
 
     public IReadOnlyList<EcsModule> GlobalModules => _globalModules;
 
