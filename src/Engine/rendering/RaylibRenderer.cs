@@ -124,10 +124,6 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     }
 
     /// <summary>
-    /// Shows the canvas in the window, scaled into its letterbox, then the UI over it at the
-    /// window's own scale (<paramref name="uiView"/>) so that text stays sharp.
-    /// </summary>
-    /// <summary>
     /// One whole frame in the window: cameras with a texture draw into it, then the scene is
     /// drawn straight into the letterbox's part of the window at its size (no canvas in between
     /// to scale and copy), then the UI over it, as the last layout pass left it. With

@@ -1,7 +1,7 @@
 using Korvex.Modules;
 using Korvex.Systems;
 
-namespace Korvex;
+namespace Korvex.Modules;
 
 /// <summary>Looks up and creates the registered systems of a module.</summary>
 internal static class EcsUtilities
