@@ -94,6 +94,31 @@ public sealed class FellingWinTests
 
 
     [Fact]
+    public void The_x2_offer_of_every_felling_doubles_its_own_logs_and_no_earlier_ones()
+    {
+        using var play = new FellingPlay(coins: 100);
+        play.ChopDownTo(0);
+        play.WaitFor(() => play.Ui.FellingWinWindow!.GameObject.ActiveSelf);
+        play.Click("X2Button");
+        play.Host.RunFor(1.1);
+        play.Click("OkBtn");
+        play.WaitFor(() => !play.Core.IsInitialized() && EcsWorldContainer.Runner.Modules.GetModule<MetaModule>()!.IsActive);
+
+        // The run module is kept from the first felling on, and its offer with it.
+        play.Host.StartFelling(12);
+        play.Tap(FellingSide.Left);
+        play.ChopDownTo(0);
+        play.WaitFor(() => play.Ui.FellingWinWindow!.GameObject.ActiveSelf);
+        play.Click("X2Button");
+        play.Host.RunFor(0.6);
+
+        Assert.Equal(24, play.Ui.FellingWinWindow!.ShownLogs);
+        Assert.Equal(80, play.Coins.GetPlayerRes());
+        Assert.Equal([20, 24], play.Heaps().Select(h => h.count).Order());
+        Assert.Empty(play.Game.Errors);
+    }
+
+    [Fact]
     public void A_time_out_in_the_frame_of_the_winning_cut_leaves_the_win()
     {
         using var play = new FellingPlay();
