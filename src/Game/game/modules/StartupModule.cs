@@ -71,9 +71,7 @@ public sealed class StartupModule : EcsModuleWithDependencies
         AddDependency(metaTrees);
         var logsHeapRepository = new LogsHeapRepository();
         AddDependency(logsHeapRepository);
-        var logsHeapService = new LogsHeapService(logsHeapRepository);
-        AddDependency(logsHeapService);
-        AddDependency(new FellingResultService(metaTrees, logsHeapService, logsHeapRepository, coins));
+        AddDependency(new FellingResultService(metaTrees, logsHeapRepository, coins));
         AddDependency(new ProgressionService(progressionSettings, locationsSettings));
         AddDependency(new BuildingsRepository());
         AddDependency(new BoatSaveService());

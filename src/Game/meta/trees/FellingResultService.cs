@@ -16,14 +16,12 @@ internal sealed class FellingResultService
     private readonly PlayerCoinsRepository _coins;
     private List<string> _createdHeaps = [];
 
-    public FellingResultService(MetaTreesRepository trees, LogsHeapService heaps, LogsHeapRepository heapRepository, PlayerCoinsRepository coins)
+    public FellingResultService(MetaTreesRepository trees, LogsHeapRepository heapRepository, PlayerCoinsRepository coins)
     {
         ArgumentNullException.ThrowIfNull(trees);
-        ArgumentNullException.ThrowIfNull(heaps);
-        ArgumentNullException.ThrowIfNull(heapRepository);
         ArgumentNullException.ThrowIfNull(coins);
         _trees = trees;
-        _heaps = heaps;
+        _heaps = new LogsHeapService(heapRepository);
         _heapRepository = heapRepository;
         _coins = coins;
     }

@@ -23,7 +23,7 @@ public sealed class FellingResultServiceTests : SavesFixture
     public FellingResultServiceTests()
     {
         _heaps = new LogsHeapRepository();
-        _service = new FellingResultService(new MetaTreesRepository(), new LogsHeapService(_heaps), _heaps, new PlayerCoinsRepository());
+        _service = new FellingResultService(new MetaTreesRepository(), _heaps, new PlayerCoinsRepository());
     }
 
     [Fact]
