@@ -1,4 +1,3 @@
-using Korvex.Modules;
 using Korvex.Systems;
 
 namespace Korvex.Modules;

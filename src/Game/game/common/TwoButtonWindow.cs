@@ -9,20 +9,9 @@ namespace Orvane.Game.Common;
 /// </summary>
 public abstract class TwoButtonWindow : SimpleUiWindow
 {
-    private Button? _firstBtn;
-    private Button? _secondBtn;
+    protected Button? FirstBtn { get; set; }
 
-    protected Button? FirstBtn
-    {
-        get => _firstBtn;
-        set => _firstBtn = value;
-    }
-
-    protected Button? SecondBtn
-    {
-        get => _secondBtn;
-        set => _secondBtn = value;
-    }
+    protected Button? SecondBtn { get; set; }
 
     /// <summary>Raises the window's event for a press of <see cref="FirstBtn"/>.</summary>
     protected abstract void RaiseFirst();
@@ -32,27 +21,27 @@ public abstract class TwoButtonWindow : SimpleUiWindow
 
     protected override void OnCreated()
     {
-        if (_firstBtn is not null)
+        if (FirstBtn is not null)
         {
-            _firstBtn.Clicked += RaiseFirst;
+            FirstBtn.Clicked += RaiseFirst;
         }
 
-        if (_secondBtn is not null)
+        if (SecondBtn is not null)
         {
-            _secondBtn.Clicked += RaiseSecond;
+            SecondBtn.Clicked += RaiseSecond;
         }
     }
 
     protected override void OnDestroyed()
     {
-        if (_firstBtn is not null)
+        if (FirstBtn is not null)
         {
-            _firstBtn.Clicked -= RaiseFirst;
+            FirstBtn.Clicked -= RaiseFirst;
         }
 
-        if (_secondBtn is not null)
+        if (SecondBtn is not null)
         {
-            _secondBtn.Clicked -= RaiseSecond;
+            SecondBtn.Clicked -= RaiseSecond;
         }
     }
 }
