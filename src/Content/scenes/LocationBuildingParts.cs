@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Content.Locations;
+using Orvane.Device.Transparency;
 using Orvane.Engine.Animation;
 using Orvane.Engine.Core;
 using Orvane.Engine.Physics;
@@ -22,12 +23,16 @@ internal static class LocationBuildingParts
     private const string HideBar = "Hide";
     private const string BuildingAnimation = "Building";
 
-    /// <summary>The parts of one building; the state models are already under <paramref name="go"/>.</summary>
-    public static BuildingView Build(GameObject go, LocationBuilding entry, GameObject[] states, Vector2 half, float barHeight, InteractTypeEnum type)
+    /// <summary>
+    /// The parts of one building; the state models are already under <paramref name="go"/>. Its
+    /// body stands as tall as the finished building, <paramref name="height"/>, so that the roof,
+    /// too, fades when it hides the lumberjack.
+    /// </summary>
+    public static BuildingView Build(GameObject go, LocationBuilding entry, GameObject[] states, Vector2 half, float height, float barHeight, InteractTypeEnum type)
     {
         var body = new GameObject("Body", go.Transform);
-        body.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
-        body.AddComponent<BoxCollider>().Size = new Vector3(half.X * 2f, 3f, half.Y * 2f);
+        body.Transform.LocalPosition = new Vector3(0f, height * 0.5f, 0f);
+        body.AddComponent<BoxCollider>().Size = new Vector3(half.X * 2f, height, half.Y * 2f);
 
         var interact = new GameObject("Interact", go.Transform);
         interact.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
@@ -48,6 +53,18 @@ internal static class LocationBuildingParts
             stateViews[i] = state;
             states[i].SetActive(i == 0);
         }
+
+        // The body is what a sight line meets; fading it fades every state, shown or not, so a
+        // state that comes in while the building is faded comes in faded.
+        var renderers = new List<MeshRenderer>(states.Length);
+        foreach (var state in states)
+        {
+            state.GetComponentsInChildren(renderers, includeInactive: true);
+        }
+
+        // Parts folded into a merged mesh are disabled and draw nothing: fading them is wasted work.
+        renderers.RemoveAll(r => !r.Enabled);
+        body.AddComponent<MeshTransparent>().Renderers = [.. renderers];
 
         var progress = ProgressBar(go.Transform, barHeight, target);
         var animator = go.AddComponent<Animator>();

@@ -14,6 +14,11 @@ internal static class LocationHouseModels
 {
     public const int Stages = 5;
 
+    private const float WallBase = 0.5f;
+    private const float RoofOverhang = 0.35f;
+    private const float RoofFlatten = 0.62f;
+    private const float RoundRoofRise = 2.2f;
+
     private sealed record Style(float Width, float Depth, float WallHeight, string Walls, string Roof, string Trim, bool Round);
 
     private static readonly Style _cottage = new(4.2f, 3.4f, 2.2f, "#F3E3C3", "#D9534F", "#FFFFFF", false);
@@ -41,6 +46,14 @@ internal static class LocationHouseModels
     {
         var s = StyleOf(style, null);
         return new Vector2((s.Width * 0.5f) + 0.3f, (s.Depth * 0.5f) + 0.3f);
+    }
+
+    /// <summary>How tall a finished house of the style stands, to the top of its roof.</summary>
+    public static float Height(string style)
+    {
+        var s = StyleOf(style, null);
+        var rise = s.Round ? RoundRoofRise : ((s.Width * 0.5f) + RoofOverhang) * RoofFlatten;
+        return WallBase + s.WallHeight + rise;
     }
 
     /// <summary>One child of <paramref name="parent"/> per state, all shown; the caller picks one.</summary>
@@ -256,19 +269,19 @@ internal static class LocationHouseModels
 
     private static void Roof(Transform t, Style s, float h)
     {
-        var top = 0.5f + h;
+        var top = WallBase + h;
         if (s.Round)
         {
-            Cone(t, s.Roof, new Vector3(0f, top + 1.1f, 0f), new Vector3(s.Width + 0.8f, 2.2f, s.Depth + 0.8f));
+            Cone(t, s.Roof, new Vector3(0f, top + (RoundRoofRise * 0.5f), 0f), new Vector3(s.Width + 0.8f, RoundRoofRise, s.Depth + 0.8f));
             Ball(t, "#FFD166", new Vector3(0f, top + 2.3f, 0f), new Vector3(0.3f));
             return;
         }
 
         // A cube turned 45° about the ridge: its upper half is a gable roof, the lower half hides in the walls.
-        var half = (s.Width * 0.5f) + 0.35f;
+        var half = (s.Width * 0.5f) + RoofOverhang;
         var side = half * MathF.Sqrt(2f);
         var roof = Group(t, "Roof", new Vector3(0f, top, 0f));
-        roof.Transform.LocalScale = new Vector3(1f, 0.62f, 1f);
+        roof.Transform.LocalScale = new Vector3(1f, RoofFlatten, 1f);
         Box(roof.Transform, s.Roof, Vector3.Zero, new Vector3(side, side, s.Depth + 0.6f), 0f, 45f);
         Box(t, Palette.DarkStone, new Vector3(s.Width * 0.28f, top + 0.9f, s.Depth * 0.2f), new Vector3(0.45f, 1.1f, 0.45f));
     }

@@ -44,6 +44,7 @@ internal static class LocationLandBuilder
         Ring(scenery, look.water, size + new Vector2(2f * beach, 2f * beach), SeaReach, -0.35f, 0.02f);
 
         var floor = Group(root, "Floor", new Vector3(0f, -0.5f, 0f));
+        floor.Layer = RenderLayers.IgnoreRaycast;
         floor.AddComponent<BoxCollider>().Size = new Vector3(size.X + (2f * beach) + 4f, 1f, size.Y + (2f * beach) + 4f);
         return (size * 0.5f) + new Vector2(beach, beach);
     }
@@ -80,6 +81,7 @@ internal static class LocationLandBuilder
 
             // The lumberjack does not swim: the pond is a wall, a little inside a round shore.
             var wall = Group(root, "Pond Wall", at + new Vector3(0f, LocationSceneBuilder.WallHeight * 0.5f, 0f), area.rotation);
+            wall.Layer = RenderLayers.IgnoreRaycast;
             var inner = area.round ? 0.8f : 1f;
             wall.AddComponent<BoxCollider>().Size = new Vector3(size.X * inner, LocationSceneBuilder.WallHeight, size.Y * inner);
         }
@@ -154,6 +156,7 @@ internal static class LocationLandBuilder
     internal static void Wall(Transform parent, Vector3 center, Vector3 size, float yaw)
     {
         var wall = Group(parent, "Wall", center, yaw);
+        wall.Layer = RenderLayers.IgnoreRaycast;
         wall.AddComponent<BoxCollider>().Size = size;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Content.Locations;
+using Orvane.Device.Transparency;
 using Orvane.Engine.Core;
 using Orvane.Engine.Physics;
 using Orvane.Engine.Rendering;
@@ -16,6 +17,12 @@ namespace Orvane.Content.Scenes;
 internal static class LocationObjectsBuilder
 {
     private const float TreeTriggerRadius = 1.7f;
+    private const float BoatBodyHeight = 3f;
+
+    // A crown's sight box starts above his cap (his capsule is 1.8 tall), so it never stops him.
+    private const float CrownBottom = 2f;
+    private const float CrownTop = 4.3f;
+    private const float CrownHalfWidth = 1.2f;
 
     internal static TreeMeta[] BuildTrees(Transform root, LocationLayout layout)
     {
@@ -37,6 +44,7 @@ internal static class LocationObjectsBuilder
             trigger.Radius = TreeTriggerRadius;
             trigger.Center = new Vector3(0f, 0.8f, 0f);
             Solid(standing.Transform, new Vector3(0f, 1f, 0f), new Vector3(0.7f, 2f, 0.7f));
+            Crown(standing.Transform, scale);
 
             var stump = Group(go.Transform, "Stump");
             LocationTreeModels.Stump(stump.Transform, entry.kind);
@@ -46,6 +54,7 @@ internal static class LocationObjectsBuilder
             // The standing tree and its stump are each one mesh, switched as wholes.
             StaticMeshMerge.Merge(model);
             StaticMeshMerge.Merge(stump);
+            Fading(standing, model);
 
             var heaps = HeapMarkers(go.Transform, entry, at, layout.name);
             var tree = go.AddComponent<TreeMeta>();
@@ -67,7 +76,7 @@ internal static class LocationObjectsBuilder
             var go = Group(group.Transform, "House " + entry.id, LocationValues.Vec3(entry.position, "houses.position"), entry.rotation);
             var states = LocationHouseModels.Build(go.Transform, entry.style, entry.logs.Length, entry.color);
             var half = LocationHouseModels.HalfFootprint(entry.style);
-            houses[i] = LocationBuildingParts.Build(go, entry, states, half, 4.4f, InteractTypeEnum.Building);
+            houses[i] = LocationBuildingParts.Build(go, entry, states, half, LocationHouseModels.Height(entry.style), 4.4f, InteractTypeEnum.Building);
         }
 
         return houses;
@@ -83,7 +92,8 @@ internal static class LocationObjectsBuilder
         var go = Group(root, "Boat " + boat.id, LocationValues.Vec3(boat.position, "boat.position"), boat.rotation);
         var states = LocationBoatModels.Build(go.Transform, boat.logs.Length, boat.color);
         var half = new Vector2((LocationBoatModels.Beam * 0.5f) + 0.6f, (LocationBoatModels.Length * 0.5f) + 0.5f);
-        return LocationBuildingParts.Build(go, boat, states, half, 3.2f, InteractTypeEnum.Boat);
+        // Its cabin is the part that can hide him; the mast is too thin to.
+        return LocationBuildingParts.Build(go, boat, states, half, BoatBodyHeight, 3.2f, InteractTypeEnum.Boat);
     }
 
     // Designer heaps are the same templates as the heaps a felling leaves, marked as placed here.
@@ -155,6 +165,26 @@ internal static class LocationObjectsBuilder
         }
 
         return views;
+    }
+
+    // What a sight line meets in the crown: a box from just over his head to the treetop.
+    internal static void Crown(Transform standing, float scale)
+    {
+        var top = MathF.Max(CrownBottom + 0.5f, CrownTop * scale);
+        var go = new GameObject("Crown", standing);
+        go.Transform.LocalPosition = new Vector3(0f, (CrownBottom + top) * 0.5f, 0f);
+        go.AddComponent<BoxCollider>().Size = new Vector3(CrownHalfWidth * 2f * scale, top - CrownBottom, CrownHalfWidth * 2f * scale);
+    }
+
+    /// <summary>Lets <paramref name="holder"/>'s colliders fade the drawn renderers under <paramref name="model"/>.</summary>
+    internal static MeshTransparent Fading(GameObject holder, GameObject model)
+    {
+        var renderers = new List<MeshRenderer>();
+        model.GetComponentsInChildren(renderers, includeInactive: true);
+        renderers.RemoveAll(r => !r.Enabled);
+        var transparent = holder.AddComponent<MeshTransparent>();
+        transparent.Renderers = [.. renderers];
+        return transparent;
     }
 
     internal static void Solid(Transform parent, Vector3 center, Vector3 size)

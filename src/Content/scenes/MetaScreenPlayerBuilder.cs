@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvane.Device.Transparency;
 using Orvane.Engine.Animation;
 using Orvane.Engine.Core;
 using Orvane.Engine.Effects;
@@ -71,6 +72,8 @@ public static class MetaScreenPlayerBuilder
         capsule.Radius = 0.45f;
         capsule.Height = 1.8f;
         capsule.Center = new Vector3(0f, 0.9f, 0f);
+        var detector = container.AddComponent<PlayerVisibilityDetector>();
+        detector.PlayerCollider = capsule;
 
         var model = new GameObject("Model", container.Transform);
         var figure = new GameObject("Body", model.Transform);
@@ -101,6 +104,7 @@ public static class MetaScreenPlayerBuilder
         provider.PlayerMovement = movement;
         provider.CharacterLogsView = logs;
         provider.PlayerIndicatorsController = indicators;
+        provider.PlayerVisibilityDetector = detector;
         provider.LogsPool = BuildLogsPool(providerObject.Transform);
         provider.PoolsProvider = BuildPools(providerObject.Transform);
         provider.MetaCamera = FrameCamera(container.Transform);

@@ -4,6 +4,13 @@ namespace Orvane.Engine.Core;
 public static class RenderLayers
 {
     public const int Default = 0;
+
+    /// <summary>
+    /// Colliders that stop the body but are never seen (shore walls, the floor): sight lines and
+    /// other ray casts that ask for what can be seen leave this layer out.
+    /// </summary>
+    public const int IgnoreRaycast = 2;
+
     public const int UI = 5;
     public const int Count = 32;
     public const uint Everything = uint.MaxValue;
@@ -86,6 +93,7 @@ public static class RenderLayers
     {
         var names = new string?[Count];
         names[Default] = "Default";
+        names[IgnoreRaycast] = "Ignore Raycast";
         names[UI] = "UI";
         return names;
     }

@@ -1,6 +1,7 @@
 using Korvex;
 using Korvex.Data;
 using Orvane.Cheats;
+using Orvane.Device.Transparency;
 using Orvane.Engine.Scenes;
 using Orvane.Engine.Services;
 using Orvane.Game.Modules;
@@ -59,7 +60,7 @@ public sealed class MetaModule : EcsModuleWithDependencies
 
     /// <summary>
     /// Whatever the location still had under way (flying logs, a house changing, its tweens and
-    /// delays) ends with it: nothing runs later against the objects of an unloaded scene.
+    /// delays, see-through fades) ends with it: nothing runs later against the objects of an unloaded scene.
     /// </summary>
     public override void OnDestroy() => DropInFlight(EcsWorldContainer.World);
 
@@ -71,5 +72,6 @@ public sealed class MetaModule : EcsModuleWithDependencies
         world.Select<UsingLogsCreateEvent>().DestroyAll();
         world.Select<BuildingChangeStateEvent>().DestroyAll();
         world.Select<MoveToFelling>().DestroyAll();
+        TransparencySystem.DropRecords(world);
     }
 }

@@ -1,3 +1,4 @@
+using Orvane.Device.Transparency;
 using Orvane.Engine.Core;
 using Orvane.Engine.Services;
 using Orvane.Game.Modules;
@@ -31,4 +32,8 @@ public sealed class MetaViewProvider : ViewProvider
 
     [ViewInject]
     public PoolsProvider? PoolsProvider;
+
+    /// <summary>On the lumberjack: tells the location what stands between him and the camera.</summary>
+    [ViewInject]
+    public PlayerVisibilityDetector? PlayerVisibilityDetector;
 }

@@ -2,6 +2,7 @@ using Korvex;
 using Korvex.Attributes;
 using Korvex.Data;
 using Korvex.Systems;
+using Orvane.Device.Transparency;
 using Orvane.Engine.Core;
 using Orvane.Engine.Hosting;
 using Orvane.Engine.Scenes;
@@ -81,6 +82,8 @@ internal sealed class NextLocationSystem : IRunSystem
             var copy = _locationData!.GetData();
             copy.locationView = null;
             _locationData.GetData() = copy;
+            // Fades end with the location they fade: nothing writes to its objects once it is gone.
+            TransparencySystem.DropRecords(_world!);
             if (copy.currentLocationScene is { IsLoaded: true } old)
             {
                 await SceneLoader.UnloadAsync(old);
