@@ -1,6 +1,7 @@
 using Korvex.Modules;
 using Orvane.Analytic;
 using Orvane.Cheats;
+using Orvane.Device.Transparency;
 using Orvane.Felling;
 using Orvane.Felling.End;
 using Orvane.Felling.Finish.Lose;
@@ -81,6 +82,7 @@ public static class GameRegistration
             .System<ControlMovementSystem>()
             .System<CharacterUpdateBackpackSystem>()
             .System<MetaActivateSystem>()
+            .System<TransparencySystem>()
             .System<PlayableLocationTimingSystem>()
             .System<LogsInteractionSystem>()
             .System<UsingLogsCreateSystem>()
