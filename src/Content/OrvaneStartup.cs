@@ -39,6 +39,7 @@ public sealed class OrvaneStartup : IGameStartup
         MetaScreenPlayerBuilder.Register(content);
         SettingsFiles.Register(content, _settingsFolder);
         TreeTemplates.Register(content);
+        TutorialCanvasTemplate.Register(content);
         LocationSceneBuilder.Register(content, _locationsFolder);
     }
 

@@ -2,7 +2,9 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Orvane.Engine.Core;
 using Orvane.Engine.Hosting;
+using Orvane.Engine.Storage;
 using Orvane.Engine.Ui;
+using Orvane.Tutorial;
 
 namespace Orvane.Testing;
 
@@ -21,11 +23,23 @@ public sealed class TestHost : IDisposable
 
     /// <param name="dataFolder">A folder prepared by the test (saves written before the start); deleted on dispose like the fresh one.</param>
     /// <param name="keepDataFolder">Leave the data folder on dispose, so a second host can start on the same saves.</param>
-    public TestHost(IGameStartup startup, int seed = DefaultSeed, float frameDelta = DefaultFrameDelta, DateTime? startTime = null, string? dataFolder = null, bool keepDataFolder = false)
+    /// <param name="newPlayer">
+    /// Start as a player who has not been through the tutorials. By default both tutorial records
+    /// are written as finished before the start (unless the folder holds them already), so a
+    /// test about anything else plays without bubbles, a held timer or a finger in the way.
+    /// </param>
+    public TestHost(IGameStartup startup, int seed = DefaultSeed, float frameDelta = DefaultFrameDelta, DateTime? startTime = null, string? dataFolder = null, bool keepDataFolder = false, bool newPlayer = false)
     {
         _keepDataFolder = keepDataFolder;
         ArgumentNullException.ThrowIfNull(startup);
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "orvane-test-" + Guid.NewGuid().ToString("N"));
+        if (!newPlayer)
+        {
+            Directory.CreateDirectory(DataFolder);
+            using var store = KeyValueStore.Open(DataFolder);
+            TutorialRecords.WriteCompleted(store);
+        }
+
         Log = new LogLines();
         try
         {

@@ -22,6 +22,18 @@ public static class FellingScreenBuilder
     /// <summary>Where the tree's foot is on screen: the "+N" texts rise from here.</summary>
     public static readonly Vector2 TreeFoot = new(540f, 760f);
 
+    /// <summary>The timer bar's rectangle: anchored at the screen's top middle, by its top middle.</summary>
+    public static readonly Vector2 BarAnchor = new(0.5f, 1f);
+
+    public static readonly Vector2 TimerBarPosition = new(50f, -190f);
+
+    public static readonly Vector2 TimerBarSize = new(720f, 76f);
+
+    /// <summary>The tree bar's rectangle, anchored as the timer bar.</summary>
+    public static readonly Vector2 TreeBarPosition = new(50f, -290f);
+
+    public static readonly Vector2 TreeBarSize = new(560f, 44f);
+
     internal const string Ink = "#2F3B48";
     internal const string Cream = "#FFF8EC";
     internal const string Green = "#43B549";
@@ -70,6 +82,7 @@ public static class FellingScreenBuilder
         provider.StartGameBtn = BuildStartPrompt(window).GameObject;
         provider.FellingTimerView = BuildTimerBar(window);
         provider.TreeUIProgress = BuildTreeBar(window);
+        provider.TutorialSlot = Full(window, "TutorialSlot");
         fellingUi.PauseBtn = BuildPauseButton(window);
         BuildFrost(window, provider.FellingTimerView);
         return fellingUi;
@@ -108,7 +121,7 @@ public static class FellingScreenBuilder
 
     private static FellingTimerView BuildTimerBar(RectTransform parent)
     {
-        var bar = Rect(parent, "TimerBar", new Vector2(0.5f, 1f), new Vector2(50f, -190f), new Vector2(720f, 76f));
+        var bar = Rect(parent, "TimerBar", BarAnchor, TimerBarPosition, TimerBarSize);
         Deco(Panel(bar, "#2F3B48D9", radius: 38f));
         var track = RectTransform.Create("Track", bar);
         track.Stretch(10f, 10f, 10f, 10f);
@@ -210,7 +223,7 @@ public static class FellingScreenBuilder
 
     private static TreeUIProgress BuildTreeBar(RectTransform parent)
     {
-        var bar = Rect(parent, "TreeBar", new Vector2(0.5f, 1f), new Vector2(50f, -290f), new Vector2(560f, 44f));
+        var bar = Rect(parent, "TreeBar", BarAnchor, TreeBarPosition, TreeBarSize);
         Deco(Panel(bar, "#2F3B48B3", radius: 22f));
         var track = RectTransform.Create("Track", bar);
         track.Stretch(7f, 7f, 7f, 7f);

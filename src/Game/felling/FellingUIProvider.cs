@@ -1,4 +1,5 @@
 using Orvane.Engine.Core;
+using Orvane.Engine.Ui;
 using Orvane.Felling.Taps;
 using Orvane.Felling.Timer;
 using Orvane.Felling.Tree;
@@ -20,4 +21,10 @@ public sealed class FellingUIProvider : ViewProvider
 
     /// <summary>Where the "+N" texts of removed pieces float, over the tree's foot.</summary>
     public Transform? CutTextsRoot;
+
+    /// <summary>
+    /// The full-screen place the felling tutorial's canvas is laid into: over the tap halves and
+    /// the bars, under the pause button; the felling's windows and the curtain lie over it all.
+    /// </summary>
+    public RectTransform? TutorialSlot;
 }

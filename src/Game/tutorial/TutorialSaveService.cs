@@ -20,8 +20,9 @@ internal sealed class TutorialSaveService
         SaveUtility.IsKeyExist(SaveMetaKey) ? JsonUtility.FromJson<MetaTutorialData>(SaveUtility.LoadString(SaveMetaKey)) : default;
 
     /// <summary>The stored record, or all steps incomplete. Bad text is reported by the JSON utility and read as a new record.</summary>
+    /// <remarks>A record saved before the base tutorial ended starts its base steps over (see <see cref="CoreTutorialStages.Restart"/>).</remarks>
     public CoreTutorialData LoadCoreData() =>
-        SaveUtility.IsKeyExist(SaveCoreKey) ? JsonUtility.FromJson<CoreTutorialData>(SaveUtility.LoadString(SaveCoreKey)) : default;
+        SaveUtility.IsKeyExist(SaveCoreKey) ? CoreTutorialStages.Restart(JsonUtility.FromJson<CoreTutorialData>(SaveUtility.LoadString(SaveCoreKey))) : default;
 
     private static void Store(string key, string json)
     {

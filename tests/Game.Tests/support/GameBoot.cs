@@ -14,9 +14,10 @@ namespace Orvane.Tests.Support;
 /// </summary>
 internal sealed class GameBoot : IDisposable
 {
-    public GameBoot(string? settingsFolder = null, string? dataFolder = null, bool keepDataFolder = false)
+    /// <param name="newPlayer">Start as a player who has not been through the tutorials (see <see cref="TestHost"/>).</param>
+    public GameBoot(string? settingsFolder = null, string? dataFolder = null, bool keepDataFolder = false, bool newPlayer = false)
     {
-        Host = new TestHost(new Recording(new OrvaneStartup(settingsFolder), Progress), dataFolder: dataFolder, keepDataFolder: keepDataFolder);
+        Host = new TestHost(new Recording(new OrvaneStartup(settingsFolder), Progress), dataFolder: dataFolder, keepDataFolder: keepDataFolder, newPlayer: newPlayer);
     }
 
     public TestHost Host { get; }

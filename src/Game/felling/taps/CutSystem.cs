@@ -99,7 +99,7 @@ internal sealed class CutSystem : IInitSystem, IRunSystem, IDestroySystem
         }
 
         ref var timer = ref _timerData!.GetData();
-        if (!timer.isPaused)
+        if (timer.IsRunning)
         {
             timer.remain = MathF.Min(timer.remain + _fellingSettings!.GetData().timeForCut, timer.totalTime);
         }

@@ -20,7 +20,7 @@ internal sealed class FellingTimerSystem : IRunSystem
     public void Run()
     {
         ref var timer = ref _timerData!.GetData();
-        if (timer.isPaused)
+        if (!timer.IsRunning)
         {
             return;
         }

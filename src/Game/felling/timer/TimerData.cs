@@ -8,8 +8,14 @@ internal struct TimerData
 
     public float totalTime;
 
-    /// <summary>While set the countdown stands and cuts add no time.</summary>
+    /// <summary>Held by a freeze: while set the countdown stands and cuts add no time.</summary>
     public bool isPaused;
 
+    /// <summary>Held by the tutorial, apart from any freeze; it stands the countdown and the refill the same way.</summary>
+    public bool isHeld;
+
     public TimerFreezeState freezeState;
+
+    /// <summary>Neither a freeze nor the tutorial holds the timer.</summary>
+    public readonly bool IsRunning => !isPaused && !isHeld;
 }

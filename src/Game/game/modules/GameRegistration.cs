@@ -56,6 +56,7 @@ public static class GameRegistration
             .Module<SoundModule>()
 
             // The felling
+            .System<CoreTutorialInitSystem>()
             .System<FellingInitSystem>()
             .System<TreeFallSystem>()
             .System<TimerInitSystem>()

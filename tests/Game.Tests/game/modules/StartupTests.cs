@@ -93,7 +93,7 @@ public sealed class StartupTests
     [Fact]
     public void The_shared_data_is_created_in_order_with_its_first_values()
     {
-        using var game = new GameBoot();
+        using var game = new GameBoot(newPlayer: true);
         game.RunStart();
 
         Type[] expected =

@@ -1,0 +1,65 @@
+using Korvex;
+using Orvane.Engine.Storage;
+using Orvane.Felling;
+using Orvane.Felling.Timer;
+using Orvane.Game.Utils;
+using Orvane.Tutorial;
+using Orvane.Tutorial.Core;
+
+namespace Orvane.Tests.Support;
+
+/// <summary>
+/// A felling (see <see cref="FellingPlay"/>) of a player who stands where <paramref name="record"/>
+/// says in the felling tutorial; the location's tutorial is behind them. Runs until the
+/// felling's tutorial is up.
+/// </summary>
+internal sealed class TutorialFelling : IDisposable
+{
+    public TutorialFelling(CoreTutorialData record = default, int size = 10, string elements = FellingPlay.NoElements, string pieces = FellingPlay.UsualPieces)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "orvane-tutorial-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        using (var store = KeyValueStore.Open(folder))
+        {
+            store.SetString(TutorialSaveService.SaveCoreKey, JsonUtility.ToJson(record));
+            store.Flush();
+        }
+
+        Play = new FellingPlay(size, elements, pieces: pieces, dataFolder: folder);
+        if (!CoreTutorialStages.IsAllDone(Data))
+        {
+            Play.WaitFor(() => IsTutorialUp);
+        }
+    }
+
+    public FellingPlay Play { get; }
+
+    public bool IsTutorialUp => EcsWorldContainer.Runner.Modules.GetModule<CoreTutorialModule>() is { IsActive: true };
+
+    public CoreTutorialModule Module => EcsWorldContainer.Runner.Modules.GetModule<CoreTutorialModule>()!;
+
+    public TutorialCanvasView Canvas => ((TutorialViewProvider)Module.GetDependencies()[typeof(TutorialViewProvider)]).TutorialCanvasView!;
+
+    public TutorialBubbleView Bubble => Canvas.BubbleView!;
+
+    public TutorialTapHand Hand => Canvas.TapHand!;
+
+    public ref CoreTutorialData Data => ref FellingPlay.OneData<CoreTutorialData>().GetData();
+
+    public ref TimerData Timer => ref Play.Timer;
+
+    public bool BubbleShown => Bubble.IsActiveAndEnabled;
+
+    public string BubbleText => BubbleShown ? Bubble.CurrentText : string.Empty;
+
+    /// <summary>Waits out the bubble's lock, then clicks it as a player would.</summary>
+    public void DismissBubble()
+    {
+        Play.WaitFor(() => Bubble.IsInteractable);
+        Play.Click(Bubble.Button!.GameObject.Name);
+    }
+
+    public void Tap(FellingSide side) => Play.Tap(side);
+
+    public void Dispose() => Play.Dispose();
+}
