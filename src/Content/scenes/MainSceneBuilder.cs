@@ -118,6 +118,8 @@ public static class MainSceneBuilder
 
         var percent = Rect(screen, "LoadProgress", new Vector2(0.5f, 0f), new Vector2(0f, 570f), new Vector2(600f, 110f));
         var id = Rect(screen, "DeviceId", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(1000f, 60f));
+        var version = Rect(screen, "Version", new Vector2(0.5f, 0f), new Vector2(0f, 45f), new Vector2(1000f, 40f));
+        Label(version, "v" + BuildInfo.Version, 28f, "#8A5A2B");
 
         var view = screen.GameObject.AddComponent<LoadingView>();
         view.Slider = slider;

@@ -14,12 +14,18 @@ public static class Log
     private static AppendOnlyFile? _file;
     private static bool _writeFailureReported;
     private static TextWriter? _failures;
+    private static readonly string[] _recent = new string[RecentCapacity];
+    private static int _recentNext;
+    private static int _recentCount;
 
     /// <summary>Raised after a line was written, with its level and its text (without the level prefix).</summary>
     public static event Action<LogLevel, string>? LineWritten;
 
     /// <summary>Path of the open log file, or null while lines go to standard output only.</summary>
     public static string? FilePath { get; private set; }
+
+    /// <summary>How many of the last lines <see cref="RecentLines"/> keeps, for a crash report.</summary>
+    public const int RecentCapacity = 200;
 
     /// <summary>The most of a text an error line quotes: a bad saved value may be megabytes long.</summary>
     public const int ExcerptLength = 200;
@@ -34,6 +40,25 @@ public static class Log
         return text.Length <= ExcerptLength
             ? text
             : string.Concat(text.AsSpan(0, ExcerptLength), "… (", text.Length.ToString(CultureInfo.InvariantCulture), " characters in all)");
+    }
+
+    /// <summary>
+    /// The last <see cref="RecentCapacity"/> lines written in this process, oldest first, each as
+    /// the log file has it (time, level, text), whether or not a file is open.
+    /// </summary>
+    public static string[] RecentLines()
+    {
+        lock (_gate)
+        {
+            var lines = new string[_recentCount];
+            var first = (_recentNext - _recentCount + RecentCapacity) % RecentCapacity;
+            for (var i = 0; i < _recentCount; i++)
+            {
+                lines[i] = _recent[(first + i) % RecentCapacity];
+            }
+
+            return lines;
+        }
     }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -97,9 +122,13 @@ public static class Log
                 // Standard output closed or full: the file and the listeners still get the line.
             }
 
+            var line = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + prefix + message;
+            _recent[_recentNext] = line;
+            _recentNext = (_recentNext + 1) % RecentCapacity;
+            _recentCount = Math.Min(_recentCount + 1, RecentCapacity);
             if (_file is not null)
             {
-                WriteToFile(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + prefix + message + Environment.NewLine);
+                WriteToFile(line + Environment.NewLine);
             }
         }
 

@@ -33,4 +33,7 @@ public sealed record GameDescription
 
     /// <summary>The application name desktop notifications are shown under.</summary>
     public string NotificationAppName { get; init; }
+
+    /// <summary>A PNG beside the program (relative to its folder) set as the window's icon; none keeps the window library's own.</summary>
+    public string? IconFile { get; init; }
 }

@@ -97,6 +97,11 @@ public abstract class GameHost : IDisposable
         {
             OnStarting();
             startup.RegisterContent(_runtime.Content);
+            if (CrashTest == CrashTestMoment.Start)
+            {
+                throw new InvalidOperationException("A crash on purpose while the game starts (--crash-test start).");
+            }
+
             _firstScene = _runtime.Scenes.LoadSceneAsync(startup.FirstScene, LoadSceneMode.Single);
         }
         finally
@@ -151,6 +156,9 @@ public abstract class GameHost : IDisposable
 
     internal EngineRuntime Runtime => _runtime;
 
+    /// <summary>Development builds: where this host throws on purpose (<c>--crash-test</c>).</summary>
+    internal CrashTestMoment CrashTest { get; set; }
+
     /// <summary>The canvases and the event system of this host.</summary>
     internal UiWorld Ui { get; }
 
@@ -193,6 +201,11 @@ public abstract class GameHost : IDisposable
 
             objects.FlushStarts();
             objects.RunFrame();
+            if (CrashTest == CrashTestMoment.Frame && clock.FrameCount == LaunchOptions.CrashTestFrame)
+            {
+                throw new InvalidOperationException($"A crash on purpose in frame {LaunchOptions.CrashTestFrame} (--crash-test frame).");
+            }
+
             objects.RunLateFrame();
             objects.ProcessDestroys();
         }

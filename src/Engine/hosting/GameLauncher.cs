@@ -1,11 +1,14 @@
 using Orvane.Engine.Core;
+using Orvane.Engine.Services;
 
 namespace Orvane.Engine.Hosting;
 
 /// <summary>
 /// Turns the command line into a host running the game's start-up; the game's desktop program is
 /// just this. Every name it prints or makes (its messages, the data folder, the log) comes from
-/// the start-up's <see cref="GameDescription"/>.
+/// the start-up's <see cref="GameDescription"/>. An exception nothing else caught, at start or in
+/// the frame loop, leaves a crash report in the data folder (<see cref="CrashReport"/>), one line
+/// on standard error saying where, and exit code 1.
 /// </summary>
 public static class GameLauncher
 {
@@ -26,6 +29,12 @@ public static class GameLauncher
         if (options.ShowHelp)
         {
             output.WriteLine(LaunchOptions.Usage(game.Name));
+            return 0;
+        }
+
+        if (options.ShowVersion)
+        {
+            output.WriteLine($"{game.Name} {BuildInfo.Version}");
             return 0;
         }
 
@@ -69,67 +78,118 @@ public static class GameLauncher
         }
 
         long frames = 0;
+        var crashed = false;
         var timings = new RunTimings(RunTimings.ProcessUptime());
         try
         {
+            // The first line of every run says which build it is.
+            Log.Info($"{game.Name} {BuildInfo.Version} ({BuildInfo.Platform})");
             Log.Info($"{game.Name} starting ({(options.Headless ? "headless" : "window")}), data folder {dataFolder}");
+            CrashReport.MentionEarlier(dataFolder);
             using GameHost host = options.Headless
                 ? new HeadlessHost(dataFolder, options.Seed)
                 : new WindowHost(dataFolder, options.Seed, options.WindowSize, options.Fullscreen ? true : null)
                 {
                     FixedFrameDelta = options.FixedClock ? HeadlessHost.DefaultFrameDelta : null,
                 };
+            host.CrashTest = options.CrashTest;
             try
             {
                 host.Runtime.Timings = timings;
                 host.Start(startup);
             }
-            catch (Exception e)
+            catch (WindowUnavailableException e)
             {
+                // Not a crash: this machine has no window to give; the message says what to do.
                 Log.Error($"The game could not start: {e.Message}");
                 return 1;
             }
-
-            var drawn = !options.Headless;
-            var shots = options.ScreenshotEvery is { } every ? new ScreenshotSeries(options.ScreenshotPath!, every) : null;
-            var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
-            while (!host.ShouldQuit && (options.Frames is null || frames < options.Frames))
+            catch (Exception e)
             {
-                script?.FeedUntil(host.RealTime, host.Input);
-                host.RunFrame();
-                frames++;
-                shots?.AfterFrame(host);
-
-                // From one frame's start to the next: what the player sees, waiting for the frame cap included.
-                var now = System.Diagnostics.Stopwatch.GetTimestamp();
-                timings.FrameDone(System.Diagnostics.Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds, drawn);
-                frameStart = now;
+                crashed = true;
+                return Crash(e, dataFolder, game, errors, frames);
             }
 
-            if (timings.Summary() is { } summary)
+            try
             {
-                Log.Info(summary);
-            }
+                var drawn = !options.Headless;
+                var shots = options.ScreenshotEvery is { } every ? new ScreenshotSeries(options.ScreenshotPath!, every) : null;
+                var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+                while (!host.ShouldQuit && (options.Frames is null || frames < options.Frames))
+                {
+                    script?.FeedUntil(host.RealTime, host.Input);
+                    host.RunFrame();
+                    frames++;
+                    if (host.StartupError is { } startupError)
+                    {
+                        // The first scene or the game's start-up failed: nothing will play.
+                        crashed = true;
+                        return Crash(startupError, dataFolder, game, errors, frames);
+                    }
 
-            var exitCode = host.StartupError is null ? 0 : 1;
-            if (options.ScreenshotPath is not null && !host.SaveScreenshot(options.ScreenshotPath))
+                    shots?.AfterFrame(host);
+
+                    // From one frame's start to the next: what the player sees, waiting for the frame cap included.
+                    var now = System.Diagnostics.Stopwatch.GetTimestamp();
+                    timings.FrameDone(System.Diagnostics.Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds, drawn);
+                    frameStart = now;
+                }
+
+                if (timings.Summary() is { } summary)
+                {
+                    Log.Info(summary);
+                }
+
+                var exitCode = 0;
+                if (options.ScreenshotPath is not null && !host.SaveScreenshot(options.ScreenshotPath))
+                {
+                    exitCode = 1;
+                }
+
+                Log.Info($"{game.Name} stopping after {frames} frames.");
+                return exitCode;
+            }
+            catch (Exception e)
             {
-                exitCode = 1;
+                // Reported while the host still stands, so the report holds the log up to the crash.
+                crashed = true;
+                return Crash(e, dataFolder, game, errors, frames);
             }
-
-            Log.Info($"{game.Name} stopping after {frames} frames.");
-            return exitCode;
         }
         catch (Exception e)
         {
-            // The last line of defence: the failure goes into the log file before the process ends.
-            Log.Exception(e);
-            Log.Info($"{game.Name} stopping after {frames} frames, on an error.");
-            return 1;
+            // The last line of defence: a host that could not be made, or one whose shutdown failed.
+            if (crashed)
+            {
+                Log.Exception(e);
+                return 1;
+            }
+
+            return Crash(e, dataFolder, game, errors, frames);
         }
         finally
         {
             Log.CloseFile();
         }
+    }
+
+    /// <summary>Logs <paramref name="exception"/>, leaves its crash report and says where on <paramref name="errors"/>; returns exit code 1.</summary>
+    private static int Crash(Exception exception, string dataFolder, GameDescription game, TextWriter errors, long frames)
+    {
+        Log.Exception(exception);
+        try
+        {
+            var path = CrashReport.Write(dataFolder, game, exception, DateTime.Now);
+            Log.Error($"{game.Name} crashed; the crash report is {path}");
+            errors.WriteLine($"{game.Name} crashed; the crash report is {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{game.Name} crashed, and its crash report could not be written to {dataFolder}: {e.Message}");
+            errors.WriteLine($"{game.Name} crashed ({exception.GetType().Name}: {exception.Message}), and its crash report could not be written to {dataFolder}: {e.Message}");
+        }
+
+        Log.Info($"{game.Name} stopping after {frames} frames, on an error.");
+        return 1;
     }
 }

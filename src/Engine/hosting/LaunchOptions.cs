@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvane.Engine.Services;
 
 namespace Orvane.Engine.Hosting;
 
@@ -18,11 +19,21 @@ public sealed record LaunchOptions
                                 script replays in the window exactly as headless
           --screenshot-every S  with --screenshot FILE: also save FILE-<time>.png
                                 every S seconds of the run (window only)
+          --version             print the version and exit
           -h, --help            show this help
         """;
 
+    private const string DevelopmentOptions = """
+          --crash-test WHEN     development builds: throw on purpose at start or in
+                                a frame (WHEN is start or frame), to see the crash report
+        """;
+
+    /// <summary>The frame in which <c>--crash-test frame</c> throws: a second into the run, the game well under way.</summary>
+    public const int CrashTestFrame = 60;
+
     /// <summary>The help text, for the program named <paramref name="program"/>.</summary>
-    public static string Usage(string program) => "Usage: " + program + " [options]\n" + Options;
+    public static string Usage(string program) =>
+        "Usage: " + program + " [options]\n" + Options + (BuildInfo.IsDevelopmentBuild ? "\n" + DevelopmentOptions : "");
 
     public bool Headless { get; init; }
 
@@ -41,6 +52,11 @@ public sealed record LaunchOptions
     public string? InputScriptPath { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    public bool ShowVersion { get; init; }
+
+    /// <summary>Development builds: where the run throws on purpose, to leave a crash report.</summary>
+    public CrashTestMoment CrashTest { get; init; }
 
     /// <summary>The window runs on the headless clock (1/60 s a frame), so a replay plays the same frames.</summary>
     public bool FixedClock { get; init; }
@@ -80,6 +96,7 @@ public sealed record LaunchOptions
             switch (arg)
             {
                 case "--help":
+                case "--version":
                 case "--headless":
                 case "--fullscreen":
                 case "--fixed-clock":
@@ -92,6 +109,7 @@ public sealed record LaunchOptions
                     options = arg switch
                     {
                         "--help" => options with { ShowHelp = true },
+                        "--version" => options with { ShowVersion = true },
                         "--headless" => options with { Headless = true },
                         "--fixed-clock" => options with { FixedClock = true },
                         _ => options with { Fullscreen = true },
@@ -104,6 +122,7 @@ public sealed record LaunchOptions
                 case "--screenshot":
                 case "--input":
                 case "--screenshot-every":
+                case "--crash-test" when BuildInfo.IsDevelopmentBuild:
                     var value = inlineValue;
                     if (value is null)
                     {
@@ -128,7 +147,7 @@ public sealed record LaunchOptions
             }
         }
 
-        if (options.Headless && options.Frames is null && !options.ShowHelp)
+        if (options.Headless && options.Frames is null && !options.ShowHelp && !options.ShowVersion)
         {
             error = "--headless needs --frames N (a headless run has no window to close).";
             return false;
@@ -211,6 +230,21 @@ public sealed record LaunchOptions
                 }
 
                 options = options with { ScreenshotEvery = every };
+                return true;
+            case "--crash-test":
+                var moment = value switch
+                {
+                    "start" => CrashTestMoment.Start,
+                    "frame" => CrashTestMoment.Frame,
+                    _ => CrashTestMoment.None,
+                };
+                if (moment == CrashTestMoment.None)
+                {
+                    error = $"--crash-test needs start or frame, not \"{value}\".";
+                    return false;
+                }
+
+                options = options with { CrashTest = moment };
                 return true;
             default:
                 options = options with { InputScriptPath = value };

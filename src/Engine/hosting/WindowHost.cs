@@ -120,7 +120,7 @@ public sealed class WindowHost : GameHost
         if (!HasDisplay())
         {
             // The window library crashes the process rather than failing when there is no display.
-            throw new InvalidOperationException("There is no display to open the window on (DISPLAY is not set); run with --headless --frames N instead.");
+            throw new WindowUnavailableException("There is no display to open the window on (DISPLAY is not set); run with --headless --frames N instead.");
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -129,10 +129,11 @@ public sealed class WindowHost : GameHost
         Raylib.InitWindow(_preferences.Width, _preferences.Height, Game.WindowTitle);
         if (!Raylib.IsWindowReady())
         {
-            throw new InvalidOperationException("The window could not be opened; run with --headless --frames N instead.");
+            throw new WindowUnavailableException("The window could not be opened; run with --headless --frames N instead.");
         }
 
         _windowOpen = true;
+        SetWindowIcon();
         // Escape belongs to the game (pause), not to the window library.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowPreferences.MinimumSide, WindowPreferences.MinimumSide * 16 / 9);
@@ -229,6 +230,34 @@ public sealed class WindowHost : GameHost
         {
             ToggleFullscreen();
         }
+    }
+
+    /// <summary>The game's icon on the window (and the taskbar); a missing or unreadable picture leaves the library's own, with a warning.</summary>
+    private void SetWindowIcon()
+    {
+        if (Game.IconFile is not { } file)
+        {
+            return;
+        }
+
+        var path = Path.Combine(AppContext.BaseDirectory, file);
+        if (!File.Exists(path))
+        {
+            Log.Warning($"The window icon '{path}' is missing; the window keeps the default icon.");
+            return;
+        }
+
+        var image = Raylib.LoadImage(path);
+        if (!Raylib.IsImageValid(image))
+        {
+            Log.Warning($"The window icon '{path}' cannot be read as a picture; the window keeps the default icon.");
+            return;
+        }
+
+        // The window library takes its icons as 8-bit RGBA only.
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
     }
 
     private void ToggleFullscreen()

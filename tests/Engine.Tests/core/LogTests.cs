@@ -145,4 +145,29 @@ public sealed class LogTests : IDisposable
         Assert.Equal(401, written.Distinct().Count());
         Assert.All(written.Skip(1), line => Assert.Matches(@"^copy \d line \d+ x{100}$", line));
     }
+
+    [Fact]
+    public void The_recent_lines_keep_the_last_two_hundred_oldest_first_with_or_without_a_file()
+    {
+        for (var i = 0; i < 150; i++)
+        {
+            Log.Info("before the file " + i);
+        }
+
+        Log.OpenFile(_folder.File("orvane.log"));
+        for (var i = 0; i < 99; i++)
+        {
+            Log.Warning("with the file " + i);
+        }
+
+        Log.Exception(new InvalidOperationException("axe slipped"));
+
+        var recent = Log.RecentLines();
+        Assert.Equal(Log.RecentCapacity, recent.Length);
+        Assert.EndsWith("[Info] before the file 50", recent[0], StringComparison.Ordinal);
+        Assert.EndsWith("[Info] before the file 149", recent[99], StringComparison.Ordinal);
+        Assert.EndsWith("[Warning] with the file 98", recent[198], StringComparison.Ordinal);
+        Assert.Contains("[Exception] System.InvalidOperationException: axe slipped", recent[199], StringComparison.Ordinal);
+        Assert.All(recent, line => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} \[", line));
+    }
 }

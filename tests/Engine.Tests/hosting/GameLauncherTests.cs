@@ -1,5 +1,6 @@
 using Orvane.Engine.Core;
 using Orvane.Engine.Hosting;
+using Orvane.Engine.Services;
 
 namespace Orvane.Engine.Tests.Hosting;
 
@@ -30,6 +31,7 @@ public sealed class GameLauncherTests : IDisposable
         Assert.Equal(12, InputProbe.Frames);
         Assert.Equal("", _errors.ToString());
         var log = File.ReadAllText(_folder.File(_orvane.LogFileName));
+        Assert.EndsWith($"[Info] Orvane {BuildInfo.Version} ({BuildInfo.Platform})", File.ReadLines(_folder.File(_orvane.LogFileName)).First(), StringComparison.Ordinal);
         Assert.Contains("Orvane starting (headless)", log, StringComparison.Ordinal);
         Assert.Contains("Orvane stopping after 12 frames.", log, StringComparison.Ordinal);
         Assert.False(File.Exists(_folder.File(WindowPreferences.FileName)));
@@ -92,14 +94,89 @@ public sealed class GameLauncherTests : IDisposable
     }
 
     [Fact]
-    public void A_first_scene_that_does_not_exist_exits_1_with_an_error_line()
+    public void Version_prints_the_games_name_and_version_and_exits_0_touching_no_data_folder()
+    {
+        Assert.Equal(0, Run("--version", "--data-dir", _folder.Path));
+
+        Assert.Equal($"Orvane {BuildInfo.Version}{Environment.NewLine}", _output.ToString());
+        Assert.Equal("", _errors.ToString());
+        Assert.Matches(@"^\d+\.\d+\.\d+", BuildInfo.Version);
+        Assert.Empty(Directory.GetFileSystemEntries(_folder.Path));
+    }
+
+    [Fact]
+    public void A_first_scene_that_does_not_exist_exits_1_with_an_error_line_and_a_crash_report()
     {
         using var log = new LogLines();
 
-        var code = GameLauncher.Run(["--headless", "--frames", "3", "--data-dir", _folder.Path], new GameStartup("NoSuchScene"), _output, _errors);
+        var code = GameLauncher.Run(["--headless", "--frames", "30", "--data-dir", _folder.Path], new GameStartup("NoSuchScene"), _output, _errors);
 
         Assert.Equal(1, code);
         Assert.Contains(log.Errors, e => e.Contains("NoSuchScene", StringComparison.Ordinal));
+        var report = File.ReadAllText(Assert.Single(CrashReports()));
+        Assert.Contains("ContentNotFoundException", report, StringComparison.Ordinal);
+        // Nothing can play without the first scene: the run stops at the frame that found out.
+        Assert.Contains(log.Infos, i => i == "Game stopping after 1 frames, on an error.");
+    }
+
+    [Theory]
+    [InlineData("start", 0, "at Orvane.Engine.Hosting.GameHost.Start(")]
+    [InlineData("frame", LaunchOptions.CrashTestFrame, "at Orvane.Engine.Hosting.GameHost.RunFrameCore(")]
+    public void A_crash_leaves_a_report_says_where_on_standard_error_exits_1_and_the_next_start_mentions_it_once(
+        string when, int framesPlayed, string stackLine)
+    {
+        var code = Run("--headless", "--frames", "120", "--data-dir", _folder.Path, "--crash-test", when);
+
+        Assert.Equal(1, code);
+        Assert.Equal(framesPlayed, InputProbe.Frames);
+        var path = Assert.Single(CrashReports());
+        Assert.Matches(@"^crash-\d{8}-\d{6}\.txt$", Path.GetFileName(path));
+        var error = Assert.Single(_errors.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal($"Orvane crashed; the crash report is {path}", error);
+
+        var report = File.ReadAllText(path);
+        Assert.StartsWith($"Orvane {BuildInfo.Version} crashed at ", report, StringComparison.Ordinal);
+        Assert.Contains($"Version: {BuildInfo.Version}\n", report, StringComparison.Ordinal);
+        Assert.Contains($"Platform: {BuildInfo.Platform}\n", report, StringComparison.Ordinal);
+        Assert.Contains($"System.InvalidOperationException: A crash on purpose", report, StringComparison.Ordinal);
+        Assert.Contains($"(--crash-test {when})", report, StringComparison.Ordinal);
+        Assert.Contains(stackLine, report, StringComparison.Ordinal);
+        Assert.Contains("at Orvane.Engine.Hosting.GameLauncher.Run(", report, StringComparison.Ordinal);
+        // The log up to the crash: this run's first lines, the exception among the last.
+        var logPart = report[report.IndexOf("lines of the log:", StringComparison.Ordinal)..];
+        Assert.Contains($"[Info] Orvane starting (headless), data folder {_folder.Path}", logPart, StringComparison.Ordinal);
+        Assert.Contains("[Exception] System.InvalidOperationException: A crash on purpose", logPart, StringComparison.Ordinal);
+
+        var mention = $"[Warning] An earlier run crashed; its crash report is {path}";
+        for (var run = 0; run < 2; run++)
+        {
+            InputProbe.Reset();
+            _errors.GetStringBuilder().Clear();
+            Assert.True(0 == Run("--headless", "--frames", "3", "--data-dir", _folder.Path), _errors.ToString());
+            // The log keeps every run's lines: the one mention is the first restart's.
+            Assert.Equal(1, File.ReadAllLines(_folder.File(_orvane.LogFileName)).Count(l => l.EndsWith(mention, StringComparison.Ordinal)));
+        }
+
+        Assert.Single(CrashReports());
+    }
+
+    [Fact]
+    public void The_next_start_mentions_only_report_names_from_the_list_and_a_folder_in_its_place_is_only_a_warning()
+    {
+        File.WriteAllLines(_folder.File("crash-reports.pending"), ["crash-20270101-101010.txt", "../../etc/passwd", "crash-/../x.txt", "", "notes.txt"]);
+        using (var log = new LogLines())
+        {
+            Assert.Equal(0, Run("--headless", "--frames", "3", "--data-dir", _folder.Path));
+            var mention = Assert.Single(log.Warnings, w => w.StartsWith("An earlier run crashed", StringComparison.Ordinal));
+            Assert.Equal($"An earlier run crashed; its crash report is {_folder.File("crash-20270101-101010.txt")}", mention);
+        }
+
+        Directory.CreateDirectory(_folder.File("crash-reports.pending"));
+        using (var log = new LogLines())
+        {
+            Assert.Equal(0, Run("--headless", "--frames", "3", "--data-dir", _folder.Path));
+            Assert.Contains(log.Warnings, w => w.StartsWith("The list of crash reports", StringComparison.Ordinal));
+        }
     }
 
     [Fact]
@@ -192,6 +269,8 @@ public sealed class GameLauncherTests : IDisposable
             Environment.SetEnvironmentVariable("DISPLAY", display);
         }
     }
+
+    private string[] CrashReports() => Directory.GetFiles(_folder.Path, "crash-*.txt");
 
     private int Run(params string[] args) => GameLauncher.Run(args, InputProbe.Startup, _output, _errors);
 

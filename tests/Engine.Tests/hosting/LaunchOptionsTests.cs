@@ -17,6 +17,10 @@ public class LaunchOptionsTests
         { "--headless --help", new LaunchOptions { Headless = true, ShowHelp = true } },
         { "--fixed-clock --input play.txt", new LaunchOptions { FixedClock = true, InputScriptPath = "play.txt" } },
         { "--screenshot s.png --screenshot-every 2.5", new LaunchOptions { ScreenshotPath = "s.png", ScreenshotEvery = 2.5 } },
+        { "--version", new LaunchOptions { ShowVersion = true } },
+        { "--headless --version", new LaunchOptions { Headless = true, ShowVersion = true } },
+        { "--headless --frames 90 --crash-test frame", new LaunchOptions { Headless = true, Frames = 90, CrashTest = CrashTestMoment.Frame } },
+        { "--crash-test=start", new LaunchOptions { CrashTest = CrashTestMoment.Start } },
     };
 
     [Theory]
@@ -57,6 +61,10 @@ public class LaunchOptionsTests
     [InlineData("--screenshot a.png --screenshot-every 0", "--screenshot-every needs seconds")]
     [InlineData("--screenshot a.png --screenshot-every -1", "--screenshot-every needs seconds")]
     [InlineData("--screenshot a.png --screenshot-every often", "--screenshot-every needs seconds")]
+    [InlineData("--version=1", "--version takes no value")]
+    [InlineData("--crash-test", "--crash-test needs a value")]
+    [InlineData("--crash-test later", "--crash-test needs start or frame")]
+    [InlineData("--crash-test start --crash-test frame", "--crash-test is given more than once")]
     public void Rejects_malformed_command_lines_saying_why(string line, string expectedProblem)
     {
         Assert.False(LaunchOptions.TryParse(Split(line), out _, out var error));
