@@ -24,8 +24,8 @@ public sealed class OrvaneStartup : IGameStartup
         _locationsFolder = locationsFolder ?? LocationSceneBuilder.DefaultFolder;
     }
 
-    /// <summary>"Orvane" everywhere: the data folder, the "orvane.log" log, the window title and the notifications.</summary>
-    public GameDescription Description { get; } = new("Orvane");
+    /// <summary>"Orvane" everywhere: the data folder, the "orvane.log" log, the window title and the notifications; the program's icon on the window.</summary>
+    public GameDescription Description { get; } = new("Orvane") { IconFile = Path.Combine("icons", "orvane-256.png") };
 
     public string FirstScene => StartupModule.MainScene;
 
