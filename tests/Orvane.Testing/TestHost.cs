@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Orvane.Engine.Core;
 using Orvane.Engine.Hosting;
+using Orvane.Engine.Services;
 using Orvane.Engine.Storage;
 using Orvane.Engine.Ui;
 using Orvane.Tutorial;
@@ -28,7 +29,8 @@ public sealed class TestHost : IDisposable
     /// are written as finished before the start (unless the folder holds them already), so a
     /// test about anything else plays without bubbles, a held timer or a finger in the way.
     /// </param>
-    public TestHost(IGameStartup startup, int seed = DefaultSeed, float frameDelta = DefaultFrameDelta, DateTime? startTime = null, string? dataFolder = null, bool keepDataFolder = false, bool newPlayer = false)
+    /// <param name="processStarter">What the game's notifications and browser start programs through; by default one that only logs.</param>
+    public TestHost(IGameStartup startup, int seed = DefaultSeed, float frameDelta = DefaultFrameDelta, DateTime? startTime = null, string? dataFolder = null, bool keepDataFolder = false, bool newPlayer = false, IProcessStarter? processStarter = null)
     {
         _keepDataFolder = keepDataFolder;
         ArgumentNullException.ThrowIfNull(startup);
@@ -43,7 +45,7 @@ public sealed class TestHost : IDisposable
         Log = new LogLines();
         try
         {
-            Host = new HeadlessHost(DataFolder, seed, frameDelta, startTime);
+            Host = new HeadlessHost(DataFolder, seed, frameDelta, startTime, processStarter);
         }
         catch
         {

@@ -4,7 +4,8 @@ namespace Orvane.Engine.Audio;
 
 /// <summary>
 /// Plays short clips. A headless run, or a window without a sound device, plays them silently.
-/// <see cref="Muted"/> is the player's choice; the window host remembers it between runs.
+/// <see cref="Muted"/> and <see cref="EffectsVolume"/> are the player's choices, remembered between
+/// runs in window.json.
 /// </summary>
 public static class Audio
 {
@@ -23,6 +24,13 @@ public static class Audio
         set => EngineRuntime.Current.AudioMuted = value;
     }
 
+    /// <summary>The player's volume for every clip, 0 (silent) to 1; NaN counts as 1, and other values are clamped.</summary>
+    public static float EffectsVolume
+    {
+        get => EngineRuntime.Current.EffectsVolume;
+        set => EngineRuntime.Current.EffectsVolume = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+    }
+
     /// <summary>
     /// Plays a clip, by the rules of <see cref="AudioVoices"/>: a clip fired again and again is
     /// neither stacked without end nor cut off, and the mix is kept from clipping.
@@ -32,8 +40,10 @@ public static class Audio
     {
         ArgumentNullException.ThrowIfNull(clip);
         var runtime = EngineRuntime.Current;
+        var scaled = Math.Clamp(volume, 0f, 1f) * runtime.EffectsVolume;
         if (runtime.AudioMuted
-            || !runtime.AudioVoices.TryStart(clip, Math.Clamp(volume, 0f, 1f), runtime.Clock.RealTime, out var voice, out var startVolume))
+            || scaled <= 0f
+            || !runtime.AudioVoices.TryStart(clip, scaled, runtime.Clock.RealTime, out var voice, out var startVolume))
         {
             return;
         }

@@ -1,3 +1,5 @@
+using Orvane.Engine.Services;
+
 namespace Orvane.Engine.Core;
 
 /// <summary>What the game may ask of the running application.</summary>
@@ -21,6 +23,15 @@ public static class Application
     /// <paramref name="moment"/> (e.g. "a playable location"); only in a launched game, once per moment.
     /// </summary>
     public static void ReportTiming(string moment) => EngineRuntime.Current.Timings?.Report(moment);
+
+    /// <summary>
+    /// The running host's local notifications (one per host, ticked by its frame loop). In a
+    /// headless run and in tests they start no program: their text goes to the log.
+    /// </summary>
+    public static LocalNotificationService Notifications => EngineRuntime.Current.Notifications;
+
+    /// <summary>The running host's way to open a web page in the player's browser.</summary>
+    public static SystemBrowser Browser => EngineRuntime.Current.Browser;
 
     /// <summary>Asks the host to end the run after the current frame.</summary>
     public static void Quit() => EngineRuntime.Current.QuitRequested = true;

@@ -3,6 +3,7 @@ using Orvane.Engine.Hosting;
 using Orvane.Engine.Physics;
 using Orvane.Engine.Rendering;
 using Orvane.Engine.Scenes;
+using Orvane.Engine.Services;
 
 namespace Orvane.Engine.Core;
 
@@ -14,8 +15,12 @@ internal sealed class EngineRuntime
 {
     private static EngineRuntime? _current;
 
-    public EngineRuntime(string dataFolder, bool isHeadless, DateTime startWallClock)
+    private LocalNotificationService? _notifications;
+    private SystemBrowser? _browser;
+
+    public EngineRuntime(string dataFolder, bool isHeadless, DateTime startWallClock, IProcessStarter? processStarter = null)
     {
+        ProcessStarter = processStarter ?? new LoggingProcessStarter();
         DataFolder = dataFolder;
         IsHeadless = isHeadless;
         Clock = new FrameClock(startWallClock);
@@ -67,6 +72,42 @@ internal sealed class EngineRuntime
     public IAudioOutput Audio { get; set; } = SilentAudioOutput.Instance;
 
     public bool AudioMuted { get; set; }
+
+    /// <summary>The player's volume for the game's sound effects, 0..1.</summary>
+    public float EffectsVolume { get; set; } = 1f;
+
+    /// <summary>The player's choice of borderless fullscreen; the window host follows it.</summary>
+    public bool Fullscreen { get; set; }
+
+    /// <summary>The player's choice of smoothed edges; the window opens with it at the next start.</summary>
+    public bool Multisampling { get; set; }
+
+    /// <summary>How this host starts other programs: the real one in a window, one that only logs headless.</summary>
+    public IProcessStarter ProcessStarter { get; }
+
+    /// <summary>This host's local notifications, made on first use and ticked every frame from then on.</summary>
+    public LocalNotificationService Notifications
+    {
+        get
+        {
+            if (_notifications is null)
+            {
+                _notifications = new LocalNotificationService(
+                    DataFolder,
+                    ProcessStarter,
+                    HostPlatform.Current,
+                    Game.NotificationAppName,
+                    openedAt: Clock.Now,
+                    iconFolder: Path.Combine(AppContext.BaseDirectory, "icons"));
+                FrameServices.Add(_notifications);
+            }
+
+            return _notifications;
+        }
+    }
+
+    /// <summary>Opens web pages through this host's starter.</summary>
+    public SystemBrowser Browser => _browser ??= new SystemBrowser(ProcessStarter);
 
     /// <summary>The clips sounding now, and how a new one may start.</summary>
     public AudioVoices AudioVoices { get; } = new();

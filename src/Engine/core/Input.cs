@@ -26,4 +26,7 @@ public static class Input
     public static bool KeyPressedThisFrame(Key key) => State.KeyPressedThisFrame(key);
 
     public static bool KeyReleasedThisFrame(Key key) => State.KeyReleasedThisFrame(key);
+
+    /// <inheritdoc cref="InputState.ConsumeKeyPress"/>
+    public static void ConsumeKeyPress(Key key) => State.ConsumeKeyPress(key);
 }

@@ -42,6 +42,19 @@ public sealed class InputState
 
     public bool KeyReleasedThisFrame(Key key) => IsKnown(key) && _released[(int)key];
 
+    /// <summary>
+    /// Takes this frame's press of <paramref name="key"/>: whatever asks later in the frame sees no
+    /// press (the key still reads as down). A window that closed on Escape takes it, so the same
+    /// press does not open whatever lies beneath.
+    /// </summary>
+    public void ConsumeKeyPress(Key key)
+    {
+        if (IsKnown(key))
+        {
+            _pressed[(int)key] = false;
+        }
+    }
+
     public void FeedPointer(PointerEventKind kind, Vector2 canvasPosition)
     {
         _queue.Add(new QueuedInput(InputKind.Pointer, new PointerEvent(kind, canvasPosition), default, false));

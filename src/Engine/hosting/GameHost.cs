@@ -1,5 +1,6 @@
 using Orvane.Engine.Core;
 using Orvane.Engine.Scenes;
+using Orvane.Engine.Services;
 using Orvane.Engine.Ui;
 
 namespace Orvane.Engine.Hosting;
@@ -18,8 +19,9 @@ public abstract class GameHost : IDisposable
     private IGameStartup? _startup;
     private Task<Scene>? _firstScene;
     private bool _shutDown;
+    private WindowPreferences _loadedPreferences = new();
 
-    protected GameHost(string dataFolder, bool isHeadless, DateTime startWallClock, int? seed)
+    protected GameHost(string dataFolder, bool isHeadless, DateTime startWallClock, int? seed, IProcessStarter? processStarter = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
         if (EngineRuntime.HasCurrent)
@@ -28,7 +30,7 @@ public abstract class GameHost : IDisposable
         }
 
         Directory.CreateDirectory(dataFolder);
-        _runtime = new EngineRuntime(Path.GetFullPath(dataFolder), isHeadless, startWallClock);
+        _runtime = new EngineRuntime(Path.GetFullPath(dataFolder), isHeadless, startWallClock, processStarter);
         EngineRuntime.MakeCurrent(_runtime);
         Ui = new UiWorld(_runtime.Input);
         UiWorld.MakeCurrent(Ui);
@@ -95,6 +97,10 @@ public abstract class GameHost : IDisposable
         SynchronizationContext.SetSynchronizationContext(_runtime.Context);
         try
         {
+            // The player's choices hold in every host, so a choice made in one run is there in the next.
+            Preferences = WindowPreferences.Load(DataFolder);
+            _loadedPreferences = Preferences.Copy();
+            Preferences.GiveChoices(_runtime);
             OnStarting();
             startup.RegisterContent(_runtime.Content);
             if (CrashTest == CrashTestMoment.Start)
@@ -136,6 +142,7 @@ public abstract class GameHost : IDisposable
             _runtime.Objects.DestroyEverything();
             _runtime.Physics.Dispose();
             OnShutdown();
+            SavePreferences();
         }
         finally
         {
@@ -159,6 +166,12 @@ public abstract class GameHost : IDisposable
     /// <summary>Development builds: where this host throws on purpose (<c>--crash-test</c>).</summary>
     internal CrashTestMoment CrashTest { get; set; }
 
+    /// <summary>What window.json said at the start, with this run's changes once it ends.</summary>
+    internal WindowPreferences Preferences { get; private set; } = new();
+
+    /// <summary>Whether window.json is written at the end even when no choice changed (the window host keeps its size there).</summary>
+    protected virtual bool AlwaysSavesPreferences => false;
+
     /// <summary>The canvases and the event system of this host.</summary>
     internal UiWorld Ui { get; }
 
@@ -179,6 +192,11 @@ public abstract class GameHost : IDisposable
             var objects = _runtime.Objects;
             var steps = clock.BeginFrame(realDelta);
             _runtime.Input.BeginFrame();
+            if (_runtime.Input.KeyPressedThisFrame(Display.FullscreenKey))
+            {
+                _runtime.Fullscreen = !_runtime.Fullscreen;
+            }
+
             TickFrameServices(clock.Now);
             _runtime.Timers.Process();
             _runtime.Scenes.ProcessPending();
@@ -224,6 +242,20 @@ public abstract class GameHost : IDisposable
     /// <summary>Called by <see cref="Shutdown"/> after every object has been destroyed.</summary>
     protected virtual void OnShutdown()
     {
+    }
+
+    private void SavePreferences()
+    {
+        if (!IsStarted)
+        {
+            return;
+        }
+
+        Preferences.TakeChoices(_runtime);
+        if (AlwaysSavesPreferences || !Preferences.SameChoicesAs(_loadedPreferences))
+        {
+            Preferences.Save(DataFolder);
+        }
     }
 
     private void TickFrameServices(DateTime now)

@@ -1,9 +1,12 @@
+using Orvane.Engine.Services;
+
 namespace Orvane.Engine.Hosting;
 
 /// <summary>
 /// Runs the game without a window and without touching the renderer: a virtual clock advanced by
 /// a fixed frame delta (or the delta given to <see cref="RunFrame(double)"/>). Real time and the
-/// wall clock follow the virtual clock.
+/// wall clock follow the virtual clock. It starts no other program: unless a test hands it a
+/// starter of its own, what would have been started is only logged.
 /// </summary>
 public sealed class HeadlessHost : GameHost
 {
@@ -12,8 +15,8 @@ public sealed class HeadlessHost : GameHost
     /// <summary>The virtual clock's step: a frame is 1/60 s.</summary>
     public const float DefaultFrameDelta = 1f / 60f;
 
-    public HeadlessHost(string dataFolder, int? seed = null, float frameDelta = DefaultFrameDelta, DateTime? startTime = null)
-        : base(dataFolder, isHeadless: true, startTime ?? DefaultStartTime, seed)
+    public HeadlessHost(string dataFolder, int? seed = null, float frameDelta = DefaultFrameDelta, DateTime? startTime = null, IProcessStarter? processStarter = null)
+        : base(dataFolder, isHeadless: true, startTime ?? DefaultStartTime, seed, processStarter ?? new LoggingProcessStarter())
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frameDelta);
         FrameDelta = frameDelta;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Orvane.Engine.Audio;
 using Orvane.Engine.Core;
 using Orvane.Engine.Rendering;
+using Orvane.Engine.Services;
 using Orvane.Engine.Ui;
 using Raylib_cs;
 
@@ -11,8 +12,10 @@ namespace Orvane.Engine.Hosting;
 /// <summary>
 /// Runs the game in a resizable portrait window on the real clock. The scene is drawn at the
 /// canvas resolution and letterboxed into the window; the pointer is mapped back through the
-/// letterbox. Escape is the game's (it does not quit); the close button quits; F11 toggles
-/// borderless fullscreen; the window's focus going and coming is fed to the input. Size and mode are remembered in window.json in the data folder.
+/// letterbox. Escape is the game's (it does not quit); the close button quits; the window follows
+/// the fullscreen choice (F11, or the game through <see cref="Display"/>); the window's focus going
+/// and coming is fed to the input. Size, mode and the player's choices are remembered in
+/// window.json in the data folder.
 /// </summary>
 public sealed class WindowHost : GameHost
 {
@@ -21,12 +24,12 @@ public sealed class WindowHost : GameHost
     private readonly (int Width, int Height)? _sizeOverride;
     private readonly bool? _fullscreenOverride;
     private readonly Stopwatch _clock = new();
-    private WindowPreferences _preferences = new();
     private RaylibRenderer? _renderer;
     private TimeSpan _lastFrameAt;
     private bool _firstFrame = true;
     private bool _borderless;
     private bool _windowOpen;
+    private bool _windowOpened;
     private int _appliedFrameRate = int.MinValue;
     private Vector2 _lastPointer = new(float.NaN, float.NaN);
     private bool _focused = true;
@@ -36,7 +39,7 @@ public sealed class WindowHost : GameHost
     /// <param name="windowSize">Overrides the remembered window size.</param>
     /// <param name="fullscreen">Overrides the remembered mode.</param>
     public WindowHost(string dataFolder, int? seed = null, (int Width, int Height)? windowSize = null, bool? fullscreen = null)
-        : base(dataFolder, isHeadless: false, DateTime.Now, seed)
+        : base(dataFolder, isHeadless: false, DateTime.Now, seed, new SystemProcessStarter())
     {
         _sizeOverride = windowSize;
         _fullscreenOverride = fullscreen;
@@ -74,6 +77,10 @@ public sealed class WindowHost : GameHost
         PollInput(box);
         RunFrameCore(delta);
         ApplyFrameRate();
+        if (Runtime.Fullscreen != _borderless)
+        {
+            ToggleFullscreen();
+        }
 
         // The UI is laid out first: when an opaque view covers the screen the scene is not drawn.
         Ui.LayoutPass();
@@ -103,18 +110,20 @@ public sealed class WindowHost : GameHost
         return saved;
     }
 
+    protected override bool AlwaysSavesPreferences => _windowOpened;
+
     protected override void OnStarting()
     {
-        _preferences = WindowPreferences.Load(DataFolder);
+        var preferences = Preferences;
         if (_sizeOverride is { } size)
         {
-            _preferences.Width = size.Width;
-            _preferences.Height = size.Height;
+            preferences.Width = size.Width;
+            preferences.Height = size.Height;
         }
 
         if (_fullscreenOverride is bool fullscreen)
         {
-            _preferences.Fullscreen = fullscreen;
+            Runtime.Fullscreen = fullscreen;
         }
 
         if (!HasDisplay())
@@ -125,26 +134,26 @@ public sealed class WindowHost : GameHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Multisampling is the player's choice: on a software renderer it costs more than it gives.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_preferences.Multisampling ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(_preferences.Width, _preferences.Height, Game.WindowTitle);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (Runtime.Multisampling ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.InitWindow(preferences.Width, preferences.Height, Game.WindowTitle);
         if (!Raylib.IsWindowReady())
         {
             throw new WindowUnavailableException("The window could not be opened; run with --headless --frames N instead.");
         }
 
         _windowOpen = true;
+        _windowOpened = true;
         SetWindowIcon();
         // Escape belongs to the game (pause), not to the window library.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowPreferences.MinimumSide, WindowPreferences.MinimumSide * 16 / 9);
-        if (_preferences.Fullscreen)
+        if (Runtime.Fullscreen)
         {
             ToggleFullscreen();
         }
 
         _renderer = new RaylibRenderer(CanvasWidth, CanvasHeight);
         Runtime.Audio = RaylibAudioOutput.Open();
-        Runtime.AudioMuted = _preferences.Muted;
         ApplyFrameRate();
         _clock.Start();
     }
@@ -157,9 +166,8 @@ public sealed class WindowHost : GameHost
     {
         if (_renderer is not null)
         {
-            _preferences.Fullscreen = _borderless;
-            _preferences.Muted = Runtime.AudioMuted;
-            _preferences.Save(DataFolder);
+            // What the window really was at the end is what the next start opens with.
+            Runtime.Fullscreen = _borderless;
             _renderer.Dispose();
             _renderer = null;
         }
@@ -225,11 +233,6 @@ public sealed class WindowHost : GameHost
                 input.FeedKey(key, false);
             }
         }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-        {
-            ToggleFullscreen();
-        }
     }
 
     /// <summary>The game's icon on the window (and the taskbar); a missing or unreadable picture leaves the library's own, with a warning.</summary>
@@ -283,7 +286,7 @@ public sealed class WindowHost : GameHost
             return;
         }
 
-        _preferences.Width = Raylib.GetScreenWidth();
-        _preferences.Height = Raylib.GetScreenHeight();
+        Preferences.Width = Raylib.GetScreenWidth();
+        Preferences.Height = Raylib.GetScreenHeight();
     }
 }

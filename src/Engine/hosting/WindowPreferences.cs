@@ -4,8 +4,8 @@ using Orvane.Engine.Core;
 namespace Orvane.Engine.Hosting;
 
 /// <summary>
-/// The window's size and mode, remembered between runs in "window.json" in the data folder
-/// (apart from the game's save store).
+/// The window's size and mode and the player's sound and display choices, remembered between
+/// runs in "window.json" in the data folder (apart from the game's save store).
 /// </summary>
 internal sealed class WindowPreferences
 {
@@ -33,6 +33,37 @@ internal sealed class WindowPreferences
 
     /// <summary>The game's sounds are off (the M key); a file from before the choice existed reads as sound on.</summary>
     public bool Muted { get; set; }
+
+    /// <summary>The sound effects' volume, 0..1; a file from before the choice existed reads as full volume.</summary>
+    public float EffectsVolume { get; set; } = 1f;
+
+    /// <summary>Puts the player's choices of the running host into these preferences.</summary>
+    public void TakeChoices(EngineRuntime runtime)
+    {
+        Fullscreen = runtime.Fullscreen;
+        Multisampling = runtime.Multisampling;
+        Muted = runtime.AudioMuted;
+        EffectsVolume = runtime.EffectsVolume;
+    }
+
+    /// <summary>Hands these preferences' choices to the running host.</summary>
+    public void GiveChoices(EngineRuntime runtime)
+    {
+        runtime.Fullscreen = Fullscreen;
+        runtime.Multisampling = Multisampling;
+        runtime.AudioMuted = Muted;
+        runtime.EffectsVolume = EffectsVolume;
+    }
+
+    /// <summary>Whether <paramref name="other"/> holds the same choices (the size aside).</summary>
+    public bool SameChoicesAs(WindowPreferences other) =>
+        other is not null
+        && Fullscreen == other.Fullscreen
+        && Multisampling == other.Multisampling
+        && Muted == other.Muted
+        && EffectsVolume.Equals(other.EffectsVolume);
+
+    public WindowPreferences Copy() => (WindowPreferences)MemberwiseClone();
 
     public static string PathIn(string dataFolder) => Path.Combine(dataFolder, FileName);
 
@@ -71,10 +102,16 @@ internal sealed class WindowPreferences
                 return new WindowPreferences();
             }
 
+            if (float.IsNaN(loaded.EffectsVolume) || loaded.EffectsVolume is < 0f or > 1f)
+            {
+                Log.Error($"[{nameof(WindowPreferences)}::{nameof(Load)}] {path} asks for an effects volume of {loaded.EffectsVolume.ToString(System.Globalization.CultureInfo.InvariantCulture)}, using {(float.IsNaN(loaded.EffectsVolume) ? 1f : Math.Clamp(loaded.EffectsVolume, 0f, 1f)).ToString(System.Globalization.CultureInfo.InvariantCulture)}.");
+                loaded.EffectsVolume = float.IsNaN(loaded.EffectsVolume) ? 1f : Math.Clamp(loaded.EffectsVolume, 0f, 1f);
+            }
+
             if (!IsUsableSide(loaded.Width) || !IsUsableSide(loaded.Height))
             {
                 Log.Error($"[{nameof(WindowPreferences)}::{nameof(Load)}] {path} asks for a {loaded.Width}x{loaded.Height} window, using the default size.");
-                return new WindowPreferences { Fullscreen = loaded.Fullscreen, Multisampling = loaded.Multisampling, Muted = loaded.Muted };
+                return new WindowPreferences { Fullscreen = loaded.Fullscreen, Multisampling = loaded.Multisampling, Muted = loaded.Muted, EffectsVolume = loaded.EffectsVolume };
             }
 
             return loaded;

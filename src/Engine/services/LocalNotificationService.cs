@@ -8,21 +8,25 @@ namespace Orvane.Engine.Services;
 
 /// <summary>
 /// Local notifications on the desktop. Channels and the schedule are kept in
-/// <see cref="ScheduleFileName"/> in the data folder, so they survive restarts. The host calls
-/// <see cref="Tick"/> once per frame; a notification whose time has come is shown once through
-/// the desktop's notification command (notify-send on Linux) and leaves the schedule. Where
-/// there is no such command its text goes to the log instead.
+/// <see cref="ScheduleFileName"/> in the data folder, so they survive restarts. Each host owns
+/// one and ticks it once per frame; a notification whose time has come leaves the schedule, its
+/// text goes to the log, and on Linux it is shown through notify-send. It counts as shown only
+/// when notify-send exits with 0, which is checked off the frame thread; otherwise (no such
+/// command, no desktop session, a headless run) the log line is all there is, and the log says so.
 /// </summary>
 /// <remarks>
-/// A notification more than <see cref="MissedAfter"/> past its time when the game first sees it
-/// (the game was closed at the time) is dropped with an info line rather than shown late.
-/// Main thread only.
+/// Notifications are shown only while the game runs. One that fell due while the game was closed
+/// is dropped when the service opens; one more than <see cref="MissedAfter"/> late when a tick
+/// first sees it (the machine slept) is dropped too, rather than shown late. Main thread only.
 /// </remarks>
-public sealed class LocalNotificationService
+public sealed class LocalNotificationService : IFrameService
 {
     public const string ScheduleFileName = "notifications.json";
 
     public static readonly TimeSpan MissedAfter = TimeSpan.FromHours(1);
+
+    /// <summary>The desktop notification command on Linux.</summary>
+    public const string NotifyCommand = "notify-send";
 
     private static readonly JsonSerializerSettings _fileSettings = new()
     {
@@ -38,18 +42,26 @@ public sealed class LocalNotificationService
     private readonly Dictionary<string, NotificationChannel> _channels = new(StringComparer.Ordinal);
     private readonly List<ScheduledNotification> _scheduled = [];
     private readonly List<ScheduledNotification> _due = [];
+    private readonly List<(LocalNotification Notification, Task<int?> Run)> _showing = [];
+    private readonly string? _iconFolder;
     private int _nextId = 1;
 
     // Tick compares against this alone while nothing is due, so an idle frame costs nothing.
     private DateTime _nextDueUtc = DateTime.MaxValue;
 
-    /// <summary>The service of the running game, shown under the notification name of its description.</summary>
-    public LocalNotificationService(string dataFolder, IProcessStarter starter)
-        : this(dataFolder, starter, HostPlatform.Current, EngineRuntime.HasCurrent ? EngineRuntime.Current.Game.NotificationAppName : GameDescription.Unnamed.NotificationAppName)
-    {
-    }
-
-    public LocalNotificationService(string dataFolder, IProcessStarter starter, DesktopOs os, string appName)
+    /// <param name="dataFolder">Folder of the schedule file.</param>
+    /// <param name="starter">Runs the desktop's notification command.</param>
+    /// <param name="os">Which desktop's command to use.</param>
+    /// <param name="appName">The application name notifications are shown under.</param>
+    /// <param name="openedAt">
+    /// When the game opened: notifications due by then fell due while it was closed and are
+    /// dropped. Null keeps every stored notification.
+    /// </param>
+    /// <param name="iconFolder">
+    /// Where icons named by notifications are looked up as "name.png"; an icon found there is
+    /// handed over by its full path, any other name as it is (a theme's icon name).
+    /// </param>
+    public LocalNotificationService(string dataFolder, IProcessStarter starter, DesktopOs os, string appName, DateTime? openedAt = null, string? iconFolder = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(appName);
         _appName = appName;
@@ -58,7 +70,12 @@ public sealed class LocalNotificationService
         ScheduleFilePath = Path.GetFullPath(Path.Combine(dataFolder, ScheduleFileName));
         _starter = starter;
         _os = os;
+        _iconFolder = iconFolder;
         Load();
+        if (openedAt is { } opened)
+        {
+            DropMissed(ToUtc(opened));
+        }
     }
 
     public string ScheduleFilePath { get; }
@@ -111,9 +128,17 @@ public sealed class LocalNotificationService
         return scheduled.Id;
     }
 
+    /// <summary>Notifications handed to the desktop and not yet known to be shown or not.</summary>
+    public int ShowingCount => _showing.Count;
+
     /// <summary>Shows every notification whose time is at or before <paramref name="now"/>, once each.</summary>
     public void Tick(DateTime now)
     {
+        if (_showing.Count > 0)
+        {
+            ReportShown();
+        }
+
         var nowUtc = ToUtc(now);
         if (nowUtc < _nextDueUtc)
         {
@@ -149,25 +174,78 @@ public sealed class LocalNotificationService
 
     private void Show(LocalNotification notification)
     {
-        if (_os == DesktopOs.Linux)
+        // The log always has it: it is where a reminder the desktop could not show is found.
+        Log.Info($"[{nameof(LocalNotificationService)}::{nameof(Tick)}] Notification: {notification.Title} - {notification.Text}");
+        if (_os != DesktopOs.Linux)
         {
-            List<string> arguments = ["--app-name=" + _appName];
-            if (!string.IsNullOrWhiteSpace(notification.SmallIcon))
-            {
-                arguments.Add("--icon=" + notification.SmallIcon);
-            }
-
-            // After "--" a title that starts with a dash is still a title.
-            arguments.Add("--");
-            arguments.Add(notification.Title);
-            arguments.Add(notification.Text);
-            if (_starter.TryStart("notify-send", arguments))
-            {
-                return;
-            }
+            Log.Info($"[{nameof(LocalNotificationService)}::{nameof(Tick)}] No desktop notification command on this system; '{notification.Title}' is in the log only.");
+            return;
         }
 
-        Log.Info($"[{nameof(LocalNotificationService)}::{nameof(Tick)}] No desktop notification command; notification: {notification.Title} - {notification.Text}");
+        List<string> arguments = ["--app-name=" + _appName];
+        if (!string.IsNullOrWhiteSpace(notification.SmallIcon))
+        {
+            arguments.Add("--icon=" + IconArgument(notification.SmallIcon));
+        }
+
+        // After "--" a title that starts with a dash is still a title.
+        arguments.Add("--");
+        arguments.Add(notification.Title);
+        arguments.Add(notification.Text);
+        _showing.Add((notification, _starter.RunAsync(NotifyCommand, arguments)));
+    }
+
+    /// <summary>Says in the log how each finished notify-send went; ones still running wait for a later tick.</summary>
+    private void ReportShown()
+    {
+        for (var i = _showing.Count - 1; i >= 0; i--)
+        {
+            var (notification, run) = _showing[i];
+            if (!run.IsCompleted)
+            {
+                continue;
+            }
+
+            _showing.RemoveAt(i);
+            var exitCode = run.IsCompletedSuccessfully ? run.Result : null;
+            if (exitCode == 0)
+            {
+                Log.Info($"[{nameof(LocalNotificationService)}::{nameof(Tick)}] '{notification.Title}' was shown on the desktop.");
+                continue;
+            }
+
+            var why = exitCode is { } code ? NotifyCommand + " exited with " + code.ToString(CultureInfo.InvariantCulture) : NotifyCommand + " could not be run";
+            Log.Warning($"[{nameof(LocalNotificationService)}::{nameof(Tick)}] {why}; '{notification.Title}' is in the log only.");
+        }
+    }
+
+    private string IconArgument(string icon)
+    {
+        if (_iconFolder is null || icon.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
+        {
+            return icon;
+        }
+
+        var path = Path.Combine(_iconFolder, icon + ".png");
+        return File.Exists(path) ? Path.GetFullPath(path) : icon;
+    }
+
+    private void DropMissed(DateTime openedUtc)
+    {
+        var dropped = false;
+        while (_scheduled.Count > 0 && _scheduled[0].Notification.FireTime <= openedUtc)
+        {
+            var missed = _scheduled[0].Notification;
+            _scheduled.RemoveAt(0);
+            dropped = true;
+            Log.Info($"[{nameof(LocalNotificationService)}::{nameof(Load)}] Notification '{missed.Title}' was due at {missed.FireTime.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)} while the game was closed; dropped.");
+        }
+
+        if (dropped)
+        {
+            _nextDueUtc = _scheduled.Count > 0 ? _scheduled[0].Notification.FireTime : DateTime.MaxValue;
+            Save();
+        }
     }
 
     private void Insert(ScheduledNotification scheduled)

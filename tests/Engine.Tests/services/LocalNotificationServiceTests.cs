@@ -107,21 +107,82 @@ public sealed class LocalNotificationServiceTests : IDisposable
     }
 
     [Theory]
-    [InlineData(DesktopOs.Linux, false)]
-    [InlineData(DesktopOs.Windows, true)]
-    [InlineData(DesktopOs.MacOS, true)]
-    public void Without_a_notification_command_the_text_goes_to_the_log(DesktopOs os, bool commandSucceeds)
+    [InlineData(DesktopOs.Linux, 0, "was shown on the desktop")]
+    [InlineData(DesktopOs.Linux, 1, "notify-send exited with 1; 'It's time!' is in the log only")]
+    [InlineData(DesktopOs.Linux, null, "notify-send could not be run; 'It's time!' is in the log only")]
+    [InlineData(DesktopOs.Windows, 0, "No desktop notification command on this system")]
+    [InlineData(DesktopOs.MacOS, 0, "No desktop notification command on this system")]
+    public void The_text_is_always_logged_and_the_log_says_whether_the_desktop_showed_it(DesktopOs os, int? exitCode, string outcome)
     {
-        var starter = new RecordingProcessStarter(commandSucceeds);
+        var starter = new RecordingProcessStarter { ExitCode = exitCode };
         var service = new LocalNotificationService(_folder.Path, starter, os, "Orvane");
+        service.RegisterChannel(new NotificationChannel(Channel, "Main", NotificationImportance.Default, ""));
+        service.Schedule(new LocalNotification("It's time!", "For finish house.", "", _ten, AutoCancel: true), Channel);
+        using var log = new LogLines();
+
+        service.Tick(_ten);
+        service.Tick(_ten.AddSeconds(1));
+
+        Assert.Contains(log.Infos, l => l.EndsWith("Notification: It's time! - For finish house.", StringComparison.Ordinal));
+        Assert.Single(log.Infos.Concat(log.Warnings), l => l.Contains(outcome, StringComparison.Ordinal));
+        Assert.Empty(log.Errors);
+        Assert.Equal(0, service.ShowingCount);
+    }
+
+    [Fact]
+    public void A_notification_counts_as_shown_only_once_notify_send_has_ended_with_0()
+    {
+        var starter = new RecordingProcessStarter { HoldRuns = true, ExitCode = 0 };
+        var service = new LocalNotificationService(_folder.Path, starter, DesktopOs.Linux, "Orvane");
         service.RegisterChannel(new NotificationChannel(Channel, "Main", NotificationImportance.Default, ""));
         service.Schedule(Reminder("It's time!", _ten), Channel);
         using var log = new LogLines();
 
+        // The frames go on while the command runs; nothing is said about it until it has ended.
+        service.Tick(_ten);
+        service.Tick(_ten.AddSeconds(1));
+        Assert.Equal(1, service.ShowingCount);
+        Assert.DoesNotContain(log.Infos, l => l.Contains("was shown", StringComparison.Ordinal));
+
+        starter.FinishRuns();
+        service.Tick(_ten.AddSeconds(2));
+
+        Assert.Equal(0, service.ShowingCount);
+        Assert.Single(log.Infos, l => l.Contains("'It's time!' was shown on the desktop", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Notifications_due_while_the_game_was_closed_are_dropped_when_it_opens()
+    {
+        var first = NewServiceWithChannel();
+        first.Schedule(Reminder("missed", _ten), Channel);
+        first.Schedule(Reminder("tonight", _twenty), Channel);
+        using var log = new LogLines();
+
+        // Opened ten minutes after the first was due: well within the hour a sleeping machine is given.
+        var reopened = new LocalNotificationService(_folder.Path, _starter, DesktopOs.Linux, "Orvane", openedAt: _ten.AddMinutes(10));
+        reopened.Tick(_ten.AddMinutes(10));
+
+        Assert.Equal(["tonight"], reopened.Scheduled.Select(s => s.Notification.Title));
+        Assert.Empty(_starter.Starts);
+        Assert.Single(log.Infos, l => l.Contains("'missed' was due at", StringComparison.Ordinal));
+        Assert.Equal(["tonight"], NewService().Scheduled.Select(s => s.Notification.Title));
+    }
+
+    [Fact]
+    public void An_icon_shipped_in_the_icon_folder_is_handed_over_by_its_full_path()
+    {
+        using var icons = new TempFolder();
+        File.WriteAllBytes(icons.File("main_small.png"), [0x89, 0x50, 0x4E, 0x47]);
+        var service = new LocalNotificationService(_folder.Path, _starter, DesktopOs.Linux, "Orvane", iconFolder: icons.Path);
+        service.RegisterChannel(new NotificationChannel(Channel, "Main", NotificationImportance.Default, ""));
+        service.Schedule(new LocalNotification("shipped", "text", "main_small", _ten, AutoCancel: true), Channel);
+        service.Schedule(new LocalNotification("themed", "text", "dialog-information", _ten, AutoCancel: true), Channel);
+
         service.Tick(_ten);
 
-        Assert.Single(log.Infos, l => l.Contains("It's time!", StringComparison.Ordinal));
-        Assert.Empty(log.Errors);
+        Assert.Equal("--icon=" + Path.GetFullPath(icons.File("main_small.png")), _starter.Starts[0].Arguments[1]);
+        Assert.Equal("--icon=dialog-information", _starter.Starts[1].Arguments[1]);
     }
 
     [Fact]
