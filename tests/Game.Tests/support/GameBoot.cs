@@ -2,6 +2,7 @@ using Korvex;
 using Orvane.Content;
 using Orvane.Engine.Hosting;
 using Orvane.Engine.Scenes;
+using Orvane.Engine.Services;
 using Orvane.Game.Modules;
 using Orvane.Meta;
 using Orvane.Testing;
@@ -15,9 +16,11 @@ namespace Orvane.Tests.Support;
 internal sealed class GameBoot : IDisposable
 {
     /// <param name="newPlayer">Start as a player who has not been through the tutorials (see <see cref="TestHost"/>).</param>
-    public GameBoot(string? settingsFolder = null, string? dataFolder = null, bool keepDataFolder = false, bool newPlayer = false)
+    /// <param name="startTime">The local date and time the virtual clock starts at.</param>
+    /// <param name="processStarter">What the game starts programs through (reminders, the browser); by default one that only logs.</param>
+    public GameBoot(string? settingsFolder = null, string? dataFolder = null, bool keepDataFolder = false, bool newPlayer = false, DateTime? startTime = null, IProcessStarter? processStarter = null)
     {
-        Host = new TestHost(new Recording(new OrvaneStartup(settingsFolder), Progress), dataFolder: dataFolder, keepDataFolder: keepDataFolder, newPlayer: newPlayer);
+        Host = new TestHost(new Recording(new OrvaneStartup(settingsFolder), Progress), startTime: startTime, dataFolder: dataFolder, keepDataFolder: keepDataFolder, newPlayer: newPlayer, processStarter: processStarter);
     }
 
     public TestHost Host { get; }
@@ -48,6 +51,8 @@ internal sealed class GameBoot : IDisposable
     /// <summary>Listens to the loading bar before the game's modules start moving it.</summary>
     private sealed class Recording(IGameStartup inner, List<float> progress) : IGameStartup
     {
+        public GameDescription Description => inner.Description;
+
         public string FirstScene => inner.FirstScene;
 
         public void RegisterContent(ContentRegistry content) => inner.RegisterContent(content);

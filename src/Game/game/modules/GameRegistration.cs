@@ -1,6 +1,7 @@
 using Korvex.Modules;
 using Orvane.Analytic;
 using Orvane.Cheats;
+using Orvane.Device.PushNotifications;
 using Orvane.Device.Transparency;
 using Orvane.Felling;
 using Orvane.Felling.End;
@@ -100,6 +101,7 @@ public static class GameRegistration
             .System<BuildingInteractSystem>()
 
             // Start-up and the per-frame services of every layer
+            .System<PushNotificationSystem>()
             .System<LoadingSystem>()
             .System<TweenSystem>()
             .System<TimeSystem>()

@@ -84,6 +84,10 @@ public sealed class StartupModule : EcsModuleWithDependencies
         AddDependency(await Assets.LoadSettingsAsync<VisualSettings>(VisualSettingsAddress));
         SetProgress(0.9f);
 
+        // The device's services are the engine's, one per host; the game reaches them from here.
+        AddDependency(Application.Notifications);
+        AddDependency(Application.Browser);
+
         var tutorialSaveService = new TutorialSaveService();
         AddDependency(tutorialSaveService);
         CreateOneData(tutorialSaveService.LoadMetaData());
