@@ -81,6 +81,7 @@ public static class MainSceneBuilder
 
         provider.MetaUi = MetaScreenBuilder.Build(root, out var metaUiProvider);
         provider.MetaUiProvider = metaUiProvider;
+        provider.SettingsView = SettingsWindowBuilder.Build(root);
         FellingScreenBuilder.Build(root, provider);
         provider.InnerLoadingScreen = BuildCurtain(root);
         provider.LoadScreen = BuildLoadingView(root);

@@ -1,3 +1,4 @@
+using Orvane.Device.SettingsWindow;
 using Orvane.Engine.Scenes;
 using Orvane.Engine.Storage;
 using Orvane.Game.Modules;
@@ -22,6 +23,7 @@ public static class SettingsFiles
         Settings<LocationsSettings>(content, folder, StartupModule.LocationsAddress);
         Settings<VisualSettings>(content, folder, StartupModule.VisualSettingsAddress);
         Settings<TutorialSettings>(content, folder, TutorialModule.SettingsAddress);
+        Settings<PrivacySettings>(content, folder, PrivacySettings.Address);
 
         // The felling's two are text assets: their modules parse them at set-up.
         Text(content, folder, StartupModule.FellingSettingsAddress);

@@ -253,6 +253,9 @@ public sealed class FellingKeysTests
 
         Assert.True(meta.IsActive);
         Assert.False(play.Host.Host.ShouldQuit);
+
+        // Escape there opens the settings window, which takes the keys after it.
+        Assert.True(play.Ui.SettingsView!.IsOpen);
         Assert.False(play.Ui.PauseView!.GameObject.ActiveSelf);
         Assert.False(play.Ui.FellingUi!.GameObject.ActiveSelf);
         Assert.Equal(1000, play.Coins.GetPlayerRes());

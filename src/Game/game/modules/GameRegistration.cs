@@ -2,6 +2,7 @@ using Korvex.Modules;
 using Orvane.Analytic;
 using Orvane.Cheats;
 using Orvane.Device.PushNotifications;
+using Orvane.Device.SettingsWindow;
 using Orvane.Device.Transparency;
 using Orvane.Felling;
 using Orvane.Felling.End;
@@ -79,6 +80,7 @@ public static class GameRegistration
             .System<FellingSoundSystem>()
 
             // The location
+            .System<SettingsSystem>()
             .System<PlayerResUISystem>()
             .System<MovementSystem>()
             .System<ControlMovementSystem>()

@@ -1,5 +1,6 @@
 using Korvex.Attributes;
 using Orvane.Cheats;
+using Orvane.Device.SettingsWindow;
 using Orvane.Engine.Core;
 using Orvane.Engine.Scenes;
 using Orvane.Engine.Storage;
@@ -87,6 +88,7 @@ public sealed class StartupModule : EcsModuleWithDependencies
         // The device's services are the engine's, one per host; the game reaches them from here.
         AddDependency(Application.Notifications);
         AddDependency(Application.Browser);
+        AddDependency(await LoadPrivacySettings());
 
         var tutorialSaveService = new TutorialSaveService();
         AddDependency(tutorialSaveService);
@@ -110,6 +112,20 @@ public sealed class StartupModule : EcsModuleWithDependencies
     /// </summary>
     public static FellingSettings ParseFellingSettings(string json) =>
         SettingsJson.Parse<FellingSettings>(json, "text asset \"" + FellingSettingsAddress + "\"");
+
+    /// <summary>The privacy page's address; without the asset the game plays on and the settings window says there is none.</summary>
+    private async Task<PrivacySettings> LoadPrivacySettings()
+    {
+        try
+        {
+            return await Assets.LoadSettingsAsync<PrivacySettings>(PrivacySettings.Address);
+        }
+        catch (ContentNotFoundException e)
+        {
+            Logger.LogError(this, nameof(Setup), e.Message + " The settings window has no privacy page.");
+            return new PrivacySettings();
+        }
+    }
 
     private void CreateOneData()
     {

@@ -1,3 +1,4 @@
+using Orvane.Device.SettingsWindow;
 using Orvane.Engine.Core;
 using Orvane.Engine.Ui;
 using Orvane.Felling;
@@ -49,7 +50,8 @@ public sealed class UiProvider : ViewProvider
     [ViewInject]
     public PauseView? PauseView;
 
-    // The settings window is bound here too once it exists.
+    [ViewInject]
+    public SettingsWindow? SettingsView;
 
     [ViewInject]
     public SecondChanceView? SecondChanceView;

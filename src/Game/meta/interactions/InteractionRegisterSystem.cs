@@ -137,7 +137,7 @@ internal sealed class InteractionRegisterSystem : IInitSystem, IRunSystem, IDest
         _world!.NewEntity().AddComponent(new InteractStop { interactType = target.InteractType, target = target });
     }
 
-    private bool IsPaused() => LocationPause.IsPaused(in _leaveData!.GetData(), _uiProvider?.InnerLoadingScreen);
+    private bool IsPaused() => LocationPause.IsPaused(in _leaveData!.GetData(), _uiProvider);
 
     private static float Vector3DistanceSquared(System.Numerics.Vector3 a, System.Numerics.Vector3 b) => System.Numerics.Vector3.DistanceSquared(a, b);
 

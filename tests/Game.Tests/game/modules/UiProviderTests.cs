@@ -34,6 +34,7 @@ public sealed class UiProviderTests : IDisposable
         provider.FellingWinWindow = new GameObject("Win").AddComponent<FellingWinWindow>();
         provider.FellingLoseWindow = new GameObject("Lose").AddComponent<FellingLoseWindow>();
         provider.SecondChanceView = new GameObject("SecondChance").AddComponent<SecondChanceView>();
+        provider.SettingsView = new GameObject("Settings").AddComponent<Orvane.Device.SettingsWindow.SettingsWindow>();
         var module = new BindingModule();
 
         module.Bind(provider);
@@ -47,6 +48,7 @@ public sealed class UiProviderTests : IDisposable
         Assert.Same(provider.InnerLoadingScreen, offered[typeof(InnerLoadingScreen)]);
         Assert.Same(provider.FellingUIProvider, offered[typeof(FellingUIProvider)]);
         Assert.Same(provider.SecondChanceView, offered[typeof(SecondChanceView)]);
+        Assert.Same(provider.SettingsView, offered[typeof(Orvane.Device.SettingsWindow.SettingsWindow)]);
         Assert.False(offered.ContainsKey(typeof(MetaUi)));
     }
 

@@ -29,6 +29,8 @@ public sealed class WindowKeyboard : Component
     {
         if (Input.KeyPressedThisFrame(WindowKeys.Close) && PressReach.TryPress(_closeButton))
         {
+            // The press closed this window; it does not open or close what lies beneath as well.
+            Input.ConsumeKeyPress(WindowKeys.Close);
             return;
         }
 

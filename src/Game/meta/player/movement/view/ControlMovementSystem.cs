@@ -86,7 +86,7 @@ internal sealed class ControlMovementSystem : IInitSystem, IRunSystem, IDestroyS
     {
         ref var data = ref _movementData!.GetData();
         var view = View;
-        if (LocationPause.IsPaused(in _leaveData!.GetData(), _uiProvider?.InnerLoadingScreen))
+        if (LocationPause.IsPaused(in _leaveData!.GetData(), _uiProvider))
         {
             if (data.isMove)
             {

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Orvane.Device.SettingsWindow;
+using Orvane.Engine.Core;
+using Orvane.Engine.Ui;
+using static Orvane.Content.Scenes.FellingScreenBuilder;
+using static Orvane.Content.Scenes.UiKit;
+
+namespace Orvane.Content.Scenes;
+
+/// <summary>
+/// The settings window: a dim over the location with a card at the centre. The privacy button and
+/// its address at the top, then a row for each desktop choice (the switches show the key that
+/// flips them outside the window too), the close button, and a line saying how the keyboard works it.
+/// </summary>
+public static class SettingsWindowBuilder
+{
+    private const float RowWidth = 820f;
+    private const string Brown = "#8A5A2B";
+
+    public static SettingsWindow Build(RectTransform root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var screen = Full(root, "SettingsWindow");
+        screen.GameObject.SetActive(false);
+        Panel(screen, "#1B2430A6", ImageShape.Rectangle);
+        var size = new Vector2(920f, 1420f);
+        Deco(Panel(Rect(screen, "CardShadow", Center, new Vector2(0f, -14f), size), "#00000040", radius: 64f));
+        var card = Rect(screen, "Card", Center, Vector2.Zero, size);
+        Panel(card, Cream, radius: 64f);
+
+        var ribbon = Rect(card, "Ribbon", new Vector2(0.5f, 1f), new Vector2(0f, 10f), new Vector2(700f, 150f));
+        Deco(Panel(ribbon, Blue, radius: 40f));
+        Label(Full(ribbon, "Title"), "Settings", 88f, "#FFFFFF", bold: true);
+
+        var window = screen.GameObject.AddComponent<SettingsWindow>();
+
+        var privacy = Row(card, "PrivacyRow", -190f, 200f);
+        var privacyButton = TextButton(Rect(privacy.Rect, "PrivacyBtn", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(600f, 120f)), Blue, "Privacy policy", 58f);
+        privacy.Row.Button = privacyButton;
+        window.PrivacyBtn = privacyButton;
+        window.PrivacyAddress = Label(Rect(privacy.Rect, "PrivacyAddress", new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(RowWidth - 40f, 56f)), string.Empty, 34f, Brown);
+        window.PrivacyRow = privacy.Row;
+
+        window.SoundRow = Switch(card, "SoundRow", -420f, "Sound", null, Key.M);
+
+        var volume = Row(card, "VolumeRow", -570f, 190f);
+        Label(Rect(volume.Rect, "Name", new Vector2(0f, 1f), new Vector2(40f, -20f), new Vector2(520f, 80f)), "Effects volume", 56f, Ink, bold: true, alignment: TextAnchor.MiddleLeft);
+        volume.Row.Value = Label(Rect(volume.Rect, "Value", new Vector2(1f, 1f), new Vector2(-40f, -20f), new Vector2(220f, 80f)), "100%", 52f, Ink, bold: true, alignment: TextAnchor.MiddleRight);
+        volume.Row.Slider = VolumeSlider(volume.Rect);
+        window.VolumeRow = volume.Row;
+
+        window.FullscreenRow = Switch(card, "FullscreenRow", -780f, "Fullscreen", null, Display.FullscreenKey);
+        window.SmoothEdgesRow = Switch(card, "SmoothEdgesRow", -930f, "Smooth edges", "from the next start", null);
+
+        var close = Row(card, "CloseRow", -1120f, 170f);
+        var closeButton = TextButton(Rect(close.Rect, "CloseBtn", Center, Vector2.Zero, new Vector2(600f, 140f)), Green, "Close", 66f);
+        KeyHints.Chip(closeButton, Key.Escape);
+        close.Row.Button = closeButton;
+        window.CloseBtn = closeButton;
+        window.CloseRow = close.Row;
+
+        Label(Rect(card, "Keys", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(860f, 90f)), "Up, Down or Tab choose; Enter or Space changes;\nLeft and Right set the volume", 32f, Brown);
+        return window;
+    }
+
+    /// <summary>A row of the card: its rectangle and, behind everything on it, the frame the keyboard's choice shows.</summary>
+    private static (RectTransform Rect, SettingsRow Row) Row(RectTransform card, string name, float top, float height)
+    {
+        var rect = Rect(card, name, new Vector2(0.5f, 1f), new Vector2(0f, top), new Vector2(RowWidth, height));
+        var highlight = Full(rect, "Highlight");
+        Deco(Panel(highlight, "#F5B82E8C", radius: 36f));
+        highlight.GameObject.SetActive(false);
+        var row = rect.GameObject.AddComponent<SettingsRow>();
+        row.Highlight = highlight.GameObject;
+        return (rect, row);
+    }
+
+    /// <summary>A row with its name at the left and an on/off switch at the right, with the cap of the key that flips it anywhere.</summary>
+    private static SettingsRow Switch(RectTransform card, string name, float top, string title, string? hint, Key? key)
+    {
+        var (rect, row) = Row(card, name, top, 130f);
+        var nameRect = Rect(rect, "Name", new Vector2(0f, 0.5f), new Vector2(40f, hint is null ? 0f : 18f), new Vector2(500f, 76f));
+        Label(nameRect, title, 56f, Ink, bold: true, alignment: TextAnchor.MiddleLeft);
+        if (hint is not null)
+        {
+            Label(Rect(rect, "Hint", new Vector2(0f, 0.5f), new Vector2(40f, -36f), new Vector2(500f, 44f)), hint, 32f, Brown, alignment: TextAnchor.MiddleLeft);
+        }
+
+        var pillRect = Rect(rect, name.Replace("Row", "Switch", StringComparison.Ordinal), new Vector2(1f, 0.5f), new Vector2(-30f, -6f), new Vector2(220f, 96f));
+        row.Pill = Panel(pillRect, "#AAB4BE", radius: 48f);
+        row.Value = Label(Full(pillRect, "Value"), "Off", 52f, "#FFFFFF", bold: true);
+        var button = pillRect.GameObject.AddComponent<Button>();
+        button.TargetGraphic = row.Pill;
+        row.Button = button;
+        if (key is { } k)
+        {
+            // Beside the switch, not over its word.
+            KeyHints.Chip(rect, KeyHints.Name(k), new Vector2(1f, 0.5f), new Vector2(-270f, -6f));
+        }
+
+        return row;
+    }
+
+    private static Slider VolumeSlider(RectTransform row)
+    {
+        var track = Rect(row, "VolumeSlider", new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(700f, 36f));
+        Panel(track, "#E3D3BC", radius: 18f);
+        var fill = Full(track, "Fill");
+        Deco(Panel(fill, Blue, radius: 18f));
+        var handle = Rect(track, "Handle", Center, Vector2.Zero, new Vector2(72f, 36f));
+        Deco(Panel(handle, "#FFFFFF", ImageShape.Ellipse));
+        var dot = Rect(handle, "Dot", Center, Vector2.Zero, new Vector2(36f, 36f));
+        Deco(Panel(dot, Blue, ImageShape.Ellipse));
+        var slider = track.GameObject.AddComponent<Slider>();
+        slider.FillRect = fill;
+        slider.HandleRect = handle;
+        return slider;
+    }
+
+    private static Button TextButton(RectTransform rect, string color, string text, float fontSize)
+    {
+        var image = Panel(rect, color, radius: 50f);
+        Label(Full(rect, "Label"), text, fontSize, "#FFFFFF", bold: true);
+        var button = rect.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        return button;
+    }
+}

@@ -1,0 +1,337 @@
+using System.Globalization;
+using Orvane.Engine.Audio;
+using Orvane.Engine.Core;
+using Orvane.Engine.Rendering;
+using Orvane.Engine.Ui;
+using Orvane.Game.Common;
+using Orvane.Game.Common.Ui;
+
+namespace Orvane.Device.SettingsWindow;
+
+/// <summary>
+/// The location's settings window: the privacy policy (its button and its address as text, for a
+/// player whose machine cannot open it), then the desktop rows: sound on or off, the effects'
+/// volume, fullscreen and smoothed edges, and the close button. Every row shows the engine's
+/// state as it is now, so the M and F11 keys show here too. The keyboard alone works it: Up, Down
+/// or Tab choose a row, Enter or Space turn it over (Left and Right move the volume), Escape closes.
+/// </summary>
+public sealed class SettingsWindow : SimpleUiWindow
+{
+    /// <summary>The volume slider's steps from silent to full.</summary>
+    public const int VolumeSteps = 10;
+
+    public const string OnText = "On";
+    public const string OffText = "Off";
+    public const string NoAddressText = "No privacy page address is set.";
+
+    private static readonly Rgba _onColor = Rgba.FromHex("#5CB85C");
+    private static readonly Rgba _offColor = Rgba.FromHex("#AAB4BE");
+    private static readonly string[] _percents = BuildPercents();
+
+    private Button? _closeBtn;
+    private Button? _privacyBtn;
+    private string _privacyUrl = "";
+    private SettingsRow[] _rows = [];
+    private int _selected;
+
+    // What the rows show now; -1 until first shown, so the first refresh writes them all.
+    private int _shownSound = -1;
+    private int _shownVolume = -1;
+    private int _shownFullscreen = -1;
+    private int _shownSmoothEdges = -1;
+
+    /// <summary>Raised with the address when the player asks for the privacy policy.</summary>
+    public event Action<string>? PrivacyRequested;
+
+    public Button? CloseBtn
+    {
+        get => _closeBtn;
+        set => _closeBtn = value;
+    }
+
+    public Button? PrivacyBtn
+    {
+        get => _privacyBtn;
+        set => _privacyBtn = value;
+    }
+
+    /// <summary>Shows the privacy address under its button.</summary>
+    public Text? PrivacyAddress { get; set; }
+
+    public SettingsRow? PrivacyRow { get; set; }
+
+    public SettingsRow? SoundRow { get; set; }
+
+    public SettingsRow? VolumeRow { get; set; }
+
+    public SettingsRow? FullscreenRow { get; set; }
+
+    public SettingsRow? SmoothEdgesRow { get; set; }
+
+    public SettingsRow? CloseRow { get; set; }
+
+    public string PrivacyUrl => _privacyUrl;
+
+    public bool IsOpen => EngineObject.Exists(this) && GameObject.ActiveSelf;
+
+    /// <summary>The row the keyboard has chosen, counted from the top.</summary>
+    public int Selected => _selected;
+
+    /// <summary>The rows the keyboard goes through, top to bottom.</summary>
+    public IReadOnlyList<SettingsRow> Rows => _rows;
+
+    /// <summary>The address the privacy button opens; the text under it shows it, or says there is none.</summary>
+    public void SetPrivacyUrl(string? address)
+    {
+        _privacyUrl = address ?? "";
+        if (PrivacyAddress is { } text)
+        {
+            text.Value = PrivacySettings.IsHttps(_privacyUrl) ? _privacyUrl : NoAddressText;
+        }
+    }
+
+    /// <summary>Opens the window on its first row; pressing the button again while it is open changes nothing.</summary>
+    public override void Show()
+    {
+        if (IsOpen)
+        {
+            return;
+        }
+
+        // Shown first: a window never shown before wakes (and collects its rows) as it is shown.
+        base.Show();
+        Select(0);
+        Refresh();
+    }
+
+    protected override void OnCreated()
+    {
+        _rows = CollectRows();
+        if (_closeBtn is not null)
+        {
+            _closeBtn.Clicked += Hide;
+        }
+
+        if (_privacyBtn is not null)
+        {
+            _privacyBtn.Clicked += RequestPrivacy;
+        }
+
+        if (SoundRow?.Button is { } sound)
+        {
+            sound.Clicked += ToggleSound;
+        }
+
+        if (FullscreenRow?.Button is { } fullscreen)
+        {
+            fullscreen.Clicked += Display.ToggleFullscreen;
+        }
+
+        if (SmoothEdgesRow?.Button is { } smoothEdges)
+        {
+            smoothEdges.Clicked += ToggleSmoothEdges;
+        }
+
+        if (VolumeRow?.Slider is { } slider)
+        {
+            slider.MinValue = 0f;
+            slider.MaxValue = VolumeSteps;
+            slider.WholeNumbers = true;
+            slider.ValueChanged += OnVolumeDragged;
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_closeBtn is not null)
+        {
+            _closeBtn.Clicked -= Hide;
+        }
+
+        if (_privacyBtn is not null)
+        {
+            _privacyBtn.Clicked -= RequestPrivacy;
+        }
+
+        if (SoundRow?.Button is { } sound)
+        {
+            sound.Clicked -= ToggleSound;
+        }
+
+        if (FullscreenRow?.Button is { } fullscreen)
+        {
+            fullscreen.Clicked -= Display.ToggleFullscreen;
+        }
+
+        if (SmoothEdgesRow?.Button is { } smoothEdges)
+        {
+            smoothEdges.Clicked -= ToggleSmoothEdges;
+        }
+
+        if (VolumeRow?.Slider is { } slider)
+        {
+            slider.ValueChanged -= OnVolumeDragged;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        HandleKeys();
+        Refresh();
+    }
+
+    private static string[] BuildPercents()
+    {
+        var percents = new string[VolumeSteps + 1];
+        for (var i = 0; i <= VolumeSteps; i++)
+        {
+            percents[i] = (i * 100 / VolumeSteps).ToString(CultureInfo.InvariantCulture) + "%";
+        }
+
+        return percents;
+    }
+
+    private static void ToggleSound()
+    {
+        Audio.Muted = !Audio.Muted;
+        Log.Info(Audio.Muted ? "[Sound] Muted" : "[Sound] Unmuted");
+    }
+
+    private static void ToggleSmoothEdges() => Display.Multisampling = !Display.Multisampling;
+
+    private static void OnVolumeDragged(float step) => Audio.EffectsVolume = step / VolumeSteps;
+
+    private static int VolumeStep() => (int)MathF.Round(Audio.EffectsVolume * VolumeSteps);
+
+    private static void ShowSwitch(SettingsRow? row, bool on, ref int shown)
+    {
+        var state = on ? 1 : 0;
+        if (state == shown)
+        {
+            return;
+        }
+
+        shown = state;
+        if (row?.Value is { } text)
+        {
+            text.Value = on ? OnText : OffText;
+        }
+
+        if (row?.Pill is { } pill)
+        {
+            pill.Color = on ? _onColor : _offColor;
+        }
+    }
+
+    private SettingsRow[] CollectRows()
+    {
+        var rows = new List<SettingsRow>(6);
+        foreach (var row in (ReadOnlySpan<SettingsRow?>)[PrivacyRow, SoundRow, VolumeRow, FullscreenRow, SmoothEdgesRow, CloseRow])
+        {
+            if (row is not null)
+            {
+                rows.Add(row);
+            }
+        }
+
+        return [.. rows];
+    }
+
+    private void RequestPrivacy() => PrivacyRequested?.Invoke(_privacyUrl);
+
+    private void HandleKeys()
+    {
+        // Whatever lies over the window (the designer's panel) takes the keys, as it would a finger.
+        if (!AnyKeyOfTheWindow() || !PressReach.IsReachable(_closeBtn))
+        {
+            return;
+        }
+
+        if (Input.KeyPressedThisFrame(SettingsKeys.OpenClose))
+        {
+            // Taken, so the same press does not open the window again underneath.
+            Input.ConsumeKeyPress(SettingsKeys.OpenClose);
+            Hide();
+            return;
+        }
+
+        if (Input.KeyPressedThisFrame(SettingsKeys.Cycle))
+        {
+            Select(_selected + (ShiftHeld() ? -1 : 1));
+        }
+        else if (WindowKeys.AnyPressed(SettingsKeys.Previous))
+        {
+            Select(_selected - 1);
+        }
+        else if (WindowKeys.AnyPressed(SettingsKeys.Next))
+        {
+            Select(_selected + 1);
+        }
+        else if (WindowKeys.AnyPressed(SettingsKeys.Change))
+        {
+            PressReach.TryPress(SelectedRow?.Button);
+        }
+        else if (SelectedRow is { Slider: { } slider } && slider.IsInteractable())
+        {
+            var step = Input.KeyPressedThisFrame(SettingsKeys.More) ? 1 : Input.KeyPressedThisFrame(SettingsKeys.Less) ? -1 : 0;
+            slider.Value = Math.Clamp(VolumeStep() + step, 0, VolumeSteps);
+        }
+    }
+
+    private static bool AnyKeyOfTheWindow() =>
+        Input.KeyPressedThisFrame(SettingsKeys.OpenClose)
+        || Input.KeyPressedThisFrame(SettingsKeys.Cycle)
+        || Input.KeyPressedThisFrame(SettingsKeys.Less)
+        || Input.KeyPressedThisFrame(SettingsKeys.More)
+        || WindowKeys.AnyPressed(SettingsKeys.Previous)
+        || WindowKeys.AnyPressed(SettingsKeys.Next)
+        || WindowKeys.AnyPressed(SettingsKeys.Change);
+
+    private static bool ShiftHeld()
+    {
+        for (var i = 0; i < SettingsKeys.Shift.Length; i++)
+        {
+            if (Input.IsKeyDown(SettingsKeys.Shift[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private SettingsRow? SelectedRow => _selected < _rows.Length ? _rows[_selected] : null;
+
+    private void Select(int index)
+    {
+        if (_rows.Length == 0)
+        {
+            return;
+        }
+
+        // Round the ends: down from the last row is the first.
+        _selected = ((index % _rows.Length) + _rows.Length) % _rows.Length;
+        for (var i = 0; i < _rows.Length; i++)
+        {
+            _rows[i].Highlight?.SetActive(i == _selected);
+        }
+    }
+
+    private void Refresh()
+    {
+        ShowSwitch(SoundRow, !Audio.Muted, ref _shownSound);
+        ShowSwitch(FullscreenRow, Display.Fullscreen, ref _shownFullscreen);
+        ShowSwitch(SmoothEdgesRow, Display.Multisampling, ref _shownSmoothEdges);
+
+        var step = VolumeStep();
+        if (step != _shownVolume)
+        {
+            _shownVolume = step;
+            VolumeRow?.Slider?.SetValueWithoutNotify(step);
+            if (VolumeRow?.Value is { } text)
+            {
+                text.Value = _percents[Math.Clamp(step, 0, VolumeSteps)];
+            }
+        }
+    }
+}
