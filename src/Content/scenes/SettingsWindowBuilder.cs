@@ -38,7 +38,7 @@ public static class SettingsWindowBuilder
         var privacyButton = TextButton(Rect(privacy.Rect, "PrivacyBtn", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(600f, 120f)), Blue, "Privacy policy", 58f);
         privacy.Row.Button = privacyButton;
         window.PrivacyBtn = privacyButton;
-        window.PrivacyAddress = Label(Rect(privacy.Rect, "PrivacyAddress", new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(RowWidth - 40f, 56f)), string.Empty, 34f, Brown);
+        window.PrivacyAddress = Label(Rect(privacy.Rect, "PrivacyAddress", new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(RowWidth - 20f, 60f)), string.Empty, 40f, Brown);
         window.PrivacyRow = privacy.Row;
 
         window.SoundRow = Switch(card, "SoundRow", -420f, "Sound", null, Key.M);
