@@ -91,6 +91,19 @@ public sealed class WindowKeyboardTests : IDisposable
         Assert.Equal(["close"], _presses);
     }
 
+    [Theory]
+    [InlineData(Key.Escape, false)]
+    [InlineData(Key.Enter, true)]
+    public void Escape_that_closed_the_window_is_taken_so_nothing_beneath_opens_on_it(Key key, bool stillPressed)
+    {
+        _host.KeyDown(key);
+        _host.Step();
+
+        Assert.Single(_presses);
+        Assert.Equal(stillPressed, Input.KeyPressedThisFrame(key));
+        Assert.True(Input.IsKeyDown(key));
+    }
+
     public void Dispose() => _host.Dispose();
 
     private static RectTransform Full(RectTransform parent, string name)
