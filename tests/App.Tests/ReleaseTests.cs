@@ -43,7 +43,7 @@ public sealed class ReleaseTests : IDisposable
     }
 
     [Fact]
-    public void The_window_icon_lies_beside_the_program_as_a_square_png()
+    public void The_window_icon_lies_beside_the_program_as_a_square_png_with_transparent_corners()
     {
         var icon = new OrvaneStartup().Description.IconFile;
         Assert.NotNull(icon);
@@ -52,5 +52,7 @@ public sealed class ReleaseTests : IDisposable
         Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0d, 0x0a, 0x1a, 0x0a }, bytes[..8]);
         Assert.Equal(256, BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16)));
         Assert.Equal(256, BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20)));
+        // Colour type 6, RGBA: without the alpha channel the rounded corners turn black on the desktop.
+        Assert.Equal(6, bytes[25]);
     }
 }
