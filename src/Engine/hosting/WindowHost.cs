@@ -132,6 +132,11 @@ public sealed class WindowHost : GameHost
             throw new WindowUnavailableException("There is no display to open the window on (DISPLAY is not set); run with --headless --frames N instead.");
         }
 
+        if (OperatingSystem.IsLinux() && !X11Display.CanConnect(out var problem))
+        {
+            throw new WindowUnavailableException(problem!);
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Multisampling is the player's choice: on a software renderer it costs more than it gives.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (Runtime.Multisampling ? ConfigFlags.Msaa4xHint : 0));

@@ -249,24 +249,29 @@ public sealed class GameLauncherTests : IDisposable
         }
     }
 
-    [Fact]
-    public void The_window_without_a_display_exits_1_with_one_error_line_instead_of_crashing()
+    [Theory]
+    [InlineData(null, "DISPLAY is not set")]
+    [InlineData(":9999", "The display \":9999\" cannot be opened")]
+    public void The_window_without_a_display_it_may_use_exits_1_with_one_error_line_instead_of_crashing(string? display, string expected)
     {
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var saved = Environment.GetEnvironmentVariable("DISPLAY");
         using var log = new LogLines();
         try
         {
-            Environment.SetEnvironmentVariable("DISPLAY", null);
+            // The window library would kill the process on a display that refuses it: the host asks first.
+            Environment.SetEnvironmentVariable("DISPLAY", display);
             var code = Run("--frames", "3", "--data-dir", _folder.Path);
 
             Assert.Equal(1, code);
             var error = Assert.Single(log.Errors);
+            Assert.Contains(expected, error, StringComparison.Ordinal);
             Assert.Contains("--headless", error, StringComparison.Ordinal);
             Assert.Equal(0, InputProbe.Frames);
+            Assert.Empty(CrashReports());
         }
         finally
         {
-            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("DISPLAY", saved);
         }
     }
 
