@@ -4,6 +4,7 @@ using Korvex.Modules;
 using Orvane.Cheats;
 using Orvane.Content.Settings;
 using Orvane.Engine.Storage;
+using Orvane.Engine.Ui;
 using Orvane.Felling.SecondChance;
 using Orvane.Felling.Settings;
 using Orvane.Felling.Timer;
@@ -88,6 +89,18 @@ public sealed class StartupTests
 
         var id = new Engine.Services.DeviceIdentity(game.Host.DataFolder).UniqueId;
         Assert.Equal(id[..Math.Min(25, id.Length)], game.Ui.LoadScreen!.Id!.Value);
+    }
+
+    [Fact]
+    public void The_loading_screen_shows_the_games_version_in_small_type()
+    {
+        using var game = new GameBoot();
+        game.Host.Step(2);
+
+        var texts = new List<Text>();
+        game.Ui.LoadScreen!.GameObject.GetComponentsInChildren(texts);
+        var version = Assert.Single(texts, t => t.Value == "v" + Engine.Services.BuildInfo.Version);
+        Assert.True(version.FontSize < game.Ui.LoadScreen.Id!.FontSize, "The version is smaller than the device id.");
     }
 
     [Fact]
