@@ -23,6 +23,7 @@ public sealed class TutorialBubbleView : SimpleUiWindow
     private Button? _button;
     private GameObject? _keyCap;
     private float _lockRemain;
+    private bool _wasReachable;
 
     /// <summary>Raised by a click (or a key) on the bubble while it takes presses.</summary>
     public event Action? OnBubbleClick;
@@ -175,12 +176,17 @@ public sealed class TutorialBubbleView : SimpleUiWindow
             return;
         }
 
-        // A key presses the bubble only where a finger could: not under a window or the curtain.
-        if (WindowKeys.AnyPressed(WindowKeys.Confirm))
+        // A key presses the bubble only where a finger could, and only if it could a frame ago
+        // too: the Enter that closes the pause window over it does not dismiss it as well.
+        if (_wasReachable && WindowKeys.AnyPressed(WindowKeys.Confirm))
         {
             PressReach.TryPress(_button);
         }
     }
+
+    protected override void OnLateFrame() => _wasReachable = PressReach.IsReachable(_button);
+
+    protected override void OnDisabled() => _wasReachable = false;
 
     private void SetInteractable(bool state)
     {

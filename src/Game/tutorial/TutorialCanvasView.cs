@@ -3,7 +3,6 @@ using Orvane.Engine.Core;
 using Orvane.Engine.Rendering;
 using Orvane.Engine.Ui;
 using Orvane.Felling;
-using Orvane.Felling.Tree;
 using Orvane.Game.Common;
 using Orvane.Game.Utils;
 using Orvane.Tutorial.Core;
@@ -35,6 +34,10 @@ public sealed class TutorialCanvasView : SimpleUiWindow
     private TutorialTapHand? _tapHand;
     private TutorialBubbleView? _bubbleView;
     private RenderTexture? _rt;
+    private Transform? _follow;
+    private FellingSide _followSide;
+    private Vector2 _followOffset;
+    private float _followRemain;
 
     public Canvas? Canvas
     {
@@ -240,22 +243,65 @@ public sealed class TutorialCanvasView : SimpleUiWindow
 
     public void ShowHiveBubble() => ShowText(HiveText);
 
-    /// <summary>The bubble over a piece's branch, on the branch's side, beside it by <paramref name="xOffset"/>.</summary>
-    public void SetBubbleAtBranch(TreePiece piece, float xOffset)
+    /// <summary>
+    /// Hangs the bubble at <paramref name="target"/> and keeps it there for <paramref name="seconds"/>
+    /// while the thing settles (a tree still dropping); it stops by itself when the thing goes.
+    /// </summary>
+    public void Follow(Transform? target, FellingSide side, float xOffset, float yOffset, float seconds)
     {
-        var branch = piece.Branch;
-        if (branch is null || !Exists(branch))
+        if (target is null || !Exists(target))
+        {
+            StopFollow();
+            return;
+        }
+
+        _follow = target;
+        _followSide = side;
+        _followOffset = new Vector2(xOffset, yOffset);
+        _followRemain = seconds;
+        SetBubblePos(side, target.Position, xOffset, yOffset);
+    }
+
+    public void StopFollow()
+    {
+        _follow = null;
+        _followRemain = 0f;
+    }
+
+    /// <summary>The bubble in the middle of the screen, for a word about something that is not there to point at.</summary>
+    public void SetBubbleAtCentre()
+    {
+        var bubble = _bubbleView;
+        if (bubble is null)
         {
             return;
         }
 
-        var side = piece.BranchSide;
-        SetBubblePos(side, branch.Transform.Position, side == FellingSide.Left ? -xOffset : xOffset, -20f);
+        bubble.SetBubbleSide(FellingSide.Left);
+        bubble.ResetBubbleAnchor();
+        bubble.SetBubbleAnchor(new Vector2(Canvas.ReferenceWidth * 0.5f, Canvas.ReferenceHeight * 0.62f));
     }
 
     protected override void OnCreated() => PlaceCamera();
 
     protected override void OnDestroyed() => ReleaseRenderTexture();
+
+    protected override void OnFrame()
+    {
+        if (_followRemain <= 0f)
+        {
+            return;
+        }
+
+        _followRemain -= Time.FrameDelta;
+        if (_follow is null || !Exists(_follow))
+        {
+            StopFollow();
+            return;
+        }
+
+        SetBubblePos(_followSide, _follow.Position, _followOffset.X, _followOffset.Y);
+    }
 
     private void ShowText(string text)
     {

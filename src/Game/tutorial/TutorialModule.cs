@@ -23,4 +23,7 @@ public abstract class TutorialModule : EcsModuleWithDependencies
 
         AddDependency(settings);
     }
+
+    protected TutorialSettings GetSettings() =>
+        GetDependencies().TryGetValue(typeof(TutorialSettings), out var settings) && settings is TutorialSettings loaded ? loaded : new TutorialSettings();
 }

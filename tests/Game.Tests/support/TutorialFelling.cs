@@ -3,6 +3,8 @@ using Orvane.Engine.Storage;
 using Orvane.Felling;
 using Orvane.Felling.Timer;
 using Orvane.Game.Utils;
+using Orvane.Meta;
+using Orvane.Testing;
 using Orvane.Tutorial;
 using Orvane.Tutorial.Core;
 
@@ -60,6 +62,19 @@ internal sealed class TutorialFelling : IDisposable
     }
 
     public void Tap(FellingSide side) => Play.Tap(side);
+
+    /// <summary>Back to the location and into a new felling of <paramref name="size"/>, as the same run.</summary>
+    public void NextFelling(int size = 10)
+    {
+        var world = EcsWorldContainer.World;
+        world.DestroyModule<CoreModule>();
+        world.InitModule<MetaModule>();
+        Play.Host.StartFelling(size);
+        if (!CoreTutorialStages.IsAllDone(Data))
+        {
+            Play.WaitFor(() => IsTutorialUp);
+        }
+    }
 
     public void Dispose() => Play.Dispose();
 }

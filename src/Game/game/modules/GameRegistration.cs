@@ -34,6 +34,8 @@ using Orvane.Meta.Trees;
 using Orvane.Sound;
 using Orvane.Timing;
 using Orvane.Tutorial.Core;
+using Orvane.Tutorial.Core.Bubbles;
+using Orvane.Tutorial.Core.Taps;
 using Orvane.Tutorial.Meta;
 
 namespace Orvane.Game.Modules;
@@ -101,6 +103,11 @@ public static class GameRegistration
             .System<MetaSoundSystem>() // just before the state changes are taken
             .System<BuildingChangeStateSystem>()
             .System<BuildingInteractSystem>()
+
+            // The felling's tutorial
+            .System<CoreTutorialTapsSystem>()
+            .System<BoostersExplainSystem>()
+            .System<CoreTutorialBaseBubbleSystem>()
 
             // Start-up and the per-frame services of every layer
             .System<PushNotificationSystem>()

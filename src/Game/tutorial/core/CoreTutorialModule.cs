@@ -3,6 +3,7 @@ using Orvane.Engine.Core;
 using Orvane.Engine.Scenes;
 using Orvane.Felling;
 using Orvane.Game.Modules;
+using Orvane.Tutorial.Core.Bubbles;
 
 namespace Orvane.Tutorial.Core;
 
@@ -33,6 +34,7 @@ internal sealed class CoreTutorialModule : TutorialModule
         AddDependency(provider);
         BindView(provider);
         var canvas = provider.TutorialCanvasView;
+        AddDependency(new CoreTutorialBubbles(canvas, GetSettings()));
         if (canvas is not null)
         {
             canvas.PlaceIn(UiProvider.Instance?.FellingUIProvider?.TutorialSlot);
