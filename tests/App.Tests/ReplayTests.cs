@@ -39,6 +39,9 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(1, (int)buildings[0].Value["state"]!);
         Assert.All(buildings.Skip(1), b => Assert.Equal(0, (int)b.Value["state"]!));
 
+        // The new player went through the felling's tutorial, to its end.
+        Assert.True((bool)JObject.Parse(saved.GetString("tutorial.core.data", "{}"))["baseComplete"]!);
+
         Assert.Equal(1, saved.GetInt(AnalyticHelper.LevelCountKey, 0));
         Assert.Equal(0, saved.GetInt(AnalyticHelper.LevelStartedKey, 1));
         var events = File.ReadAllLines(_folder.File(AnalyticsClient.EventsFileName)).Select(JObject.Parse).ToList();

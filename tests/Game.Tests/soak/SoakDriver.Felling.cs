@@ -172,6 +172,7 @@ internal sealed partial class SoakDriver
             return;
         }
 
+        DismissBubble();
         if (safe)
         {
             var bottom = pieces.GetBottomPiece();
@@ -180,6 +181,17 @@ internal sealed partial class SoakDriver
         }
 
         Host.PressKey(side == FellingSide.Left ? Key.Left : Key.Right);
+    }
+
+    /// <summary>A tutorial bubble in the way is read (a moment past its lock) and dismissed with Enter.</summary>
+    private void DismissBubble()
+    {
+        for (var guard = 0; guard < 5 && Orvane.Tests.Support.ScriptedPlayer.TutorialCanvas?.BubbleView is { IsActiveAndEnabled: true } bubble; guard++)
+        {
+            Host.RunUntil(() => bubble.IsInteractable, 3);
+            Host.PressKey(Key.Enter);
+            Host.Step();
+        }
     }
 
     private static FellingSide Other(FellingSide side) => side == FellingSide.Left ? FellingSide.Right : FellingSide.Left;

@@ -23,7 +23,7 @@ namespace Orvane.Tests.Soak;
 internal sealed partial class SoakDriver : IDisposable
 {
     private readonly List<string> _earlierProblems = [];
-    private LocationWalk _walk = new(contentProgression: true);
+    private LocationWalk _walk = new(contentProgression: true, newPlayer: true);
     private readonly Random _random;
     private readonly long _started = System.Diagnostics.Stopwatch.GetTimestamp();
     private static readonly (float, float)[] _approaches =
@@ -105,13 +105,13 @@ internal sealed partial class SoakDriver : IDisposable
     private bool IsBoatFinished() =>
         _walk.Location.GetBoat() is { } boat && _walk.Boats.IsBoatFinished(_walk.Progression.GetLocationIndex(), boat.StatesCount);
 
-    // A fresh data folder: the finished game's saves go with the old one.
+    // A fresh data folder, a new player's: the finished game's saves go with the old one.
     private void NewGame()
     {
         _earlierProblems.AddRange(_walk.Game.Errors);
         _walk.Dispose();
         _unreachable.Clear();
-        _walk = new LocationWalk(contentProgression: true);
+        _walk = new LocationWalk(contentProgression: true, newPlayer: true);
         PlayThrough++;
         _playThroughStart = _fellings;
     }

@@ -31,7 +31,8 @@ internal sealed class LocationWalk : IDisposable
     private readonly string _settings;
 
     /// <param name="contentProgression">Keep the game's own progression (trees of every location) instead of the short test one.</param>
-    public LocationWalk(string? dataFolder = null, bool contentProgression = false)
+    /// <param name="newPlayer">Start as a player who has not been through the tutorials.</param>
+    public LocationWalk(string? dataFolder = null, bool contentProgression = false, bool newPlayer = false)
     {
         _settings = Path.Combine(Path.GetTempPath(), "orvane-walk-settings-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_settings);
@@ -47,7 +48,7 @@ internal sealed class LocationWalk : IDisposable
                 """);
         }
 
-        Game = new GameBoot(_settings, dataFolder);
+        Game = new GameBoot(_settings, dataFolder, newPlayer: newPlayer);
         Game.RunStart();
         WaitForLocation();
     }

@@ -15,6 +15,8 @@ using Orvane.Meta.Locations;
 using Orvane.Meta.Logs;
 using Orvane.Meta.Trees;
 using Orvane.Testing;
+using Orvane.Tutorial;
+using Orvane.Tutorial.Core;
 
 namespace Orvane.Tests.Support;
 
@@ -28,7 +30,7 @@ internal sealed class ScriptedPlayer : IDisposable
 
     public ScriptedPlayer(int seed)
     {
-        Host = new TestHost(new OrvaneStartup(), seed: seed, dataFolder: _data.Path, keepDataFolder: true);
+        Host = new TestHost(new OrvaneStartup(), seed: seed, dataFolder: _data.Path, keepDataFolder: true, newPlayer: true);
         Input = new ScriptRecorder(Host);
         Walker = new KeyWalker(Host, Input);
     }
@@ -183,15 +185,45 @@ internal sealed class ScriptedPlayer : IDisposable
         return pieces.GetPiece(1) is { IsHasBranch: true } next && bottom.Size == 1 ? Other(next.BranchSide) : FellingSide.Left;
     }
 
+    private static bool IsSafe(TreePiecesRepository pieces, FellingSide side)
+    {
+        var bottom = pieces.GetBottomPiece();
+        return !(bottom.IsHasBranch && bottom.BranchSide == side)
+            && !(bottom.Size == 1 && pieces.GetPiece(1) is { IsHasBranch: true } next && next.BranchSide == side);
+    }
+
     private static Vector2 Ground(Vector3 at) => new(at.X, at.Z);
 
     public static FellingSide Other(FellingSide side) => side == FellingSide.Left ? FellingSide.Right : FellingSide.Left;
 
-    /// <summary>One chop with the arrow key of <paramref name="side"/>, at a brisk player's pace of about six a second.</summary>
+    /// <summary>The felling tutorial's canvas while a felling has one.</summary>
+    public static TutorialCanvasView? TutorialCanvas =>
+        EcsWorldContainer.Runner.Modules.GetModule<CoreTutorialModule>() is { IsActive: true } module
+        && module.GetDependencies().TryGetValue(typeof(TutorialViewProvider), out var provider)
+            ? ((TutorialViewProvider)provider).TutorialCanvasView
+            : null;
+
+    /// <summary>
+    /// One chop with the arrow key of <paramref name="side"/>, at a brisk player's pace of about six
+    /// a second. A tutorial bubble in the way is read and dismissed with Enter first.
+    /// </summary>
     public void Chop(FellingSide side)
     {
+        DismissBubbles();
         Input.PressKey(side == FellingSide.Left ? Key.Left : Key.Right);
         Host.Step(8);
+    }
+
+    /// <summary>Reads every tutorial bubble that is up (a moment more than its lock) and dismisses it with Enter.</summary>
+    public void DismissBubbles()
+    {
+        for (var guard = 0; guard < 5 && TutorialCanvas?.BubbleView is { IsActiveAndEnabled: true } bubble; guard++)
+        {
+            Host.RunUntil(() => bubble.IsInteractable, 3);
+            Host.RunFor(0.5);
+            Input.PressKey(Key.Enter);
+            Host.Step(8);
+        }
     }
 
     /// <summary>Chops on the safe side until the tree is down or <paramref name="stopAt"/> pieces are left.</summary>
@@ -200,7 +232,9 @@ internal sealed class ScriptedPlayer : IDisposable
         var pieces = Felling<TreePiecesRepository>();
         for (var guard = 0; pieces.GetRemain() > stopAt && guard < 500; guard++)
         {
-            Chop(SafeSide(pieces));
+            // The tutorial's hand asks for a side: that one, while it is safe.
+            var safe = SafeSide(pieces);
+            Chop(TutorialCanvas?.TapHand is { IsShown: true } hand && IsSafe(pieces, hand.Side) ? hand.Side : safe);
         }
     }
 
