@@ -216,6 +216,22 @@ public sealed class SettingsWindowTests : IDisposable
     }
 
     [Fact]
+    public void Escape_that_puts_the_voyage_message_away_does_not_open_the_settings_as_well()
+    {
+        using var play = new SettingsPlay(_folder.Path);
+        var location = (Orvane.Meta.Locations.LocationView)Orvane.Tests.Support.LocationWalk.OneData<Orvane.Meta.Locations.LocationData>().GetData().locationView!;
+        location.VoyageComplete!.Show();
+        play.Host.Step(2);
+
+        play.Host.PressKey(Key.Escape);
+        Assert.False(location.VoyageComplete.IsShown);
+        Assert.False(play.Window.IsOpen);
+
+        play.Host.PressKey(Key.Escape);
+        Assert.True(play.Window.IsOpen);
+    }
+
+    [Fact]
     public void Escape_opens_nothing_while_the_curtain_is_down()
     {
         using var play = new SettingsPlay(_folder.Path);
