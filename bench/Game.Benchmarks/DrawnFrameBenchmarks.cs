@@ -72,7 +72,7 @@ public class DrawnFrameBenchmarks
 
     private void StartGame(bool felling)
     {
-        _folder = Path.Combine(Path.GetTempPath(), "orvane-frame-bench-" + Guid.NewGuid().ToString("N"));
+        _folder = ReturningPlayer.Folder("orvane-frame-bench-");
         _host = new WindowHost(_folder, seed: 7, windowSize: (Width, Height)) { IgnoreFrameRateCap = true };
         _host.Start(new OrvaneStartup());
         RunUntil(() => EcsWorldContainer.World.IsModuleActive<MetaModule>(), "the location");

@@ -41,7 +41,7 @@ public class FellingFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "orvane-felling-bench-" + Guid.NewGuid().ToString("N"));
+        _folder = ReturningPlayer.Folder("orvane-felling-bench-");
         _host = new HeadlessHost(_folder, seed: 7);
         _host.Start(new OrvaneStartup());
         RunUntil(() => EcsWorldContainer.IsStarted && EcsWorldContainer.Runner.IsInitialized && (EcsWorldContainer.Runner.Modules.GetModule<MetaModule>()?.IsActive ?? false));

@@ -28,7 +28,7 @@ public class LocationWalkBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "orvane-walk-bench-" + Guid.NewGuid().ToString("N"));
+        _folder = ReturningPlayer.Folder("orvane-walk-bench-");
         _host = new HeadlessHost(_folder, seed: 7);
         _host.Start(new OrvaneStartup());
         RunUntil(() => EcsWorldContainer.IsStarted && EcsWorldContainer.Runner.IsInitialized && EcsWorldContainer.World.IsModuleActive<MetaModule>());

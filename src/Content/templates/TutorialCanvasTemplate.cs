@@ -115,14 +115,28 @@ public static class TutorialCanvasTemplate
         hand.Circle1 = Ring(self, "Circle1", 150f);
         hand.Circle2 = Ring(self, "Circle2", 96f);
 
-        // The hand points its finger up at the spot, below it: a palm, a raised finger, three folded ones.
-        var figure = Rect(self, "Hand", UiKit.Center, new Vector2(18f, -120f), new Vector2(150f, 190f));
-        FellingScreenBuilder.Deco(Panel(Rect(figure, "Finger", new Vector2(0.5f, 1f), new Vector2(-28f, -60f), new Vector2(46f, 130f)), "#FFFFFF", radius: 23f));
-        FellingScreenBuilder.Deco(Panel(Rect(figure, "Palm", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(130f, 120f)), "#FFFFFF", radius: 40f));
-        for (var i = 0; i < 3; i++)
+        // A white hand outlined in ink, its finger pointing up at the spot: the finger, the palm, three folded fingers.
+        var figure = Rect(self, "Hand", UiKit.Center, new Vector2(30f, -118f), new Vector2(150f, 200f));
+        (string Name, Vector2 Anchor, Vector2 Position, Vector2 Size, float Radius)[] parts =
+        [
+            ("Finger", new Vector2(0.5f, 1f), new Vector2(-34f, 0f), new Vector2(48f, 130f), 24f),
+            ("Palm", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(136f, 110f), 40f),
+            ("Knuckle", new Vector2(0.5f, 0f), new Vector2(2f, 78f), new Vector2(34f, 50f), 16f),
+            ("Knuckle", new Vector2(0.5f, 0f), new Vector2(32f, 78f), new Vector2(34f, 50f), 16f),
+            ("Knuckle", new Vector2(0.5f, 0f), new Vector2(62f, 78f), new Vector2(34f, 50f), 16f),
+            ("Thumb", new Vector2(0.5f, 0f), new Vector2(-66f, 44f), new Vector2(44f, 70f), 20f),
+        ];
+
+        // The outlines first, all of them, so no outline cuts across the white of another part.
+        foreach (var (name, anchor, position, size, radius) in parts)
         {
-            var knuckle = Rect(figure, "Knuckle", new Vector2(0.5f, 0f), new Vector2(-10f + (i * 30f), 140f), new Vector2(34f, 44f));
-            FellingScreenBuilder.Deco(Panel(knuckle, "#F1E6D6", radius: 16f));
+            FellingScreenBuilder.Deco(Panel(Rect(figure, name + "Outline", anchor, position, size + new Vector2(12f, 12f)), FellingScreenBuilder.Ink, radius: radius + 6f));
+        }
+
+        foreach (var (name, anchor, position, size, radius) in parts)
+        {
+            var part = Rect(figure, name, anchor, position + OutlineShift(anchor), size);
+            FellingScreenBuilder.Deco(Panel(part, "#FFFFFF", radius: radius));
         }
 
         hand.Hand = figure;
@@ -134,6 +148,9 @@ public static class TutorialCanvasTemplate
         self.GameObject.SetActive(false);
         return hand;
     }
+
+    /// <summary>An outline 6 units wider all round is anchored at the same point: its part sits 6 units in from the anchored edges.</summary>
+    private static Vector2 OutlineShift(Vector2 anchor) => new((0.5f - anchor.X) * 12f, (0.5f - anchor.Y) * 12f);
 
     private static Image Ring(RectTransform parent, string name, float size)
     {
@@ -162,6 +179,9 @@ public static class TutorialCanvasTemplate
 
         var button = bubble.GameObject.AddComponent<Button>();
         button.TargetGraphic = panel;
+
+        // Locked, the bubble still reads at full strength: only its key cap is missing.
+        button.DisabledTint = Rgba.White;
         view.Button = button;
         view.KeyCap = KeyHints.Chip(bubble, "Enter", new Vector2(1f, 0f), new Vector2(-24f, -30f)).GameObject;
         cover.GameObject.SetActive(false);

@@ -21,6 +21,9 @@ internal sealed class CoreTutorialBaseBubbleSystem : IInitSystem, IRunSystem, ID
     /// <summary>Below this share of the tree left, the progress bubble comes up.</summary>
     public const double ProgressShare = 0.3;
 
+    /// <summary>Canvas units below the branch's root the bubble hangs: under its leaves, which hang low.</summary>
+    public const float BranchYOffset = -110f;
+
     private readonly DataWorld? _world = null;
     private readonly EcsOneData<CoreTutorialData>? _tutorialData = null;
     private readonly EcsOneData<TimerData>? _timerData = null;
@@ -203,7 +206,7 @@ internal sealed class CoreTutorialBaseBubbleSystem : IInitSystem, IRunSystem, ID
     {
         var xOffset = _settings?.branchXOffset ?? 150f;
         var side = piece.BranchSide;
-        _canvasView?.Follow(piece.Branch?.Transform, side, side == FellingSide.Left ? -xOffset : xOffset, -20f, CoreTutorialBubbles.FollowSeconds);
+        _canvasView?.Follow(piece.Branch?.Transform, side, side == FellingSide.Left ? -xOffset : xOffset, BranchYOffset, CoreTutorialBubbles.FollowSeconds);
     }
 
     /// <summary>The tutorial's own hold on the timer; a freeze holds it apart from this.</summary>
