@@ -1,5 +1,6 @@
 using Korvex;
 using Orvane.Engine.Core;
+using Orvane.Engine.Rendering;
 using Orvane.Felling;
 using Orvane.Meta;
 using Orvane.Testing;
@@ -72,6 +73,29 @@ public sealed class CoreTutorialTimerTests
         felling.Tap(felling.Play.SafeSide());
         felling.Play.Host.RunFor(1);
         Assert.True(felling.Timer.remain < remain);
+    }
+
+    [Fact]
+    public void A_restart_under_the_branch_bubble_points_at_a_branch_of_the_new_tree()
+    {
+        using var felling = new TutorialFelling();
+        felling.Tap(FellingSide.Right);
+        felling.Tap(FellingSide.Left);
+        felling.Play.Host.Step();
+        felling.DismissBubble();
+        var bubbles = (Orvane.Tutorial.Core.Bubbles.CoreTutorialBubbles)felling.Module.GetDependencies()[typeof(Orvane.Tutorial.Core.Bubbles.CoreTutorialBubbles)];
+        var old = bubbles.Highlighted!;
+
+        felling.Play.Host.PressKey(Key.Escape);
+        felling.Play.Click("RestartBtn");
+        felling.Play.Host.Step(2);
+
+        Assert.False(Orvane.Engine.Core.EngineObject.Exists(old));
+        Assert.Equal(TutorialCanvasView.BranchesText, felling.BubbleText);
+        var now = bubbles.Highlighted!;
+        Assert.True(Orvane.Engine.Core.EngineObject.Exists(now));
+        Assert.Equal(RenderLayers.NameToLayer("TutorialObject"), now.Layer);
+        Assert.False(felling.Timer.IsRunning);
     }
 
     [Fact]

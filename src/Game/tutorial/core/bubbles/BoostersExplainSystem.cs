@@ -49,6 +49,13 @@ internal sealed class BoostersExplainSystem : IInitSystem, IRunSystem, IDestroyS
 
     public void Run()
     {
+        // The thing went with its tree (a restart): the explanation waits for the next one.
+        if (_bubbles is { Shown: TutorialBubble.Freeze or TutorialBubble.Restore or TutorialBubble.Hive, IsHighlightGone: true } shown)
+        {
+            shown.Close();
+            StartTimer();
+        }
+
         var repository = _treePiecesRepository;
         if (repository is null || _bubbles is not { IsFree: true } || !_world!.Select<CutEvent>().Any())
         {

@@ -58,6 +58,13 @@ internal sealed class CoreTutorialBaseBubbleSystem : IInitSystem, IRunSystem, ID
             return;
         }
 
+        // A restart from the pause grew a new tree under the branch bubble: point at its branch instead.
+        if (_bubbles is { Shown: TutorialBubble.Branch, IsHighlightGone: true } bubbles)
+        {
+            bubbles.Close();
+            ShowBranchAware();
+        }
+
         CheckTapTutorial();
         if (_world!.Select<CutEvent>().Any())
         {

@@ -36,6 +36,9 @@ internal sealed class CoreTutorialBubbles
 
     public TutorialCanvasView? Canvas => _canvas;
 
+    /// <summary>The highlighted thing went with its tree (a restart grew a new one) while its bubble was up.</summary>
+    public bool IsHighlightGone => _highlighted is not null && !EngineObject.Exists(_highlighted);
+
     /// <summary>Shows the bubble's text for <paramref name="kind"/>, locked for <see cref="LockSeconds"/>.</summary>
     public void Open(TutorialBubble kind)
     {
