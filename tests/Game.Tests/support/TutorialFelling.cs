@@ -17,17 +17,20 @@ namespace Orvane.Tests.Support;
 /// </summary>
 internal sealed class TutorialFelling : IDisposable
 {
-    public TutorialFelling(CoreTutorialData record = default, int size = 10, string elements = FellingPlay.NoElements, string pieces = FellingPlay.UsualPieces)
+    /// <param name="earlierRun">The data folder of an earlier run to start on as it was left, instead of <paramref name="record"/>.</param>
+    /// <param name="keepDataFolder">Leave the data folder on dispose, for a later run.</param>
+    public TutorialFelling(CoreTutorialData record = default, int size = 10, string elements = FellingPlay.NoElements, string pieces = FellingPlay.UsualPieces, string? earlierRun = null, bool keepDataFolder = false)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "orvane-tutorial-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        using (var store = KeyValueStore.Open(folder))
+        var folder = earlierRun ?? Path.Combine(Path.GetTempPath(), "orvane-tutorial-" + Guid.NewGuid().ToString("N"));
+        if (earlierRun is null)
         {
+            Directory.CreateDirectory(folder);
+            using var store = KeyValueStore.Open(folder);
             store.SetString(TutorialSaveService.SaveCoreKey, JsonUtility.ToJson(record));
             store.Flush();
         }
 
-        Play = new FellingPlay(size, elements, pieces: pieces, dataFolder: folder);
+        Play = new FellingPlay(size, elements, pieces: pieces, dataFolder: folder, keepDataFolder: keepDataFolder);
         if (!CoreTutorialStages.IsAllDone(Data))
         {
             Play.WaitFor(() => IsTutorialUp);

@@ -90,6 +90,26 @@ public sealed class BoostersExplainTests
     }
 
     [Fact]
+    public void A_freeze_that_waited_until_fewer_than_six_pieces_were_left_is_not_explained_in_that_felling()
+    {
+        // Eight pieces, a freeze on the highest: it comes in reach during the taps, which come
+        // first, and at the next cut only five pieces are left.
+        using var felling = new TutorialFelling(size: 8, elements: FellingPlay.Freezes);
+        Assert.Equal(8, felling.Play.Pieces.GetRemain());
+        Assert.True(felling.Play.Pieces.GetPiece(7) is { IsHasBranch: true, Branch: { } branch } && branch.IsHasBooster());
+        felling.Tap(FellingSide.Right);
+        felling.Tap(FellingSide.Left);
+        felling.Play.Host.Step();
+        felling.DismissBubble();
+        felling.DismissBubble();
+
+        ChopUntilBubble(felling);
+
+        Assert.NotEqual(TutorialCanvasView.FreezeText, felling.BubbleText);
+        Assert.False(felling.Data.freezeComplete);
+    }
+
+    [Fact]
     public void A_freeze_ending_under_an_explanation_leaves_the_timer_held_and_the_dismissal_leaves_a_running_freeze_alone()
     {
         using var felling = new TutorialFelling(_baseDone, size: 16, elements: FellingPlay.Freezes);

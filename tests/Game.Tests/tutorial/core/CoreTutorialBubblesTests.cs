@@ -62,6 +62,65 @@ public sealed class CoreTutorialBubblesTests
         Assert.Equal(SavedDone, Committed(felling, "tutorial.core.data"));
     }
 
+    [Fact]
+    public void A_second_run_on_the_same_saves_fells_without_the_base_tutorial()
+    {
+        string folder;
+        using (var felling = new TutorialFelling(size: 10, keepDataFolder: true))
+        {
+            folder = felling.Play.Host.DataFolder;
+            felling.Tap(FellingSide.Right);
+            felling.Tap(FellingSide.Left);
+            felling.Play.Host.Step();
+            felling.DismissBubble();
+            felling.DismissBubble();
+            felling.Play.ChopDownTo(2);
+            felling.DismissBubble();
+        }
+
+        // This run deletes the folder when it ends.
+        using var again = new TutorialFelling(size: 10, earlierRun: folder);
+        Assert.True(again.Data.baseComplete);
+        Assert.False(again.Hand.IsShown);
+        again.Tap(FellingSide.Right);
+        var remain = again.Timer.remain;
+        again.Play.Host.RunFor(1);
+        Assert.True(again.Timer.remain < remain);
+        Assert.False(again.BubbleShown);
+    }
+
+    [Fact]
+    public void A_tree_of_strong_pieces_below_the_progress_share_in_the_tap_step_shows_no_progress_bubble_there()
+    {
+        // Nine logs in three pieces of three cuts: the first piece off leaves 2 of 9.
+        using var felling = new TutorialFelling(size: 9, pieces: FellingPlay.StrongPieces);
+        felling.Tap(FellingSide.Right);
+        felling.Tap(FellingSide.Right);
+        felling.Tap(FellingSide.Right);
+        felling.Play.Host.Step();
+        Assert.True(felling.Play.Pieces.GetRemain() / (float)felling.Play.Tree.size < 0.3f);
+
+        Assert.False(felling.BubbleShown);
+        Assert.Equal(FellingSide.Left, felling.Hand.Side);
+        felling.Tap(FellingSide.Left);
+        felling.Play.Host.Step();
+        Assert.Equal(TutorialCanvasView.TimerText, felling.BubbleText);
+    }
+
+    [Fact]
+    public void The_cut_that_wins_a_small_tree_opens_no_progress_bubble_over_the_win_window()
+    {
+        using var felling = new TutorialFelling(size: 3);
+        felling.Data = felling.Data with { rightTapComplete = true, leftTapComplete = true, timerComplete = true, branchComplete = true };
+        felling.NextFelling(3);
+
+        felling.Play.ChopDownTo(0);
+        felling.Play.WaitFor(() => felling.Play.Ui.FellingWinWindow!.IsActiveAndEnabled);
+
+        Assert.False(felling.BubbleShown);
+        Assert.False(felling.Data.progressComplete);
+    }
+
     /// <summary>A bubble takes no click and no key in its first second, and takes either after it.</summary>
     [Theory]
     [InlineData("click")]
