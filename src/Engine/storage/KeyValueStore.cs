@@ -16,7 +16,14 @@ namespace Orvane.Engine.Storage;
 /// stay pending in memory (reads already see them) until <see cref="Flush"/> commits all of them
 /// in one transaction. The database runs a write-ahead log with <c>synchronous=FULL</c>, so a
 /// flush that has returned survives a killed process and a power cut; anything not flushed is
-/// gone after a crash.
+/// gone after a crash. A <see cref="SaveUnit"/> holds the flushes of one game action back until
+/// it ends, so the action's writes reach the file in one commit, whole or not at all.
+/// </para>
+/// <para>
+/// The write-ahead log is kept small, so a nearly full disk keeps taking saves for as long as the
+/// database itself fits: SQLite truncates it to <see cref="WalLimitBytes"/> whenever it is reset,
+/// a flush that leaves it past that size copies it into the database and truncates it, and a
+/// flush the disk refuses as full does the same and tries once more.
 /// </para>
 /// <para>
 /// Values are typed. A getter returns its default when the key is absent and also when the key
@@ -43,6 +50,11 @@ public sealed partial class KeyValueStore : IDisposable
     /// <summary>The file name the host uses in the data folder unless it has a reason not to.</summary>
     public const string DefaultFileName = "saves.db";
 
+    /// <summary>The size past which a flush folds the write-ahead log back into the database.</summary>
+    public const int WalLimitBytes = 64 * 1024;
+
+    private const int SqliteFull = 13;
+
     private static readonly string[] _companions = ["-wal", "-shm", "-journal"];
 
     private readonly Dictionary<string, StoredValue> _values;
@@ -55,6 +67,8 @@ public sealed partial class KeyValueStore : IDisposable
     private bool _retryFile;
     private bool _failureReported;
     private bool _disposed;
+    private int _unitDepth;
+    private long _commits;
 
     private KeyValueStore(string filePath, SqliteConnection? connection, Dictionary<string, StoredValue> values, bool retryFile = false)
     {
@@ -78,6 +92,33 @@ public sealed partial class KeyValueStore : IDisposable
 
     /// <summary>True while there are writes or deletes that a <see cref="Flush"/> has not committed yet.</summary>
     public bool HasPendingChanges => _pendingDeleteAll || _pending.Count > 0;
+
+    /// <summary>True while a <see cref="SaveUnit"/> is open: flushes wait for it to end.</summary>
+    public bool InUnit => _unitDepth > 0;
+
+    /// <summary>Transactions committed to the file since the store was opened; each one is a disk sync.</summary>
+    public long Commits => _commits;
+
+    /// <summary>
+    /// Opens a unit of work: until it is disposed, <see cref="Flush"/> commits nothing, and its
+    /// end commits every write made meanwhile in one transaction. Units nest.
+    /// </summary>
+    public SaveUnit BeginUnit()
+    {
+        ThrowIfDisposed();
+        _unitDepth++;
+        return new SaveUnit(this);
+    }
+
+    internal void EndUnit()
+    {
+        if (_unitDepth == 0 || --_unitDepth > 0 || _disposed)
+        {
+            return;
+        }
+
+        Flush();
+    }
 
     private void Attach(SqliteConnection connection)
     {
@@ -158,12 +199,13 @@ public sealed partial class KeyValueStore : IDisposable
     /// <summary>
     /// Commits every pending write and delete in one durable transaction. Returns true when
     /// everything is on disk. When the disk refuses the write, logs one error line, keeps the
-    /// pending changes for the next flush and returns false.
+    /// pending changes for the next flush and returns false. Inside a <see cref="SaveUnit"/> it
+    /// commits nothing and returns true: the unit's end commits.
     /// </summary>
     public bool Flush()
     {
         ThrowIfDisposed();
-        if (!HasPendingChanges)
+        if (!HasPendingChanges || _unitDepth > 0)
         {
             return true;
         }
@@ -182,29 +224,20 @@ public sealed partial class KeyValueStore : IDisposable
 
         try
         {
-            using (var transaction = _connection!.BeginTransaction())
+            try
             {
-                if (_pendingDeleteAll)
+                Commit();
+            }
+            catch (SqliteException ex) when ((ex.SqliteErrorCode & 0xFF) == SqliteFull)
+            {
+                // The log itself may have filled the disk: folded back and truncated, it gives
+                // its room back, and the same commit gets a second chance.
+                if (!TryCheckpoint())
                 {
-                    _deleteAll!.Transaction = transaction;
-                    _deleteAll.ExecuteNonQuery();
+                    throw;
                 }
 
-                foreach (var (key, change) in _pending)
-                {
-                    if (change is { } value)
-                    {
-                        WriteRow(transaction, key, value);
-                    }
-                    else
-                    {
-                        _delete!.Transaction = transaction;
-                        _delete.Parameters[0].Value = key;
-                        _delete.ExecuteNonQuery();
-                    }
-                }
-
-                transaction.Commit();
+                Commit();
             }
 
             _pending.Clear();
@@ -215,6 +248,7 @@ public sealed partial class KeyValueStore : IDisposable
                 Log.Info($"[{nameof(KeyValueStore)}::{nameof(Flush)}] '{FilePath}' takes writes again; every pending change is saved.");
             }
 
+            BoundWal();
             return true;
         }
         catch (SqliteException ex)
@@ -227,6 +261,79 @@ public sealed partial class KeyValueStore : IDisposable
                 Log.Error($"[{nameof(KeyValueStore)}::{nameof(Flush)}] Cannot write '{FilePath}' ({ex.Message}); {count.ToString(CultureInfo.InvariantCulture)} pending changes are kept in memory and every flush tries again.");
             }
 
+            return false;
+        }
+    }
+
+    /// <summary>Writes everything pending in one transaction; throws what SQLite throws, and then nothing of it is on disk.</summary>
+    private void Commit()
+    {
+        using (var transaction = _connection!.BeginTransaction())
+        {
+            if (_pendingDeleteAll)
+            {
+                _deleteAll!.Transaction = transaction;
+                _deleteAll.ExecuteNonQuery();
+            }
+
+            foreach (var (key, change) in _pending)
+            {
+                if (change is { } value)
+                {
+                    WriteRow(transaction, key, value);
+                }
+                else
+                {
+                    _delete!.Transaction = transaction;
+                    _delete.Parameters[0].Value = key;
+                    _delete.ExecuteNonQuery();
+                }
+            }
+
+            SaveDatabase.Committing?.Invoke(_connection);
+            transaction.Commit();
+        }
+
+        _commits++;
+    }
+
+    /// <summary>Folds a write-ahead log grown past <see cref="WalLimitBytes"/> back into the database.</summary>
+    private void BoundWal()
+    {
+        long length;
+        try
+        {
+            var wal = new FileInfo(FilePath + "-wal");
+            length = wal.Exists ? wal.Length : 0;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+
+        if (length > WalLimitBytes)
+        {
+            TryCheckpoint();
+        }
+    }
+
+    /// <summary>
+    /// Copies the write-ahead log into the database and truncates it. False when SQLite could not
+    /// (a reader in the way, no room for the database to grow); the log then simply stays.
+    /// </summary>
+    private bool TryCheckpoint()
+    {
+        try
+        {
+            using var command = _connection!.CreateCommand();
+            command.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+            using var reader = command.ExecuteReader();
+
+            // One row: busy (1 when a reader kept it from finishing), frames in the log, frames copied.
+            return reader.Read() && reader.GetInt64(0) == 0;
+        }
+        catch (SqliteException)
+        {
             return false;
         }
     }

@@ -68,6 +68,9 @@ public static class Prefs
 
     public static void DeleteAll() => Store.DeleteAll();
 
+    /// <summary>Holds the flushes back until the returned unit is disposed, then commits them as one (see <see cref="SaveUnit"/>).</summary>
+    public static SaveUnit BeginUnit() => Store.BeginUnit();
+
     /// <summary>Commits every pending write durably; false when the disk refused (already logged).</summary>
     public static bool Flush() => Store.Flush();
 }

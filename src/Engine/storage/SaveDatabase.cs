@@ -27,6 +27,19 @@ internal static class SaveDatabase
         set => _connectionOpened.Value = value;
     }
 
+    private static readonly AsyncLocal<Action<SqliteConnection>?> _committing = new();
+
+    /// <summary>
+    /// Test hook: runs in every flush of the calling flow just before its transaction commits; a
+    /// thrown <see cref="SqliteException"/> fails the flush as a refusing disk would, and nothing
+    /// of that flush reaches the file.
+    /// </summary>
+    public static Action<SqliteConnection>? Committing
+    {
+        get => _committing.Value;
+        set => _committing.Value = value;
+    }
+
     /// <summary>Damage, as opposed to a disk that refuses: only this sets a file aside.</summary>
     public static bool IsDamage(SqliteException ex) => (ex.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase;
 
@@ -84,6 +97,10 @@ internal static class SaveDatabase
 
             var journalMode = Scalar(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = FULL");
+
+            // Every time the log is reset SQLite cuts it back to this size instead of leaving
+            // it as large as it ever grew.
+            Execute(connection, "PRAGMA journal_size_limit = " + KeyValueStore.WalLimitBytes.ToString(CultureInfo.InvariantCulture));
             var synchronous = Scalar(connection, "PRAGMA synchronous");
             if (!string.Equals(journalMode, "wal", StringComparison.OrdinalIgnoreCase) || synchronous != "2")
             {

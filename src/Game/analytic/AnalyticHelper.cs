@@ -1,4 +1,5 @@
 using Orvane.Engine.Core;
+using Orvane.Engine.Storage;
 using Orvane.Felling.Finish;
 using Orvane.Game.Progression;
 using Orvane.Game.Utils;
@@ -41,16 +42,41 @@ public static class AnalyticHelper
     public static string GetFinishReason(FellingFinishReason reason) =>
         ReasonMap.TryGetValue(reason, out var name) ? name : "unknown_finish_reason";
 
-    /// <summary>Marks a felling as started and counts it; one flush covers both.</summary>
-    public static void RegisterStartFelling()
+    /// <summary>
+    /// Counts a felling as started (<see cref="NextLevelCount"/>) and, when its "level_start" is
+    /// already on disk, marks it open, so its finish is owed; both in one commit. Called after the
+    /// start was written: a kill in between leaves a start the next run adopts (<see cref="AdoptStart"/>),
+    /// never a flag promising the finish of a start that is nowhere.
+    /// </summary>
+    public static void RegisterStartFelling(bool startWritten = true)
     {
-        SaveUtility.SaveBool(LevelStartedKey, true, saveImmediate: false);
-        var count = SaveUtility.IsKeyExist(LevelCountKey) ? SaveUtility.LoadInt(LevelCountKey) + 1 : 1;
-        SaveUtility.SaveInt(LevelCountKey, count, saveImmediate: true);
+        var count = NextLevelCount();
+        using (Prefs.BeginUnit())
+        {
+            SaveUtility.SaveBool(LevelStartedKey, startWritten, saveImmediate: false);
+            SaveUtility.SaveInt(LevelCountKey, count, saveImmediate: true);
+        }
+
         _startFellingTime = Time.Now;
     }
 
+    /// <summary>
+    /// A "level_start" numbered <paramref name="count"/> is on disk but the run was killed before
+    /// it counted it: counts it now and marks it open, in one commit, so it is reported closed.
+    /// </summary>
+    public static void AdoptStart(int count)
+    {
+        using (Prefs.BeginUnit())
+        {
+            SaveUtility.SaveBool(LevelStartedKey, true, saveImmediate: false);
+            SaveUtility.SaveInt(LevelCountKey, count, saveImmediate: true);
+        }
+    }
+
     public static int GetLevelCount() => SaveUtility.IsKeyExist(LevelCountKey) ? SaveUtility.LoadInt(LevelCountKey) : 1;
+
+    /// <summary>The count the next felling start reports: one past the stored count, 1 at first.</summary>
+    public static int NextLevelCount() => SaveUtility.IsKeyExist(LevelCountKey) ? SaveUtility.LoadInt(LevelCountKey) + 1 : 1;
 
     public static bool IsLevelStarted() => SaveUtility.LoadBool(LevelStartedKey, false);
 

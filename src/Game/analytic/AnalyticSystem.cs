@@ -11,9 +11,10 @@ namespace Orvane.Analytic;
 
 /// <summary>
 /// Reports each felling's start and end, and at the game's start the felling a previous run
-/// left open. Every report is on disk before the open-felling flag is cleared, so a kill at any
-/// moment leaves either the finish or the flag that stands for it, never neither; a flag whose
-/// finish is already on disk is only cleared, so no felling is reported finished twice.
+/// left open. A start is on disk before the flag that promises its finish is set, and every
+/// finish before the flag is cleared, so a kill at any moment leaves either the finish or the flag
+/// that stands for it, never neither, and never a finish without its start; a flag whose finish
+/// is already on disk is only cleared, so no felling is reported finished twice.
 /// </summary>
 [EcsSystem(typeof(AnalyticModule))]
 public sealed class AnalyticSystem : IPreInitSystem, IPostRunSystem
@@ -35,9 +36,15 @@ public sealed class AnalyticSystem : IPreInitSystem, IPostRunSystem
     public void PreInit()
     {
         var facade = _analyticSenderFacade!;
+        var events = facade.Client.ReadRecentEvents();
+        if (!AnalyticHelper.IsLevelStarted() && UncountedStart(events, AnalyticHelper.NextLevelCount()))
+        {
+            AnalyticHelper.AdoptStart(AnalyticHelper.NextLevelCount());
+        }
+
         if (AnalyticHelper.IsLevelStarted())
         {
-            ReportOpenFelling(facade);
+            ReportOpenFelling(facade, events);
         }
 
         facade.Client.SendBufferedEvents();
@@ -48,10 +55,10 @@ public sealed class AnalyticSystem : IPreInitSystem, IPostRunSystem
     /// written and only the flag's clearing was lost to the kill: then clearing it is all that
     /// is left to do, and the felling is not reported a second time.
     /// </summary>
-    private void ReportOpenFelling(AnalyticSenderFacade facade)
+    private void ReportOpenFelling(AnalyticSenderFacade facade, List<AnalyticsEventRecord> events)
     {
         CreateCommonFields();
-        if (IsFinishRecorded(facade.Client.ReadRecentEvents(), _fields["level_count"]))
+        if (IsFinishRecorded(events, _fields["level_count"]))
         {
             AnalyticHelper.RegisterFinishFelling();
             return;
@@ -91,6 +98,24 @@ public sealed class AnalyticSystem : IPreInitSystem, IPostRunSystem
         return false;
     }
 
+    /// <summary>
+    /// Whether the last event is a start numbered <paramref name="next"/>, the count the saves
+    /// would give the next start: the run that wrote it was killed before counting it. A start
+    /// with another number (one from before the saves were wiped) is not this one.
+    /// </summary>
+    public static bool UncountedStart(List<AnalyticsEventRecord> events, int next)
+    {
+        if (events.Count == 0)
+        {
+            return false;
+        }
+
+        var last = events[^1];
+        return last.Name == LevelStartEvent
+            && last.Parameters.TryGetValue("level_count", out var count)
+            && count == Number(next);
+    }
+
     public void PostRun()
     {
         CheckLevelStart();
@@ -106,11 +131,15 @@ public sealed class AnalyticSystem : IPreInitSystem, IPostRunSystem
         }
 
         starts.DestroyAll();
-        AnalyticHelper.RegisterStartFelling();
         _startReported = true;
-        CreateCommonFields();
-        _fields["level_number"] = Number(_progressionService!.GetCurrentTreeNumber());
-        _analyticSenderFacade!.SendEvent(LevelStartEvent, _fields);
+        _fields.Clear();
+        _fields["level_count"] = Number(AnalyticHelper.NextLevelCount());
+        _fields["level_diff"] = AnalyticHelper.GetDiff(_progressionService!.GetLastDifficult());
+        _fields["level_number"] = Number(_progressionService.GetCurrentTreeNumber());
+
+        // The start goes on disk first; only then is it counted and its finish promised.
+        var written = _analyticSenderFacade!.SendEvent(LevelStartEvent, _fields);
+        AnalyticHelper.RegisterStartFelling(written);
     }
 
     private void CheckLevelFinish()

@@ -3,6 +3,7 @@ using Korvex;
 using Korvex.Data;
 using Korvex.Systems;
 using Orvane.Engine.Core;
+using Orvane.Engine.Storage;
 using Orvane.Game.PlayerResources;
 using Orvane.Game.Progression;
 using Orvane.Game.Settings;
@@ -116,17 +117,22 @@ internal abstract class BuildingDeliverySystem : IInitSystem, IRunSystem
         var old = store.GetState();
         var nextStateLogs = view.GetResForState(old + 1);
         var result = ProcessLogic(old, store.GetLogs(), nextStateLogs, _playerLogsRepository!.GetPlayerRes());
-        if (result.NewState == old)
+        // The building's progress and the logs taken from him: one commit.
+        using (Prefs.BeginUnit())
         {
-            store.SetLogs(result.End);
-        }
-        else
-        {
-            store.SetState(result.NewState);
-            store.SetLogs(0);
+            if (result.NewState == old)
+            {
+                store.SetLogs(result.End);
+            }
+            else
+            {
+                store.SetState(result.NewState);
+                store.SetLogs(0);
+            }
+
+            _playerLogsRepository.SubtractRes(result.Taken, true);
         }
 
-        _playerLogsRepository.SubtractRes(result.Taken, true);
         CreateUsingLogs(view, store, result.End, result.NewState, old);
 
         var settings = _visualSettings!;

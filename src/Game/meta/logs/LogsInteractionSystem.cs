@@ -4,6 +4,7 @@ using Korvex.Attributes;
 using Korvex.Data;
 using Korvex.Systems;
 using Orvane.Engine.Core;
+using Orvane.Engine.Storage;
 using Orvane.Game.PlayerResources;
 using Orvane.Game.Settings;
 using Orvane.Game.Utils;
@@ -58,15 +59,20 @@ internal sealed class LogsInteractionSystem : IRunSystem
     // Its own method, so the closures are made only by a pickup, not on every frame.
     private void PickUp(DataWorld world, LogView view, int current, int taken)
     {
-        _playerLogsRepository!.AddPlayerRes(taken, true);
         var left = current - taken;
-        if (view.IsStarted)
+
+        // The logs in his hands and the heap they came from: one commit.
+        using (Prefs.BeginUnit())
         {
-            _logsHeapRepository!.SetStartedCount(view.Id, left);
-        }
-        else
-        {
-            _logsHeapRepository!.SetCount(view.Id, left);
+            _playerLogsRepository!.AddPlayerRes(taken, true);
+            if (view.IsStarted)
+            {
+                _logsHeapRepository!.SetStartedCount(view.Id, left);
+            }
+            else
+            {
+                _logsHeapRepository!.SetCount(view.Id, left);
+            }
         }
 
         view.ChangeCount(left);

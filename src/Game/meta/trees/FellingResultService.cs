@@ -1,3 +1,4 @@
+using Orvane.Engine.Storage;
 using Orvane.Game.PlayerResources;
 using Orvane.Meta.Logs;
 
@@ -32,8 +33,14 @@ internal sealed class FellingResultService
     /// <summary>Ids of the heaps laid for the last result settled.</summary>
     public IReadOnlyList<string> CreatedHeaps => _createdHeaps;
 
+    /// <summary>
+    /// Hands <paramref name="result"/> to the location in one commit: its coins, the felled tree
+    /// and the heaps (for a doubled result, the win's heaps gone and the doubled ones laid) are on
+    /// disk together or not at all.
+    /// </summary>
     public void Settle(in FellingResult result)
     {
+        using var unit = Prefs.BeginUnit();
         if (result.coinsSpent > 0)
         {
             _coins.SubtractRes(result.coinsSpent, true);

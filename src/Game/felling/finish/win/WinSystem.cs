@@ -3,6 +3,7 @@ using Korvex.Attributes;
 using Korvex.Data;
 using Korvex.Systems;
 using Orvane.Engine.Core;
+using Orvane.Engine.Storage;
 using Orvane.Felling.SecondChance;
 using Orvane.Felling.Taps;
 using Orvane.Felling.Tree;
@@ -69,8 +70,13 @@ internal sealed class WinSystem : IInitSystem, IPostRunSystem, IDestroySystem
 
         wins.DestroyAll();
         ref var tree = ref _treeModel!.GetData();
-        _fellingResults!.Settle(new FellingResult { logs = tree.size, heapPositions = tree.logsPositions });
-        _progressionService!.RegisterCoreResult(true);
+        // The heaps, the felled tree and the won felling in the history: one commit.
+        using (Prefs.BeginUnit())
+        {
+            _fellingResults!.Settle(new FellingResult { logs = tree.size, heapPositions = tree.logsPositions });
+            _progressionService!.RegisterCoreResult(true);
+        }
+
         WorldEvents.CreateEvent(world, new FellingFinishSignal
         {
             reason = FellingFinishReason.Win,
