@@ -363,6 +363,9 @@ public sealed partial class KeyValueStore : IDisposable
         _deleteAll?.Dispose();
     }
 
+    /// <summary>Every value as the game sees it now, flushed or not.</summary>
+    internal IReadOnlyDictionary<string, StoredValue> Values => _values;
+
     /// <summary>Reads a pragma on the store's own connection; null for a store without a file.</summary>
     internal string? ReadPragma(string name)
     {

@@ -178,6 +178,65 @@ public sealed class AnalyticSystemTests
     }
 
     [Fact]
+    public void A_kill_between_writing_a_start_and_counting_it_reports_that_felling_closed_once()
+    {
+        using var folder = new TempFolder();
+        using (var disk = new FailingDisk(AnalyticHelper.LevelCountKey, AnalyticHelper.LevelStartedKey))
+        using (var play = new FellingPlay(size: 10, dataFolder: folder.Path, keepDataFolder: true))
+        {
+            // The start reaches the events file; the commit that counts it never does.
+            disk.Arm(1);
+            play.Tap(FellingSide.Left);
+            Assert.Equal(1, play.StartSignals());
+        }
+
+        Assert.Equal(["level_start"], ReportedEvents.Read(folder.Path).ConvertAll(e => e.Name));
+        Assert.False(CommittedStarted(folder.Path));
+
+        for (var run = 0; run < 2; run++)
+        {
+            using var game = new GameBoot(dataFolder: folder.Path, keepDataFolder: true);
+            game.RunStart();
+            var events = ReportedEvents.Read(folder.Path);
+            Assert.Equal(["level_start", "level_finish"], events.ConvertAll(e => e.Name));
+            Assert.Equal(["level_count=1", "level_diff=easy", "result=game_closed", "level_number=1"], ReportedEvents.Pairs(events[1].Fields));
+            Assert.False(CommittedStarted(folder.Path));
+            using var committed = KeyValueStore.Open(folder.Path);
+            Assert.Equal(1, committed.GetInt(AnalyticHelper.LevelCountKey));
+        }
+
+        // The next felling is counted on from the adopted one.
+        using var next = new FellingPlay(size: 10, dataFolder: folder.Path, keepDataFolder: true);
+        next.Tap(FellingSide.Left);
+        Assert.Equal("level_count=2", ReportedEvents.Pairs(ReportedEvents.Read(folder.Path)[^1].Fields)[0]);
+    }
+
+    [Fact]
+    public void A_last_start_from_before_the_saves_were_wiped_is_not_taken_for_an_uncounted_one()
+    {
+        using var folder = new TempFolder();
+        using (var play = new FellingPlay(size: 10, dataFolder: folder.Path, keepDataFolder: true))
+        {
+            play.Tap(FellingSide.Left);
+            play.Click("PauseButton");
+            play.Click("RestartBtn");
+            play.Host.RunFor(1);
+            play.Tap(FellingSide.Left);
+        }
+
+        // Felling 2 was left open; then the saves went, the events stayed.
+        foreach (var file in Directory.GetFiles(folder.Path, KeyValueStore.DefaultFileName + "*"))
+        {
+            File.Delete(file);
+        }
+
+        using var game = new GameBoot(dataFolder: folder.Path, keepDataFolder: true);
+        game.RunStart();
+        Assert.Equal(["level_start", "level_finish", "level_start"], ReportedEvents.Read(folder.Path).ConvertAll(e => e.Name));
+        Assert.False(CommittedStarted(folder.Path));
+    }
+
+    [Fact]
     public void A_finish_of_an_earlier_felling_with_the_same_count_does_not_hide_an_open_one()
     {
         using var folder = new TempFolder();

@@ -104,6 +104,25 @@ internal sealed class LocationWalk : IDisposable
         WaitForLocation();
     }
 
+    /// <summary>
+    /// Every house finished and the boat one delivery short of its last state: laid out again
+    /// through a felling, with 40 logs in his hands and the boat's last need 25.
+    /// </summary>
+    public BuildingView BoatOneDeliveryShort()
+    {
+        foreach (var house in Location.GetBuildings())
+        {
+            Buildings.SetBuildingStateIndex(house.StatesCount - 1, house.Id);
+        }
+
+        ThroughFelling();
+        var boat = Location.GetBoat()!;
+        Boats.SetState(0, 2);
+        boat.SetState(2);
+        Logs.AddPlayerRes(40, true);
+        return boat;
+    }
+
     public BuildingView House(string id)
     {
         foreach (var house in Location.GetBuildings())

@@ -89,7 +89,7 @@ public sealed class PoolTests : IDisposable
 
         public Task? Warming { get; private set; }
 
-        protected override void OnFrame() => Warming ??= Start?.Invoke();
+        protected internal override void OnFrame() => Warming ??= Start?.Invoke();
     }
 
     private static void RegisterPoolContent(ContentRegistry content)

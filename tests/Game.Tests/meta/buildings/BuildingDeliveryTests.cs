@@ -72,17 +72,8 @@ public sealed class BuildingDeliveryTests
     public void The_finished_boat_stops_the_trees_when_its_logs_land_and_sails_on_after_its_animation()
     {
         using var walk = new LocationWalk();
-        foreach (var house in walk.Location.GetBuildings())
-        {
-            walk.Buildings.SetBuildingStateIndex(house.StatesCount - 1, house.Id);
-        }
-
-        walk.ThroughFelling();
-        var boat = walk.Location.GetBoat()!;
+        var boat = walk.BoatOneDeliveryShort();
         Assert.True(boat.GameObject.ActiveSelf, "every house stands finished in the saves");
-        walk.Boats.SetState(0, 2);
-        boat.SetState(2);
-        walk.Logs.AddPlayerRes(40, true);
         var trees = CountTrees();
 
         walk.Approach(boat, () => walk.Logs.GetPlayerRes() == 15);
@@ -102,16 +93,7 @@ public sealed class BuildingDeliveryTests
     public void The_finished_boat_stands_in_its_colours_a_moment_before_the_curtain_comes_down_for_the_voyage()
     {
         using var walk = new LocationWalk();
-        foreach (var house in walk.Location.GetBuildings())
-        {
-            walk.Buildings.SetBuildingStateIndex(house.StatesCount - 1, house.Id);
-        }
-
-        walk.ThroughFelling();
-        var boat = walk.Location.GetBoat()!;
-        walk.Boats.SetState(0, 2);
-        boat.SetState(2);
-        walk.Logs.AddPlayerRes(40, true);
+        var boat = walk.BoatOneDeliveryShort();
         walk.Approach(boat, () => walk.Logs.GetPlayerRes() == 15);
 
         var material = boat.GetState(boat.StatesCount - 1).GetMesh()!.Material;
