@@ -81,12 +81,21 @@ public sealed class GameCrashTests : IDisposable
             {
                 leftOpen = store.GetInt(AnalyticHelper.LevelStartedKey, 0) != 0;
                 var counted = store.GetInt(AnalyticHelper.LevelCountKey, 0);
-                finishWritten = leftOpen && AnalyticSystem.IsFinishRecorded(new AnalyticsClient(_folder.Path).ReadRecentEvents(), counted.ToString(CultureInfo.InvariantCulture));
+                var events = new AnalyticsClient(_folder.Path).ReadRecentEvents();
+                finishWritten = leftOpen && AnalyticSystem.IsFinishRecorded(events, counted.ToString(CultureInfo.InvariantCulture));
+
+                // A kill between writing a start and counting it leaves a start the next run counts.
+                if (!leftOpen && AnalyticSystem.UncountedStart(events, counted + 1))
+                {
+                    leftOpen = true;
+                    counted++;
+                }
+
                 Assert.InRange(counted, startsSeen, startsSeen + run + 1);
                 Assert.True(WonTrees(store) >= winsSeen, $"Run {run}: {winsSeen} wins reported, fewer saved.");
             }
 
-            // A kill right after a start leaves that felling open on disk.
+            // A kill right after a start leaves that felling open on disk, or a start to count.
             if (reports.Count == killAfter && reports[^1].Name == "level_start")
             {
                 Assert.True(leftOpen, $"Run {run} was killed in a felling it had reported as started, but the store does not say so.");

@@ -81,24 +81,11 @@ public sealed class ReplayTests : IDisposable
     /// <summary>Plays replays/<paramref name="name"/> in the app, headless with seed 1, on the empty test folder, for the frames its header names.</summary>
     private void Replay(string name)
     {
-        var script = Path.Combine(RepositoryRoot(), "replays", name);
+        var script = Path.Combine(ReplayFiles.Root(), "replays", name);
         var frames = Regex.Match(File.ReadAllText(script), @"--frames (\d+)").Groups[1].Value;
         using var process = ChildProcess.Start("Orvane.dll", "--headless", "--seed", "1", "--frames", frames, "--input", script, "--data-dir", _folder.Path);
         process.StandardOutput.ReadToEnd();
         Assert.True(process.WaitForExit(ChildProcess.HangLimit));
         Assert.True(process.ExitCode == 0, process.StandardError.ReadToEnd());
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Orvane.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("The repository root (Orvane.slnx) was not found above " + AppContext.BaseDirectory);
     }
 }
