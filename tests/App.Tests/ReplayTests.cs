@@ -78,12 +78,45 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(0, saved.GetInt(AnalyticHelper.LevelStartedKey, 1));
     }
 
-    /// <summary>Plays replays/<paramref name="name"/> in the app, headless with seed 1, on the empty test folder, for the frames its header names.</summary>
-    private void Replay(string name)
+    [SmallDiskFact]
+    public void The_first_location_replay_on_a_256_KB_disk_ends_with_the_saves_of_a_roomy_one()
+    {
+        Replay("first-location.txt");
+        using var disk = SmallDisk.Mount();
+        Replay("first-location.txt", disk.Path);
+
+        var log = File.ReadAllLines(Path.Combine(disk.Path, "orvane.log"));
+        Assert.DoesNotContain(log, line => line.Contains("[Error]", StringComparison.Ordinal));
+        Assert.Equal(SavedText(_folder.Path), SavedText(disk.Path));
+    }
+
+    /// <summary>Every saved key and value, one a line in key order, the heaps' random ids numbered in order of appearance.</summary>
+    private static string SavedText(string folder)
+    {
+        using var store = KeyValueStore.Open(folder);
+        var lines = new List<string>();
+        foreach (var key in new[]
+        {
+            "player.resources.coins", "player.resources.logs", MetaTreesRepository.SAVE_KEY, LogsHeapRepository.SAVE_KEY,
+            BuildingsRepository.BuildingsSaveKey, BoatSaveService.SaveKey, ProgressionService.LocationsSaveKey, ProgressionService.BuildingSaveKey,
+            ProgressionService.TreeProgressionKey, "tutorial.meta.data", "tutorial.core.data", AnalyticHelper.LevelCountKey, AnalyticHelper.LevelStartedKey,
+        })
+        {
+            var value = store.HasKey(key) ? store.GetString(key, "int " + store.GetInt(key, int.MinValue)) : "absent";
+            lines.Add(key + " = " + value);
+        }
+
+        var ids = new Dictionary<string, string>(StringComparer.Ordinal);
+        return Regex.Replace(string.Join("\n", lines), "[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}", m =>
+            ids.TryGetValue(m.Value, out var n) ? n : ids[m.Value] = "heap-" + ids.Count);
+    }
+
+    /// <summary>Plays replays/<paramref name="name"/> in the app, headless with seed 1, on <paramref name="folder"/> (the empty test folder by default), for the frames its header names.</summary>
+    private void Replay(string name, string? folder = null)
     {
         var script = Path.Combine(ReplayFiles.Root(), "replays", name);
         var frames = Regex.Match(File.ReadAllText(script), @"--frames (\d+)").Groups[1].Value;
-        using var process = ChildProcess.Start("Orvane.dll", "--headless", "--seed", "1", "--frames", frames, "--input", script, "--data-dir", _folder.Path);
+        using var process = ChildProcess.Start("Orvane.dll", "--headless", "--seed", "1", "--frames", frames, "--input", script, "--data-dir", folder ?? _folder.Path);
         process.StandardOutput.ReadToEnd();
         Assert.True(process.WaitForExit(ChildProcess.HangLimit));
         Assert.True(process.ExitCode == 0, process.StandardError.ReadToEnd());

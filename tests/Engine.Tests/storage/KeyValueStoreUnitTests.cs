@@ -98,5 +98,61 @@ public sealed class KeyValueStoreUnitTests : IDisposable
         Assert.Equal(399, committed.GetInt("player.resources.logs"));
     }
 
+    [SmallDiskFact]
+    public void On_a_disk_something_else_filled_a_refused_flush_folds_the_log_back_and_saves_after_all()
+    {
+        using var disk = SmallDisk.Mount();
+        using var log = new LogLines();
+        using (var store = KeyValueStore.Open(disk.Path))
+        {
+            // The heaps' record, saved until the log has been folded back once and has grown again.
+            var wal = new FileInfo(store.FilePath + "-wal");
+            var flushes = 0;
+            var folded = false;
+            while (!folded || wal.Length < KeyValueStore.WalLimitBytes / 2)
+            {
+                Assert.True(++flushes < 100, "the log was never folded back");
+                var before = wal.Exists ? wal.Length : 0;
+                store.SetString("meta.logs", new string((char)('a' + (flushes % 26)), 9_000));
+                Assert.True(store.Flush());
+                wal.Refresh();
+                folded |= wal.Length < before;
+            }
+
+            // Another program takes every byte that is left.
+            FillUp(Path.Combine(disk.Path, "filler"));
+
+            for (var i = 0; i < 20; i++)
+            {
+                store.SetInt("player.resources.logs", i);
+                store.SetString("meta.logs", new string((char)('A' + i), 9_000));
+                Assert.True(store.Flush(), $"flush {i} on the full disk");
+            }
+        }
+
+        using var reopened = KeyValueStore.Open(disk.Path);
+        Assert.Equal(19, reopened.GetInt("player.resources.logs"));
+        Assert.Equal(new string('T', 9_000), reopened.GetString("meta.logs"));
+        Assert.Empty(log.Errors);
+    }
+
+    private static void FillUp(string path)
+    {
+        var block = new byte[4096];
+        using var filler = new FileStream(path, FileMode.Create);
+        try
+        {
+            while (true)
+            {
+                filler.Write(block);
+                filler.Flush();
+            }
+        }
+        catch (IOException)
+        {
+            // The disk is full.
+        }
+    }
+
     private KeyValueStore Committed() => KeyValueStore.Open(_folder.Path, KeyValueStore.DefaultFileName);
 }
