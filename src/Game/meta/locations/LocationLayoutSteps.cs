@@ -1,3 +1,4 @@
+using Orvane.Engine.Storage;
 using Orvane.Game.Progression;
 using Orvane.Meta.Boat;
 using Orvane.Meta.Buildings;
@@ -26,6 +27,7 @@ internal static class LocationLayoutSteps
         // they land: a game closed in between would never show the boat. The saves decide.
         if (view.CountFinishedBuildings(buildings) >= total)
         {
+            using var unit = Prefs.BeginUnit();
             for (var i = 0; i < total && !progression.IsBuildingsFinished(); i++)
             {
                 progression.RegisterFinishBuilding();
