@@ -346,6 +346,8 @@ public sealed partial class KeyValueStore : IDisposable
             return;
         }
 
+        // A unit left open (its action threw) keeps nothing from the exit's flush.
+        _unitDepth = 0;
         Flush();
         _disposed = true;
         DisposeCommands();

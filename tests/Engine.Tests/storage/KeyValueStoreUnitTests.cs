@@ -47,6 +47,19 @@ public sealed class KeyValueStoreUnitTests : IDisposable
     }
 
     [Fact]
+    public void A_store_closed_with_a_unit_still_open_saves_what_the_unit_wrote()
+    {
+        var store = KeyValueStore.Open(_folder.Path);
+        var unit = store.BeginUnit();
+        store.SetInt("player.resources.logs", 12);
+        store.Dispose();
+        unit.Dispose();
+
+        using var committed = Committed();
+        Assert.Equal(12, committed.GetInt("player.resources.logs"));
+    }
+
+    [Fact]
     public void A_unit_whose_commit_fails_leaves_none_of_it_on_disk_and_the_next_flush_saves_it_whole()
     {
         using var store = KeyValueStore.Open(_folder.Path);
