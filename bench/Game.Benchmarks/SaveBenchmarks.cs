@@ -17,6 +17,7 @@ namespace Orvane.Game.Benchmarks;
 public class SaveBenchmarks
 {
     private const string Key = "meta.logs";
+    private const string LogsKey = "player.resources.logs";
 
     private readonly LogsHeapSaveData _heaps = new();
     private string _folder = "";
@@ -55,14 +56,31 @@ public class SaveBenchmarks
     [Benchmark]
     public void SaveHeapRecord()
     {
-        // A real change each round, so every flush commits a write.
-        foreach (var heap in _heaps.logHeaps.Values)
-        {
-            heap.count = 50 + (++_round & 127);
-            break;
-        }
-
+        ChangeHeap();
         RepositoryHelper.Save(Key, _heaps);
+    }
+
+    /// <summary>A pickup's two saves (the player's logs, the heap record) flushed one by one.</summary>
+    [Benchmark]
+    public void PickupFlushedApart()
+    {
+        ChangeHeap();
+        Prefs.SetInt(LogsKey, _round);
+        Prefs.Flush();
+        RepositoryHelper.Save(Key, _heaps);
+    }
+
+    /// <summary>The same two saves in one unit, as the game makes them: one commit.</summary>
+    [Benchmark]
+    public void PickupInOneUnit()
+    {
+        ChangeHeap();
+        using (Prefs.BeginUnit())
+        {
+            Prefs.SetInt(LogsKey, _round);
+            Prefs.Flush();
+            RepositoryHelper.Save(Key, _heaps);
+        }
     }
 
     [Benchmark]
@@ -70,4 +88,14 @@ public class SaveBenchmarks
 
     [Benchmark]
     public TreeSize GetSize() => _progression.GetSize();
+
+    // A real change each round, so every flush commits a write.
+    private void ChangeHeap()
+    {
+        foreach (var heap in _heaps.logHeaps.Values)
+        {
+            heap.count = 50 + (++_round & 127);
+            break;
+        }
+    }
 }
