@@ -11,7 +11,8 @@ namespace Orvane.Game.Benchmarks;
 
 /// <summary>
 /// Whole drawn frames of the real game in a 540 × 960 window (run under xvfb-run on a machine
-/// without a display): the location the game opens on, and a felling of a 20-log tree before the
+/// without a display): the location the game opens on, the same with the lumberjack behind the
+/// finished cottage (faded), and a felling of a 20-log tree before the
 /// first tap; beside them the window library's own clear-and-present frame, the floor under any
 /// frame. The frame rate cap is lifted so a frame costs what it draws.
 /// </summary>
@@ -37,6 +38,17 @@ public class DrawnFrameBenchmarks
 
     [GlobalSetup(Target = nameof(DrawnLocationFrame))]
     public void StartAtLocation() => StartGame(felling: false);
+
+    [GlobalSetup(Target = nameof(DrawnLocationFrameBehindHouse))]
+    public void StartBehindHouse()
+    {
+        StartGame(felling: false);
+        new BehindHouse().StandBehind();
+        for (var i = 0; i < 120; i++)
+        {
+            _host!.RunFrame();
+        }
+    }
 
     [GlobalSetup(Target = nameof(DrawnFellingFrame))]
     public void StartFelling() => StartGame(felling: true);
@@ -66,6 +78,10 @@ public class DrawnFrameBenchmarks
 
     [Benchmark]
     public void DrawnLocationFrame() => _host!.RunFrame();
+
+    /// <summary>The same location with the lumberjack behind the finished cottage, drawn faded over him.</summary>
+    [Benchmark]
+    public void DrawnLocationFrameBehindHouse() => _host!.RunFrame();
 
     [Benchmark]
     public void DrawnFellingFrame() => _host!.RunFrame();
