@@ -120,7 +120,10 @@ internal static class LocationLandBuilder
             var prop = layout.scenery[i];
             var scale = prop.scale > 0f ? prop.scale : 1f;
             var at = LocationValues.Vec3(prop.position, "scenery.position");
-            var group = Group(scenery, prop.kind, at, prop.rotation);
+
+            // What can hide him is drawn on its own, so it can fade; the rest is merged.
+            var canHide = LocationTreeModels.CanHide(prop.kind, out var crownHalfWidth, out var crownTop);
+            var group = Group(canHide ? root : scenery, prop.kind, at, prop.rotation);
             group.Transform.LocalScale = new Vector3(scale);
             if (!LocationTreeModels.Prop(group.Transform, prop.kind, prop.color))
             {
@@ -129,10 +132,22 @@ internal static class LocationLandBuilder
             }
 
             var radius = LocationTreeModels.SolidRadius(prop.kind) * scale;
+            var holder = canHide ? Group(root, "Occluder " + prop.kind, at) : root.GameObject;
             if (radius > 0f)
             {
-                var solid = Group(root, "Solid " + prop.kind, at + new Vector3(0f, LocationSceneBuilder.WallHeight * 0.5f, 0f));
+                var solid = Group(holder.Transform, "Solid " + prop.kind, canHide ? new Vector3(0f, LocationSceneBuilder.WallHeight * 0.5f, 0f) : at + new Vector3(0f, LocationSceneBuilder.WallHeight * 0.5f, 0f));
                 solid.AddComponent<BoxCollider>().Size = new Vector3(radius * 1.6f, LocationSceneBuilder.WallHeight, radius * 1.6f);
+            }
+
+            if (canHide)
+            {
+                if (crownTop > 0f)
+                {
+                    LocationObjectsBuilder.Crown(holder.Transform, crownHalfWidth * scale, crownTop * scale);
+                }
+
+                StaticMeshMerge.Merge(group);
+                LocationObjectsBuilder.Fading(holder, group);
             }
         }
     }

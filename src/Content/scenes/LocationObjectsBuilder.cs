@@ -44,7 +44,7 @@ internal static class LocationObjectsBuilder
             trigger.Radius = TreeTriggerRadius;
             trigger.Center = new Vector3(0f, 0.8f, 0f);
             Solid(standing.Transform, new Vector3(0f, 1f, 0f), new Vector3(0.7f, 2f, 0.7f));
-            Crown(standing.Transform, scale);
+            Crown(standing.Transform, CrownHalfWidth * scale, CrownTop * scale);
 
             var stump = Group(go.Transform, "Stump");
             LocationTreeModels.Stump(stump.Transform, entry.kind);
@@ -167,13 +167,13 @@ internal static class LocationObjectsBuilder
         return views;
     }
 
-    // What a sight line meets in the crown: a box from just over his head to the treetop.
-    internal static void Crown(Transform standing, float scale)
+    // What a sight line meets in a crown: a box from just over his head to the top, `halfWidth` out.
+    internal static void Crown(Transform holder, float halfWidth, float top)
     {
-        var top = MathF.Max(CrownBottom + 0.5f, CrownTop * scale);
-        var go = new GameObject("Crown", standing);
+        top = MathF.Max(CrownBottom + 0.5f, top);
+        var go = new GameObject("Crown", holder);
         go.Transform.LocalPosition = new Vector3(0f, (CrownBottom + top) * 0.5f, 0f);
-        go.AddComponent<BoxCollider>().Size = new Vector3(CrownHalfWidth * 2f * scale, top - CrownBottom, CrownHalfWidth * 2f * scale);
+        go.AddComponent<BoxCollider>().Size = new Vector3(halfWidth * 2f, top - CrownBottom, halfWidth * 2f);
     }
 
     /// <summary>Lets <paramref name="holder"/>'s colliders fade the drawn renderers under <paramref name="model"/>.</summary>

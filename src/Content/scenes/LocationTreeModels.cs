@@ -133,4 +133,19 @@ internal static class LocationTreeModels
         "hill" => 3.6f,
         _ => 0f,
     };
+
+    /// <summary>
+    /// Scenery tall enough to hide the lumberjack, with the crown a sight line meets above his
+    /// head (half its width and its top, at scale 1); zero for scenery whose solid says enough.
+    /// Rocks stay out: lower than his waist, they never hide the middle of him.
+    /// </summary>
+    public static bool CanHide(string kind, out float crownHalfWidth, out float crownTop)
+    {
+        (crownHalfWidth, crownTop) = kind switch
+        {
+            "pine" => (0.9f, 3.4f),
+            _ => (0f, 0f),
+        };
+        return kind is "pine" or "hill";
+    }
 }

@@ -70,6 +70,19 @@ public sealed class SeeThroughLocationTests
     }
 
     [Fact]
+    public void Behind_a_pine_of_the_scenery_the_pine_fades_and_the_merged_scenery_stays()
+    {
+        using var walk = new LocationWalk();
+        var pine = Occluder(walk, "pine", new Vector3(16f, 0f, -24f));
+        StandBehind(walk, pine.Transform.Position, 2f);
+        walk.Host.RunFor(1);
+
+        Assert.Equal(walk.Game.Global<VisualSettings>().min, pine.CurrentAlpha);
+        Assert.Equal(1, Records(walk));
+        Assert.Empty(walk.Game.Errors);
+    }
+
+    [Fact]
     public void A_felling_and_back_and_a_voyage_leave_no_record_and_nothing_faded()
     {
         using var walk = new LocationWalk();
@@ -106,16 +119,35 @@ public sealed class SeeThroughLocationTests
         Assert.DoesNotContain(log.Errors, e => e.EndsWith(TransparencySystem.NoComponent, StringComparison.Ordinal));
     }
 
-    // Puts him `distance` past `target`, seen from the camera, and lets the camera settle there.
+    // Puts him `distance` past `target` as the camera looks, and lets the camera settle there.
     private static void StandBehind(LocationWalk walk, Vector3 target, float distance) => StandAlong(walk, target, distance);
 
     private static void StandInFront(LocationWalk walk, Vector3 target, float distance) => StandAlong(walk, target, -distance);
 
     private static void StandAlong(LocationWalk walk, Vector3 target, float distance)
     {
-        var eye = Camera.Main!.Transform.Position;
-        var away = Vector2.Normalize(new Vector2(target.X - eye.X, target.Z - eye.Z));
+        // Along the camera's heading: it keeps that wherever he stands.
+        var forward = Camera.Main!.Transform.Forward;
+        var away = Vector2.Normalize(new Vector2(forward.X, forward.Z));
         walk.Teleport(target.X + (away.X * distance), target.Z + (away.Y * distance));
+    }
+
+    // The scenery of a kind that can hide him, nearest to `near`.
+    private static MeshTransparent Occluder(LocationWalk walk, string kind, Vector3 near)
+    {
+        MeshTransparent? best = null;
+        var root = walk.Location.Transform;
+        for (var i = 0; i < root.ChildCount; i++)
+        {
+            var child = root.GetChild(i);
+            if (child.GameObject.Name == "Occluder " + kind && child.GameObject.GetComponent<MeshTransparent>() is { } found
+                && (best is null || Vector3.Distance(child.Position, near) < Vector3.Distance(best.Transform.Position, near)))
+            {
+                best = found;
+            }
+        }
+
+        return best ?? throw new InvalidOperationException("No " + kind + " that can fade");
     }
 
     private static float Alpha(BuildingView house, int state) => house.GetState(state).GetMesh()!.SharedMaterial.GetFloat(MeshTransparent.Alpha);
