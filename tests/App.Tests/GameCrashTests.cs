@@ -172,11 +172,12 @@ public sealed class GameCrashTests : IDisposable
     private sealed class ReportReader(StreamReader output)
     {
         private const string Header = "[Info] [Analytic] Event: ";
+        private readonly Queue<string> _pending = new();
 
         public Report? Next()
         {
             Report? report = null;
-            while (output.ReadLine() is { } line)
+            while (ReadLine() is { } line)
             {
                 if (line.StartsWith(Header, StringComparison.Ordinal))
                 {
@@ -200,6 +201,25 @@ public sealed class GameCrashTests : IDisposable
             }
 
             return null;
+        }
+
+        // The log writes a report's lines as one, its line breaks escaped.
+        private string? ReadLine()
+        {
+            if (_pending.Count == 0)
+            {
+                if (output.ReadLine() is not { } line)
+                {
+                    return null;
+                }
+
+                foreach (var part in line.Split("\\n"))
+                {
+                    _pending.Enqueue(part);
+                }
+            }
+
+            return _pending.Dequeue();
         }
 
         // A start ends with its number, a finish with "continue", a closed felling's report with its number.

@@ -6,7 +6,9 @@ namespace Orvane.Engine.Core;
 /// The engine's log. Every line goes to standard output and, once <see cref="OpenFile"/> has been
 /// called, to the end of the log file in the data folder, one write a line, so copies of the game
 /// sharing a folder keep each other's lines. The log never stops the game: a line the file refuses
-/// (a full disk) is reported once on standard error and logging goes on. Safe to call from any thread.
+/// (a full disk) is reported once on standard error and logging goes on. Every message is one
+/// line: control characters in it (a newline in a folder's name, a key, a quoted bad value, a
+/// stack trace) are written escaped, so no text can forge a line of its own. Safe to call from any thread.
 /// </summary>
 public static class Log
 {
@@ -18,7 +20,7 @@ public static class Log
     private static int _recentNext;
     private static int _recentCount;
 
-    /// <summary>Raised after a line was written, with its level and its text (without the level prefix).</summary>
+    /// <summary>Raised after a line was written, with its level and its message as given (without the level prefix, not escaped).</summary>
     public static event Action<LogLevel, string>? LineWritten;
 
     /// <summary>Path of the open log file, or null while lines go to standard output only.</summary>
@@ -60,6 +62,59 @@ public static class Log
             return lines;
         }
     }
+
+    /// <summary>
+    /// <paramref name="text"/> as one line: a line feed, carriage return or tab as \n, \r, \t,
+    /// any other control character or line separator as \uXXXX. The text itself when it has none.
+    /// </summary>
+    public static string OneLine(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var first = 0;
+        while (first < text.Length && !BreaksLine(text[first]))
+        {
+            first++;
+        }
+
+        if (first == text.Length)
+        {
+            return text;
+        }
+
+        var escaped = new System.Text.StringBuilder(text.Length + 16);
+        escaped.Append(text, 0, first);
+        for (var i = first; i < text.Length; i++)
+        {
+            var c = text[i];
+            switch (c)
+            {
+                case '\n':
+                    escaped.Append("\\n");
+                    break;
+                case '\r':
+                    escaped.Append("\\r");
+                    break;
+                case '\t':
+                    escaped.Append("\\t");
+                    break;
+                default:
+                    if (BreaksLine(c))
+                    {
+                        escaped.Append("\\u").Append(((int)c).ToString("X4", CultureInfo.InvariantCulture));
+                    }
+                    else
+                    {
+                        escaped.Append(c);
+                    }
+
+                    break;
+            }
+        }
+
+        return escaped.ToString();
+    }
+
+    private static bool BreaksLine(char c) => char.IsControl(c) || c is '\u2028' or '\u2029';
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -111,18 +166,19 @@ public static class Log
     private static void Write(LogLevel level, string message)
     {
         var prefix = Prefix(level);
+        var oneLine = OneLine(message);
         lock (_gate)
         {
             try
             {
-                Console.Out.WriteLine(prefix + message);
+                Console.Out.WriteLine(prefix + oneLine);
             }
             catch (IOException)
             {
                 // Standard output closed or full: the file and the listeners still get the line.
             }
 
-            var line = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + prefix + message;
+            var line = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + prefix + oneLine;
             _recent[_recentNext] = line;
             _recentNext = (_recentNext + 1) % RecentCapacity;
             _recentCount = Math.Min(_recentCount + 1, RecentCapacity);

@@ -33,7 +33,49 @@ internal sealed class InputScript
     /// <summary>True once every event has been fed.</summary>
     public bool IsFinished => _next >= _events.Count;
 
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path), path);
+    /// <summary>The largest script read, in bytes: hours of recorded play fit many times over.</summary>
+    public const int MaxBytes = 4 * 1024 * 1024;
+
+    /// <summary>
+    /// Reads and parses the script at <paramref name="path"/>; one larger than <see cref="MaxBytes"/>
+    /// (or endless, as a device is) throws a <see cref="FormatException"/> before it is read whole.
+    /// </summary>
+    public static InputScript Load(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        if (stream.CanSeek && stream.Length > MaxBytes)
+        {
+            throw TooLarge(path);
+        }
+
+        var buffer = new byte[stream.CanSeek && stream.Length is > 0 and <= MaxBytes ? stream.Length + 1 : 64 * 1024];
+        var read = 0;
+        while (true)
+        {
+            if (read == buffer.Length)
+            {
+                if (buffer.Length > MaxBytes)
+                {
+                    throw TooLarge(path);
+                }
+
+                Array.Resize(ref buffer, Math.Min(buffer.Length * 2, MaxBytes + 1));
+            }
+
+            var n = stream.Read(buffer, read, buffer.Length - read);
+            if (n == 0)
+            {
+                break;
+            }
+
+            read += n;
+        }
+
+        return Parse(new System.Text.UTF8Encoding(false).GetString(buffer, 0, read).TrimStart('\uFEFF'), path);
+    }
+
+    private static FormatException TooLarge(string path) =>
+        new($"{path}: the input script is larger than {MaxBytes / (1024 * 1024)} MB; an input script holds one timed event a line.");
 
     /// <summary>Parses a script; a malformed line throws a <see cref="FormatException"/> naming the line.</summary>
     public static InputScript Parse(string text, string source = "input script")

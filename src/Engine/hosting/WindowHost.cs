@@ -97,17 +97,28 @@ public sealed class WindowHost : GameHost
             return base.SaveScreenshot(path);
         }
 
-        var saved = _renderer.SaveScreenshot(path, Runtime.Render, Ui, UiView(CanvasWidth, CanvasHeight));
-        if (saved)
+        string? problem = null;
+        try
         {
-            Log.Info($"Screenshot saved to {path}");
+            if (!_renderer.SaveScreenshot(path, Runtime.Render, Ui, UiView(CanvasWidth, CanvasHeight)))
+            {
+                problem = "the image could not be written";
+            }
         }
-        else
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error($"The screenshot could not be written to {path}.");
+            // A folder that cannot be made, a file in its way, a name the system refuses: one line, no trace.
+            problem = e.Message;
         }
 
-        return saved;
+        if (problem is null)
+        {
+            Log.Info($"Screenshot saved to {path}");
+            return true;
+        }
+
+        Log.Error($"The screenshot could not be written to {path}: {problem}");
+        return false;
     }
 
     protected override bool AlwaysSavesPreferences => _windowOpened;

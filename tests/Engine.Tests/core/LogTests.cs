@@ -80,6 +80,47 @@ public sealed class LogTests : IDisposable
         Assert.EndsWith("second run", lines[1]);
     }
 
+    [Theory]
+    [InlineData("data folder /tmp/a\n2027-01-03 05:00:00.000 [Error] forged", "data folder /tmp/a\\n2027-01-03 05:00:00.000 [Error] forged")]
+    [InlineData("key \"A\r\nB\"", "key \"A\\r\\nB\"")]
+    [InlineData("tab\there, bell\a, nul\0, del\u007f", "tab\\there, bell\\u0007, nul\\u0000, del\\u007F")]
+    [InlineData("next line\u0085, separator\u2028, paragraph\u2029", "next line\\u0085, separator\\u2028, paragraph\\u2029")]
+    [InlineData("plain C:\\saves and ünïcode", "plain C:\\saves and ünïcode")]
+    public void Each_message_is_one_line_with_its_control_characters_escaped(string message, string written)
+    {
+        var path = _folder.File("orvane.log");
+        using var lines = new LogLines();
+        Log.OpenFile(path);
+
+        Log.Error(message);
+        Log.CloseFile();
+
+        Assert.EndsWith("[Error] " + written, Assert.Single(File.ReadAllLines(path)), StringComparison.Ordinal);
+        Assert.Equal(["[Error] " + written], _stdout.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        // Listeners read the message as the game wrote it.
+        Assert.Equal([message], lines.Errors);
+    }
+
+    [Fact]
+    public void An_exception_with_its_stack_trace_is_one_line()
+    {
+        var path = _folder.File("orvane.log");
+        Log.OpenFile(path);
+        try
+        {
+            throw new InvalidOperationException("axe slipped");
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Exception(e);
+        }
+
+        Log.CloseFile();
+
+        var line = Assert.Single(File.ReadAllLines(path));
+        Assert.Contains("[Exception] System.InvalidOperationException: axe slipped\\n   at ", line, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Listeners_hear_each_line_with_its_level_and_without_the_prefix()
     {

@@ -31,6 +31,11 @@ public sealed class WindowSmokeTests
             Assert.Null(host.StartupError);
             Assert.NotNull(Camera.Main);
             Assert.True(host.SaveScreenshot(screenshot));
+
+            // A picture that has nowhere to go is one error line, not an exception.
+            using var log = new LogLines();
+            Assert.False(host.SaveScreenshot(folder.File("smoke.png/inside/it.png")));
+            Assert.StartsWith("The screenshot could not be written to " + folder.File("smoke.png/inside/it.png") + ": ", Assert.Single(log.Errors), StringComparison.Ordinal);
         }
 
         if (Environment.GetEnvironmentVariable("ORVANE_SMOKE_SCREENSHOT") is { Length: > 0 } keep)
