@@ -35,6 +35,36 @@ internal static class ChildProcess
         Assert.True(process.WaitForExit(HangLimit));
     }
 
+    /// <summary>Sends <paramref name="signal"/> (a POSIX signal number: 1 SIGHUP, 2 SIGINT, 15 SIGTERM) to the process, as a desktop or a terminal does.</summary>
+    public static void Signal(Process process, int signal) =>
+        Assert.True(SendSignal(process.Id, signal) == 0, $"Signal {signal} could not be sent to process {process.Id}.");
+
+    /// <summary>Reads the process's output up to the first line that contains <paramref name="text"/>; false when it ended first.</summary>
+    public static bool ReadUntil(Process process, string text, List<string>? lines = null)
+    {
+        // A game that never says it ends at the hang limit, so the read ends too.
+        using var guard = new Timer(_ => process.Kill(), null, HangLimit, Timeout.InfiniteTimeSpan);
+        while (process.StandardOutput.ReadLine() is { } line)
+        {
+            lines?.Add(line);
+            if (line.Contains(text, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Waits for the process to end and gives its exit code and the rest of its output.</summary>
+    public static (int Code, string Output, string Errors) Finish(Process process)
+    {
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        Assert.True(process.WaitForExit(HangLimit));
+        return (process.ExitCode, output, errors.Result);
+    }
+
     /// <summary>SQLite's full check of the save file as the killed process left it, write-ahead log included.</summary>
     public static string? IntegrityCheck(string folder)
     {
@@ -49,6 +79,9 @@ internal static class ChildProcess
         command.CommandText = "PRAGMA integrity_check";
         return command.ExecuteScalar() as string;
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
 
     private static string DotnetHost()
     {

@@ -7,8 +7,7 @@ using Orvane.Testing;
 namespace Orvane.App.Tests;
 
 /// <summary>
-/// Real processes, killed the way a crash or a power button kills them (SIGKILL), and copies of
-/// the game run side by side on one data folder.
+/// Real processes, killed the way a crash or a power button kills them (SIGKILL).
 /// </summary>
 public sealed class CrashTests : IDisposable
 {
@@ -101,39 +100,6 @@ public sealed class CrashTests : IDisposable
         }
 
         Assert.Empty(Directory.GetFiles(_folder.Path, KeyValueStore.DefaultFileName + ".corrupt-*"));
-    }
-
-    [Fact]
-    public void Eight_copies_of_the_game_on_one_data_folder_keep_every_log_line()
-    {
-        var processes = new List<Process>();
-        try
-        {
-            for (var i = 0; i < 8; i++)
-            {
-                processes.Add(Start("Orvane.dll", "--headless", "--frames", "5", "--data-dir", _folder.Path));
-            }
-
-            foreach (var process in processes)
-            {
-                process.StandardOutput.ReadToEnd();
-                Assert.True(process.WaitForExit(ChildProcess.HangLimit));
-                Assert.Equal(0, process.ExitCode);
-            }
-        }
-        finally
-        {
-            foreach (var process in processes)
-            {
-                process.Dispose();
-            }
-        }
-
-        var log = File.ReadAllLines(_folder.File(new OrvaneStartup().Description.LogFileName));
-        Assert.Equal(8, log.Count(line => line.EndsWith("[Info] Orvane starting (headless), data folder " + _folder.Path, StringComparison.Ordinal)));
-        Assert.Equal(8, log.Count(line => line.EndsWith("[Info] Scene \"MainScene\" is up; starting the game.", StringComparison.Ordinal)));
-        Assert.Equal(8, log.Count(line => line.EndsWith("[Info] Orvane stopping after 5 frames.", StringComparison.Ordinal)));
-        Assert.All(log, line => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} \[Info\] ", line));
     }
 
     private string? IntegrityCheck() => ChildProcess.IntegrityCheck(_folder.Path);

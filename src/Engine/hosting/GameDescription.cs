@@ -3,7 +3,7 @@ namespace Orvane.Engine.Hosting;
 /// <summary>
 /// The names of the game the engine runs, supplied by the game's start-up: the engine itself
 /// knows none of them. One name gives them all (the log file is that name in lower case with
-/// ".log"); each can be set apart.
+/// ".log", the lock file with ".lock"); each can be set apart.
 /// </summary>
 public sealed record GameDescription
 {
@@ -13,6 +13,7 @@ public sealed record GameDescription
         Name = name;
         DataFolderName = name;
         LogFileName = name.ToLowerInvariant() + ".log";
+        LockFileName = name.ToLowerInvariant() + ".lock";
         WindowTitle = name;
         NotificationAppName = name;
     }
@@ -28,6 +29,9 @@ public sealed record GameDescription
 
     /// <summary>The log's file name in the data folder.</summary>
     public string LogFileName { get; init; }
+
+    /// <summary>The file in the data folder a run holds locked, so only one copy plays on the folder.</summary>
+    public string LockFileName { get; init; }
 
     public string WindowTitle { get; init; }
 

@@ -12,7 +12,10 @@ namespace Orvane.Engine.Hosting;
 /// </summary>
 public static class GameLauncher
 {
-    /// <summary>Runs the game; returns the process exit code (0 ok, 1 the game failed to start, 2 bad command line).</summary>
+    /// <summary>
+    /// Runs the game; returns the process exit code (0 ok, also when SIGTERM, SIGINT or SIGHUP ends
+    /// the run; 1 the game failed to start, or another copy plays on the data folder; 2 bad command line).
+    /// </summary>
     public static int Run(IReadOnlyList<string> args, IGameStartup startup, TextWriter? output = null, TextWriter? errors = null)
     {
         ArgumentNullException.ThrowIfNull(startup);
@@ -59,10 +62,34 @@ public static class GameLauncher
             return 1;
         }
 
-        var logPath = Path.Combine(dataFolder, game.LogFileName);
         try
         {
             Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            errors.WriteLine($"{game.Name}: the data folder cannot be used: {e.Message}");
+            return 1;
+        }
+
+        // Before anything in the folder is opened: a second copy leaves every file as it is.
+        using var folderLock = DataFolderLock.TryTake(Path.Combine(dataFolder, game.LockFileName), out var heldElsewhere, out var lockProblem);
+        if (heldElsewhere)
+        {
+            errors.WriteLine($"{game.Name} is already running with the data folder {Log.OneLine(dataFolder)}; close it first, or give another folder with --data-dir.");
+            return 1;
+        }
+
+        if (folderLock is null)
+        {
+            errors.WriteLine($"{game.Name}: the data folder cannot be used: {lockProblem}");
+            return 1;
+        }
+
+        using var stopSignals = StopSignals.Listen();
+        var logPath = Path.Combine(dataFolder, game.LogFileName);
+        try
+        {
             Log.OpenFile(logPath, errors);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -115,7 +142,7 @@ public static class GameLauncher
                 var drawn = !options.Headless;
                 var shots = options.ScreenshotEvery is { } every ? new ScreenshotSeries(options.ScreenshotPath!, every) : null;
                 var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
-                while (!host.ShouldQuit && (options.Frames is null || frames < options.Frames))
+                while (!host.ShouldQuit && !stopSignals.IsStopRequested && (options.Frames is null || frames < options.Frames))
                 {
                     script?.FeedUntil(host.RealTime, host.Input);
                     host.RunFrame();
@@ -133,6 +160,11 @@ public static class GameLauncher
                     var now = System.Diagnostics.Stopwatch.GetTimestamp();
                     timings.FrameDone(System.Diagnostics.Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds, drawn);
                     frameStart = now;
+                }
+
+                if (stopSignals.Received is { } signal)
+                {
+                    Log.Info($"{StopSignals.NameOf(signal)} received: the run ends as a closed window ends it.");
                 }
 
                 if (timings.Summary() is { } summary)

@@ -85,6 +85,56 @@ public sealed class GameLauncherTests : IDisposable
         Assert.Equal(0, InputProbe.Frames);
     }
 
+    [Theory]
+    [InlineData("/dev/zero")]
+    [InlineData("big")]
+    public void An_input_script_over_the_limit_exits_2_before_it_is_read_whole(string which)
+    {
+        var script = which;
+        if (which == "big")
+        {
+            script = _folder.File("big.txt");
+            File.WriteAllText(script, string.Concat(Enumerable.Repeat("1.00 key down Space\n", (InputScript.MaxBytes / 20) + 1)));
+        }
+
+        var code = Run("--headless", "--frames", "3", "--data-dir", _folder.Path, "--input", script);
+
+        Assert.Equal(2, code);
+        Assert.StartsWith($"Orvane: {script}: the input script is larger than 4 MB;", _errors.ToString(), StringComparison.Ordinal);
+        Assert.Equal(0, InputProbe.Frames);
+    }
+
+    [Fact]
+    public void An_input_script_just_under_the_limit_is_played()
+    {
+        var script = _folder.File("long.txt");
+        var line = "# a long session of play, recorded\n";
+        File.WriteAllText(script, string.Concat(Enumerable.Repeat(line, (InputScript.MaxBytes / line.Length) - 1)) + "0.26 down 100 900\n0.30 up 100 900\n");
+
+        var code = Run("--headless", "--frames", "20", "--data-dir", _folder.Path, "--input", script);
+
+        Assert.Equal(0, code);
+        Assert.Equal([17L], InputProbe.PointerPressedAt);
+    }
+
+    [Fact]
+    public void A_data_folder_another_run_holds_exits_1_in_one_line_and_leaves_every_file_alone()
+    {
+        using (var first = new FileStream(_folder.File(_orvane.LockFileName), FileMode.Create, FileAccess.ReadWrite, FileShare.None))
+        {
+            var code = Run("--headless", "--frames", "3", "--data-dir", _folder.Path);
+
+            Assert.Equal(1, code);
+            Assert.Equal($"Orvane is already running with the data folder {_folder.Path}; close it first, or give another folder with --data-dir.{Environment.NewLine}", _errors.ToString());
+            Assert.Equal(0, InputProbe.Frames);
+            Assert.Equal([_orvane.LockFileName], Directory.GetFileSystemEntries(_folder.Path).Select(Path.GetFileName));
+        }
+
+        // Once the other run is gone the folder is free, and a run holds it only while it runs.
+        Assert.Equal(0, Run("--headless", "--frames", "3", "--data-dir", _folder.Path));
+        using var after = new FileStream(_folder.File(_orvane.LockFileName), FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+    }
+
     [Fact]
     public void Help_prints_the_usage_and_exits_0()
     {
