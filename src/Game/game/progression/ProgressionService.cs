@@ -36,6 +36,7 @@ public sealed class ProgressionService
         _locationsSettings = locationsSettings;
         _currentLocation = Prefs.HasKey(LocationsSaveKey) ? Prefs.GetInt(LocationsSaveKey) : 0;
         _buildingsCount = Prefs.HasKey(BuildingSaveKey) ? Prefs.GetInt(BuildingSaveKey) : 0;
+        RepairSavedCounts();
         _treeProgression = LoadTreeProgression();
     }
 
@@ -132,6 +133,37 @@ public sealed class ProgressionService
         }
 
         return locations[_currentLocation];
+    }
+
+    // A location index past the list, or a count below 0, is a damaged save (the game never
+    // sails past its last location): said once, brought into range and written back, so the
+    // location the player is shown is the one the saves hold.
+    private void RepairSavedCounts()
+    {
+        var locations = _locationsSettings.locations ?? [];
+        var last = Math.Max(locations.Length - 1, 0);
+        var repaired = false;
+        if (_currentLocation < 0 || _currentLocation > last)
+        {
+            var index = Math.Clamp(_currentLocation, 0, last);
+            Logger.LogError(nameof(ProgressionService), nameof(RepairSavedCounts), "The saved location index " + _currentLocation + " is out of 0 to " + last + "; location " + index + " is used and saved.");
+            _currentLocation = index;
+            Prefs.SetInt(LocationsSaveKey, index);
+            repaired = true;
+        }
+
+        if (_buildingsCount < 0)
+        {
+            Logger.LogError(nameof(ProgressionService), nameof(RepairSavedCounts), "The saved count of finished houses is " + _buildingsCount + "; 0 is used and saved.");
+            _buildingsCount = 0;
+            Prefs.SetInt(BuildingSaveKey, 0);
+            repaired = true;
+        }
+
+        if (repaired)
+        {
+            Prefs.Flush();
+        }
     }
 
     public void RegisterFinishBuilding()

@@ -40,7 +40,13 @@ internal static class LocationLayoutSteps
         }
 
         var index = progression.GetLocationIndex();
-        var state = Math.Clamp(boats.GetState(index), 0, boat.StatesCount - 1);
+        var saved = boats.GetState(index);
+        var state = SavedRange.Clamp(saved, boat.StatesCount - 1, "state of the boat", nameof(LocationLayoutSteps), nameof(LayOut));
+        if (state != saved)
+        {
+            boats.SetState(index, state);
+        }
+
         view.ShowBoat();
         view.SetBoatState(state);
         if (boat.IsLastState(state))
@@ -48,7 +54,15 @@ internal static class LocationLayoutSteps
             return true;
         }
 
-        view.SetBoatLogs(boats.GetLogs(index), view.GetBoatLogsForState(state + 1));
+        var need = view.GetBoatLogsForState(state + 1);
+        var delivered = boats.GetLogs(index);
+        var logs = SavedRange.Clamp(delivered, need, "logs delivered to the boat", nameof(LocationLayoutSteps), nameof(LayOut));
+        if (logs != delivered)
+        {
+            boats.SetLogs(index, logs);
+        }
+
+        view.SetBoatLogs(logs, need);
         return false;
     }
 }

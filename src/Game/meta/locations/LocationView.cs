@@ -66,11 +66,26 @@ public sealed class LocationView : Component
                 continue;
             }
 
-            // A saved state past the models (a layout that lost a state) shows the last one.
-            var index = Math.Clamp(repository.GetBuildingStateIndex(building.Id), 0, building.StatesCount - 1);
+            // A saved state past the models (a damaged save, a layout that lost a state) shows
+            // the nearest one, and that is what is saved from now on; so for the logs delivered.
+            var saved = repository.GetBuildingStateIndex(building.Id);
+            var index = SavedRange.Clamp(saved, building.StatesCount - 1, "state of \"" + building.Id + "\"", nameof(LocationView), nameof(SetBuildingsStates));
+            if (index != saved)
+            {
+                repository.SetBuildingStateIndex(index, building.Id);
+            }
+
             if (!building.IsLastState(index))
             {
-                building.SetLogs(repository.GetBuildingLogsCount(building.Id), building.GetResForState(index + 1));
+                var need = building.GetResForState(index + 1);
+                var delivered = repository.GetBuildingLogsCount(building.Id);
+                var logs = SavedRange.Clamp(delivered, need, "logs delivered to \"" + building.Id + "\"", nameof(LocationView), nameof(SetBuildingsStates));
+                if (logs != delivered)
+                {
+                    repository.SetBuildingLogsCount(logs, building.Id);
+                }
+
+                building.SetLogs(logs, need);
             }
 
             building.SetState(index);

@@ -35,6 +35,19 @@ public sealed class PlayerResRepositoryTests : SavesFixture
     }
 
     [Fact]
+    public void Adding_past_the_most_stops_at_the_most_instead_of_wrapping_round()
+    {
+        Prefs.SetInt(PlayerLogsRepository.Key, PlayerResRepository.MaxAmount - 5);
+        var logs = new PlayerLogsRepository();
+
+        logs.AddPlayerRes(int.MaxValue, saveImmediate: true);
+
+        Assert.Equal(PlayerResRepository.MaxAmount, logs.GetPlayerRes());
+        Assert.Equal(PlayerResRepository.MaxAmount, CommittedInt(PlayerLogsRepository.Key));
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void Changes_without_immediate_save_are_announced_but_stay_in_memory()
     {
         var logs = new PlayerLogsRepository();

@@ -154,16 +154,19 @@ public sealed class ProgressionServiceTests : SavesFixture
     }
 
     [Theory]
-    [InlineData(5, "Lake")]
-    [InlineData(-1, "Forest")]
-    public void A_saved_location_beyond_the_lists_falls_back_with_one_error_per_question(int stored, string expected)
+    [InlineData(5, "Lake", 1)]
+    [InlineData(-1, "Forest", 0)]
+    [InlineData(int.MinValue, "Forest", 0)]
+    public void A_saved_location_beyond_the_list_is_brought_into_it_with_one_error_and_saved(int stored, string expected, int index)
     {
         Prefs.SetInt(ProgressionService.LocationsSaveKey, stored);
         var service = NewService();
 
         Assert.Equal(expected, service.GetLocation());
+        Assert.Equal(index, service.GetLocationIndex());
         Assert.True(service.GetSize().size > 0);
-        Assert.Equal(2, Errors.Count);
+        Assert.StartsWith("[ProgressionService::RepairSavedCounts] The saved location index " + stored + " is out of 0 to 1; location " + index + " is used and saved.", Assert.Single(Errors), StringComparison.Ordinal);
+        Assert.Equal(index, CommittedInt(ProgressionService.LocationsSaveKey));
     }
 
     private (TreeDifficult, int, bool) Streak()

@@ -194,15 +194,15 @@ public sealed class LocationLoadingTests
     }
 
     [Fact]
-    public void A_saved_index_past_the_end_loads_the_last_location_and_keeps_the_save()
+    public void A_saved_index_past_the_end_loads_the_last_location_and_saves_its_index()
     {
         var folder = SavesWith(store => store.SetInt(ProgressionService.LocationsSaveKey, 7));
         using var game = Boot(folder);
 
         Assert.Equal("Location3", Location(game).currentLocation);
         Assert.NotNull(Location(game).locationView);
-        Assert.Equal(7, Committed(game, ProgressionService.LocationsSaveKey));
-        Assert.Contains(game.Errors, e => e.StartsWith("[ProgressionService::GetLocation]", StringComparison.Ordinal));
+        Assert.Equal(2, Committed(game, ProgressionService.LocationsSaveKey));
+        Assert.StartsWith("[ProgressionService::RepairSavedCounts]", Assert.Single(game.Errors), StringComparison.Ordinal);
     }
 
     [Fact]
