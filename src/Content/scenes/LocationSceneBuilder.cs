@@ -28,6 +28,7 @@ public static class LocationSceneBuilder
     {
         MissingMemberHandling = MissingMemberHandling.Error,
         ObjectCreationHandling = ObjectCreationHandling.Replace,
+        ContractResolver = new LocationJsonContract(),
     };
 
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Content", "locations");
@@ -81,9 +82,17 @@ public static class LocationSceneBuilder
             error = e.Message;
         }
 
+        // A layout that parses may still leave a list out or ask for an island a million wide:
+        // built as it stands it would throw or hang the load, so it is refused as broken text is.
+        if (layout is not null && LocationLayoutCheck.Problem(layout) is { } problem)
+        {
+            error = problem;
+            layout = null;
+        }
+
         if (layout is null)
         {
-            Log.Error("[" + nameof(LocationSceneBuilder) + "::" + nameof(Load) + "] The location \"" + address + "\" cannot be read (" + error + "); a bare island stands in for it.");
+            Log.Error("[" + nameof(LocationSceneBuilder) + "::" + nameof(Load) + "] The location \"" + address + "\" cannot be read (" + Path.GetFileName(path) + ": " + error + "); a bare island stands in for it.");
             return new LocationLayout { name = address };
         }
 
