@@ -22,8 +22,8 @@ public class LocationWalkBenchmarks
 
     private string _folder = "";
     private HeadlessHost _host = null!;
+    private LocationRun _run = null!;
     private long _frame;
-    private Key _held = Key.None;
 
     [GlobalSetup]
     public void Setup()
@@ -31,8 +31,8 @@ public class LocationWalkBenchmarks
         _folder = ReturningPlayer.Folder("orvane-walk-bench-");
         _host = new HeadlessHost(_folder, seed: 7);
         _host.Start(new OrvaneStartup());
-        RunUntil(() => EcsWorldContainer.IsStarted && EcsWorldContainer.Runner.IsInitialized && EcsWorldContainer.World.IsModuleActive<MetaModule>());
-        RunUntil(() => LocationLoaded());
+        _run = new LocationRun(_host);
+        _run.RunUntilPlayable();
 
         // A long warm run first, so every path a walk takes has run, grown what it keeps and been
         // optimised by the JIT; then the same for standing, the baseline.
@@ -46,7 +46,7 @@ public class LocationWalkBenchmarks
     [Benchmark(Baseline = true)]
     public void StandingFrame()
     {
-        Hold(Key.None);
+        _run.Hold(Key.None);
         _host.RunFrame();
     }
 
@@ -59,47 +59,7 @@ public class LocationWalkBenchmarks
 
     private void Walk()
     {
-        Hold((_frame++ / TurnEvery) % 2 == 0 ? Key.A : Key.D);
+        _run.Hold((_frame++ / TurnEvery) % 2 == 0 ? Key.A : Key.D);
         _host.RunFrame();
-    }
-
-    private void Hold(Key key)
-    {
-        if (key == _held)
-        {
-            return;
-        }
-
-        if (_held != Key.None)
-        {
-            _host.Input.FeedKey(_held, false);
-        }
-
-        if (key != Key.None)
-        {
-            _host.Input.FeedKey(key, true);
-        }
-
-        _held = key;
-    }
-
-    private static bool LocationLoaded()
-    {
-        var module = EcsWorldContainer.Runner.Modules.GetModule<MetaModule>()!;
-        return module.IsActive && Korvex.Modules.EcsModule.GlobalOneDataDict.TryGetValue(typeof(LocationData), out var holder)
-            && holder is Korvex.EcsOneData<LocationData> data && data.GetData().locationView is not null;
-    }
-
-    private void RunUntil(Func<bool> condition)
-    {
-        for (var i = 0; i < 5000 && !condition(); i++)
-        {
-            _host.RunFrame();
-        }
-
-        if (!condition())
-        {
-            throw new InvalidOperationException("The location did not come up.");
-        }
     }
 }

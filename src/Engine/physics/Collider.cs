@@ -17,6 +17,17 @@ public abstract class Collider : Component
     internal const float MinExtent = 1e-3f;
 
     internal readonly List<Collider> _inside = [];
+
+    /// <summary>The triggers this collider is inside of (the other side of their <see cref="_inside"/>).</summary>
+    internal readonly List<Collider> _insideOf = [];
+
+    /// <summary>Tracked as a trigger, and from which moment: enters and exits are told in this order.</summary>
+    internal bool _tracked;
+    internal long _triggerOrder;
+
+    /// <summary>Scratch marks of the trigger tracker's set tests, one per pass.</summary>
+    internal int _markFound;
+    internal int _markKnown;
     internal PhysicsWorld? _physics;
     internal PhysicsBody? _body;
     internal ColliderShape? _shape;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Orvane.Engine.Core;
@@ -10,8 +11,8 @@ namespace Orvane.Engine.Physics;
 /// <summary>
 /// The simulation of one host. Each fixed step, after the components' physics-step callbacks:
 /// bodies are lined up with transforms the game moved, pending forces are applied, the world
-/// advances, dynamic bodies move their transforms, and the <see cref="TriggerTracker"/> compares
-/// what overlaps every trigger now with what did before, then tells its handlers.
+/// advances, dynamic bodies move their transforms, and the <see cref="TriggerTracker"/> brings
+/// what is inside each trigger up to date from what moved, then tells its handlers.
 /// </summary>
 internal sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter
 {
@@ -46,6 +47,10 @@ internal sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter
             BroadPhaseFilter = this,
         };
         _rayFilter = AcceptForRay;
+
+        // Two still bodies never touch, however many stand together (a pile of won heaps on one
+        // spot): leaving their pairs out keeps the list the world walks every step to what moves.
+        _world.DynamicTree.Filter = KeepPair;
 
         // The library stays silent unless it is given somewhere to speak; its warnings belong in our log.
         Logger.Listener ??= OnLibraryMessage;
@@ -104,7 +109,7 @@ internal sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter
             }
         }
 
-        _triggers.Update(_world.DynamicTree);
+        _triggers.Update(_world.DynamicTree, _bodies);
         for (var i = 0; i < _bodies.Count; i++)
         {
             _bodies[i].Moved = false;
@@ -238,6 +243,16 @@ internal sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter
         }
 
         return a.RigidBody.MotionType == MotionType.Dynamic || b.RigidBody.MotionType == MotionType.Dynamic;
+    }
+
+    private static bool KeepPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b)
+        {
+            return true;
+        }
+
+        return a.RigidBody != b.RigidBody && (a.RigidBody.MotionType != MotionType.Static || b.RigidBody.MotionType != MotionType.Static);
     }
 
     private static void OnLibraryMessage(Logger.LogLevel level, string message)

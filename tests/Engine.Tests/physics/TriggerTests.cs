@@ -86,6 +86,41 @@ public sealed class TriggerTests
         Assert.Equal(["enter Player Untagged", "enter Player Untagged"], log.Events);
     }
 
+    [Theory]
+    [InlineData(RigidbodyType.Dynamic)]
+    [InlineData(RigidbodyType.Static)]
+    public void A_pile_of_triggers_on_one_spot_each_hears_a_walker_in_and_out_once_and_each_other_once(RigidbodyType type)
+    {
+        // Won heaps pile up where a tree's heaps lie: the pile stands still while one walker passes.
+        using var scene = new PhysicsScene(frameDelta: 1f / 60f);
+        var logs = new List<TriggerLog>();
+        for (var i = 0; i < 40; i++)
+        {
+            logs.Add(PhysicsScene.Box("Heap" + i, new Vector3(0, 0, i % 2 == 0 ? 0f : 0.1f), new Vector3(2, 2, 2), isTrigger: true).AddComponent<TriggerLog>());
+        }
+
+        var player = PhysicsScene.Ball("Player", new Vector3(-5, 0, 0), body: type);
+        player.Tag = Tags.Player;
+        if (type == RigidbodyType.Dynamic)
+        {
+            player.GetComponent<Rigidbody>()!.Velocity = new Vector3(5, 0, 0);
+        }
+        else
+        {
+            player.AddComponent<Mover>().Velocity = new Vector3(5, 0, 0);
+        }
+
+        scene.Host.RunFor(2.5);
+
+        Assert.All(logs, log =>
+        {
+            Assert.Equal(["enter Player Player", "exit Player Player"], log.Events.FindAll(e => e.Contains("Player", StringComparison.Ordinal)));
+            // The heaps placed together are told of one another once, as they appear, and never again.
+            Assert.Equal(39, log.Events.Count(e => e.StartsWith("enter Heap", StringComparison.Ordinal)));
+            Assert.DoesNotContain(log.Events, e => e.StartsWith("exit Heap", StringComparison.Ordinal));
+        });
+    }
+
     [Fact]
     public void A_handler_that_switches_off_its_own_trigger_stops_the_rest_of_its_reports()
     {
