@@ -12,9 +12,14 @@ namespace Orvane.Content.Benchmarks;
 /// One drawn frame of a location in a real window at 540 × 960, seen from the game's camera at
 /// the spawn point: the frame's logic, then every mesh, label and particle drawn and presented.
 /// The frame rate is one over the mean; "Empty" is the floor, a window cleared and presented
-/// with nothing in it. Needs a display: run it under xvfb-run.
+/// with nothing in it. Each location is drawn twice: with its pines and hills on their own, as
+/// the game has them so they can fade, and merged with the rest of the scenery. Needs a display:
+/// run it under xvfb-run. On a loaded machine read the minimum: it is the frame least held up by
+/// other work.
 /// </summary>
 [MemoryDiagnoser]
+[MinColumn]
+[MedianColumn]
 public class LocationDrawBenchmarks
 {
     private const string SceneAddress = "LocationBench";
@@ -24,12 +29,17 @@ public class LocationDrawBenchmarks
     [Params("Empty", "Location1", "Location2", "Location3")]
     public string Location { get; set; } = "Location1";
 
+    /// <summary>Pines and hills drawn each on its own, so they can fade (the game), or merged with the scenery.</summary>
+    [Params(true, false)]
+    public bool FadingScenery { get; set; } = true;
+
     [GlobalSetup]
     public void Setup()
     {
         _folder = Path.Combine(Path.GetTempPath(), "orvane-bench-" + Guid.NewGuid().ToString("N"));
         _host = new WindowHost(_folder, seed: 1, windowSize: (540, 960)) { CanvasWidth = 540, CanvasHeight = 960 };
         var address = Location;
+        LocationSceneBuilder.FadingScenery = FadingScenery;
         _host.Start(new GameStartup(SceneAddress, content =>
         {
             new OrvaneStartup().RegisterContent(content);
@@ -48,6 +58,7 @@ public class LocationDrawBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
+        LocationSceneBuilder.FadingScenery = true;
         _host.Dispose();
         if (Directory.Exists(_folder))
         {

@@ -17,6 +17,8 @@ namespace Orvane.Game.Benchmarks;
 /// frame. The frame rate cap is lifted so a frame costs what it draws.
 /// </summary>
 [MemoryDiagnoser]
+[MinColumn]
+[MedianColumn]
 public class DrawnFrameBenchmarks
 {
     private const int Width = 540;

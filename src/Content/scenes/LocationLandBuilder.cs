@@ -122,7 +122,7 @@ internal static class LocationLandBuilder
             var at = LocationValues.Vec3(prop.position, "scenery.position");
 
             // What can hide him is drawn on its own, so it can fade; the rest is merged.
-            var canHide = LocationTreeModels.CanHide(prop.kind, out var crownHalfWidth, out var crownTop);
+            var canHide = LocationTreeModels.CanHide(prop.kind, out var crownHalfWidth, out var crownTop) && LocationSceneBuilder.FadingScenery;
             var group = Group(canHide ? root : scenery, prop.kind, at, prop.rotation);
             group.Transform.LocalScale = new Vector3(scale);
             if (!LocationTreeModels.Prop(group.Transform, prop.kind, prop.color))

@@ -23,6 +23,13 @@ public static class LocationSceneBuilder
     /// <summary>Height of the invisible walls that keep the lumberjack on the land.</summary>
     public const float WallHeight = 3f;
 
+    /// <summary>
+    /// Pines and hills are drawn each on its own so that they fade when they hide the lumberjack
+    /// (true, the game's choice), or merged with the rest of the scenery and never faded (false);
+    /// the location benchmark draws both to weigh what fading them costs.
+    /// </summary>
+    public static bool FadingScenery { get; set; } = true;
+
 
     private static readonly JsonSerializerSettings _json = new()
     {
