@@ -19,4 +19,5 @@ public sealed class LocationLayout
     public LocationHeap[] heaps = [];
     public float[] spawn = [0f, 0f, 0f];
     public LocationCollider[] colliders = [];
+    public LocationTutorial tutorial = new();
 }

@@ -128,6 +128,7 @@ public static class LocationSceneBuilder
         var heaps = LocationObjectsBuilder.BuildHeaps(root.Transform, layout);
         var spawn = Group(root.Transform, "Spawn", LocationValues.Vec3(layout.spawn, "spawn"));
         view.Setup(spawn.Transform, houses, trees, boat, heaps);
+        LocationTutorialArrows.Build(root, layout, heaps, houses);
 
         // Nothing under the scenery moves or fades: a few merged meshes draw all of it.
         StaticMeshMerge.Merge(scenery);

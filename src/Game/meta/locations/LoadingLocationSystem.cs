@@ -48,6 +48,7 @@ internal sealed class LoadingLocationSystem : IInitSystem
         copy.currentLocation = address;
         copy.currentLocationScene = scene;
         copy.locationView = view;
+        copy.tutorialArrowsProvider = LocationScenes.FindArrows(view);
         _locationData.GetData() = copy;
 
         var boatFinished = LocationLayoutSteps.LayOut(view, _buildingsRepository!, _metaTreesRepository!, _logsHeapRepository!, _progressionService!, _boatSaveService!);

@@ -1,4 +1,5 @@
 using Orvane.Engine.Scenes;
+using Orvane.Tutorial.Meta;
 
 namespace Orvane.Meta.Locations;
 
@@ -13,4 +14,7 @@ internal struct LocationData
 
     /// <summary>The loaded location scene, kept to unload it.</summary>
     public Scene? currentLocationScene;
+
+    /// <summary>The loaded location's tutorial arrows; null while none is loaded or it has none.</summary>
+    public TutorialArrowsProvider? tutorialArrowsProvider;
 }

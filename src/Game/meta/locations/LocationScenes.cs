@@ -1,6 +1,7 @@
 using Orvane.Engine.Scenes;
 using Orvane.Game.Progression;
 using Orvane.Game.Utils;
+using Orvane.Tutorial.Meta;
 
 namespace Orvane.Meta.Locations;
 
@@ -66,5 +67,12 @@ internal static class LocationScenes
         }
 
         return null;
+    }
+
+    /// <summary>The tutorial arrows beside the location's root view, or null for a location without them.</summary>
+    public static TutorialArrowsProvider? FindArrows(LocationView view)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        return view.GetComponent<TutorialArrowsProvider>();
     }
 }

@@ -81,6 +81,7 @@ internal sealed class NextLocationSystem : IRunSystem
 
             var copy = _locationData!.GetData();
             copy.locationView = null;
+            copy.tutorialArrowsProvider = null;
             _locationData.GetData() = copy;
             // Fades end with the location they fade: nothing writes to its objects once it is gone.
             TransparencySystem.DropRecords(_world!);
@@ -95,6 +96,7 @@ internal sealed class NextLocationSystem : IRunSystem
             copy.currentLocation = address;
             copy.currentLocationScene = scene;
             copy.locationView = view;
+            copy.tutorialArrowsProvider = LocationScenes.FindArrows(view);
             _locationData.GetData() = copy;
 
             var boatFinished = LocationLayoutSteps.LayOut(view, _buildingsRepository!, _metaTreesRepository!, _logsHeapRepository!, _progressionService, _boatSaveService!);
