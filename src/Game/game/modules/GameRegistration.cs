@@ -103,6 +103,13 @@ public static class GameRegistration
             .System<MetaSoundSystem>() // just before the state changes are taken
             .System<BuildingChangeStateSystem>()
             .System<BuildingInteractSystem>()
+            .System<TutorialInitSystem>()
+
+            // The location's tutorial
+            .System<TutorialShowSystem>()
+            .System<TutorialJoystickSystem>()
+            .System<TutorialArrowsSystem>()
+            .System<TutorialSaveSystem>()
 
             // The felling's tutorial
             .System<CoreTutorialTapsSystem>()
