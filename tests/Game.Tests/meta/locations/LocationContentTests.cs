@@ -9,6 +9,7 @@ using Orvane.Engine.Scenes;
 using Orvane.Game.Progression;
 using Orvane.Meta.Logs;
 using Orvane.Testing;
+using Orvane.Tutorial.Meta;
 
 namespace Orvane.Tests.Meta.Locations;
 
@@ -164,6 +165,31 @@ public sealed class LocationContentTests
         Assert.False(view.GetBoat()!.GameObject.ActiveSelf);
         Assert.Equal(layout.heaps.Select(h => (h.id, h.count)), view.startedLogs!.Select(h => (h.Id, h.Count)));
         Assert.All(view.startedLogs!, h => Assert.True(h.IsStarted));
+
+        // A new player's arrows, hidden until the tutorial shows them, over what the layout names.
+        var arrows = view.GetComponent<TutorialArrowsProvider>()!;
+        Assert.Equal(layout.tutorial.heap, arrows.logHeap?.Id);
+        Assert.Equal(layout.tutorial.house, arrows.building?.Id);
+        Assert.False(arrows.logArrow!.IsShown);
+        Assert.False(arrows.buildArrow!.IsShown);
+    }
+
+    [Theory]
+    [InlineData("meadow-heap-09", "meadow-house-cottage", "heap")]
+    [InlineData("meadow-heap-01", "meadow-boat", "house")]
+    public void A_tutorial_target_the_layout_does_not_hold_is_reported_and_left_to_the_game(string heap, string house, string wrong)
+    {
+        using var host = new TestHost(new GameStartup("Empty", RegisterGameContent));
+        using var log = new LogLines();
+        var layout = Layout("Location1");
+        layout.tutorial = new LocationTutorial { heap = heap, house = house };
+
+        var arrows = LocationSceneBuilder.Build(layout).GetComponent<TutorialArrowsProvider>()!;
+
+        var line = Assert.Single(log.Problems);
+        Assert.Contains("The tutorial " + wrong + " \"", line, StringComparison.Ordinal);
+        Assert.Equal(wrong == "heap" ? null : heap, arrows.logHeap?.Id);
+        Assert.Equal(wrong == "house" ? null : house, arrows.building?.Id);
     }
 
     // The game's own content, with a stand-in heap for any heap template not registered yet.
