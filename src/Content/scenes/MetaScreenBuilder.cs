@@ -49,6 +49,9 @@ public static class MetaScreenBuilder
         // First, so the bars and the button lie over it and keep their own taps.
         provider.MovementView = BuildJoystick(window);
 
+        // The location tutorial's canvas lies here: over the joystick, under the bars and the button.
+        provider.TutorialSlot = Full(window, "TutorialSlot");
+
         provider.LogsBarMetaUI = ResourceBar(window, "LogsBar", new Vector2(0f, 1f), new Vector2(40f, -150f), "#A0642D");
         provider.CoinsBarMetaUI = ResourceBar(window, "CoinsBar", new Vector2(1f, 1f), new Vector2(-40f, -150f), "#F5B82E");
 

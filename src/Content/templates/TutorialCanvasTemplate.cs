@@ -70,6 +70,7 @@ public static class TutorialCanvasTemplate
 
         var finger = Full(rect, "FingerContainer");
         var joystick = finger.GameObject.AddComponent<TutorialJoystickView>();
+        TutorialFingerParts.Build(finger, joystick);
         finger.GameObject.SetActive(false);
         view.FingerContainer = finger.GameObject;
 

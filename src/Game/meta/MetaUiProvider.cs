@@ -16,4 +16,7 @@ public sealed class MetaUiProvider : ViewProvider
     public MovementView? MovementView;
 
     public Button? SettingsButton;
+
+    /// <summary>The full-screen place the location tutorial's canvas is laid into: over the joystick, under the bars and the settings button.</summary>
+    public RectTransform? TutorialSlot;
 }

@@ -19,6 +19,8 @@ internal sealed class TutorialInitSystem : IInitSystem, IActivateSystem, IDestro
 
     private bool IsComplete => _data!.GetData().tutorialComplete;
 
+    private static bool IsUp => EcsWorldContainer.Runner.Modules.GetModule<MetaTutorialModule>()?.IsInitialized() ?? false;
+
     public void Init()
     {
         if (IsComplete)
@@ -28,7 +30,7 @@ internal sealed class TutorialInitSystem : IInitSystem, IActivateSystem, IDestro
 
         // One still standing from a location left while it was setting up goes first: the
         // requests are carried out destroy first, then init.
-        if (EcsWorldContainer.Runner.Modules.GetModule<MetaTutorialModule>() is { } module && module.IsInitialized())
+        if (IsUp)
         {
             _world!.DestroyModule<MetaTutorialModule>();
         }
@@ -44,5 +46,12 @@ internal sealed class TutorialInitSystem : IInitSystem, IActivateSystem, IDestro
         }
     }
 
-    public void Destroy() => _world!.DestroyModule<MetaTutorialModule>();
+    public void Destroy()
+    {
+        // Finished during this location (or long ago), it may be up still: it goes either way.
+        if (IsUp || !IsComplete)
+        {
+            _world!.DestroyModule<MetaTutorialModule>();
+        }
+    }
 }

@@ -21,7 +21,8 @@ internal sealed class TutorialJoystickSystem : IInitSystem, IRunSystem, IDestroy
     private readonly EcsOneData<MetaTutorialData>? _data = null;
     private readonly EcsOneData<PlayerMovementData>? _movementData = null;
     private readonly UiProvider? _uiProvider = null;
-    private readonly MetaTutorialModule? _module = null;
+    private readonly TutorialCanvasView? _canvasView = null;
+    private readonly TutorialJoystickView? _joystickView = null;
     private readonly Action<bool> _onMove;
     private ReaderPlayerMovement? _reader;
     private bool _pressed;
@@ -30,7 +31,9 @@ internal sealed class TutorialJoystickSystem : IInitSystem, IRunSystem, IDestroy
 
     private MovementView? Movement => _uiProvider?.MetaUiProvider?.MovementView is { } view && EngineObject.Exists(view) ? view : null;
 
-    private TutorialJoystickView? Finger => _module?.JoystickView is { } view && EngineObject.Exists(view) ? view : null;
+    private TutorialJoystickView? Finger => EngineObject.Exists(_joystickView) ? _joystickView : null;
+
+    private TutorialCanvasView? Canvas => EngineObject.Exists(_canvasView) ? _canvasView : null;
 
     public void Init()
     {
@@ -39,7 +42,7 @@ internal sealed class TutorialJoystickSystem : IInitSystem, IRunSystem, IDestroy
             return;
         }
 
-        _module?.ShowFinger(true);
+        Canvas?.ToggleMoveFinger(true);
         if (Finger is { } finger)
         {
             finger.Show();
@@ -91,7 +94,7 @@ internal sealed class TutorialJoystickSystem : IInitSystem, IRunSystem, IDestroy
     {
         Movement?.CircleMovement?.Toggle(true);
         Finger?.Hide();
-        _module?.ShowFinger(false);
+        Canvas?.ToggleMoveFinger(false);
         ref var data = ref _data!.GetData();
         if (!data.firstStepComplete)
         {

@@ -1,5 +1,6 @@
 using Korvex.Attributes;
 using Korvex.Systems;
+using Orvane.Engine.Core;
 
 namespace Orvane.Tutorial.Meta;
 
@@ -7,7 +8,13 @@ namespace Orvane.Tutorial.Meta;
 [EcsSystem(typeof(MetaTutorialModule))]
 internal sealed class TutorialShowSystem : IActivateSystem
 {
-    private readonly MetaTutorialModule? _module = null;
+    private readonly TutorialCanvasView? _canvasView = null;
 
-    public void Activate() => _module?.ShowCanvas();
+    public void Activate()
+    {
+        if (EngineObject.Exists(_canvasView))
+        {
+            _canvasView.Show();
+        }
+    }
 }

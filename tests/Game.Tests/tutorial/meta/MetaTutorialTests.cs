@@ -37,9 +37,11 @@ public sealed class MetaTutorialTests
     [InlineData(Walk.Keys)]
     public void The_first_press_or_key_walk_puts_the_finger_away_and_shows_the_log_arrow_saved_in_that_frame(Walk how)
     {
-        using var walk = new LocationWalk();
-        var finger = Finger();
-        Assert.True(finger is null || (finger.IsShown && finger.IsLooping));
+        using var walk = NewPlayer();
+        var finger = Finger()!;
+        Assert.True(finger.IsShown && finger.IsLooping);
+        walk.Host.Step(20);
+        Assert.NotEqual(0f, finger.Phase);
         Assert.False(Ring(walk).GameObject.ActiveSelf);
         Assert.False(Arrows(walk).logArrow!.IsShown);
         Assert.False(Arrows(walk).buildArrow!.IsShown);
@@ -62,7 +64,7 @@ public sealed class MetaTutorialTests
 
         Assert.Equal("""{"firstStepComplete":true,"secondStepComplete":false,"thirdStepComplete":false,"tutorialComplete":false,"isDirty":false}""", Committed(walk));
         Assert.True(Ring(walk).GameObject.ActiveSelf);
-        Assert.True(finger is null || !finger.IsShown);
+        Assert.False(finger.IsShown);
         var arrow = Arrows(walk).logArrow!;
         Assert.True(arrow.IsShown);
         Assert.Same(HeapView(walk, Heap).Transform, arrow.Target);
@@ -73,7 +75,7 @@ public sealed class MetaTutorialTests
     [Fact]
     public void Releases_the_player_did_not_make_leave_the_finger_at_work()
     {
-        using var walk = new LocationWalk();
+        using var walk = NewPlayer();
         var movement = walk.Game.Ui.MetaUiProvider!.MovementView!;
 
         // A house being built hides the joystick and brings it back; the location starts again.
@@ -88,17 +90,17 @@ public sealed class MetaTutorialTests
         Assert.False(Record().firstStepComplete);
         Assert.False(Ring(walk).GameObject.ActiveSelf);
         Assert.False(Arrows(walk).logArrow!.IsShown);
-        Assert.True(Finger() is null or { IsShown: true, IsLooping: true });
+        Assert.True(Finger() is { IsShown: true, IsLooping: true });
         Assert.Equal("<nothing>", Committed(walk));
     }
 
     [Fact]
     public void The_log_arrow_gives_way_to_the_build_arrow_at_the_first_pickup_and_both_go_at_the_first_delivery()
     {
-        using var walk = new LocationWalk(Saved(new MetaTutorialData { firstStepComplete = true }));
+        using var walk = NewPlayer(Saved(new MetaTutorialData { firstStepComplete = true }));
         var arrows = Arrows(walk);
         Assert.True(arrows.logArrow!.IsShown);
-        Assert.Null(Finger());
+        Assert.False(Finger()!.IsShown);
 
         walk.TeleportToHeap(Heap);
         walk.Host.RunUntil(() => Record().secondStepComplete, 3);
@@ -119,7 +121,7 @@ public sealed class MetaTutorialTests
     [Fact]
     public void A_house_visited_before_any_heap_ends_the_tutorial_and_a_later_pickup_shows_no_arrow()
     {
-        using var walk = new LocationWalk(Saved(new MetaTutorialData { firstStepComplete = true }));
+        using var walk = NewPlayer(Saved(new MetaTutorialData { firstStepComplete = true }));
         var arrows = Arrows(walk);
 
         walk.Visit(walk.House(Cottage), () => Record().tutorialComplete);
@@ -138,7 +140,7 @@ public sealed class MetaTutorialTests
     public void The_boat_teaches_nothing()
     {
         var before = new MetaTutorialData { firstStepComplete = true, secondStepComplete = true };
-        using var walk = new LocationWalk(Saved(before));
+        using var walk = NewPlayer(Saved(before));
         var boat = walk.Location.GetBoat()!.GameObject.GetComponentInChildren<InteractTarget>(includeInactive: true)!;
 
         walk.World.CreateOneFrame().AddComponent(new Interact { interactType = InteractTypeEnum.Boat, target = boat });
@@ -161,7 +163,7 @@ public sealed class MetaTutorialTests
     [InlineData(Away.Voyage, true, "lake-house-cottage")]
     public void Back_from_a_felling_or_on_after_a_voyage_the_arrow_of_the_open_step_shows_on_the_location_now_loaded(Away away, bool picked, string target)
     {
-        using var walk = new LocationWalk(Saved(new MetaTutorialData { firstStepComplete = true, secondStepComplete = picked }));
+        using var walk = NewPlayer(Saved(new MetaTutorialData { firstStepComplete = true, secondStepComplete = picked }));
         var before = Arrows(walk);
 
         if (away == Away.Felling)
@@ -192,7 +194,7 @@ public sealed class MetaTutorialTests
     public void The_log_arrow_points_at_a_heap_that_lies_there_or_hides_while_none_does(string[] emptied, string? target)
     {
         var heaps = string.Join(",", Array.ConvertAll(emptied, id => "\"" + id + "\":{\"id\":\"" + id + "\",\"count\":0}"));
-        using var walk = new LocationWalk(Saved(
+        using var walk = NewPlayer(Saved(
             new MetaTutorialData { firstStepComplete = true },
             store => store.SetString(LogsHeapRepository.SAVE_KEY, "{\"logHeaps\":{},\"startedLogHeaps\":{" + heaps + "}}")));
 
@@ -209,7 +211,7 @@ public sealed class MetaTutorialTests
     [Fact]
     public void The_log_arrow_moves_on_when_its_heap_goes_before_the_pickup_counts()
     {
-        using var walk = new LocationWalk(Saved(new MetaTutorialData { firstStepComplete = true }));
+        using var walk = NewPlayer(Saved(new MetaTutorialData { firstStepComplete = true }));
         var arrow = Arrows(walk).logArrow!;
 
         HeapView(walk, Heap).Hide();
@@ -222,7 +224,7 @@ public sealed class MetaTutorialTests
     [Fact]
     public void A_finished_tutorial_starts_no_module_and_no_canvas()
     {
-        using var walk = new LocationWalk(Saved(new MetaTutorialData { firstStepComplete = true, secondStepComplete = true, thirdStepComplete = true, tutorialComplete = true }));
+        using var walk = NewPlayer(Saved(new MetaTutorialData { firstStepComplete = true, secondStepComplete = true, thirdStepComplete = true, tutorialComplete = true }));
         walk.Host.Step(3);
 
         Assert.False(EcsWorldContainer.Runner.Modules.GetModule<MetaTutorialModule>()!.IsInitialized());
@@ -231,6 +233,8 @@ public sealed class MetaTutorialTests
         Assert.False(Arrows(walk).buildArrow!.IsShown);
         Assert.True(Ring(walk).GameObject.ActiveSelf);
     }
+
+    private static LocationWalk NewPlayer(string? folder = null) => new(folder, newPlayer: true);
 
     private static string Saved(MetaTutorialData record, Action<KeyValueStore>? more = null)
     {
