@@ -79,6 +79,9 @@ internal static class LocationTutorialArrows
         anchor.Ceiling = ceiling;
         anchor.SideMargin = _size.X * 0.5f;
 
+        // A target off the screen keeps its arrow at the edge, showing the way.
+        anchor.KeepOnScreen = true;
+
         var picture = Rect(root, "Arrow", new Vector2(0.5f, 0f), Vector2.Zero, _size);
         Shape(picture, 14f, RimColor);
         Shape(picture, 0f, ArrowColor);

@@ -12,7 +12,8 @@ namespace Orvane.Engine.Ui;
 /// through the camera and moves the element's pivot there, plus <see cref="ScreenOffset"/>. While
 /// the point lies behind the camera, or there is no target or camera, the element and its
 /// children are neither drawn nor hit; <see cref="Ceiling"/> keeps it under the screen's own top
-/// bars. Placing costs no allocation.
+/// bars, and <see cref="KeepOnScreen"/> holds it at the edge, turned towards a target off the
+/// screen, for an arrow that shows the way. Placing costs no allocation.
 /// </summary>
 public sealed class WorldAnchor : Component
 {
@@ -43,6 +44,20 @@ public sealed class WorldAnchor : Component
     /// nothing back.
     /// </summary>
     public float SideMargin { get; set; }
+
+    /// <summary>
+    /// Keeps the element on the screen while its target lies off it (above the ceiling or beyond a
+    /// side, yet in front of the camera): held at the ceiling and within the side margins instead of
+    /// hidden, with <see cref="IsHeld"/> set and <see cref="Toward"/> pointing at the target. An arrow
+    /// that shows the way uses it. Off by default.
+    /// </summary>
+    public bool KeepOnScreen { get; set; }
+
+    /// <summary>Whether the last layout pass held the element at the screen's edge, its target being off the screen.</summary>
+    public bool IsHeld { get; private set; }
+
+    /// <summary>While held: the unit direction, in canvas units (y up), from the element towards its target; else zero.</summary>
+    public Vector2 Toward { get; private set; }
 
     /// <summary>The camera to project through; null (or a destroyed one) uses the main camera.</summary>
     public Camera? Camera { get; set; }
@@ -92,6 +107,14 @@ public sealed class WorldAnchor : Component
         }
 
         var point = Screen.ToCanvas(new Vector2(screen.X, screen.Y)) + ScreenOffset;
+        IsHeld = false;
+        Toward = Vector2.Zero;
+        if (KeepOnScreen)
+        {
+            PlaceOnScreen(rect, camera, target, point);
+            return;
+        }
+
         if (point.Y > Ceiling)
         {
             var foot = camera.WorldToScreenPoint(target.Position);
@@ -115,6 +138,30 @@ public sealed class WorldAnchor : Component
         IsVisible = true;
     }
 
+    // The element over its point while the target's foot is on the open screen; else at the nearest
+    // place within the ceiling and the side margins, turned towards it.
+    private void PlaceOnScreen(RectTransform rect, Camera camera, Transform target, Vector2 point)
+    {
+        var foot = camera.WorldToScreenPoint(target.Position);
+        var footPoint = foot.Z > camera.NearClip ? Screen.ToCanvas(new Vector2(foot.X, foot.Y)) : point;
+        var low = MathF.Min(SideMargin, Canvas.ReferenceWidth * 0.5f);
+        var high = Canvas.ReferenceWidth - low;
+        var top = MathF.Max(MathF.Min(Ceiling, Canvas.ReferenceHeight), low);
+        var off = footPoint.Y > top || footPoint.Y < 0f || footPoint.X < 0f || footPoint.X > Canvas.ReferenceWidth;
+        var held = new Vector2(Math.Clamp(point.X, low, high), Math.Clamp(point.Y, low, top));
+        if (off)
+        {
+            var toward = footPoint - held;
+            IsHeld = true;
+            Toward = toward.LengthSquared() > 1e-6f ? Vector2.Normalize(toward) : Vector2.UnitY;
+        }
+
+        rect.Position = held;
+        CanvasPosition = held;
+        rect._hiddenByAnchor = false;
+        IsVisible = true;
+    }
+
     private float KeepFromSides(Camera camera, Transform target, float x)
     {
         const float width = Canvas.ReferenceWidth;
@@ -134,5 +181,7 @@ public sealed class WorldAnchor : Component
     {
         rect._hiddenByAnchor = true;
         IsVisible = false;
+        IsHeld = false;
+        Toward = Vector2.Zero;
     }
 }

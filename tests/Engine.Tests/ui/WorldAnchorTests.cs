@@ -114,6 +114,49 @@ public sealed class WorldAnchorTests
         Assert.Equal(free.X, anchor.CanvasPosition.X, 0.5f);
     }
 
+    // Ceiling 1620 and side margin 160, as above; held elements point at their target from the edge.
+    [Theory]
+    [InlineData(0f, 0f, 540f, 960f, 0f, 0f)] // on the screen: over its point, not held
+    [InlineData(0f, 8f, 540f, 1620f, 0f, 1f)] // above the ceiling: held under it, pointing up
+    [InlineData(6f, 0f, 920f, 960f, 1f, 0f)] // off the right side: held inside the margin, pointing right
+    [InlineData(-6f, 0f, 160f, 960f, -1f, 0f)]
+    public void An_element_kept_on_the_screen_waits_at_the_edge_pointing_at_a_target_beyond_it(float x, float y, float atX, float atY, float towardX, float towardY)
+    {
+        using var ui = new UiFixture();
+        MainCamera(new Vector3(0f, 0f, 10f));
+        var target = new GameObject("House").Transform;
+        target.Position = new Vector3(x, y, 0f);
+        var (anchor, _) = AnchoredBar(target);
+        anchor.Ceiling = 1620f;
+        anchor.SideMargin = 160f;
+        anchor.KeepOnScreen = true;
+
+        UiWorld.Current.LayoutPass();
+
+        Assert.True(anchor.IsVisible);
+        Assert.Equal(towardX != 0f || towardY != 0f, anchor.IsHeld);
+        Assert.Equal(atX, anchor.CanvasPosition.X, 0.5f);
+        Assert.Equal(atY, anchor.CanvasPosition.Y, 0.5f);
+        Assert.Equal(towardX, anchor.Toward.X, 0.05f);
+        Assert.Equal(towardY, anchor.Toward.Y, 0.05f);
+    }
+
+    [Fact]
+    public void An_element_kept_on_the_screen_still_hides_while_its_point_is_behind_the_camera()
+    {
+        using var ui = new UiFixture();
+        MainCamera(new Vector3(0f, 0f, 10f));
+        var target = new GameObject("Heap").Transform;
+        target.Position = new Vector3(0f, 0f, 20f);
+        var (anchor, _) = AnchoredBar(target);
+        anchor.KeepOnScreen = true;
+
+        UiWorld.Current.LayoutPass();
+
+        Assert.False(anchor.IsVisible);
+        Assert.False(anchor.IsHeld);
+    }
+
     [Fact]
     public void Without_a_target_or_a_camera_the_element_stays_hidden()
     {

@@ -17,6 +17,7 @@ public sealed class ArrowView : Component
     private Vector2 _rest;
     private bool _hasRest;
     private bool _moving;
+    private Vector2 _pointing = -Vector2.UnitY;
     private float _phase;
 
     /// <summary>The element that bobs (the arrow's picture), a child of the anchored root.</summary>
@@ -137,6 +138,14 @@ public sealed class ArrowView : Component
             _hasRest = true;
         }
 
-        _rect.AnchoredPosition = new Vector2(_rest.X, _rest.Y - Drop(_phase, Time, DeltaY, Easing));
+        // Down at its target; held at the screen's edge, towards the target beyond it.
+        var toward = Anchor is { IsHeld: true } anchor ? anchor.Toward : -Vector2.UnitY;
+        _rect.AnchoredPosition = _rest + (toward * Drop(_phase, Time, DeltaY, Easing));
+        if (toward != _pointing)
+        {
+            _pointing = toward;
+            var degrees = (MathF.Atan2(toward.Y, toward.X) * (180f / MathF.PI)) + 90f;
+            _rect.Transform.LocalEulerAngles = new Vector3(0f, 0f, degrees);
+        }
     }
 }
