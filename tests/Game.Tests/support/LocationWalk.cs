@@ -32,7 +32,8 @@ internal sealed class LocationWalk : IDisposable
 
     /// <param name="contentProgression">Keep the game's own progression (trees of every location) instead of the short test one.</param>
     /// <param name="newPlayer">Start as a player who has not been through the tutorials.</param>
-    public LocationWalk(string? dataFolder = null, bool contentProgression = false, bool newPlayer = false)
+    /// <param name="keepDataFolder">Leave the data folder on dispose, so a second game can start on the same saves.</param>
+    public LocationWalk(string? dataFolder = null, bool contentProgression = false, bool newPlayer = false, bool keepDataFolder = false)
     {
         _settings = Path.Combine(Path.GetTempPath(), "orvane-walk-settings-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_settings);
@@ -48,7 +49,7 @@ internal sealed class LocationWalk : IDisposable
                 """);
         }
 
-        Game = new GameBoot(_settings, dataFolder, newPlayer: newPlayer);
+        Game = new GameBoot(_settings, dataFolder, keepDataFolder, newPlayer);
         Game.RunStart();
         WaitForLocation();
     }
