@@ -92,6 +92,9 @@ internal static class LocationTutorialArrows
         view.Time = 0.5f;
         view.DeltaY = 40f;
         view.Easing = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+
+        // Held under the bars pointing up, its body hangs below the tip: the tip may rise nearer to them.
+        view.HeldLift = _size.Y - 50f;
         root.GameObject.SetActive(false);
         return view;
     }

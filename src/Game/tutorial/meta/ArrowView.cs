@@ -40,6 +40,12 @@ public sealed class ArrowView : Component
     /// <summary>Canvas units of travel.</summary>
     public float DeltaY { get; set; } = 50f;
 
+    /// <summary>
+    /// Canvas units an arrow held under the top of the screen, pointing up at a target beyond it,
+    /// rises over its usual ceiling: pointing up, its body hangs below its tip.
+    /// </summary>
+    public float HeldLift { get; set; }
+
     /// <summary>What keeps the arrow over its target.</summary>
     public WorldAnchor? Anchor { get; set; }
 
@@ -140,7 +146,8 @@ public sealed class ArrowView : Component
 
         // Down at its target; held at the screen's edge, towards the target beyond it.
         var toward = Anchor is { IsHeld: true } anchor ? anchor.Toward : -Vector2.UnitY;
-        _rect.AnchoredPosition = _rest + (toward * Drop(_phase, Time, DeltaY, Easing));
+        var lift = new Vector2(0f, MathF.Max(0f, toward.Y) * HeldLift);
+        _rect.AnchoredPosition = _rest + lift + (toward * Drop(_phase, Time, DeltaY, Easing));
         if (toward != _pointing)
         {
             _pointing = toward;
