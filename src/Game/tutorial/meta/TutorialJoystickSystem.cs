@@ -26,6 +26,7 @@ internal sealed class TutorialJoystickSystem : IInitSystem, IRunSystem, IDestroy
     private readonly Action<bool> _onMove;
     private ReaderPlayerMovement? _reader;
     private bool _pressed;
+    private bool _fingerShown;
 
     public TutorialJoystickSystem() => _onMove = OnMove;
 
@@ -43,6 +44,7 @@ internal sealed class TutorialJoystickSystem : IInitSystem, IRunSystem, IDestroy
         }
 
         Canvas?.ToggleMoveFinger(true);
+        _fingerShown = true;
         if (Finger is { } finger)
         {
             finger.Show();
@@ -63,6 +65,14 @@ internal sealed class TutorialJoystickSystem : IInitSystem, IRunSystem, IDestroy
         if (_data!.GetData().firstStepComplete || _movementData is null)
         {
             return;
+        }
+
+        // The finger goes with the joystick: away while a house being built hides it.
+        var shown = Movement is { IsShown: true };
+        if (shown != _fingerShown)
+        {
+            _fingerShown = shown;
+            Canvas?.ToggleMoveFinger(shown);
         }
 
         // The keys walk only where the joystick would, so the first frame they move him counts

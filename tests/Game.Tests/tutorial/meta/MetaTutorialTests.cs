@@ -82,8 +82,10 @@ public sealed class MetaTutorialTests
         movement.Reader!.StopMove();
         movement.ToggleMove(false);
         walk.Host.Step();
+        Assert.False(Finger()!.IsShown);
         movement.ToggleMove(true);
         walk.Host.Step();
+        Assert.True(Finger()!.IsShown);
         walk.ThroughFelling();
         walk.Host.Step(2);
 
