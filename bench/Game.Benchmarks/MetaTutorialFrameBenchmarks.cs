@@ -23,13 +23,13 @@ public class MetaTutorialFrameBenchmarks
     private HeadlessHost _host = null!;
 
     [GlobalSetup(Target = nameof(FingerFrame))]
-    public void SetupFinger() => Start(record: null);
+    public void SetupFinger() => Start(WithMetaRecord(record: null));
 
     [GlobalSetup(Target = nameof(LogArrowFrame))]
-    public void SetupLogArrow() => Start("""{"firstStepComplete":true,"secondStepComplete":false,"thirdStepComplete":false,"tutorialComplete":false,"isDirty":false}""");
+    public void SetupLogArrow() => Start(WithMetaRecord("""{"firstStepComplete":true,"secondStepComplete":false,"thirdStepComplete":false,"tutorialComplete":false,"isDirty":false}"""));
 
     [GlobalSetup(Target = nameof(FinishedFrame))]
-    public void SetupFinished() => Start("""{"firstStepComplete":true,"secondStepComplete":true,"thirdStepComplete":true,"tutorialComplete":true,"isDirty":false}""");
+    public void SetupFinished() => Start(ReturningPlayer.Folder("orvane-tutorial-bench-"));
 
     [Benchmark]
     public void FingerFrame() => _host.RunFrame();
@@ -47,17 +47,24 @@ public class MetaTutorialFrameBenchmarks
         Directory.Delete(_folder, recursive: true);
     }
 
-    private void Start(string? record)
+    // A new player's folder: no location tutorial record but the one given.
+    private static string WithMetaRecord(string? record)
     {
-        _folder = Path.Combine(Path.GetTempPath(), "orvane-tutorial-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_folder);
+        var folder = Path.Combine(Path.GetTempPath(), "orvane-tutorial-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
         if (record is not null)
         {
-            using var store = KeyValueStore.Open(_folder);
+            using var store = KeyValueStore.Open(folder);
             store.SetString(RecordKey, record);
             store.Flush();
         }
 
+        return folder;
+    }
+
+    private void Start(string folder)
+    {
+        _folder = folder;
         _host = new HeadlessHost(_folder, seed: 7);
         _host.Start(new OrvaneStartup());
         for (var i = 0; i < 5000 && !LocationLoaded(); i++)
