@@ -29,8 +29,9 @@ public sealed class TestHost : IDisposable
     /// are written as finished before the start (unless the folder holds them already), so a
     /// test about anything else plays without bubbles, a held timer or a finger in the way.
     /// </param>
+    /// <param name="developmentBuild">Play as a development (true) or a release (false) build; null follows the build configuration.</param>
     /// <param name="processStarter">What the game's notifications and browser start programs through; by default one that only logs.</param>
-    public TestHost(IGameStartup startup, int seed = DefaultSeed, float frameDelta = DefaultFrameDelta, DateTime? startTime = null, string? dataFolder = null, bool keepDataFolder = false, bool newPlayer = false, IProcessStarter? processStarter = null)
+    public TestHost(IGameStartup startup, int seed = DefaultSeed, float frameDelta = DefaultFrameDelta, DateTime? startTime = null, string? dataFolder = null, bool keepDataFolder = false, bool newPlayer = false, bool? developmentBuild = null, IProcessStarter? processStarter = null)
     {
         _keepDataFolder = keepDataFolder;
         ArgumentNullException.ThrowIfNull(startup);
@@ -45,7 +46,7 @@ public sealed class TestHost : IDisposable
         Log = new LogLines();
         try
         {
-            Host = new HeadlessHost(DataFolder, seed, frameDelta, startTime, processStarter);
+            Host = new HeadlessHost(DataFolder, seed, frameDelta, startTime, processStarter) { DevelopmentBuild = developmentBuild };
         }
         catch
         {

@@ -68,6 +68,9 @@ internal sealed class EngineRuntime
 
     public bool QuitRequested { get; set; }
 
+    /// <summary>Whether this run is a development build; null leaves it to the build configuration.</summary>
+    public bool? DevelopmentBuild { get; set; }
+
     /// <summary>Where clips are played; silent until a host opens a sound device.</summary>
     public IAudioOutput Audio { get; set; } = SilentAudioOutput.Instance;
 

@@ -69,6 +69,17 @@ public abstract class GameHost : IDisposable
 
     public bool IsShutDown => _shutDown;
 
+    /// <summary>
+    /// Plays this run as a development build (true) or a release build (false) whatever the
+    /// build configuration; null, the default, follows the configuration. Set it before the game
+    /// starts: the game reads it while it sets itself up.
+    /// </summary>
+    public bool? DevelopmentBuild
+    {
+        get => _runtime.DevelopmentBuild;
+        set => _runtime.DevelopmentBuild = value;
+    }
+
     /// <summary>The context every <c>await</c> of game code resumes on, between frames.</summary>
     public SynchronizationContext MainThreadContext => _runtime.Context;
 

@@ -1,18 +1,27 @@
 using System.Reflection;
 using System.Runtime.InteropServices;
+using Orvane.Engine.Core;
 
 namespace Orvane.Engine.Services;
 
 /// <summary>What kind of build of the engine is running, and which version of the game it is.</summary>
 public static class BuildInfo
 {
-    /// <summary>True in the Debug configuration: development tools such as the debug panel may show.</summary>
-    public static bool IsDevelopmentBuild =>
+    /// <summary>True when the engine was compiled in the Debug configuration.</summary>
+    public static bool IsDebugConfiguration =>
 #if DEBUG
         true;
 #else
         false;
 #endif
+
+    /// <summary>
+    /// True in a development build: development tools such as the debug panel may show. The
+    /// running host decides when it was told to (<see cref="Hosting.GameHost.DevelopmentBuild"/>),
+    /// so one binary can play both kinds; otherwise the build configuration does.
+    /// </summary>
+    public static bool IsDevelopmentBuild =>
+        EngineRuntime.HasCurrent && EngineRuntime.Current.DevelopmentBuild is { } chosen ? chosen : IsDebugConfiguration;
 
     /// <summary>
     /// The game's version, the one number every assembly of the game is built with (its

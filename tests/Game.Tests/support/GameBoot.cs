@@ -17,10 +17,11 @@ internal sealed class GameBoot : IDisposable
 {
     /// <param name="newPlayer">Start as a player who has not been through the tutorials (see <see cref="TestHost"/>).</param>
     /// <param name="startTime">The local date and time the virtual clock starts at.</param>
+    /// <param name="developmentBuild">Play as a development (true) or a release (false) build; null follows the build configuration.</param>
     /// <param name="processStarter">What the game starts programs through (reminders, the browser); by default one that only logs.</param>
-    public GameBoot(string? settingsFolder = null, string? dataFolder = null, bool keepDataFolder = false, bool newPlayer = false, DateTime? startTime = null, IProcessStarter? processStarter = null)
+    public GameBoot(string? settingsFolder = null, string? dataFolder = null, bool keepDataFolder = false, bool newPlayer = false, DateTime? startTime = null, IProcessStarter? processStarter = null, bool? developmentBuild = null)
     {
-        Host = new TestHost(new Recording(new OrvaneStartup(settingsFolder), Progress), startTime: startTime, dataFolder: dataFolder, keepDataFolder: keepDataFolder, newPlayer: newPlayer, processStarter: processStarter);
+        Host = new TestHost(new Recording(new OrvaneStartup(settingsFolder), Progress), startTime: startTime, dataFolder: dataFolder, keepDataFolder: keepDataFolder, newPlayer: newPlayer, processStarter: processStarter, developmentBuild: developmentBuild);
     }
 
     public TestHost Host { get; }

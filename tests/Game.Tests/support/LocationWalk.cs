@@ -33,7 +33,8 @@ internal sealed class LocationWalk : IDisposable
     /// <param name="contentProgression">Keep the game's own progression (trees of every location) instead of the short test one.</param>
     /// <param name="newPlayer">Start as a player who has not been through the tutorials.</param>
     /// <param name="keepDataFolder">Leave the data folder on dispose, so a second game can start on the same saves.</param>
-    public LocationWalk(string? dataFolder = null, bool contentProgression = false, bool newPlayer = false, bool keepDataFolder = false)
+    /// <param name="developmentBuild">Play as a development (true) or a release (false) build; null follows the build configuration.</param>
+    public LocationWalk(string? dataFolder = null, bool contentProgression = false, bool newPlayer = false, bool keepDataFolder = false, bool? developmentBuild = null)
     {
         _settings = Path.Combine(Path.GetTempPath(), "orvane-walk-settings-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_settings);
@@ -49,7 +50,7 @@ internal sealed class LocationWalk : IDisposable
                 """);
         }
 
-        Game = new GameBoot(_settings, dataFolder, keepDataFolder, newPlayer);
+        Game = new GameBoot(_settings, dataFolder, keepDataFolder, newPlayer, developmentBuild: developmentBuild);
         Game.RunStart();
         WaitForLocation();
     }
