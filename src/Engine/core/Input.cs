@@ -21,6 +21,9 @@ public static class Input
     /// <summary>The window lost the focus at the start of this frame.</summary>
     public static bool FocusLostThisFrame => State.FocusLostThisFrame;
 
+    /// <summary>A text field takes the keys now (see <see cref="InputState.IsTextInputActive"/>): the game's keys rest.</summary>
+    public static bool IsTextInputActive => State.IsTextInputActive;
+
     public static bool IsKeyDown(Key key) => State.IsKeyDown(key);
 
     public static bool KeyPressedThisFrame(Key key) => State.KeyPressedThisFrame(key);

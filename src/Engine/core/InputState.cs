@@ -36,6 +36,19 @@ public sealed class InputState
     /// <summary>The window lost the focus at the start of this frame (another window was brought to the front).</summary>
     public bool FocusLostThisFrame { get; private set; }
 
+    /// <summary>
+    /// True while typed keys belong to a text field: one has the typing focus, or this frame's keys
+    /// went to one (the Enter or Escape that ended its edit). The game's own keys rest meanwhile,
+    /// so typing "m" does not mute and W A S D do not walk.
+    /// </summary>
+    public bool IsTextInputActive => TextFieldFocused || KeysWentToTextField;
+
+    /// <summary>A text field has the typing focus; kept by the UI.</summary>
+    internal bool TextFieldFocused { get; set; }
+
+    /// <summary>The keys of this frame went to a text field; set by the UI each frame.</summary>
+    internal bool KeysWentToTextField { get; set; }
+
     public bool IsKeyDown(Key key) => IsKnown(key) && _down[(int)key];
 
     public bool KeyPressedThisFrame(Key key) => IsKnown(key) && _pressed[(int)key];
@@ -88,6 +101,7 @@ public sealed class InputState
         PointerPressedThisFrame = false;
         PointerReleasedThisFrame = false;
         FocusLostThisFrame = false;
+        KeysWentToTextField = false;
         Array.Clear(_pressed);
         Array.Clear(_released);
         for (var i = 0; i < _queue.Count; i++)

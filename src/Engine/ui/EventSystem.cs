@@ -13,6 +13,7 @@ namespace Orvane.Engine.Ui;
 public sealed class EventSystem
 {
     private readonly UiWorld _world;
+    private readonly InputState _input;
     private readonly List<PointerEvent> _pointerQueue = new(16);
     private readonly List<KeyEvent> _keyQueue = new(16);
     private readonly List<char> _charQueue = new(16);
@@ -25,6 +26,7 @@ public sealed class EventSystem
     internal EventSystem(UiWorld world, InputState input)
     {
         _world = world;
+        _input = input;
         input.PointerChanged += QueuePointer;
         input.KeyChanged += QueueKey;
     }
@@ -54,6 +56,7 @@ public sealed class EventSystem
 
         var previous = Selected;
         Selected = field;
+        _input.TextFieldFocused = field is not null;
         previous?.OnFocusChanged(false);
         field?.OnFocusChanged(true);
     }
@@ -84,6 +87,9 @@ public sealed class EventSystem
         }
 
         _pointerQueue.Clear();
+
+        // Keys that reach a field are its own, the one that ends the edit included.
+        _input.KeysWentToTextField = Selected is not null && _keyQueue.Count > 0;
         for (var i = 0; i < _keyQueue.Count; i++)
         {
             var key = _keyQueue[i];

@@ -62,6 +62,11 @@ public sealed class FellingKeyboard : Component
 
     protected override void OnFrame()
     {
+        if (Input.IsTextInputActive)
+        {
+            return;
+        }
+
         if (PressButton())
         {
             return;

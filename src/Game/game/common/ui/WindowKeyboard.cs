@@ -27,6 +27,11 @@ public sealed class WindowKeyboard : Component
 
     protected override void OnFrame()
     {
+        if (Input.IsTextInputActive)
+        {
+            return;
+        }
+
         if (Input.KeyPressedThisFrame(WindowKeys.Close) && PressReach.TryPress(_closeButton))
         {
             // The press closed this window; it does not open or close what lies beneath as well.

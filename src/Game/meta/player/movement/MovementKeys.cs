@@ -14,9 +14,14 @@ internal static class MovementKeys
     public static readonly Key[] Left = [Key.A, Key.Left];
     public static readonly Key[] Right = [Key.D, Key.Right];
 
-    /// <summary>The keys' input now: x to the right, y up the screen, length 0 or 1.</summary>
+    /// <summary>The keys' input now: x to the right, y up the screen, length 0 or 1; none while typing into a field.</summary>
     public static Vector2 Read()
     {
+        if (Input.IsTextInputActive)
+        {
+            return Vector2.Zero;
+        }
+
         var x = (Held(Right) ? 1f : 0f) - (Held(Left) ? 1f : 0f);
         var y = (Held(Up) ? 1f : 0f) - (Held(Down) ? 1f : 0f);
         return PlayerMovement.Normalise(new Vector2(x, y));
