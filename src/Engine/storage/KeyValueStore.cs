@@ -64,6 +64,7 @@ public sealed partial class KeyValueStore : IDisposable
     private SqliteCommand? _delete;
     private SqliteCommand? _deleteAll;
     private bool _pendingDeleteAll;
+    private bool _writesStopped;
     private bool _retryFile;
     private bool _failureReported;
     private bool _disposed;
@@ -89,6 +90,9 @@ public sealed partial class KeyValueStore : IDisposable
 
     /// <summary>False while the store keeps its values in memory only (see the remarks of the type).</summary>
     public bool IsPersistent => _connection is not null;
+
+    /// <summary>True once <see cref="StopWriting"/> was called: changes stay in memory for the rest of the run.</summary>
+    public bool IsWritingStopped => _writesStopped;
 
     /// <summary>True while there are writes or deletes that a <see cref="Flush"/> has not committed yet.</summary>
     public bool HasPendingChanges => _pendingDeleteAll || _pending.Count > 0;
@@ -181,7 +185,7 @@ public sealed partial class KeyValueStore : IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         ThrowIfDisposed();
-        if (_values.Remove(key) || _pending.ContainsKey(key))
+        if ((_values.Remove(key) || _pending.ContainsKey(key)) && !_writesStopped)
         {
             _pending[key] = null;
         }
@@ -192,8 +196,29 @@ public sealed partial class KeyValueStore : IDisposable
     {
         ThrowIfDisposed();
         _values.Clear();
-        _pending.Clear();
-        _pendingDeleteAll = true;
+        if (!_writesStopped)
+        {
+            _pending.Clear();
+            _pendingDeleteAll = true;
+        }
+    }
+
+    /// <summary>
+    /// Leaves the file as it is for the rest of the run, said in one info line: later writes and
+    /// deletes change the values in memory only. What was already pending stays pending, and
+    /// every flush still tries to commit it. For a wipe of the saves that must hold until the
+    /// game restarts, whatever the running game saves meanwhile.
+    /// </summary>
+    public void StopWriting()
+    {
+        ThrowIfDisposed();
+        if (_writesStopped)
+        {
+            return;
+        }
+
+        _writesStopped = true;
+        Log.Info($"[{nameof(KeyValueStore)}::{nameof(StopWriting)}] '{FilePath}' takes no more writes this run; later changes stay in memory.");
     }
 
     /// <summary>
@@ -380,7 +405,10 @@ public sealed partial class KeyValueStore : IDisposable
         ArgumentNullException.ThrowIfNull(key);
         ThrowIfDisposed();
         _values[key] = value;
-        _pending[key] = value;
+        if (!_writesStopped)
+        {
+            _pending[key] = value;
+        }
     }
 
     private void WriteRow(SqliteTransaction transaction, string key, StoredValue value)

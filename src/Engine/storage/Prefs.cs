@@ -71,6 +71,9 @@ public static class Prefs
     /// <summary>Holds the flushes back until the returned unit is disposed, then commits them as one (see <see cref="SaveUnit"/>).</summary>
     public static SaveUnit BeginUnit() => Store.BeginUnit();
 
+    /// <summary>From now on the saves change in memory only (see <see cref="KeyValueStore.StopWriting"/>).</summary>
+    public static void StopWriting() => Store.StopWriting();
+
     /// <summary>Commits every pending write durably; false when the disk refused (already logged).</summary>
     public static bool Flush() => Store.Flush();
 }
