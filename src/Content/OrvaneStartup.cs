@@ -40,6 +40,7 @@ public sealed class OrvaneStartup : IGameStartup
         SettingsFiles.Register(content, _settingsFolder);
         TreeTemplates.Register(content);
         TutorialCanvasTemplate.Register(content);
+        DebugCanvasTemplate.Register(content);
         LocationSceneBuilder.Register(content, _locationsFolder);
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orvane.Cheats;
 using Orvane.Engine.Animation;
 using Orvane.Engine.Core;
 using Orvane.Engine.Rendering;
@@ -17,7 +16,7 @@ namespace Orvane.Content.Scenes;
 /// <summary>
 /// "MainScene": the camera, light and ground the locations are loaded onto, and the game's whole
 /// UI (kept across scene loads): the location's bars, the first loading screen, the curtain,
-/// the debug location picker and the debug panel.
+/// and the debug location picker.
 /// </summary>
 public static class MainSceneBuilder
 {
@@ -86,9 +85,8 @@ public static class MainSceneBuilder
         provider.InnerLoadingScreen = BuildCurtain(root);
         provider.LoadScreen = BuildLoadingView(root);
 
-        // The designer's tools lie over the loading screen: the picker is chosen from while it shows.
+        // The designer's picker lies over the loading screen: it is chosen from while that shows.
         BuildLocationsView(root);
-        BuildDebugPanel(root);
     }
 
     private static LoadingView BuildLoadingView(RectTransform root)
@@ -182,31 +180,5 @@ public static class MainSceneBuilder
         picker.NameLabel = Label(Full(rect, "Name"), string.Empty, 60f, "#2F3B48", bold: true);
         picker.Button = button;
         return root;
-    }
-
-    private static void BuildDebugPanel(RectTransform root)
-    {
-        var rect = Full(root, "DebugCanvas");
-        var provider = rect.GameObject.AddComponent<DebugViewProvider>();
-        provider.ShowDebugPanelBtn = DebugButton(rect, "ShowDebugPanelBtn", "DBG", new Vector2(0f, 0f), new Vector2(100f, 100f));
-        var panel = Full(rect, "DebugPanel");
-        Panel(panel, "#000000B0", ImageShape.Rectangle);
-        provider.DebugPanel = panel.GameObject;
-        provider.ResetSaveBtn = DebugButton(panel, "ResetSaveBtn", "Reset save", Center, new Vector2(0f, 300f));
-        provider.SetResourcesBtn = DebugButton(panel, "SetResourcesBtn", "Set logs", Center, new Vector2(0f, 150f));
-        provider.ResetCurrentLocationBtn = DebugButton(panel, "ResetCurrentLocationBtn", "Reset location", Center, Vector2.Zero);
-        provider.GodModeBtn = DebugButton(panel, "GodModeBtn", "God mode", Center, new Vector2(0f, -150f));
-        panel.GameObject.SetActive(false);
-        rect.GameObject.SetActive(false);
-    }
-
-    private static Button DebugButton(RectTransform parent, string name, string text, Vector2 anchor, Vector2 position)
-    {
-        var rect = Rect(parent, name, anchor, position, new Vector2(text.Length > 3 ? 520f : 140f, 110f));
-        var image = Panel(rect, "#FFFFFF");
-        Label(Full(rect, "Label"), text, 48f, "#2F3B48", bold: true);
-        var button = rect.GameObject.AddComponent<Button>();
-        button.TargetGraphic = image;
-        return button;
     }
 }

@@ -24,7 +24,7 @@ public sealed class LocationWalkTests
         {
             // Set up behind the loading screen: the flying logs made ready, the debug panel of a development build asked for.
             Assert.Equal(MetaModule.LogsUsingWarmUp, walk.Provider.PoolsProvider!.LogsUsingPool!.IdleCount);
-            Assert.Equal(Engine.Services.BuildInfo.IsDevelopmentBuild, walk.World.IsModuleActive<Cheats.CheatsModule>());
+            Assert.Equal(Engine.Services.BuildInfo.IsDevelopmentBuild, walk.World.IsModuleActive<Orvane.Cheats.CheatsModule>());
             var spawn = walk.Location.GetPlayerSpawnPos();
             Assert.True(walk.Near(spawn.X, spawn.Z, 0.1f), "a first start puts him at the spawn point");
             var heap1 = walk.HeapAt(Heap1);

@@ -84,6 +84,7 @@ public static class GameRegistration
             // The location
             .System<SettingsSystem>()
             .System<PlayerResUISystem>()
+            .System<StopLocationWorkSystem>() // before anything of the location runs
             .System<MovementSystem>()
             .System<ControlMovementSystem>()
             .System<CharacterUpdateBackpackSystem>()
@@ -127,5 +128,13 @@ public static class GameRegistration
             .System<AnalyticSystem>()
 
             // Sound
-            .System<MuteSystem>();
+            .System<MuteSystem>()
+
+            // The debug panel of development builds
+            .System<ShowHideCheatsSystem>()
+            .System<ShowHideResSystem>()
+            .System<CheatSetLogsSystem>()
+            .System<GodModeCheatSystem>()
+            .System<ResetSaveSystem>()
+            .System<ResetCurrentLocationSystem>();
 }

@@ -1,5 +1,6 @@
 using Korvex.Attributes;
 using Orvane.Cheats;
+using Orvane.Cheats.View;
 using Orvane.Device.SettingsWindow;
 using Orvane.Engine.Core;
 using Orvane.Engine.Scenes;
@@ -79,7 +80,12 @@ public sealed class StartupModule : EcsModuleWithDependencies
         AddDependency(new PlayerLogsRepository());
 
         AddFound<LocationsView>();
-        AddFound<DebugViewProvider>();
+
+        // Only a scene that carries its own debug panel has one; the cheats bring theirs.
+        if (SceneQuery.FindComponent<DebugViewProvider>(includeInactive: true) is { } debugView)
+        {
+            AddDependency(debugView);
+        }
 
         SetProgress(0.6f);
         AddDependency(await Assets.LoadSettingsAsync<VisualSettings>(VisualSettingsAddress));

@@ -21,7 +21,7 @@ namespace Orvane.Felling.Finish.Lose;
 /// The timer ran out, or the lumberjack hit a branch or a hive: he falls, the run stops, and a
 /// second later the game offers a second chance (once a felling, for coins) or the lose window.
 /// A felling ends once: a win in the same frame beats the loss, and nothing more can kill a
-/// lumberjack who is already down.
+/// lumberjack who is already down. In god mode (development builds) nothing loses.
 /// </summary>
 [EcsSystem(typeof(CoreModule))]
 internal sealed class LosingSystem : IPostRunSystem
@@ -47,11 +47,6 @@ internal sealed class LosingSystem : IPostRunSystem
 
     public void PostRun()
     {
-        if (_debugState!.GetData().isGodModeTurnOn)
-        {
-            return;
-        }
-
         // Behind the pause window the tree may still be landing: a hive it brings down waits for play.
         if (_uiProvider?.PauseView is { IsActiveAndEnabled: true })
         {
@@ -69,6 +64,13 @@ internal sealed class LosingSystem : IPostRunSystem
                 FellingRunEvents.ClearBoosters(world);
             }
 
+            return;
+        }
+
+        if (_debugState!.GetData().isGodModeTurnOn)
+        {
+            // Heard and let go: a kept event would lose the felling the moment god mode ends.
+            ClearLosses(world);
             return;
         }
 
