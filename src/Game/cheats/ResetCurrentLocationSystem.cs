@@ -95,6 +95,7 @@ internal sealed class ResetCurrentLocationSystem : IInitSystem, IDestroySystem
             if (EngineObject.Exists(tree))
             {
                 tree.ShowTree();
+                tree.RestoreInteraction();
                 _metaTreesRepository!.Reset(tree.Id);
             }
         }

@@ -134,6 +134,47 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void After_StopWriting_changes_stay_in_memory_while_a_wipe_pending_before_still_reaches_the_file()
+    {
+        using var log = new LogLines();
+        var store = KeyValueStore.Open(_folder.Path);
+        store.SetInt("coins", 1000);
+        store.SetString("tutorial", "{}");
+        store.Flush();
+        store.DeleteAll();
+
+        store.StopWriting();
+        store.StopWriting();
+        store.SetInt("coins", 990);
+        store.SetString("meta", "later");
+        store.DeleteKey("tutorial");
+        store.DeleteAll();
+        store.SetInt("logs", 7);
+        Assert.True(store.IsWritingStopped);
+        Assert.Equal(7, store.GetInt("logs"));
+        Assert.False(store.HasKey("coins"));
+        Assert.True(store.HasPendingChanges);
+        Assert.True(store.Flush());
+        Assert.False(store.HasPendingChanges);
+
+        store.SetInt("coins", 980);
+        Assert.True(store.Flush());
+        Assert.Equal(980, store.GetInt("coins"));
+        using (var beside = KeyValueStore.Open(_folder.Path))
+        {
+            Assert.False(beside.HasKey("coins"));
+            Assert.False(beside.HasKey("logs"));
+            Assert.False(beside.HasKey("tutorial"));
+        }
+
+        using var reopened = Crash(ref store);
+        Assert.False(reopened.HasKey("coins"));
+        Assert.False(reopened.HasKey("meta"));
+        Assert.False(reopened.HasKey("logs"));
+        Assert.Single(log.Infos, line => line.StartsWith("[KeyValueStore::StopWriting] '", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void After_a_crash_flushed_values_survive_and_unflushed_ones_are_gone()
     {
         var store = KeyValueStore.Open(_folder.Path);

@@ -125,6 +125,33 @@ public sealed class ControlTests
         Assert.Equal(["-123", "-123"], ended);
     }
 
+    [Fact]
+    public void The_keys_belong_to_a_focused_field_and_to_it_alone_in_the_frame_a_key_ends_its_edit()
+    {
+        using var ui = new UiFixture();
+        var root = UiFixture.NewCanvas().RectTransform;
+        var field = UiFixture.Box(root, "LogsInput", 500f, 500f, 400f, 100f).GameObject.AddComponent<InputField>();
+        Assert.False(Input.IsTextInputActive);
+
+        ui.Host.ClickOn("LogsInput");
+        Assert.True(Input.IsTextInputActive);
+        ui.Host.KeyDown(Key.Escape);
+        ui.Host.Step();
+        Assert.False(field.IsFocused);
+        Assert.True(Input.IsTextInputActive, "the Escape that ended the edit was the field's");
+        ui.Host.KeyUp(Key.Escape);
+        ui.Host.Step();
+        Assert.False(Input.IsTextInputActive);
+
+        // Keys with no field focused, and focus given and taken in code, follow at once.
+        ui.Host.PressKey(Key.Enter);
+        Assert.False(Input.IsTextInputActive);
+        field.Focus();
+        Assert.True(Input.IsTextInputActive);
+        EventSystem.Current.Select(null);
+        Assert.False(Input.IsTextInputActive);
+    }
+
     private static (Slider Slider, RectTransform Fill, RectTransform Handle) NewSlider()
     {
         var root = UiFixture.NewCanvas().RectTransform;

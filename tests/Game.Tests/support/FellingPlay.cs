@@ -35,7 +35,8 @@ internal sealed class FellingPlay : IDisposable
     private readonly string _settings;
 
     /// <param name="dataFolder">Saves of an earlier run to start on; left in place with <paramref name="keepDataFolder"/>.</param>
-    public FellingPlay(int size = 10, string elements = NoElements, int coins = 1000, string pieces = UsualPieces, string? dataFolder = null, bool keepDataFolder = false)
+    /// <param name="developmentBuild">Play as a development (true) or a release (false) build; null follows the build configuration.</param>
+    public FellingPlay(int size = 10, string elements = NoElements, int coins = 1000, string pieces = UsualPieces, string? dataFolder = null, bool keepDataFolder = false, bool? developmentBuild = null)
     {
         _settings = Path.Combine(Path.GetTempPath(), "orvane-felling-settings-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_settings);
@@ -49,7 +50,7 @@ internal sealed class FellingPlay : IDisposable
         File.WriteAllText(Path.Combine(_settings, "ProgressionSettings.json"), """
             { "treeProgressionInfo": [ { "easyTrees": [ 10, 11, 12 ], "middleTrees": [ 14 ], "hardTrees": [ 16 ] } ] }
             """);
-        Game = new GameBoot(_settings, dataFolder, keepDataFolder);
+        Game = new GameBoot(_settings, dataFolder, keepDataFolder, developmentBuild);
         Game.RunStart();
         var held = Coins.GetPlayerRes();
         if (held > coins)

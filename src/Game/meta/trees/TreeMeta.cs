@@ -29,10 +29,25 @@ public sealed class TreeMeta : Component
         BuildHeapPositions();
     }
 
+    /// <summary>The tree stands (it is not a stump).</summary>
+    public bool IsStanding => _tree is { } standing && standing.ActiveSelf;
+
     public void ShowTree()
     {
         _tree?.SetActive(true);
         _stump?.SetActive(false);
+    }
+
+    /// <summary>
+    /// The standing tree reacts to the lumberjack again, after a finished boat stopped it (see
+    /// <see cref="TreesDisableSystem"/>): for a location put back to its start in play.
+    /// </summary>
+    public void RestoreInteraction()
+    {
+        if (_tree is { } standing && standing.GetComponent<TreeInteract>() is not { IsDestroyed: false })
+        {
+            standing.AddComponent<TreeInteract>().TreeMeta = this;
+        }
     }
 
     public void ShowStump()
