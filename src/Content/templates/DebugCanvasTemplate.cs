@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orvane.Cheats;
 using Orvane.Cheats.View;
-using Orvane.Content.Scenes;
 using Orvane.Engine.Core;
 using Orvane.Engine.Scenes;
 using Orvane.Engine.Ui;
@@ -11,12 +10,15 @@ namespace Orvane.Content.Templates;
 
 /// <summary>
 /// "DebugCanvas", the debug panel of development builds: a small "DBG" button at the left edge
-/// under the logs bar, the panel it opens (the message line and the cheats' buttons over a dimmed
+/// below the bars and the pause button, the panel it opens (the message line and the cheats' buttons over a dimmed
 /// game) and the log-count sub-panel. Instantiated onto the game's UI, it lies over every screen.
 /// </summary>
 public static class DebugCanvasTemplate
 {
     private const string Ink = "#2F3B48";
+
+    // Canvas units from the top: clear of the location's bars and of the felling's pause button and its key cap.
+    private const float DebugButtonTop = 470f;
     private static readonly Vector2 _buttonSize = new(720f, 130f);
 
     public static void Register(ContentRegistry content)
@@ -37,7 +39,8 @@ public static class DebugCanvasTemplate
 
         var title = Rect(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(900f, 110f));
         Label(title, "Debug", 84f, "#FFFFFF", bold: true);
-        var messageRect = Rect(panel, "DebugMessageView", new Vector2(0.5f, 1f), new Vector2(0f, -440f), new Vector2(960f, 150f));
+        // Right of the "DBG" button, which stays over the open panel.
+        var messageRect = Rect(panel, "DebugMessageView", new Vector2(0.5f, 1f), new Vector2(90f, -440f), new Vector2(820f, 150f));
         Panel(messageRect, "#FFFFFF22").RaycastTarget = false;
         var message = messageRect.GameObject.AddComponent<DebugMessageView>();
         message.Text = Label(Full(messageRect, "Text"), string.Empty, 50f, "#FFE29A", bold: true);
@@ -56,7 +59,7 @@ public static class DebugCanvasTemplate
         provider.DebugResourceViewProvider = BuildResources(root);
 
         // Last, so it lies over the open panel and closes it again.
-        var toggle = Rect(root, "ShowDebugPanelBtn", new Vector2(0f, 1f), new Vector2(40f, -(1920f - MetaScreenBuilder.BarsBottom) - 30f), new Vector2(150f, 90f));
+        var toggle = Rect(root, "ShowDebugPanelBtn", new Vector2(0f, 1f), new Vector2(40f, -DebugButtonTop), new Vector2(150f, 90f));
         var toggleImage = Panel(toggle, "#2F3B48D0", radius: 24f);
         Label(Full(toggle, "Label"), "DBG", 44f, "#FFFFFF", bold: true);
         provider.ShowDebugPanelBtn = toggle.GameObject.AddComponent<Button>();
