@@ -12,7 +12,8 @@ namespace Orvane.Game.Benchmarks;
 /// One headless frame of the real game on its first location with the lumberjack walking: a
 /// movement key held, turned round every 40 frames so he paces back and forth on open ground by
 /// the spawn point, with his physics, run animation, camera, indicators and every location
-/// system running. The baseline is the same location with him standing.
+/// system running. The baseline is the same location with him standing. Both as a release build
+/// and as a development build, whose debug panel lies closed over the location.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 10, iterationCount: 40, invocationCount: 80)]
@@ -25,11 +26,14 @@ public class LocationWalkBenchmarks
     private LocationRun _run = null!;
     private long _frame;
 
+    [Params(false, true)]
+    public bool DevelopmentBuild { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
         _folder = ReturningPlayer.Folder("orvane-walk-bench-");
-        _host = new HeadlessHost(_folder, seed: 7);
+        _host = new HeadlessHost(_folder, seed: 7) { DevelopmentBuild = DevelopmentBuild };
         _host.Start(new OrvaneStartup());
         _run = new LocationRun(_host);
         _run.RunUntilPlayable();

@@ -2,6 +2,7 @@ using Microsoft.Data.Sqlite;
 using Orvane.Cheats;
 using Orvane.Engine.Storage;
 using Orvane.Game.PlayerResources;
+using Orvane.Meta.Logs;
 using Orvane.Testing;
 using Orvane.Tests.Support;
 using Orvane.Tutorial;
@@ -19,6 +20,11 @@ public sealed class ResetSaveSystemTests : IDisposable
 {
     private const string Heap1 = "meadow-heap-01";
     private const string Heap2 = "meadow-heap-02";
+    private static readonly string[] _savedBefore =
+    [
+        PlayerLogsRepository.Key, LogsHeapRepository.SAVE_KEY, TutorialSaveService.SaveCoreKey, TutorialSaveService.SaveMetaKey,
+    ];
+
     private readonly TempFolder _data = new();
 
     public void Dispose() => _data.Dispose();
@@ -39,6 +45,10 @@ public sealed class ResetSaveSystemTests : IDisposable
             panel.Click("ResetSaveBtn");
             Assert.Equal("Reset success! Restart the game.", panel.Message);
             Assert.Equal(0, Rows(walk.Host.DataFolder));
+            using (var second = KeyValueStore.Open(walk.Host.DataFolder))
+            {
+                Assert.All(_savedBefore, key => Assert.False(second.HasKey(key), key + " is gone from the file"));
+            }
 
             // The run goes on in memory, and nothing it saves reaches the file.
             Assert.Equal(15, walk.Logs.GetPlayerRes());
