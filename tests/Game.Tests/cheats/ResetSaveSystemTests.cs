@@ -1,7 +1,10 @@
+using Korvex;
 using Microsoft.Data.Sqlite;
 using Orvane.Cheats;
 using Orvane.Engine.Storage;
+using Orvane.Felling;
 using Orvane.Game.PlayerResources;
+using Orvane.Meta;
 using Orvane.Meta.Logs;
 using Orvane.Testing;
 using Orvane.Tests.Support;
@@ -54,7 +57,12 @@ public sealed class ResetSaveSystemTests : IDisposable
             Assert.Equal(15, walk.Logs.GetPlayerRes());
             PickUp(walk, Heap2);
             Assert.Equal(23, walk.Logs.GetPlayerRes());
-            walk.ThroughFelling();
+            walk.Host.StartFelling(10);
+            walk.Host.RunFor(1);
+            Assert.False(TutorialUp, "this run keeps the tutorials it had finished");
+            walk.World.DestroyModule<CoreModule>();
+            walk.World.InitModule<MetaModule>();
+            walk.WaitForLocation();
             tutorials.Save(new CoreTutorialData { baseComplete = true });
             panel.SetLogs("40");
             Assert.Equal(0, Rows(walk.Host.DataFolder));
@@ -63,7 +71,8 @@ public sealed class ResetSaveSystemTests : IDisposable
             CopyFiles(walk.Host.DataFolder, _data.Path);
         }
 
-        using var again = new LocationWalk(_data.Path, developmentBuild: true);
+        // A real start, which writes nothing before the game does.
+        using var again = new LocationWalk(_data.Path, newPlayer: true, developmentBuild: true);
         var spawn = again.Location.GetPlayerSpawnPos();
         Assert.True(again.Near(spawn.X, spawn.Z, 0.1f), "a new player starts at the spawn point");
         Assert.Equal(0, again.Logs.GetPlayerRes());
@@ -72,8 +81,16 @@ public sealed class ResetSaveSystemTests : IDisposable
         Assert.Equal(default, again.Game.Data<CoreTutorialData>().GetData());
         Assert.Equal(default, again.Game.Data<MetaTutorialData>().GetData());
         Assert.Equal(0, again.Progression.GetLocationIndex());
+
+        // Both tutorials are ahead of him again: the felling's starts with its first tree.
+        again.Host.StartFelling(10);
+        again.Host.RunUntil(() => TutorialUp, 5);
+        var canvas = ((TutorialViewProvider)EcsWorldContainer.Runner.Modules.GetModule<CoreTutorialModule>()!.GetDependencies()[typeof(TutorialViewProvider)]).TutorialCanvasView!;
+        Assert.True(canvas.TapHand!.IsShown);
         Assert.Empty(again.Game.Errors);
     }
+
+    private static bool TutorialUp => EcsWorldContainer.Runner.Modules.GetModule<CoreTutorialModule>() is { IsActive: true };
 
     [Fact]
     public void A_wipe_the_full_disk_refuses_is_no_success_leaves_the_file_alone_and_lands_once_space_returns()

@@ -50,7 +50,7 @@ internal sealed class FellingPlay : IDisposable
         File.WriteAllText(Path.Combine(_settings, "ProgressionSettings.json"), """
             { "treeProgressionInfo": [ { "easyTrees": [ 10, 11, 12 ], "middleTrees": [ 14 ], "hardTrees": [ 16 ] } ] }
             """);
-        Game = new GameBoot(_settings, dataFolder, keepDataFolder, developmentBuild);
+        Game = new GameBoot(_settings, dataFolder, keepDataFolder, developmentBuild: developmentBuild);
         Game.RunStart();
         var held = Coins.GetPlayerRes();
         if (held > coins)
