@@ -55,7 +55,8 @@ internal sealed class SettingsSystem : IInitSystem, IRunSystem, IDestroySystem
 
     public void Run()
     {
-        if (!Input.KeyPressedThisFrame(SettingsKeys.OpenClose) || _settingsWindow is not { } window || window.IsOpen)
+        // Typing into a field keeps its Escape.
+        if (Input.IsTextInputActive || !Input.KeyPressedThisFrame(SettingsKeys.OpenClose) || _settingsWindow is not { } window || window.IsOpen)
         {
             return;
         }
