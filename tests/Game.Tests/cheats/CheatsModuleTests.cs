@@ -57,6 +57,15 @@ public sealed class CheatsModuleTests
         Assert.False(panel.IsOpen);
         walk.Host.PressKey(DebugKeyboard.TogglePanel);
         Assert.True(panel.IsOpen);
+
+        // Back on the location, whose module asks for the cheats again: still the one panel.
+        walk.World.DestroyModule<CoreModule>();
+        walk.World.InitModule<Orvane.Meta.MetaModule>();
+        walk.WaitForLocation();
+        views.Clear();
+        SceneQuery.FindComponents(views, includeInactive: true);
+        Assert.Same(view, Assert.Single(views));
+        Assert.True(panel.IsOpen);
         Assert.Empty(walk.Game.Errors);
     }
 
