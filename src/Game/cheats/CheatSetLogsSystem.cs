@@ -3,6 +3,7 @@ using Korvex.Attributes;
 using Korvex.Data;
 using Korvex.Systems;
 using Orvane.Cheats.View;
+using Orvane.Engine.Storage;
 using Orvane.Game.PlayerResources;
 
 namespace Orvane.Cheats;
@@ -54,8 +55,12 @@ internal sealed class CheatSetLogsSystem : IInitSystem, IDestroySystem
 
         var logs = _playerLogsRepository!;
         var count = Math.Max(wanted, 0);
-        logs.SubtractRes(logs.GetPlayerRes(), true);
-        logs.AddPlayerRes(count, true);
+        using (Prefs.BeginUnit())
+        {
+            logs.SubtractRes(logs.GetPlayerRes(), true);
+            logs.AddPlayerRes(count, true);
+        }
+
         _world!.CreateOneFrame().AddComponent(default(ChangeResEvent));
         message?.SetMsg(SuccessMessage(logs.GetPlayerRes()));
     }

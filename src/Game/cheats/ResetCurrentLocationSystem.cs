@@ -4,6 +4,7 @@ using Korvex.Data;
 using Korvex.Systems;
 using Orvane.Cheats.View;
 using Orvane.Engine.Core;
+using Orvane.Engine.Storage;
 using Orvane.Game.Common.Ui;
 using Orvane.Game.Progression;
 using Orvane.Game.Utils;
@@ -68,39 +69,44 @@ internal sealed class ResetCurrentLocationSystem : IInitSystem, IDestroySystem
         // A house half way through its change would put its new state back when the change ends.
         WorldEvents.CreateEvent<StopLocationWorkEvent>(world);
 
-        var buildings = view.GetBuildings();
-        for (var i = 0; i < buildings.Length; i++)
+        // One commit for the whole reset: a crash half way never leaves a location half put back.
+        using (Prefs.BeginUnit())
         {
-            var building = buildings[i];
-            if (ResetView(building))
+            var buildings = view.GetBuildings();
+            for (var i = 0; i < buildings.Length; i++)
             {
-                _buildingsRepository!.SetBuildingLogsCount(0, building.Id);
-                _buildingsRepository.SetBuildingStateIndex(0, building.Id);
+                var building = buildings[i];
+                if (ResetView(building))
+                {
+                    _buildingsRepository!.SetBuildingLogsCount(0, building.Id);
+                    _buildingsRepository.SetBuildingStateIndex(0, building.Id);
+                }
             }
-        }
 
-        // A finished boat would sail on at the next load; a fresh location has it waiting unseen.
-        var location = _progressionService!.GetLocationIndex();
-        if (view.GetBoat() is { } boat && ResetView(boat))
-        {
-            boat.GameObject.SetActive(false);
-            _boatSaveService!.SetState(location, 0);
-            _boatSaveService.SetLogs(location, 0);
-        }
-
-        var trees = view.GetTrees();
-        for (var i = 0; i < trees.Length; i++)
-        {
-            var tree = trees[i];
-            if (EngineObject.Exists(tree))
+            // A finished boat would sail on at the next load; a fresh location has it waiting unseen.
+            var location = _progressionService!.GetLocationIndex();
+            if (view.GetBoat() is { } boat && ResetView(boat))
             {
-                tree.ShowTree();
-                tree.RestoreInteraction();
-                _metaTreesRepository!.Reset(tree.Id);
+                boat.GameObject.SetActive(false);
+                _boatSaveService!.SetState(location, 0);
+                _boatSaveService.SetLogs(location, 0);
             }
+
+            var trees = view.GetTrees();
+            for (var i = 0; i < trees.Length; i++)
+            {
+                var tree = trees[i];
+                if (EngineObject.Exists(tree))
+                {
+                    tree.ShowTree();
+                    tree.RestoreInteraction();
+                    _metaTreesRepository!.Reset(tree.Id);
+                }
+            }
+
+            _progressionService.ChangeLocation(location);
         }
 
-        _progressionService.ChangeLocation(location);
         _debugViewProvider?.DebugMessageView?.SetMsg(SuccessMessage);
     }
 

@@ -37,10 +37,12 @@ public sealed class CheatSetLogsSystemTests
         panel.SetLogs("12");
         Assert.True(backpack.ActiveSelf);
 
+        var commits = Prefs.Store.Commits;
         panel.SetLogs(typed);
 
         var count = expected ?? 12;
         Assert.Equal(message, panel.Message);
+        Assert.Equal(commits + (expected is null ? 0 : 1), Prefs.Store.Commits);
         Assert.Equal(count, walk.Logs.GetPlayerRes());
 
         // The backpack follows at once, which only the change event makes it do.

@@ -1,4 +1,5 @@
 using Orvane.Cheats;
+using Orvane.Engine.Storage;
 using Orvane.Game.Utils;
 using Orvane.Meta;
 using Orvane.Meta.Boat;
@@ -55,7 +56,9 @@ public sealed class ResetCurrentLocationSystemTests : IDisposable
             walk.Host.RunUntil(() => boat.GetState(3).GameObject.ActiveSelf, 10);
             Assert.False(walk.JoystickShown);
             var logs = walk.Logs.GetPlayerRes();
+            var commits = Prefs.Store.Commits;
             panel.Click("ResetCurrentLocationBtn");
+            Assert.Equal(commits + 1, Prefs.Store.Commits);
             panel.Close();
             Assert.Equal(ResetCurrentLocationSystem.SuccessMessage, panel.Message);
 
