@@ -16,7 +16,10 @@ public sealed class CheatSetLogsSystemTests
         { " 7 ", 7, "Success set 7 logs" },
         { "+8", 8, "Success set 8 logs" },
         { "0", 0, "Success set 0 logs" },
-        { "2147483647", int.MaxValue, "Success set 2147483647 logs" },
+        { "1000000000", PlayerResRepository.MaxAmount, "Success set 1000000000 logs" },
+
+        // More than a count may hold is set to the most it holds, and the message says so.
+        { "2147483647", PlayerResRepository.MaxAmount, "Success set 1000000000 logs" },
         { string.Empty, null, CheatSetLogsSystem.WrongFormatMessage },
         { "   ", null, CheatSetLogsSystem.WrongFormatMessage },
         { "abc", null, CheatSetLogsSystem.WrongFormatMessage },
