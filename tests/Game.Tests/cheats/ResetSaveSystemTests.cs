@@ -63,6 +63,8 @@ public sealed class ResetSaveSystemTests : IDisposable
             walk.World.DestroyModule<CoreModule>();
             walk.World.InitModule<MetaModule>();
             walk.WaitForLocation();
+            walk.Host.RunFor(1);
+            Assert.False(EcsWorldContainer.Runner.Modules.GetModule<MetaTutorialModule>()?.JoystickView is { IsShown: true });
             tutorials.Save(new CoreTutorialData { baseComplete = true });
             panel.SetLogs("40");
             Assert.Equal(0, Rows(walk.Host.DataFolder));
@@ -82,7 +84,9 @@ public sealed class ResetSaveSystemTests : IDisposable
         Assert.Equal(default, again.Game.Data<MetaTutorialData>().GetData());
         Assert.Equal(0, again.Progression.GetLocationIndex());
 
-        // Both tutorials are ahead of him again: the felling's starts with its first tree.
+        // Both tutorials are ahead of him again: the location's shows its finger on the joystick,
+        // the felling's starts with his first tree.
+        again.Host.RunUntil(() => EcsWorldContainer.Runner.Modules.GetModule<MetaTutorialModule>()?.JoystickView is { IsShown: true }, 5);
         again.Host.StartFelling(10);
         again.Host.RunUntil(() => TutorialUp, 5);
         var canvas = ((TutorialViewProvider)EcsWorldContainer.Runner.Modules.GetModule<CoreTutorialModule>()!.GetDependencies()[typeof(TutorialViewProvider)]).TutorialCanvasView!;
