@@ -20,10 +20,11 @@ public static class SceneLoader
 
     /// <summary>
     /// Loads the scene registered under <paramref name="address"/>. The task completes in a later
-    /// frame on the main thread; it fails with <see cref="ContentNotFoundException"/> for an unknown address.
+    /// frame on the main thread; it fails with <see cref="ContentNotFoundException"/> for an unknown address,
+    /// which is logged unless <paramref name="logMissing"/> is false (the caller says what it does instead).
     /// </summary>
-    public static Task<Scene> LoadAsync(string address, LoadSceneMode mode = LoadSceneMode.Single) =>
-        EngineRuntime.Current.Scenes.LoadSceneAsync(address, mode);
+    public static Task<Scene> LoadAsync(string address, LoadSceneMode mode = LoadSceneMode.Single, bool logMissing = true) =>
+        EngineRuntime.Current.Scenes.LoadSceneAsync(address, mode, logMissing);
 
     /// <summary>Unloads a scene, destroying its objects, in a later frame.</summary>
     public static Task UnloadAsync(Scene scene) => EngineRuntime.Current.Scenes.UnloadSceneAsync(scene);

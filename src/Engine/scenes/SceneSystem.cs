@@ -21,10 +21,10 @@ internal sealed class SceneSystem
 
     public int PendingCount => _pending.Count;
 
-    public Task<Scene> LoadSceneAsync(string address, LoadSceneMode mode)
+    public Task<Scene> LoadSceneAsync(string address, LoadSceneMode mode, bool logMissing = true)
     {
         ArgumentException.ThrowIfNullOrEmpty(address);
-        var request = new LoadSceneRequest(address, mode);
+        var request = new LoadSceneRequest(address, mode) { LogMissing = logMissing };
         _pending.Add(request);
         return request.Completion.Task;
     }
@@ -160,6 +160,9 @@ internal sealed class SceneSystem
 
         public TaskCompletionSource<T> Completion { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
+        /// <summary>False when the caller reports an unknown address itself, in its own words.</summary>
+        public bool LogMissing { get; init; } = true;
+
         public override void Run(SceneSystem system)
         {
             T result;
@@ -170,6 +173,12 @@ internal sealed class SceneSystem
             catch (Exception e)
             {
                 // One line for the log; whoever awaits the request gets the whole error.
+                if (e is ContentNotFoundException && !LogMissing)
+                {
+                    Completion.SetException(e);
+                    return;
+                }
+
                 var reason = e is ContentNotFoundException or InvalidCastException ? e.Message : e.GetType().Name + ": " + e.Message;
                 Log.Error($"[Assets] {action} \"{address}\" failed: {reason}");
                 Completion.SetException(e);

@@ -19,7 +19,7 @@ public sealed class FirstHouseRecording
     public const string FileName = "first-house.txt";
 
     /// <summary>Frames the replay is run for: the recording's length and a few seconds to spare.</summary>
-    public const int ReplayFrames = 1800;
+    public const int ReplayFrames = 2100;
 
     [Fact]
     public void A_scripted_player_gets_from_the_first_start_to_the_first_house_built_and_the_script_is_recorded()

@@ -25,7 +25,7 @@ internal static class LocationScenes
         {
             try
             {
-                return (await SceneLoader.LoadAsync(address, LoadSceneMode.Additive), address);
+                return (await SceneLoader.LoadAsync(address, LoadSceneMode.Additive, logMissing: false), address);
             }
             catch (ContentNotFoundException)
             {
@@ -43,7 +43,7 @@ internal static class LocationScenes
 
             try
             {
-                return (await SceneLoader.LoadAsync(candidate, LoadSceneMode.Additive), candidate);
+                return (await SceneLoader.LoadAsync(candidate, LoadSceneMode.Additive, logMissing: false), candidate);
             }
             catch (ContentNotFoundException)
             {

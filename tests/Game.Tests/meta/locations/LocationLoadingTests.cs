@@ -248,8 +248,8 @@ public sealed class LocationLoadingTests
         Assert.NotNull(Location(game).locationView);
         Assert.False(game.Ui.LoadScreen!.GameObject.ActiveSelf);
         Assert.Equal(0, game.Global<ProgressionService>().GetLocationIndex());
-        // The engine names the missing scene; the game says once what it does about it.
-        Assert.StartsWith("[LocationScenes::LoadAsync] There is no location \"Nowhere\"", Assert.Single(game.Errors, e => e.StartsWith("[LocationScenes", StringComparison.Ordinal)));
+        // One line, the game's: it names the missing location and what it does about it.
+        Assert.StartsWith("[LocationScenes::LoadAsync] There is no location \"Nowhere\"", Assert.Single(game.Errors, e => e.Contains("Nowhere", StringComparison.Ordinal)));
     }
 
     private static GameBoot Boot(string? folder = null, bool keepFolder = false, string? settingsFolder = null)

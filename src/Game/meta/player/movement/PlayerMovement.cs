@@ -79,16 +79,22 @@ public sealed class PlayerMovement : Component
             delta = Vector2.Zero;
         }
 
+        // Below the rim share a the input is scaled up by 1/a, so a light push already walks; the
+        // result never passes length 1, so a diagonal is no faster than a straight walk.
         var a = 1f - _sensitivity;
         Vector2 v;
-        if (a <= NormaliseEpsilon || MathF.Abs(delta.X) > a || MathF.Abs(delta.Y) > a)
+        if (a <= NormaliseEpsilon)
         {
             // At full sensitivity any input saturates: dividing by a would give 0/0.
             v = Normalise(delta);
         }
         else
         {
-            v = new Vector2(1f - ((a - delta.X) / a), 1f - ((a - delta.Y) / a));
+            v = delta / a;
+            if (v.LengthSquared() > 1f)
+            {
+                v = Normalise(v);
+            }
         }
 
         var m = v.Length();

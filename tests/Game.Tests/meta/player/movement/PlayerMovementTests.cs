@@ -65,7 +65,8 @@ public sealed class PlayerMovementTests : IDisposable
     [Theory]
     [InlineData(3f, 0f, 2f, 0f, 1f, 0f)] // three reaches right: the ring follows two, the handle sits on the rim
     [InlineData(0.5f, 0f, 0f, 0f, 0.25f, 0f)] // half way: the square of the share
-    [InlineData(0.70710677f, 0.70710677f, 0f, 0f, 1f, 1f)] // diagonal rim: about (1, 1), normalised by the next frame
+    [InlineData(0.70710677f, 0.70710677f, 0f, 0f, 0.70710677f, 0.70710677f)] // diagonal rim: length 1, as straight
+    [InlineData(0.35355338f, 0.35355338f, 0f, 0f, 0.17677669f, 0.17677669f)] // diagonal half way: length 0.25, as straight
     [InlineData(0f, 0f, 0f, 0f, 0f, 0f)]
     public void The_handle_follows_the_finger_and_the_ring_is_dragged_past_its_rim(float dx, float dy, float ringX, float ringY, float deltaX, float deltaY)
     {
@@ -80,6 +81,84 @@ public sealed class PlayerMovementTests : IDisposable
         Assert.Equal(start + (new Vector2(ringX, ringY) * diff), ring.AnchoredPosition);
         Assert.Equal(new Vector2(deltaX, deltaY), circle.Delta, new Vector2Comparer(1e-4f));
         Assert.True(handle.AnchoredPosition.Length() <= diff + 1e-3f);
+    }
+
+    public static TheoryData<string, Key[], Key[]> KeyWalks => new()
+    {
+        { "W + Right", [Key.D], [Key.W, Key.Right] },
+        { "A + S", [Key.A], [Key.A, Key.S] },
+        { "Up + Left", [Key.Up], [Key.Up, Key.Left] },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeyWalks))]
+    public void Two_keys_walk_no_faster_than_one(string name, Key[] straight, Key[] diagonal)
+    {
+        var alone = SettledSpeed(() => WithKeys(straight, MovementKeys.Read));
+        var together = SettledSpeed(() => WithKeys(diagonal, MovementKeys.Read));
+
+        Assert.True(alone > 1f, $"{name}: one key walks ({alone})");
+        Assert.Equal(alone, together, alone * 0.01f);
+    }
+
+    [Theory]
+    [InlineData(1f, 45f)] // the rim on the diagonal
+    [InlineData(1f, 30f)]
+    [InlineData(0.95f, 45f)] // just inside the rim, where the push is not yet clamped
+    [InlineData(0.95f, 20f)]
+    [InlineData(0.8f, 60f)]
+    [InlineData(3f, 45f)] // dragged past the rim: the ring follows
+    public void The_joystick_walks_as_fast_in_any_direction_as_straight(float reach, float degrees)
+    {
+        var straight = SettledSpeed(() => JoystickInput(reach, 0f));
+        var slanted = SettledSpeed(() => JoystickInput(reach, degrees));
+
+        Assert.True(straight > 1f, $"reach {reach} walks ({straight})");
+        Assert.Equal(straight, slanted, straight * 0.01f);
+    }
+
+    private Vector2 WithKeys(Key[] keys, Func<Vector2> read)
+    {
+        foreach (var key in keys)
+        {
+            _host.KeyDown(key);
+        }
+
+        _host.Step();
+        var input = read();
+        foreach (var key in keys)
+        {
+            _host.KeyUp(key);
+        }
+
+        _host.Step();
+        return input;
+    }
+
+    /// <summary>The input the control system hands on for a handle at <paramref name="reach"/> rims from the centre.</summary>
+    private static Vector2 JoystickInput(float reach, float degrees)
+    {
+        var circle = Joystick(out _, out _);
+        var start = new Vector2(300f, 300f);
+        circle.SetStartPosition(start);
+        var angle = degrees * (MathF.PI / 180f);
+        circle.SetPosition(start + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * reach * circle.Diff));
+        var input = circle.Delta;
+        return input.Length() > 1f ? PlayerMovement.Normalise(input) : input;
+    }
+
+    /// <summary>His speed once the push and the damping balance, for a steady input.</summary>
+    private float SettledSpeed(Func<Vector2> input)
+    {
+        var delta = input();
+        var (movement, body, _) = Lumberjack(0.2f);
+        for (var i = 0; i < 200; i++)
+        {
+            movement.Move(delta);
+            _host.Step();
+        }
+
+        return new Vector2(body.Velocity.X, body.Velocity.Z).Length();
     }
 
     private (PlayerMovement Movement, Rigidbody Body, Animator Animator) Lumberjack(float sensitivity)

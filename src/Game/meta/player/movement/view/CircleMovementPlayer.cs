@@ -31,7 +31,7 @@ public sealed class CircleMovementPlayer : Component
         set => _circle = value;
     }
 
-    /// <summary>The output of the last handle update: its larger component is 0 at the centre and 1 at the rim.</summary>
+    /// <summary>The output of the last handle update: along the handle, length 0 at the centre and 1 at the rim.</summary>
     public Vector2 Delta { get; set; }
 
     /// <summary>How far the handle may leave the ring's centre, canvas units.</summary>
@@ -97,7 +97,9 @@ public sealed class CircleMovementPlayer : Component
             _circle.AnchoredPosition = h;
         }
 
-        var m = MathF.Max(MathF.Abs(h.X), MathF.Abs(h.Y));
+        // Along the handle, as long as the square of its share of the way to the rim: the same
+        // reach gives the same speed in every direction.
+        var m = h.Length();
         Delta = m == 0f || diff2 <= 0f ? Vector2.Zero : h * (h.LengthSquared() / diff2) / m;
     }
 
