@@ -29,6 +29,7 @@ public static class FellingWindowsBuilder
         view.PlayBtn = BigButton(card, "PlayBtn", "Play", Green, new Vector2(0f, -330f));
         view.RestartBtn = BigButton(card, "RestartBtn", "Restart", Orange, new Vector2(0f, -490f));
         KeyHints.Chip(view.PlayBtn, Key.Enter);
+        KeyHints.Chip(view.RestartBtn, FellingKeys.Restart);
         Label(Rect(card, "Keys", new Vector2(0.5f, 0f), new Vector2(0f, 45f), new Vector2(760f, 50f)), "Space or Esc also plays on", 34f, "#8A5A2B");
         return view;
     }
@@ -133,6 +134,8 @@ public static class FellingWindowsBuilder
 
         var skipButton = TextButton(Rect(card, "SkipBtn", new Vector2(0.5f, 0f), new Vector2(0f, 45f), new Vector2(420f, 100f)), "#FFFFFF00", 30f, "No, thanks", 46f, "#8A5A2B");
         skipButton.Interactable = false;
+        // Beside its words rather than on its top edge, which touches the button above.
+        KeyHints.Chip(RectTransform.Of(skipButton.GameObject), KeyHints.Name(FellingKeys.Decline), new Vector2(0f, 0.5f), new Vector2(-30f, 0f));
 
         var view = window.GameObject.AddComponent<SecondChanceView>();
         view.CoinsBar = coins;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvane.Engine.Core;
 using Orvane.Engine.Ui;
 using Orvane.Game.PlayerResources;
 using Orvane.Meta;
@@ -66,6 +67,7 @@ public static class MetaScreenBuilder
 
         provider.SettingsButton = settings.GameObject.AddComponent<Button>();
         provider.SettingsButton.TargetGraphic = settings.GameObject.GetComponent<Image>();
+        KeyHints.Chip(settings, KeyHints.Name(Key.Escape), new Vector2(0.5f, 0f), new Vector2(0f, -48f));
         return metaUi;
     }
 

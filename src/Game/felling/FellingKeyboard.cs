@@ -102,9 +102,16 @@ public sealed class FellingKeyboard : Component
             return true;
         }
 
+        if (Input.KeyPressedThisFrame(FellingKeys.Decline)
+            && (Press(_secondChanceView?.SkipBtn) || Press(_loseWindow?.HomeBtn) || Press(_winWindow?.OkBtn)))
+        {
+            return true;
+        }
+
         return (Input.KeyPressedThisFrame(FellingKeys.SecondChance) && Press(_secondChanceView?.UseChanceBtn))
             || (Input.KeyPressedThisFrame(FellingKeys.DoubleLogs) && Press(_winWindow?.X2Button))
-            || (Input.KeyPressedThisFrame(FellingKeys.Home) && Press(_loseWindow?.HomeBtn));
+            || (Input.KeyPressedThisFrame(FellingKeys.Home) && Press(_loseWindow?.HomeBtn))
+            || (Input.KeyPressedThisFrame(FellingKeys.Restart) && Press(_pauseView?.RestartBtn));
     }
 
     private static bool Press(Button? button) => PressReach.TryPress(button);

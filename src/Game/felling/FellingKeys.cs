@@ -29,4 +29,14 @@ public static class FellingKeys
 
     /// <summary>Home from the lose window.</summary>
     public const Key Home = Key.H;
+
+    /// <summary>
+    /// The way out of the window on top that spends nothing: "No, thanks" to the second chance,
+    /// Home from the lose window, Collect from the win window (turning the x2 down). On the pause
+    /// window it plays on, as <see cref="Pause"/>.
+    /// </summary>
+    public const Key Decline = Key.Escape;
+
+    /// <summary>Restart from the pause window.</summary>
+    public const Key Restart = Key.R;
 }

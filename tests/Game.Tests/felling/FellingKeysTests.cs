@@ -2,6 +2,7 @@ using Korvex;
 using Orvane.Engine.Core;
 using Orvane.Engine.Ui;
 using Orvane.Felling;
+using Orvane.Felling.Finish.Lose;
 using Orvane.Felling.Taps;
 using Orvane.Meta;
 using Orvane.Tests.Support;
@@ -164,8 +165,7 @@ public sealed class FellingKeysTests
                 Assert.True(play.Ui.FellingWinWindow.GameObject.ActiveSelf);
                 break;
             default:
-                Assert.False(play.Ui.FellingLoseWindow!.GameObject.ActiveSelf);
-                Assert.True(play.Ui.InnerLoadingScreen!.GameObject.ActiveSelf);
+                AssertGoingHome(play);
                 break;
         }
 
@@ -173,6 +173,75 @@ public sealed class FellingKeysTests
         play.Host.PressKey(key);
         play.Host.RunFor(0.6);
         Assert.Equal(coinsAfter, play.Coins.GetPlayerRes());
+        Assert.Empty(play.Game.Errors);
+    }
+
+    [Theory]
+    [InlineData(Screen.Offer, FellingKeys.Decline)] // "No, thanks": on to the lose window, nothing spent
+    [InlineData(Screen.Lose, FellingKeys.Decline)] // home
+    [InlineData(Screen.Win, FellingKeys.Decline)] // collect, turning the x2 down
+    [InlineData(Screen.Pause, FellingKeys.Decline)] // plays on
+    [InlineData(Screen.Pause, FellingKeys.Restart)]
+    public void Escape_takes_the_way_out_that_spends_nothing_and_R_restarts_from_the_pause(Screen screen, Key key)
+    {
+        using var play = Open(screen);
+        var coins = play.Coins.GetPlayerRes();
+        if (screen == Screen.Offer)
+        {
+            play.Host.RunFor(LosingSystem.SkipLockSeconds + 0.1); // "No, thanks" wakes
+        }
+
+        play.Host.PressKey(key);
+        play.Host.RunFor(0.6);
+
+        Assert.Equal(coins, play.Coins.GetPlayerRes());
+        switch (screen)
+        {
+            case Screen.Offer:
+                Assert.False(play.Ui.SecondChanceView!.GameObject.ActiveSelf);
+                Assert.True(play.Ui.FellingLoseWindow!.GameObject.ActiveSelf);
+                break;
+            case Screen.Lose:
+                AssertGoingHome(play);
+                break;
+            case Screen.Win:
+                Assert.False(play.Ui.FellingWinWindow!.GameObject.ActiveSelf);
+                Assert.Equal(10, play.Ui.FellingWinWindow.ShownLogs);
+                Assert.True(play.Ui.InnerLoadingScreen!.GameObject.ActiveSelf);
+                break;
+            default:
+                Assert.False(play.Ui.PauseView!.GameObject.ActiveSelf);
+                if (key == FellingKeys.Restart)
+                {
+                    Assert.True(play.StartPromptShown);
+                    Assert.Equal(play.Tree.size, play.Pieces.GetRemain());
+                }
+                else
+                {
+                    Assert.True(play.IsRunning);
+                }
+
+                break;
+        }
+
+        Assert.Empty(play.Game.Errors);
+    }
+
+    [Fact]
+    public void The_offer_takes_no_Escape_in_its_first_half_second()
+    {
+        using var play = new FellingPlay(coins: 1000);
+        play.Tap(FellingSide.Left);
+        play.ChopIntoBranch();
+        play.WaitFor(() => play.Ui.SecondChanceView!.GameObject.ActiveSelf);
+
+        // The Escape hammered as he is hit does not throw the chance away.
+        play.Host.PressKey(FellingKeys.Decline);
+        Assert.True(play.Ui.SecondChanceView!.GameObject.ActiveSelf);
+
+        play.Host.RunFor(LosingSystem.SkipLockSeconds + 0.1);
+        play.Host.PressKey(FellingKeys.Decline);
+        Assert.False(play.Ui.SecondChanceView.GameObject.ActiveSelf);
         Assert.Empty(play.Game.Errors);
     }
 
@@ -241,7 +310,7 @@ public sealed class FellingKeysTests
         play.Host.RunFor(2.5); // the curtain rises
         var meta = EcsWorldContainer.Runner.Modules.GetModule<MetaModule>()!;
 
-        foreach (var key in new[] { Key.Escape, Key.Enter, Key.Space, FellingKeys.SecondChance, FellingKeys.DoubleLogs, FellingKeys.Home })
+        foreach (var key in new[] { Key.Escape, Key.Enter, Key.Space, FellingKeys.SecondChance, FellingKeys.DoubleLogs, FellingKeys.Home, FellingKeys.Restart })
         {
             play.Host.PressKey(key);
         }
@@ -292,6 +361,12 @@ public sealed class FellingKeysTests
         Assert.Equal(remain - 1, play.Pieces.GetRemain());
         Assert.True(play.IsRunning);
         Assert.Empty(play.Game.Errors);
+    }
+
+    private static void AssertGoingHome(FellingPlay play)
+    {
+        Assert.False(play.Ui.FellingLoseWindow!.GameObject.ActiveSelf);
+        Assert.True(play.Ui.InnerLoadingScreen!.GameObject.ActiveSelf);
     }
 
     private static FellingPlay Open(Screen screen)
