@@ -103,20 +103,24 @@ internal static class LocationBuildingParts
         anchor.SideMargin = 166f;
 
         Panel(root, "#FFFFFFEE", radius: 48f).RaycastTarget = false;
-        var track = Rect(root, "Track", new Vector2(0.5f, 0.5f), new Vector2(-24f, 0f), new Vector2(196f, 34f));
-        Panel(track, "#E3D5C3", radius: 17f).RaycastTarget = false;
-        var fill = Full(track, "Fill");
-        Panel(fill, "#6CC04A", radius: 17f).RaycastTarget = false;
-        var slider = track.GameObject.AddComponent<Slider>();
-        slider.Interactable = false;
-        slider.FillRect = fill;
 
-        var icon = Rect(root, "Log", new Vector2(1f, 0.5f), new Vector2(-56f, 14f), new Vector2(58f, 30f));
+        // The top row: a log and "need/have", the logs the next state still needs and those he holds.
+        var icon = Rect(root, "Log", Center, new Vector2(-92f, 20f), new Vector2(58f, 30f));
         Panel(icon, Palette.Log, radius: 15f).RaycastTarget = false;
         var end = Rect(icon, "End", new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(26f, 26f));
         Panel(end, Palette.LogEnd, ImageShape.Ellipse).RaycastTarget = false;
-        var label = Rect(root, "Need", new Vector2(1f, 0.5f), new Vector2(-56f, -22f), new Vector2(90f, 40f));
-        var text = Label(label, "0", 34f, "#5B3A1E", bold: true);
+        var label = Rect(root, "Need", Center, new Vector2(30f, 20f), new Vector2(180f, 46f));
+        var text = Label(label, "0/0", 38f, "#5B3A1E", bold: true);
+
+        // The bottom row: the share delivered, or for a moment why nothing was taken.
+        var track = Rect(root, "Track", Center, new Vector2(0f, -24f), new Vector2(236f, 24f));
+        Panel(track, "#E3D5C3", radius: 12f).RaycastTarget = false;
+        var fill = Full(track, "Fill");
+        Panel(fill, "#6CC04A", radius: 12f).RaycastTarget = false;
+        var slider = track.GameObject.AddComponent<Slider>();
+        slider.Interactable = false;
+        slider.FillRect = fill;
+        var reason = Label(Rect(root, "Reason", Center, new Vector2(0f, -24f), new Vector2(270f, 36f)), string.Empty, 30f, "#A8322A", bold: true);
 
         // "Hide" fades the bar out while a state changes and for good once the building is done.
         var group = root.GameObject.AddComponent<CanvasGroup>();
@@ -126,6 +130,7 @@ internal static class LocationBuildingParts
         animator.AddClip(new FadeClip(HideBar, alpha => group.Alpha = alpha, 0.25f));
         var progress = root.GameObject.AddComponent<BuildingProgressView>();
         progress.Setup(text, slider, animator, target);
+        progress.Reason = reason;
         return progress;
     }
 }

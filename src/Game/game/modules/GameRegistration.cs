@@ -104,6 +104,7 @@ public static class GameRegistration
             .System<MetaSoundSystem>() // just before the state changes are taken
             .System<BuildingChangeStateSystem>()
             .System<BuildingInteractSystem>()
+            .System<BuildingNeedsSystem>()
             .System<TutorialInitSystem>()
 
             // The location's tutorial

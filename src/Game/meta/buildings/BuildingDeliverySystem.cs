@@ -40,6 +40,7 @@ internal abstract class BuildingDeliverySystem : IInitSystem, IRunSystem
     private readonly ProgressionService? _progressionService = null;
     private readonly VisualSettings? _visualSettings = null;
     private readonly BoatSaveService? _boatSaveService = null;
+    private readonly EcsOneData<PlayerData>? _playerData = null;
     private Vector3 _cameraDamping;
     private Action? _returnToChar;
 
@@ -85,19 +86,27 @@ internal abstract class BuildingDeliverySystem : IInitSystem, IRunSystem
         return new DeliveryResult(delivered, need, state + 1, Math.Clamp(missing, 0, Math.Max(0, held)));
     }
 
+    /// <summary>What a building's bubble says when he comes with empty hands.</summary>
+    public const string NoLogsReason = "Bring logs";
+
     public void OnInteract(InteractTarget target)
     {
         ArgumentNullException.ThrowIfNull(target);
         if (target.GetComponent<BuildingInteract>() is not { BuildingView: { } view }
             || !EngineObject.Exists(view)
             || !view.IsValid
-            || _playerLogsRepository!.GetPlayerRes() < 1
             || IsFinished(view))
         {
             return;
         }
 
-        Process(view);
+        if (_playerLogsRepository!.GetPlayerRes() < 1)
+        {
+            view.Progress?.ShowReason(NoLogsReason);
+            return;
+        }
+
+        Process(view, target);
     }
 
     /// <summary>Whether the building stands at its last state and takes no more logs.</summary>
@@ -111,7 +120,7 @@ internal abstract class BuildingDeliverySystem : IInitSystem, IRunSystem
 
     protected Action ReturnToCharAction => _returnToChar ??= ReturnToChar;
 
-    private void Process(BuildingView view)
+    private void Process(BuildingView view, InteractTarget target)
     {
         var store = StoreFor(view);
         var old = store.GetState();
@@ -133,7 +142,7 @@ internal abstract class BuildingDeliverySystem : IInitSystem, IRunSystem
             _playerLogsRepository.SubtractRes(result.Taken, true);
         }
 
-        CreateUsingLogs(view, store, result.End, result.NewState, old);
+        CreateUsingLogs(view, store, result.End, result.NewState, old, target);
 
         var settings = _visualSettings!;
         var total = settings.usingLogsTime + (settings.usingLogsDelayBetween * settings.usingLogsCount);
@@ -152,7 +161,7 @@ internal abstract class BuildingDeliverySystem : IInitSystem, IRunSystem
             () => EngineObject.Exists(view));
     }
 
-    private void CreateUsingLogs(BuildingView view, BuildingProgressStore store, int logsCount, int newState, int oldState)
+    private void CreateUsingLogs(BuildingView view, BuildingProgressStore store, int logsCount, int newState, int oldState, InteractTarget target)
     {
         var settings = _visualSettings!;
         var character = _characterLogsView;
@@ -161,7 +170,7 @@ internal abstract class BuildingDeliverySystem : IInitSystem, IRunSystem
         {
             _movementView?.ToggleMove(false);
             UpdateCamera(view.Transform, CameraTravelDamping);
-            onAfter = () => ChangeState(view, store, newState);
+            onAfter = () => ChangeState(view, store, newState, target);
         }
 
         WorldEvents.CreateEvent(World, new UsingLogsCreateEvent
@@ -175,12 +184,16 @@ internal abstract class BuildingDeliverySystem : IInitSystem, IRunSystem
         });
     }
 
-    private void ChangeState(BuildingView view, BuildingProgressStore store, int newState)
+    private void ChangeState(BuildingView view, BuildingProgressStore store, int newState, InteractTarget target)
     {
         var ev = new BuildingChangeStateEvent { buildingView = view, newState = newState, nextStateLogs = 0, onFinishBuilding = ReturnToCharAction };
         if (newState < view.StatesCount - 1)
         {
             ev.nextStateLogs = view.GetResForState(store.GetState() + 1);
+
+            // A state takes only what it needs: what he still holds goes to the next one if he
+            // stays, once the camera is back on him.
+            ev.onFinishBuilding = () => ReturnToChar(target);
         }
         else
         {
@@ -190,7 +203,10 @@ internal abstract class BuildingDeliverySystem : IInitSystem, IRunSystem
         WorldEvents.CreateEvent(World, ev);
     }
 
-    public void ReturnToChar()
+    public void ReturnToChar() => ReturnToChar(null);
+
+    /// <summary>The camera back on the lumberjack; then the joystick, and <paramref name="again"/> may fire once more.</summary>
+    private void ReturnToChar(InteractTarget? again)
     {
         if (_metaViewProvider?.OrvaneContainer is { } container && EngineObject.Exists(container))
         {
@@ -199,6 +215,7 @@ internal abstract class BuildingDeliverySystem : IInitSystem, IRunSystem
 
         var movementView = _movementView;
         var provider = _metaViewProvider;
+        var playerData = _playerData;
         MetaTasks.Delay(
             World,
             ReturnDelay,
@@ -206,6 +223,12 @@ internal abstract class BuildingDeliverySystem : IInitSystem, IRunSystem
             {
                 SetCameraDamping(_cameraDamping);
                 movementView?.ToggleMove(true);
+                if (again is not null && EngineObject.Exists(again) && again.IsInside && playerData is not null)
+                {
+                    // The fire that brought him here is spent; standing on counts as arriving.
+                    playerData.GetData().interact = false;
+                    again.Rearm();
+                }
             },
             () => provider is not null && EngineObject.Exists(provider));
     }

@@ -49,6 +49,19 @@ public class InteractTarget : Component, ITriggerHandler
         }
     }
 
+    /// <summary>
+    /// Fires again after <see cref="Delay"/> if the player is still inside, as if he had just come
+    /// in: a building that changed state under him takes the logs he still holds.
+    /// </summary>
+    public void Rearm()
+    {
+        if (_isInside)
+        {
+            _isInteract = true;
+            _startInteractionTime = Time.GameTime + _interactionDelay;
+        }
+    }
+
     /// <summary>Stops reacting for good: leaves the registry and removes this component (its object stays).</summary>
     public void Disable()
     {

@@ -69,6 +69,73 @@ public sealed class BuildingDeliveryTests
     }
 
     [Fact]
+    public void Logs_left_over_from_a_state_go_to_the_next_one_while_he_stays_at_the_house()
+    {
+        using var walk = new LocationWalk();
+        var cottage = walk.House(Cottage);
+
+        // 12 logs at a cottage that needs 8: the first state takes 8, and once the camera is
+        // back on him the 4 he still holds go towards the next.
+        walk.Logs.AddPlayerRes(12, true);
+        walk.Approach(cottage, () => walk.Buildings.GetBuildingStateIndex(Cottage) == 1);
+        walk.Host.RunUntil(() => walk.Logs.GetPlayerRes() == 0, 15);
+        walk.Settle();
+
+        Assert.Equal((1, 4), (walk.Buildings.GetBuildingStateIndex(Cottage), walk.Buildings.GetBuildingLogsCount(Cottage)));
+        Assert.Equal((4, 12), (cottage.Progress!.Current, cottage.Progress.Total));
+
+        // With nothing left in his hands, standing on delivers nothing more and raises no error.
+        walk.Host.RunFor(3);
+        Assert.Equal(4, walk.Buildings.GetBuildingLogsCount(Cottage));
+        Assert.Empty(walk.Game.Errors);
+    }
+
+    [Fact]
+    public void A_bubble_reads_need_over_have_and_says_for_a_moment_why_empty_hands_deliver_nothing()
+    {
+        using var walk = new LocationWalk();
+        var cottage = walk.House(Cottage);
+        walk.Host.Step();
+        Assert.Equal("8/0", Label(cottage, "Need"));
+
+        // Empty-handed at the house: the bar gives way to the reason, then comes back.
+        walk.Approach(cottage, () => cottage.Progress!.IsReasonShown);
+        Assert.Equal(BuildingDeliverySystem.NoLogsReason, Label(cottage, "Reason"));
+        Assert.False(Shown(cottage, "Track"));
+        walk.Host.RunFor(BuildingProgressView.ReasonSeconds + 0.1);
+        Assert.False(cottage.Progress!.IsReasonShown);
+        Assert.True(Shown(cottage, "Track"));
+
+        // His logs change the "have" of every bubble at once, the boat's as well.
+        walk.Logs.AddPlayerRes(5, true);
+        Assert.Equal("8/5", Label(cottage, "Need"));
+        Assert.Equal("8/5", Label(walk.House(Barn), "Need"));
+        Assert.Equal(5, walk.Location.GetBoat()!.Progress!.Held);
+
+        // Stepping out and in again delivers: three still needed, none left in his hands.
+        walk.Visit(cottage, () => walk.Logs.GetPlayerRes() == 0);
+        Assert.Equal("3/0", Label(cottage, "Need"));
+
+        // A location laid out again shows the count it was left with.
+        walk.Logs.AddPlayerRes(2, true);
+        walk.ThroughFelling();
+        walk.Host.Step();
+        Assert.Equal("3/2", Label(walk.House(Cottage), "Need"));
+        Assert.Empty(walk.Game.Errors);
+    }
+
+    private static string Label(BuildingView building, string name) => Find(building, name).GetComponent<Orvane.Engine.Ui.Text>()!.Value;
+
+    private static bool Shown(BuildingView building, string name) => Find(building, name).ActiveSelf;
+
+    private static Orvane.Engine.Core.GameObject Find(BuildingView building, string name)
+    {
+        var all = new List<Orvane.Engine.Core.Transform>();
+        building.GameObject.GetComponentsInChildren(all, includeInactive: true);
+        return all.First(t => t.GameObject.Name == name).GameObject;
+    }
+
+    [Fact]
     public void The_finished_boat_stops_the_trees_when_its_logs_land_and_sails_on_after_its_animation()
     {
         using var walk = new LocationWalk();
