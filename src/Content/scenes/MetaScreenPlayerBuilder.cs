@@ -284,6 +284,12 @@ public static class MetaScreenPlayerBuilder
         return root;
     }
 
+    private const float HeapPillLeft = 52f;
+    private const float HeapPillRight = 14f;
+
+    // A bold digit at 38 px is about 23 px wide; a little over keeps clear of the round ends.
+    private const float HeapDigitWidth = 26f;
+
     private static CountText BuildHeapLabel(Transform heap, float height)
     {
         var root = WorldAnchored(heap, "Count Canvas", "HeapCount", Center, new Vector2(116f, 58f), height, out var anchor);
@@ -292,9 +298,13 @@ public static class MetaScreenPlayerBuilder
         Panel(root, "#FFFFFFE6", radius: 29f).RaycastTarget = false;
         var icon = Rect(root, "Log", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(34f, 34f));
         Panel(icon, LogEnd, ImageShape.Ellipse).RaycastTarget = false;
-        var label = Rect(root, "Count", new Vector2(0f, 0.5f), new Vector2(78f, 0f), new Vector2(70f, 52f));
+        var label = RectTransform.Create("Count", root);
+        label.Stretch(HeapPillLeft, 3f, HeapPillRight, 3f);
         var count = root.GameObject.AddComponent<CountText>();
         count.Label = Label(label, "0", 38f, "#5B3A1E", bold: true);
+
+        // As wide as its digits: room for the log's end at the left and a margin at the right.
+        count.FitPill(root, HeapPillLeft + HeapPillRight, HeapDigitWidth);
         return count;
     }
 
