@@ -116,14 +116,13 @@ public static class MainSceneBuilder
         slider.FillRect = fill;
 
         var percent = Rect(screen, "LoadProgress", new Vector2(0.5f, 0f), new Vector2(0f, 570f), new Vector2(600f, 110f));
-        var id = Rect(screen, "DeviceId", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(1000f, 60f));
         var version = Rect(screen, "Version", new Vector2(0.5f, 0f), new Vector2(0f, 45f), new Vector2(1000f, 40f));
         Label(version, "v" + BuildInfo.Version, 28f, "#8A5A2B");
 
         var view = screen.GameObject.AddComponent<LoadingView>();
         view.Slider = slider;
         view.LoadProgress = Label(percent, "0%", 84f, "#5B3A1E", bold: true);
-        view.Id = Label(id, string.Empty, 34f, "#8A5A2B");
+        // No device id: a raw id means nothing to a player, and support finds it in the data folder.
         view.SetProgress(0f);
         return view;
     }

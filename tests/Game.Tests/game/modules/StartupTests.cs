@@ -82,25 +82,29 @@ public sealed class StartupTests
     }
 
     [Fact]
-    public void The_loading_screen_shows_the_first_25_characters_of_the_device_id()
-    {
-        using var game = new GameBoot();
-        game.Host.Step(2);
-
-        var id = new Engine.Services.DeviceIdentity(game.Host.DataFolder).UniqueId;
-        Assert.Equal(id[..Math.Min(25, id.Length)], game.Ui.LoadScreen!.Id!.Value);
-    }
-
-    [Fact]
-    public void The_loading_screen_shows_the_games_version_in_small_type()
+    public void The_loading_screen_shows_the_games_version_in_small_type_and_no_raw_device_id()
     {
         using var game = new GameBoot();
         game.Host.Step(2);
 
         var texts = new List<Text>();
-        game.Ui.LoadScreen!.GameObject.GetComponentsInChildren(texts);
+        game.Ui.LoadScreen!.GameObject.GetComponentsInChildren(texts, includeInactive: true);
         var version = Assert.Single(texts, t => t.Value == "v" + Engine.Services.BuildInfo.Version);
-        Assert.True(version.FontSize < game.Ui.LoadScreen.Id!.FontSize, "The version is smaller than the device id.");
+        Assert.True(version.FontSize <= 30f, "The version is in small type.");
+        var id = new Engine.Services.DeviceIdentity(game.Host.DataFolder).UniqueId;
+        Assert.DoesNotContain(texts, t => t.Value.Contains(id[..Math.Min(8, id.Length)], StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_loading_view_given_an_id_label_shows_the_first_25_characters_of_the_device_id()
+    {
+        using var game = new GameBoot();
+        var view = new Engine.Core.GameObject("LoadingView").AddComponent<Orvane.Meta.Loading.LoadingView>();
+        view.Id = new Engine.Core.GameObject("Id").AddComponent<Text>();
+        game.Host.Step(2);
+
+        var id = new Engine.Services.DeviceIdentity(game.Host.DataFolder).UniqueId;
+        Assert.Equal(id[..Math.Min(25, id.Length)], view.Id.Value);
     }
 
     [Fact]
