@@ -267,14 +267,13 @@ public static class CoreSceneBuilder
         return root;
     }
 
-    /// <summary>The "+N" over the tree: big warm digits on a darker copy a little below.</summary>
+    /// <summary>The "+N" over the tree: big warm digits on a dark copy a little below, so they read against sky and bark alike.</summary>
     private static GameObject BuildCutText()
     {
         var rect = RectTransform.Create("CutText");
         rect.Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(320f, 150f));
         var shadowRect = UiKit.Rect(rect, "Shadow", UiKit.Center, new Vector2(5f, -7f), new Vector2(320f, 150f));
-        var shadow = UiKit.Label(shadowRect, "+1", 112f, "#5B3A1E", bold: true);
-        shadow.SetAlpha(0.55f);
+        var shadow = UiKit.Label(shadowRect, "+1", 112f, "#3A2410", bold: true);
         var label = UiKit.Label(UiKit.Full(rect, "Label"), "+1", 112f, "#FFD23F", bold: true);
         var view = rect.GameObject.AddComponent<CutTextView>();
         view.Label = label;

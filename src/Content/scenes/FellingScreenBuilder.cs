@@ -36,9 +36,10 @@ public static class FellingScreenBuilder
 
     internal const string Ink = "#2F3B48";
     internal const string Cream = "#FFF8EC";
-    internal const string Green = "#43B549";
-    internal const string Orange = "#F39A2B";
-    internal const string Blue = "#3A8DDE";
+    // Deep enough that white bold labels on buttons and ribbons stay readable (over 4.5:1).
+    internal const string Green = "#2A7F36";
+    internal const string Orange = "#B5561A";
+    internal const string Blue = "#2F6FB8";
     internal const string Coin = "#F5B82E";
     internal const string Wood = "#A0642D";
     private const string Defroze = "Defroze";

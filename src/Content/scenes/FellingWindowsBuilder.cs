@@ -19,6 +19,8 @@ namespace Orvane.Content.Scenes;
 /// </summary>
 public static class FellingWindowsBuilder
 {
+    private const string LoseRed = "#C0392B";
+
     public static PauseView BuildPause(RectTransform root)
     {
         var window = Window(root, "PauseView");
@@ -88,7 +90,7 @@ public static class FellingWindowsBuilder
         var window = Window(root, "FellingLoseWindow");
         var card = Card(window, new Vector2(820f, 820f), Cream);
         var ribbon = Rect(card, "Ribbon", new Vector2(0.5f, 1f), new Vector2(0f, 10f), new Vector2(700f, 150f));
-        Deco(Panel(ribbon, "#E5533D", radius: 40f));
+        Deco(Panel(ribbon, LoseRed, radius: 40f));
         Label(Full(ribbon, "Title"), "Felling lost", 84f, "#FFFFFF", bold: true);
         Label(Rect(card, "Hint", new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(740f, 110f)), "The tree still stands.\nGive it another go?", 46f, "#8A5A2B");
         var view = window.GameObject.AddComponent<FellingLoseWindow>();
@@ -106,9 +108,9 @@ public static class FellingWindowsBuilder
         var coins = CoinPill(card, new Vector2(0f, -60f));
 
         var titles = new LoseTypeMap[3];
-        titles[0] = Headline(card, LoseReason.TimeOut, "Time's up!", "The clock ran out", "#E5533D");
+        titles[0] = Headline(card, LoseReason.TimeOut, "Time's up!", "The clock ran out", LoseRed);
         titles[1] = Headline(card, LoseReason.BranchCollide, "Ouch, a branch!", "Mind which side you chop", "#A0642D");
-        titles[2] = Headline(card, LoseReason.HiveCollide, "Bees!", "Never poke a beehive", "#F39A2B");
+        titles[2] = Headline(card, LoseReason.HiveCollide, "Bees!", "Never poke a beehive", Orange);
 
         var ringImage = CountdownRing(Rect(card, "Timer", new Vector2(0.5f, 1f), new Vector2(0f, -450f), new Vector2(240f, 240f)), Orange, 180f, out var hole);
         // The ring counts the seconds left to decide; a clock face in it says so.
@@ -179,7 +181,8 @@ public static class FellingWindowsBuilder
     private static Text PriceChip(RectTransform button, string amount)
     {
         var price = Rect(button, "Price", new Vector2(1f, 0.5f), new Vector2(-26f, 0f), new Vector2(156f, 100f));
-        Deco(Panel(price, "#FFFFFF33", radius: 30f));
+        // A shade darker than the button, so the white amount stands out from it.
+        Deco(Panel(price, "#0000002E", radius: 30f));
         var coin = Rect(price, "Coin", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(50f, 50f));
         Deco(Panel(coin, Coin, ImageShape.Ellipse));
         return Label(Rect(price, "Cost", new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(86f, 80f)), amount, 51f, "#FFFFFF", bold: true);

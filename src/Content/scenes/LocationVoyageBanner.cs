@@ -21,7 +21,7 @@ internal static class LocationVoyageBanner
         var card = Rect(screen, "Card", Center, new Vector2(0f, 120f), new Vector2(900f, 860f));
         Panel(card, "#FFF6E5", radius: 60f);
         var ribbon = Rect(card, "Ribbon", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(980f, 170f));
-        Panel(ribbon, "#F08A24", radius: 40f);
+        Panel(ribbon, FellingScreenBuilder.Orange, radius: 40f);
         Label(Full(ribbon, "Title"), "Voyage complete!", 92f, "#FFFFFF", bold: true);
 
         // A little sailing boat: hull, mast, sail and flag.
@@ -36,7 +36,7 @@ internal static class LocationVoyageBanner
         Label(text, "Every island is built.\nThanks for sailing with us!", 52f, "#5B3A1E");
 
         var buttonRect = Rect(card, "KeepExploring", new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(560f, 130f));
-        var image = Panel(buttonRect, "#5CB85C", radius: 65f);
+        var image = Panel(buttonRect, FellingScreenBuilder.Green, radius: 65f);
         Label(Full(buttonRect, "Label"), "Keep exploring", 60f, "#FFFFFF", bold: true);
         var button = buttonRect.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;

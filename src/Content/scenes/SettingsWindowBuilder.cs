@@ -38,7 +38,7 @@ public static class SettingsWindowBuilder
         var privacyButton = TextButton(Rect(privacy.Rect, "PrivacyBtn", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(600f, 120f)), Blue, "Privacy policy", 58f);
         privacy.Row.Button = privacyButton;
         window.PrivacyBtn = privacyButton;
-        window.PrivacyAddress = Label(Rect(privacy.Rect, "PrivacyAddress", new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(RowWidth - 20f, 60f)), string.Empty, 40f, Brown);
+        window.PrivacyAddress = Label(Rect(privacy.Rect, "PrivacyAddress", new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(RowWidth - 20f, 60f)), string.Empty, 40f, "#5B3A1E");
         window.PrivacyRow = privacy.Row;
 
         window.SoundRow = Switch(card, "SoundRow", -420f, "Sound", null, Key.M);
@@ -87,7 +87,7 @@ public static class SettingsWindowBuilder
         }
 
         var pillRect = Rect(rect, name.Replace("Row", "Switch", StringComparison.Ordinal), new Vector2(1f, 0.5f), new Vector2(-30f, -6f), new Vector2(220f, 96f));
-        row.Pill = Panel(pillRect, "#AAB4BE", radius: 48f);
+        row.Pill = Panel(pillRect, "#66727F", radius: 48f);
         row.Value = Label(Full(pillRect, "Value"), "Off", 52f, "#FFFFFF", bold: true);
         var button = pillRect.GameObject.AddComponent<Button>();
         button.TargetGraphic = row.Pill;

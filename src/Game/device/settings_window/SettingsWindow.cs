@@ -24,8 +24,8 @@ public sealed class SettingsWindow : SimpleUiWindow
     public const string OffText = "Off";
     public const string NoAddressText = "No privacy page address is set.";
 
-    private static readonly Rgba _onColor = Rgba.FromHex("#5CB85C");
-    private static readonly Rgba _offColor = Rgba.FromHex("#AAB4BE");
+    private static readonly Rgba _onColor = Rgba.FromHex("#2A7F36");
+    private static readonly Rgba _offColor = Rgba.FromHex("#66727F");
     private static readonly string[] _percents = BuildPercents();
 
     private Button? _closeBtn;

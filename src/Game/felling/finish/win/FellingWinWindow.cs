@@ -147,7 +147,8 @@ public sealed class FellingWinWindow : SimpleUiWindow
     {
         if (_x2Group is not null)
         {
-            _x2Group.Alpha = 0.5f;
+            // Dimmed, yet its label still reads against the card.
+            _x2Group.Alpha = 0.75f;
             _x2Group.Interactable = false;
         }
     }
