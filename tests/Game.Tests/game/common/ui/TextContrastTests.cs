@@ -4,6 +4,7 @@ using Orvane.Engine.Core;
 using Orvane.Engine.Hosting;
 using Orvane.Engine.Rendering;
 using Orvane.Engine.Ui;
+using Orvane.Felling;
 using Orvane.Felling.SecondChance;
 using Orvane.Game.Common;
 using Orvane.Game.Modules;
@@ -18,11 +19,11 @@ namespace Orvane.Tests.Game.Common.Ui;
 /// </summary>
 public sealed class TextContrastTests
 {
-    public static TheoryData<string> Screens => new() { "MetaUi", "PauseView", "FellingWinWindow", "FellingLoseWindow", "SecondChanceView", "SettingsView" };
+    private static readonly string[] _windows = ["PauseView", "FellingWinWindow", "FellingLoseWindow", "SecondChanceView", "SettingsView"];
 
-    [WindowTheory]
-    [MemberData(nameof(Screens))]
-    public void Every_label_stands_out_from_what_is_behind_it(string screen)
+    // One window for every screen: the window library is opened once a process, as the game does.
+    [WindowFact]
+    public void Every_label_of_the_screens_and_windows_stands_out_from_what_is_behind_it()
     {
         var folder = Path.Combine(Path.GetTempPath(), "orvane-contrast-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -30,47 +31,23 @@ public sealed class TextContrastTests
         {
             using var host = new WindowHost(folder, seed: 1, windowSize: (540, 960)) { FixedFrameDelta = 1.0 / 60.0 };
             host.Start(new OrvaneStartup());
-            for (var i = 0; !(EcsWorldContainer.IsStarted && EcsWorldContainer.World.IsModuleActive<MetaModule>()) || i < 120; i++)
-            {
-                Assert.True(i < 1200, "The location did not come up.");
-                host.RunFrame();
-            }
-
+            RunUntil(host, () => EcsWorldContainer.IsStarted && EcsWorldContainer.World.IsModuleActive<MetaModule>(), "the location");
             var ui = UiProvider.Instance!;
-            var window = Open(ui, screen);
-            for (var i = 0; i < 90; i++)
-            {
-                host.RunFrame();
-            }
-
-            var shot = Path.Combine(folder, screen + ".png");
-            Assert.True(host.SaveScreenshot(shot));
-            if (Environment.GetEnvironmentVariable("ORVANE_CONTRAST_SHOTS") is { Length: > 0 } keep)
-            {
-                File.Copy(shot, Path.Combine(keep, screen + ".png"), overwrite: true);
-            }
-
-            var pixels = PngPixels.Load(shot);
-            var texts = new List<Text>();
-            window.GetComponentsInChildren(texts);
             var faults = new List<string>();
-            var measured = 0;
-            foreach (var text in texts)
-            {
-                if (string.IsNullOrWhiteSpace(text.Value) || !text.GameObject.ActiveInHierarchy || Measure(pixels, text) is not { } ratio)
-                {
-                    continue;
-                }
 
-                measured++;
-                var needed = text.Bold && text.FontSize >= 24f ? 3f : 4.5f;
-                if (ratio < needed)
-                {
-                    faults.Add($"\"{text.Value}\" ({text.GameObject.Name}) {ratio:0.00}:1, needs {needed}:1");
-                }
+            Check(host, folder, "MetaUi", ui.MetaUi!.GameObject, faults);
+            foreach (var screen in _windows)
+            {
+                var window = Open(ui, screen);
+                Check(host, folder, screen, window.GameObject, faults);
+                window.Hide();
             }
 
-            Assert.True(measured > 0, "no label was measured");
+            // Last, a felling under way: its timer, its bars and its keys.
+            new GameObject("DevFellingStart").AddComponent<DevFellingStart>().Size = 10;
+            RunUntil(host, () => EcsWorldContainer.Runner.Modules.GetModule<CoreModule>()?.IsActive == true, "a felling");
+            Check(host, folder, "FellingUi", ui.FellingUi!.GameObject, faults);
+
             Assert.True(faults.Count == 0, string.Join("\n", faults));
         }
         finally
@@ -79,35 +56,81 @@ public sealed class TextContrastTests
         }
     }
 
-    private static GameObject Open(UiProvider ui, string screen)
+    private static void RunUntil(WindowHost host, Func<bool> up, string what)
     {
-        switch (screen)
+        for (var i = 0; !up() || i < 120; i++)
         {
-            case "SecondChanceView":
-                var offer = ui.SecondChanceView!;
-                offer.SetLoseReason(LoseReason.TimeOut);
-                offer.SetCost(5);
-                offer.SetCoins(25);
-                offer.SetProgress(0.4f);
-                offer.SetTime(4f, 5f);
-                offer.Show();
-                offer.ActivateSkip();
-                return offer.GameObject;
-            case "MetaUi":
-                return ui.MetaUi!.GameObject;
-            case "SettingsView":
-                ui.SettingsView!.Show();
-                return ui.SettingsView.GameObject;
-            default:
-                var window = screen switch
-                {
-                    "PauseView" => (SimpleUiWindow)ui.PauseView!,
-                    "FellingWinWindow" => ui.FellingWinWindow!,
-                    _ => ui.FellingLoseWindow!,
-                };
-                window.Show();
-                return window.GameObject;
+            Assert.True(i < 1800, what + " did not come up");
+            host.RunFrame();
         }
+    }
+
+    /// <summary>Draws <paramref name="screen"/> and measures each of its labels from the picture.</summary>
+    private static void Check(WindowHost host, string folder, string screen, GameObject root, List<string> faults)
+    {
+        for (var i = 0; i < 90; i++)
+        {
+            host.RunFrame();
+        }
+
+        var shot = Path.Combine(folder, screen + ".png");
+        Assert.True(host.SaveScreenshot(shot));
+        if (Environment.GetEnvironmentVariable("ORVANE_CONTRAST_SHOTS") is { Length: > 0 } keep)
+        {
+            File.Copy(shot, Path.Combine(keep, screen + ".png"), overwrite: true);
+        }
+
+        var pixels = PngPixels.Load(shot);
+        var texts = new List<Text>();
+        root.GetComponentsInChildren(texts);
+        var measured = 0;
+        foreach (var text in texts)
+        {
+            if (string.IsNullOrWhiteSpace(text.Value) || !text.GameObject.ActiveInHierarchy || Measure(pixels, text) is not { } ratio)
+            {
+                continue;
+            }
+
+            measured++;
+            var needed = text.Bold && text.FontSize >= 24f ? 3f : 4.5f;
+            if (ratio < needed)
+            {
+                faults.Add($"{screen}: \"{text.Value}\" ({text.GameObject.Name}) {ratio:0.00}:1, needs {needed}:1");
+            }
+        }
+
+        if (measured == 0)
+        {
+            faults.Add(screen + ": no label was measured");
+        }
+    }
+
+    private static SimpleUiWindow Open(UiProvider ui, string screen)
+    {
+        SimpleUiWindow window = screen switch
+        {
+            "PauseView" => ui.PauseView!,
+            "FellingWinWindow" => ui.FellingWinWindow!,
+            "FellingLoseWindow" => ui.FellingLoseWindow!,
+            "SettingsView" => ui.SettingsView!,
+            _ => ui.SecondChanceView!,
+        };
+        if (window is SecondChanceView offer)
+        {
+            offer.SetLoseReason(LoseReason.TimeOut);
+            offer.SetCost(5);
+            offer.SetCoins(25);
+            offer.SetProgress(0.4f);
+            offer.SetTime(4f, 5f);
+            offer.Show();
+            offer.ActivateSkip();
+        }
+        else
+        {
+            window.Show();
+        }
+
+        return window;
     }
 
     /// <summary>

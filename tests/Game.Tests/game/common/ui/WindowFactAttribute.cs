@@ -2,10 +2,10 @@ using Orvane.Engine.Hosting;
 
 namespace Orvane.Tests.Game.Common.Ui;
 
-/// <summary>A table of runs that open the real window: reported as skipped, with the reason, where there is no display.</summary>
-public sealed class WindowTheoryAttribute : TheoryAttribute
+/// <summary>A test that opens the real window: reported as skipped, with the reason, where there is no display.</summary>
+public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowTheoryAttribute()
+    public WindowFactAttribute()
     {
         if (!WindowHost.HasDisplay())
         {
