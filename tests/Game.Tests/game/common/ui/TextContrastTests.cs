@@ -9,6 +9,8 @@ using Orvane.Felling.SecondChance;
 using Orvane.Game.Common;
 using Orvane.Game.Modules;
 using Orvane.Meta;
+using Orvane.Meta.Buildings;
+using Orvane.Meta.Locations;
 
 namespace Orvane.Tests.Game.Common.Ui;
 
@@ -36,6 +38,19 @@ public sealed class TextContrastTests
             var faults = new List<string>();
 
             Check(host, folder, "MetaUi", ui.MetaUi!.GameObject, faults);
+
+            // The labels over the location: heaps' counts and the houses' bubbles, one saying why.
+            var location = Orvane.Tests.Support.LocationWalk.OneData<LocationData>().GetData().locationView!;
+            var house = location.GetBuildings()[0];
+            var provider = (MetaViewProvider)EcsWorldContainer.Runner.Modules.GetModule<MetaModule>()!.GetDependencies()[typeof(MetaViewProvider)];
+            provider.OrvaneContainer!.Transform.Position = house.Transform.Position - new System.Numerics.Vector3(0f, 0f, 6f);
+            for (var i = 0; i < 120; i++)
+            {
+                host.RunFrame();
+            }
+
+            house.Progress!.ShowReason(BuildingDeliverySystem.NoLogsReason);
+            Check(host, folder, "Location", location.GameObject, faults);
             foreach (var screen in _windows)
             {
                 var window = Open(ui, screen);
