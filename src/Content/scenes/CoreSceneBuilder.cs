@@ -46,9 +46,11 @@ public static class CoreSceneBuilder
         var cam = camera.AddComponent<Camera>();
         cam.ClearColor = Rgba.FromHex("#9AD8FF");
         // From +Z, so the tree's left (-X) is the screen's left, where the left tap is.
+        // Far enough back that the lowest seven pieces, branches and all, stand clear under the
+        // timer and progress bars while his boots stay above the first tap's card.
         cam.FieldOfView = 50f;
-        camera.Transform.Position = new Vector3(0f, 3.6f, 13f);
-        camera.Transform.LookAt(new Vector3(0f, 3.3f, 0f));
+        camera.Transform.Position = new Vector3(0f, 4.1f, 15f);
+        camera.Transform.LookAt(new Vector3(0f, 3.8f, 0f));
 
         var sun = new GameObject("Sun");
         sun.AddComponent<DirectionalLight>().Intensity = 0.95f;
@@ -178,7 +180,7 @@ public static class CoreSceneBuilder
     /// <summary>
     /// The lumberjack. His container stands on his place and carries his collider (tagged as the
     /// player, so the branch elements know him); the model inside faces the tree: built facing
-    /// +X, turned half round to stand on the right.
+    /// -Z like on the location, turned a quarter round to face -X from the right.
     /// </summary>
     private static FellingCharacterController BuildLumberjack(Transform parent, Vector3 position)
     {
@@ -189,51 +191,20 @@ public static class CoreSceneBuilder
         collider.Center = new Vector3(0f, 1.05f, 0f);
 
         var model = new GameObject("Model", container.Transform).Transform;
-        model.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        model.LocalEulerAngles = new Vector3(0f, 90f, 0f);
         var body = new GameObject("Body", model).Transform;
 
-        // Legs and boots
-        Shape(body, "Leg", PrimitiveMesh.Cube, "#2E4A7D", new Vector3(0f, 0.36f, -0.14f), new Vector3(0.22f, 0.56f, 0.2f));
-        Shape(body, "Leg", PrimitiveMesh.Cube, "#2E4A7D", new Vector3(0f, 0.36f, 0.14f), new Vector3(0.22f, 0.56f, 0.2f));
-        Shape(body, "Boot", PrimitiveMesh.Cube, "#3B2414", new Vector3(0.05f, 0.07f, -0.14f), new Vector3(0.34f, 0.14f, 0.22f));
-        Shape(body, "Boot", PrimitiveMesh.Cube, "#3B2414", new Vector3(0.05f, 0.07f, 0.14f), new Vector3(0.34f, 0.14f, 0.22f));
-
-        // Red checked shirt, braces and belt
-        Shape(body, "Shirt", PrimitiveMesh.Cube, "#D7263D", new Vector3(0f, 0.95f, 0f), new Vector3(0.42f, 0.64f, 0.56f));
-        Shape(body, "Check", PrimitiveMesh.Cube, "#9E1B2C", new Vector3(0f, 1.05f, 0f), new Vector3(0.44f, 0.06f, 0.58f));
-        Shape(body, "Check", PrimitiveMesh.Cube, "#9E1B2C", new Vector3(0f, 0.85f, 0f), new Vector3(0.44f, 0.06f, 0.58f));
-        Shape(body, "Belt", PrimitiveMesh.Cube, "#3B2414", new Vector3(0f, 0.66f, 0f), new Vector3(0.44f, 0.08f, 0.58f));
-        Shape(body, "Buckle", PrimitiveMesh.Cube, "#F2C14E", new Vector3(0.22f, 0.66f, 0f), new Vector3(0.03f, 0.08f, 0.1f));
-
-        // Head, beard and woolly hat
-        Shape(body, "Head", PrimitiveMesh.Sphere, "#F2C29B", new Vector3(0f, 1.5f, 0f), new Vector3(0.4f, 0.42f, 0.4f));
-        Shape(body, "Beard", PrimitiveMesh.Sphere, "#8A4B1E", new Vector3(0.1f, 1.38f, 0f), new Vector3(0.3f, 0.28f, 0.36f));
-        Shape(body, "Nose", PrimitiveMesh.SmallSphere, "#E8A37A", new Vector3(0.2f, 1.5f, 0f), new Vector3(0.1f, 0.09f, 0.09f));
-        Shape(body, "Eye", PrimitiveMesh.SmallSphere, "#1E1E1E", new Vector3(0.17f, 1.58f, -0.08f), new Vector3(0.05f, 0.06f, 0.05f));
-        Shape(body, "Eye", PrimitiveMesh.SmallSphere, "#1E1E1E", new Vector3(0.17f, 1.58f, 0.08f), new Vector3(0.05f, 0.06f, 0.05f));
-        Shape(body, "Hat", PrimitiveMesh.Cylinder, "#2F9E6A", new Vector3(0f, 1.7f, 0f), new Vector3(0.42f, 0.16f, 0.42f));
-        Shape(body, "Hat top", PrimitiveMesh.Sphere, "#2F9E6A", new Vector3(0f, 1.76f, 0f), new Vector3(0.38f, 0.2f, 0.38f));
-        Shape(body, "Pompom", PrimitiveMesh.SmallSphere, "#FFFFFF", new Vector3(0f, 1.9f, 0f), new Vector3(0.12f, 0.12f, 0.12f));
-
-        // The back arm hangs; the front arm holds the axe and swings.
-        Shape(body, "Arm back", PrimitiveMesh.Cube, "#D7263D", new Vector3(0f, 0.95f, 0.34f), new Vector3(0.16f, 0.5f, 0.14f));
-        var shoulder = new GameObject("Shoulder", body).Transform;
-        shoulder.LocalPosition = new Vector3(0f, 1.2f, -0.34f);
-        shoulder.LocalEulerAngles = new Vector3(0f, 0f, 35f);
-        Shape(shoulder, "Arm", PrimitiveMesh.Cube, "#D7263D", new Vector3(0f, -0.22f, 0f), new Vector3(0.16f, 0.48f, 0.14f));
-        Shape(shoulder, "Hand", PrimitiveMesh.SmallSphere, "#F2C29B", new Vector3(0f, -0.48f, 0f), new Vector3(0.13f, 0.13f, 0.13f));
-        var axe = new GameObject("Axe", shoulder).Transform;
-        axe.LocalPosition = new Vector3(0f, -0.48f, 0f);
-        axe.LocalEulerAngles = new Vector3(0f, 0f, -90f);
-        Shape(axe, "Handle", PrimitiveMesh.Cylinder, "#A0642D", new Vector3(0f, 0.3f, 0f), new Vector3(0.07f, 0.8f, 0.07f));
-        Shape(axe, "Blade", PrimitiveMesh.Cube, "#C9D3DC", new Vector3(0.1f, 0.66f, 0f), new Vector3(0.26f, 0.2f, 0.05f));
-        Shape(axe, "Edge", PrimitiveMesh.Cube, "#F5F8FA", new Vector3(0.23f, 0.66f, 0f), new Vector3(0.05f, 0.22f, 0.055f));
+        // The axe arm, the one nearer the camera, reaches for the trunk, the blade level with it.
+        var rig = LumberjackModel.Build(body);
+        var shoulder = rig.AxeShoulder;
+        shoulder.LocalEulerAngles = new Vector3(35f, 0f, 0f);
+        rig.Axe.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
 
         var animator = model.GameObject.AddComponent<Animator>();
         animator.AddFloat(Idle, 1f);
         animator.AddClip(new RunCycleClip(Idle, 1.6f) { Target = body, BobHeight = 0.025f, SwayAngle = 1.5f, FullStrengthAt = 1f });
-        animator.AddClip(new SwingClip(Attack, 0.18f) { Target = shoulder, Axis = Vector3.UnitZ, Angle = -105f });
-        animator.AddClip(new FallClip(Dead, 0.45f) { Target = body, Axis = Vector3.UnitZ, Angle = 90f, Offset = new Vector3(-0.2f, 0.15f, 0f) });
+        animator.AddClip(new SwingClip(Attack, 0.18f) { Target = shoulder, Axis = Vector3.UnitX, Angle = -105f });
+        animator.AddClip(new FallClip(Dead, 0.45f) { Target = body, Axis = Vector3.UnitX, Angle = 90f, Offset = new Vector3(0f, 0.15f, 0.2f) });
 
         var controller = container.AddComponent<FellingCharacterController>();
         controller.Character = model;

@@ -62,7 +62,7 @@ public static class MainSceneBuilder
         rig.Distance = 20f;
         rig.Pitch = 50f;
         rig.SnapDistance = 4f;
-        rig.LookAhead = 2f;
+        rig.LookAhead = 6f;
     }
 
     private static void BuildUi()

@@ -140,30 +140,11 @@ public static class MetaScreenPlayerBuilder
 
     private static GameObject BuildLumberjack(Transform figure)
     {
-        // He faces the engine's forward (-Z); the movement turns the whole model.
-        Part(figure, "BootL", PrimitiveMesh.Cube, "#4A3020", new Vector3(-0.15f, 0.07f, -0.04f), new Vector3(0.24f, 0.14f, 0.34f));
-        Part(figure, "BootR", PrimitiveMesh.Cube, "#4A3020", new Vector3(0.15f, 0.07f, -0.04f), new Vector3(0.24f, 0.14f, 0.34f));
-        Part(figure, "LegL", PrimitiveMesh.Cube, "#35557F", new Vector3(-0.15f, 0.45f, 0f), new Vector3(0.22f, 0.66f, 0.26f));
-        Part(figure, "LegR", PrimitiveMesh.Cube, "#35557F", new Vector3(0.15f, 0.45f, 0f), new Vector3(0.22f, 0.66f, 0.26f));
-        Part(figure, "Shirt", PrimitiveMesh.Cube, "#D8443A", new Vector3(0f, 1.1f, 0f), new Vector3(0.64f, 0.7f, 0.38f));
-        Part(figure, "Check1", PrimitiveMesh.Cube, "#8E2A24", new Vector3(0f, 0.98f, 0f), new Vector3(0.66f, 0.07f, 0.4f));
-        Part(figure, "Check2", PrimitiveMesh.Cube, "#8E2A24", new Vector3(0f, 1.22f, 0f), new Vector3(0.66f, 0.07f, 0.4f));
-        Part(figure, "Belt", PrimitiveMesh.Cube, "#3B2A1C", new Vector3(0f, 0.78f, 0f), new Vector3(0.66f, 0.08f, 0.4f));
-        Part(figure, "ArmL", PrimitiveMesh.Cube, "#D8443A", new Vector3(-0.42f, 1.08f, 0f), new Vector3(0.18f, 0.6f, 0.22f));
-        Part(figure, "ArmR", PrimitiveMesh.Cube, "#D8443A", new Vector3(0.42f, 1.08f, 0f), new Vector3(0.18f, 0.6f, 0.22f));
-        Part(figure, "HandL", PrimitiveMesh.SmallSphere, "#F2C29B", new Vector3(-0.42f, 0.74f, 0f), new Vector3(0.17f, 0.17f, 0.17f));
-        Part(figure, "HandR", PrimitiveMesh.SmallSphere, "#F2C29B", new Vector3(0.42f, 0.74f, 0f), new Vector3(0.17f, 0.17f, 0.17f));
-        Part(figure, "Head", PrimitiveMesh.Sphere, "#F2C29B", new Vector3(0f, 1.66f, 0f), new Vector3(0.46f, 0.46f, 0.46f));
-        Part(figure, "Beard", PrimitiveMesh.Cube, "#8A4B22", new Vector3(0f, 1.54f, -0.15f), new Vector3(0.36f, 0.2f, 0.18f));
-        Part(figure, "EyeL", PrimitiveMesh.SmallSphere, "#2F2A26", new Vector3(-0.09f, 1.71f, -0.2f), new Vector3(0.06f, 0.06f, 0.04f));
-        Part(figure, "EyeR", PrimitiveMesh.SmallSphere, "#2F2A26", new Vector3(0.09f, 1.71f, -0.2f), new Vector3(0.06f, 0.06f, 0.04f));
-        Part(figure, "Cap", PrimitiveMesh.Cylinder, "#F5B82E", new Vector3(0f, 1.86f, 0f), new Vector3(0.5f, 0.16f, 0.5f));
-        Part(figure, "Brim", PrimitiveMesh.Cube, "#E0A21E", new Vector3(0f, 1.8f, -0.24f), new Vector3(0.36f, 0.04f, 0.2f));
-
-        // The axe rides on his right side.
-        var handle = Part(figure, "AxeHandle", PrimitiveMesh.Cylinder, Bark, new Vector3(0.52f, 0.95f, 0.08f), new Vector3(0.06f, 0.7f, 0.06f));
-        handle.Transform.LocalEulerAngles = new Vector3(0f, 0f, -12f);
-        Part(figure, "AxeHead", PrimitiveMesh.Cube, "#B8C2CC", new Vector3(0.6f, 1.26f, 0.08f), new Vector3(0.22f, 0.16f, 0.04f));
+        // He faces the engine's forward (-Z); the movement turns the whole model. The axe hangs
+        // from his hand, head down, a little ahead of him.
+        var rig = LumberjackModel.Build(figure);
+        rig.AxeShoulder.LocalEulerAngles = new Vector3(8f, 0f, -6f);
+        rig.Axe.LocalEulerAngles = new Vector3(-160f, 0f, 0f);
 
         // The bundle on his back, shown while he carries logs: big enough to read from the camera.
         var backpack = new GameObject("BackpackLogs", figure);
