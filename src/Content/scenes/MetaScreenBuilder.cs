@@ -67,7 +67,9 @@ public static class MetaScreenBuilder
 
         provider.SettingsButton = settings.GameObject.AddComponent<Button>();
         provider.SettingsButton.TargetGraphic = settings.GameObject.GetComponent<Image>();
-        KeyHints.Chip(settings, KeyHints.Name(Key.Escape), new Vector2(0.5f, 0f), new Vector2(0f, -48f));
+        // The key cap sits beside the button, not under it: a house's bar held at the top of the
+        // screen waits just under the button.
+        KeyHints.Chip(settings, KeyHints.Name(Key.Escape), new Vector2(0f, 0.5f), new Vector2(-118f, 0f));
         return metaUi;
     }
 

@@ -42,6 +42,24 @@ public sealed class FramingTests
         }
 
         Assert.True(framed >= 1, "no house in full sight: " + string.Join(", ", seen));
+
+        // A house's bar held at the top of the screen waits under the settings button and its key cap.
+        // The world anchors are placed by the drawing's layout pass, which a headless host leaves out.
+        UiWorld.Current.LayoutPass();
+        var settings = ui.SettingsButton!.GameObject;
+        Rect[] buttons = [CanvasBox(ui.SettingsButton), CanvasBox(Child(settings.Transform, "KeyHint"))];
+        var shown = 0;
+        foreach (var house in walk.Location.GetBuildings())
+        {
+            if (house.Progress is { } progress && progress.GameObject.ActiveInHierarchy && progress.GetComponent<WorldAnchor>()!.IsVisible)
+            {
+                shown++;
+                var box = CanvasBox(progress);
+                Assert.False(Overlaps(box, buttons), house.GameObject.Name + "'s bar lies under the settings button: " + box);
+            }
+        }
+
+        Assert.True(shown >= 1, "no house shows its bar at the start");
     }
 
     [Fact]
@@ -73,6 +91,19 @@ public sealed class FramingTests
         Assert.Equal(1, branches);
         Assert.NotNull(felling.Pieces.GetPiece(6)!.Branch);
         AssertOnScreenAndClear(ScreenBox(camera, felling.Lumberjack.GameObject), bars, "the lumberjack");
+    }
+
+    private static Transform Child(Transform parent, string name)
+    {
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            if (parent.GetChild(i).Name == name)
+            {
+                return parent.GetChild(i);
+            }
+        }
+
+        throw new InvalidOperationException(parent.Name + " has no " + name);
     }
 
     private static void AssertOnScreenAndClear(Rect box, Rect[] bars, string what)
