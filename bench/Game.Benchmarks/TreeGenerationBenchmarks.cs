@@ -15,10 +15,12 @@ using Orvane.Game.Settings;
 namespace Orvane.Game.Benchmarks;
 
 /// <summary>
-/// Growing the felling tree of the largest shipped size (45 logs) on the headless host from the
-/// shipped tuning on the last location, where boosters and hives are all allowed: every piece and
-/// branch built from the real templates. Each iteration grows one tree from the same seed; the
-/// tree is destroyed (and the frame that removes it run) between iterations, outside the measure.
+/// Growing a felling tree on the headless host from the shipped tuning on the last location,
+/// where boosters and hives are all allowed: every piece and branch built from the real
+/// templates. The sizes run from a small tree through the largest shipped one (45 logs) to the
+/// largest a felling may ask for (999), so the figures show whether the cost follows the size.
+/// Each iteration grows one tree from the same seed; the tree is destroyed (and the frame that
+/// removes it run) between iterations, outside the measure.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 40, invocationCount: 1)]
@@ -29,6 +31,9 @@ public class TreeGenerationBenchmarks
     private TreePiecesRepository _repository = null!;
     private TreeGenerator _generator = null!;
     private Transform _environment = null!;
+
+    [Params(10, 45, 100, 500, 999)]
+    public int Logs { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -50,7 +55,7 @@ public class TreeGenerationBenchmarks
         WarmUp.Run(() =>
         {
             Seed();
-            Generate45();
+            Grow();
             Clear();
         });
     }
@@ -59,7 +64,7 @@ public class TreeGenerationBenchmarks
     public void Seed() => GameRandom.Seed(7);
 
     [Benchmark]
-    public GameObject Generate45() => _generator.Generate(Vector3.Zero, 45, _environment);
+    public GameObject Grow() => _generator.Generate(Vector3.Zero, Logs, _environment);
 
     [IterationCleanup]
     public void Clear()

@@ -25,6 +25,12 @@ public static class Application
     public static void ReportTiming(string moment) => EngineRuntime.Current.Timings?.Report(moment);
 
     /// <summary>
+    /// As <see cref="ReportTiming"/>, for the moment the game becomes playable: the run's closing
+    /// timing line then also gives the frame times of what came after it, without the loading.
+    /// </summary>
+    public static void ReportPlayable(string moment) => EngineRuntime.Current.Timings?.ReportPlayable(moment);
+
+    /// <summary>
     /// The running host's local notifications (one per host, ticked by its frame loop). In a
     /// headless run and in tests they start no program: their text goes to the log.
     /// </summary>

@@ -118,6 +118,7 @@ public static class GameLauncher
                 : new WindowHost(dataFolder, options.Seed, options.WindowSize, options.Fullscreen ? true : null)
                 {
                     FixedFrameDelta = options.FixedClock ? HeadlessHost.DefaultFrameDelta : null,
+                    IgnoreFrameRateCap = options.Uncapped,
                 };
             host.CrashTest = options.CrashTest;
             try

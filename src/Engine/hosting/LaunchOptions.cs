@@ -17,6 +17,8 @@ public sealed record LaunchOptions
           --input FILE          replay an input script (see README)
           --fixed-clock         window: 1/60 s a frame at 60 frames a second, so a
                                 script replays in the window exactly as headless
+          --uncapped            window: no frame cap, each frame as fast as it draws;
+                                with --fixed-clock a replay's frames at their own cost
           --screenshot-every S  with --screenshot FILE: also save FILE-<time>.png
                                 every S seconds of the run (window only)
           --version             print the version and exit
@@ -61,6 +63,9 @@ public sealed record LaunchOptions
     /// <summary>The window runs on the headless clock (1/60 s a frame), so a replay plays the same frames.</summary>
     public bool FixedClock { get; init; }
 
+    /// <summary>The window draws each frame as soon as the last is done, whatever rate the game or the fixed clock asks for.</summary>
+    public bool Uncapped { get; init; }
+
     /// <summary>Seconds of the run between the extra screenshots, when given.</summary>
     public double? ScreenshotEvery { get; init; }
 
@@ -100,6 +105,7 @@ public sealed record LaunchOptions
                 case "--headless":
                 case "--fullscreen":
                 case "--fixed-clock":
+                case "--uncapped":
                     if (inlineValue is not null)
                     {
                         error = $"{arg} takes no value.";
@@ -112,6 +118,7 @@ public sealed record LaunchOptions
                         "--version" => options with { ShowVersion = true },
                         "--headless" => options with { Headless = true },
                         "--fixed-clock" => options with { FixedClock = true },
+                        "--uncapped" => options with { Uncapped = true },
                         _ => options with { Fullscreen = true },
                     };
                     break;
@@ -159,9 +166,9 @@ public sealed record LaunchOptions
             return false;
         }
 
-        if (options.Headless && (options.FixedClock || options.ScreenshotEvery is not null))
+        if (options.Headless && (options.FixedClock || options.Uncapped || options.ScreenshotEvery is not null))
         {
-            error = "--fixed-clock and --screenshot-every need the window; a headless run is on the fixed clock already.";
+            error = "--fixed-clock, --uncapped and --screenshot-every need the window; a headless run is on the fixed clock already and has no cap.";
             return false;
         }
 

@@ -16,6 +16,7 @@ public class LaunchOptionsTests
         { "-h", new LaunchOptions { ShowHelp = true } },
         { "--headless --help", new LaunchOptions { Headless = true, ShowHelp = true } },
         { "--fixed-clock --input play.txt", new LaunchOptions { FixedClock = true, InputScriptPath = "play.txt" } },
+        { "--fixed-clock --uncapped", new LaunchOptions { FixedClock = true, Uncapped = true } },
         { "--screenshot s.png --screenshot-every 2.5", new LaunchOptions { ScreenshotPath = "s.png", ScreenshotEvery = 2.5 } },
         { "--version", new LaunchOptions { ShowVersion = true } },
         { "--headless --version", new LaunchOptions { Headless = true, ShowVersion = true } },
@@ -57,6 +58,8 @@ public class LaunchOptionsTests
     [InlineData("-h --help", "--help is given more than once")]
     [InlineData("--fixed-clock=1", "--fixed-clock takes no value")]
     [InlineData("--headless --frames 5 --fixed-clock", "need the window")]
+    [InlineData("--headless --frames 5 --uncapped", "need the window")]
+    [InlineData("--uncapped=yes", "--uncapped takes no value")]
     [InlineData("--screenshot-every 3", "needs --screenshot FILE")]
     [InlineData("--screenshot a.png --screenshot-every 0", "--screenshot-every needs seconds")]
     [InlineData("--screenshot a.png --screenshot-every -1", "--screenshot-every needs seconds")]

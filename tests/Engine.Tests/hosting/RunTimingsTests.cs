@@ -33,6 +33,39 @@ public sealed class RunTimingsTests : IDisposable
     }
 
     [Fact]
+    public void Frames_after_playable_get_their_own_figures_without_the_loading_before_them()
+    {
+        using var log = new LogLines();
+        var timings = new RunTimings(TimeSpan.Zero);
+
+        // The loading: long frames the figures after playable must not see.
+        timings.FrameDone(0.5, drawn: true);
+        timings.FrameDone(0.2, drawn: true);
+        Assert.DoesNotContain("after playable", timings.Summary(), StringComparison.Ordinal);
+
+        timings.ReportPlayable("a playable location");
+        timings.ReportPlayable("a playable location");
+        for (var i = 0; i < 96; i++)
+        {
+            timings.FrameDone(0.00205, drawn: true);
+        }
+
+        for (var i = 0; i < 3; i++)
+        {
+            timings.FrameDone(0.00405, drawn: true);
+        }
+
+        timings.FrameDone(0.00712, drawn: true);
+
+        Assert.Equal(
+            "Timing: 102 frames, frame time p50 2.1 ms, p90 2.1 ms, p99 200.1 ms, max 500.0 ms; "
+            + "after playable 100 frames, p50 2.1 ms, p95 2.1 ms, p99 4.1 ms, max 7.1 ms",
+            timings.Summary());
+        Assert.Equal(100, timings.FramesAfterPlayable);
+        Assert.Single(log.Infos, line => line.StartsWith("Timing: a playable location ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_launched_run_logs_its_first_frame_its_moments_and_its_frame_times_and_a_test_host_none()
     {
         var startup = new GameStartup(
