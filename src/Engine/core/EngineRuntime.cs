@@ -118,5 +118,11 @@ internal sealed class EngineRuntime
     /// <summary>The launched game's timings; null for hosts a test or a tool runs.</summary>
     public RunTimings? Timings { get; set; }
 
+    /// <summary>
+    /// The launched game's background writer, where the save store commits and the analytics
+    /// file is synced; null for hosts a test or a tool runs, whose saves are written at once.
+    /// </summary>
+    internal Storage.DiskWriter? DiskWriter { get; set; }
+
     public static void MakeCurrent(EngineRuntime? runtime) => _current = runtime;
 }

@@ -107,6 +107,10 @@ public static class GameLauncher
         long frames = 0;
         var crashed = false;
         var timings = new RunTimings(RunTimings.ProcessUptime());
+
+        // The saves' commits and the analytics file's syncs, off the frame; disposed after the
+        // host, so what the host's shutdown hands over still reaches the disk before the exit.
+        using var writer = new Storage.DiskWriter();
         try
         {
             // The first line of every run says which build it is.
@@ -124,6 +128,7 @@ public static class GameLauncher
             try
             {
                 host.Runtime.Timings = timings;
+                host.Runtime.DiskWriter = writer;
                 host.Start(startup);
             }
             catch (WindowUnavailableException e)

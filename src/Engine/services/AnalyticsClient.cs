@@ -14,7 +14,10 @@ namespace Orvane.Engine.Services;
 /// <remarks>
 /// Each event is turned into its line when it is reported, so a map changed afterwards does not
 /// change what was reported. The buffer sends itself once it holds <see cref="MaxBuffered"/>
-/// events; a caller that needs an event on disk sends at once. Main thread only.
+/// events; a caller that needs an event on disk sends at once. Main thread only. In a launched
+/// game the host's background writer does the appending and the sync, in order with the saves'
+/// commits, so sending hands the lines over and returns at once; a refused append keeps its lines
+/// on the writer and the next send's append carries them first.
 /// </remarks>
 public sealed class AnalyticsClient
 {
@@ -31,19 +34,39 @@ public sealed class AnalyticsClient
     private readonly List<string> _buffer = [];
     private readonly Func<DateTime> _utcNow;
 
+    // Lines handed over to the writer (under _outboxGate), and the writer's own, kept while the
+    // file refuses them.
+    private readonly object _outboxGate = new();
+    private readonly List<string> _outbox = [];
+    private readonly List<string> _writing = [];
+    private readonly List<string> _outboxNotes = [];
+    private readonly List<string> _writingNotes = [];
+    private readonly Storage.DiskWriter? _writer;
+    private readonly AppendJob? _appendJob;
+    private volatile bool _lastWriteFailed;
+
+    /// <summary>A client of the running host: a launched game's sends go through its background writer.</summary>
     public AnalyticsClient(string dataFolder)
-        : this(dataFolder, static () => DateTime.UtcNow)
+        : this(dataFolder, static () => DateTime.UtcNow, EngineRuntime.HasCurrent ? EngineRuntime.Current.DiskWriter : null)
     {
     }
 
     /// <param name="dataFolder">Folder of the events file.</param>
     /// <param name="utcNow">The clock that stamps events.</param>
     public AnalyticsClient(string dataFolder, Func<DateTime> utcNow)
+        : this(dataFolder, utcNow, null)
+    {
+    }
+
+    /// <param name="writer">Where sends append and sync; null to do it at once on the caller's thread.</param>
+    internal AnalyticsClient(string dataFolder, Func<DateTime> utcNow, Storage.DiskWriter? writer)
     {
         ArgumentNullException.ThrowIfNull(dataFolder);
         ArgumentNullException.ThrowIfNull(utcNow);
         EventsFilePath = Path.GetFullPath(Path.Combine(dataFolder, EventsFileName));
         _utcNow = utcNow;
+        _writer = writer;
+        _appendJob = writer is null ? null : new AppendJob(this);
     }
 
     public string EventsFilePath { get; }
@@ -112,16 +135,78 @@ public sealed class AnalyticsClient
     /// <summary>
     /// Appends every buffered event to the events file and empties the buffer. When the file
     /// cannot be written, logs one error line, keeps the events for the next send and returns false.
+    /// With a writer it hands them over and returns at once: false while the writer's last append was refused.
     /// </summary>
-    public bool SendBufferedEvents()
+    /// <param name="note">A line for the log once the append was tried: after it, an event the log names is on disk.</param>
+    public bool SendBufferedEvents(string? note = null)
     {
         if (_buffer.Count == 0)
         {
+            if (note is not null)
+            {
+                Log.Info(note);
+            }
+
             return true;
         }
 
+        if (_writer is not null)
+        {
+            lock (_outboxGate)
+            {
+                _outbox.AddRange(_buffer);
+                if (note is not null)
+                {
+                    _outboxNotes.Add(note);
+                }
+            }
+
+            _buffer.Clear();
+            _writer.Enqueue(_appendJob!);
+            return !_lastWriteFailed;
+        }
+
+        var sent = Append(_buffer);
+        if (note is not null)
+        {
+            Log.Info(note);
+        }
+
+        return sent;
+    }
+
+    /// <summary>Blocks until the writer has appended every event handed to it so far; at once without a writer.</summary>
+    internal void WaitForWrites() => _writer?.WaitIdle();
+
+    /// <summary>On the writer: the lines a refused append kept, then those handed over since.</summary>
+    private void AppendHandedOver()
+    {
+        lock (_outboxGate)
+        {
+            _writing.AddRange(_outbox);
+            _outbox.Clear();
+            _writingNotes.AddRange(_outboxNotes);
+            _outboxNotes.Clear();
+        }
+
+        if (_writing.Count > 0)
+        {
+            _lastWriteFailed = !Append(_writing);
+        }
+
+        foreach (var note in _writingNotes)
+        {
+            Log.Info(note);
+        }
+
+        _writingNotes.Clear();
+    }
+
+    /// <summary>Appends <paramref name="lines"/> and syncs them, then empties them; on a refusal logs one line and keeps them.</summary>
+    private bool Append(List<string> lines)
+    {
         var text = new StringBuilder();
-        foreach (var line in _buffer)
+        foreach (var line in lines)
         {
             text.Append(line).Append('\n');
         }
@@ -151,11 +236,11 @@ public sealed class AnalyticsClient
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"[{nameof(AnalyticsClient)}::{nameof(SendBufferedEvents)}] Cannot append to '{EventsFilePath}' ({ex.Message}); {_buffer.Count.ToString(CultureInfo.InvariantCulture)} events kept for the next send.");
+            Log.Error($"[{nameof(AnalyticsClient)}::{nameof(SendBufferedEvents)}] Cannot append to '{EventsFilePath}' ({ex.Message}); {lines.Count.ToString(CultureInfo.InvariantCulture)} events kept for the next send.");
             return false;
         }
 
-        _buffer.Clear();
+        lines.Clear();
         return true;
     }
 
@@ -167,10 +252,21 @@ public sealed class AnalyticsClient
     /// </summary>
     public List<AnalyticsEventRecord> ReadRecentEvents()
     {
+        // What was handed to the writer is on disk once it is idle; what the file refused stays
+        // with the writer, not sent.
+        WaitForWrites();
         var events = new List<AnalyticsEventRecord>();
         foreach (var line in ReadFileTail())
         {
             AddRecord(events, line, sent: true);
+        }
+
+        lock (_outboxGate)
+        {
+            foreach (var line in _writing)
+            {
+                AddRecord(events, line, sent: false);
+            }
         }
 
         foreach (var line in _buffer)
@@ -299,5 +395,11 @@ public sealed class AnalyticsClient
         {
             SendBufferedEvents();
         }
+    }
+
+    /// <summary>The client's one token on its writer.</summary>
+    private sealed class AppendJob(AnalyticsClient client) : Storage.IDiskJob
+    {
+        public void Run() => client.AppendHandedOver();
     }
 }

@@ -44,6 +44,14 @@ namespace Orvane.Engine.Storage;
 /// (or a folder stands where the file should be), the file is left alone for the whole run, so a
 /// game that started from defaults can never write them over the player's progress. Main thread only.
 /// </para>
+/// <para>
+/// A store given a <see cref="DiskWriter"/> (<see cref="WriteInBackground"/>) commits there
+/// instead: a flush hands its changes over and returns at once, and the writer commits, in the
+/// order asked for, everything handed over since its last commit in one transaction, so a unit
+/// reaches the file whole with whatever came before it. A commit the disk refuses keeps its changes
+/// on the writer, and the next flush's commit carries them again. <see cref="Dispose"/> waits for
+/// the writer, so an orderly exit still keeps everything.
+/// </para>
 /// </remarks>
 public sealed partial class KeyValueStore : IDisposable
 {
@@ -71,6 +79,18 @@ public sealed partial class KeyValueStore : IDisposable
     private int _unitDepth;
     private long _commits;
 
+    // Handed over to the writer, under _outboxGate; the writer copies it into _writing, which is
+    // its own, and keeps there what a refused commit could not write.
+    private readonly object _outboxGate = new();
+    private readonly Dictionary<string, StoredValue?> _outbox = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, StoredValue?> _writing = new(StringComparer.Ordinal);
+    private bool _outboxDeleteAll;
+    private bool _writingDeleteAll;
+    private bool _writingHasChanges;
+    private DiskWriter? _writer;
+    private CommitJob? _commitJob;
+    private volatile bool _lastWriteFailed;
+
     private KeyValueStore(string filePath, SqliteConnection? connection, Dictionary<string, StoredValue> values, bool retryFile = false)
     {
         FilePath = filePath;
@@ -94,14 +114,43 @@ public sealed partial class KeyValueStore : IDisposable
     /// <summary>True once <see cref="StopWriting"/> was called: changes stay in memory for the rest of the run.</summary>
     public bool IsWritingStopped => _writesStopped;
 
-    /// <summary>True while there are writes or deletes that a <see cref="Flush"/> has not committed yet.</summary>
-    public bool HasPendingChanges => _pendingDeleteAll || _pending.Count > 0;
+    /// <summary>True while there are writes or deletes that a <see cref="Flush"/> has not committed yet (or its writer has not).</summary>
+    public bool HasPendingChanges
+    {
+        get
+        {
+            if (_pendingDeleteAll || _pending.Count > 0)
+            {
+                return true;
+            }
+
+            lock (_outboxGate)
+            {
+                return _outboxDeleteAll || _outbox.Count > 0 || _writingHasChanges;
+            }
+        }
+    }
 
     /// <summary>True while a <see cref="SaveUnit"/> is open: flushes wait for it to end.</summary>
     public bool InUnit => _unitDepth > 0;
 
     /// <summary>Transactions committed to the file since the store was opened; each one is a disk sync.</summary>
-    public long Commits => _commits;
+    public long Commits => Interlocked.Read(ref _commits);
+
+    /// <summary>
+    /// From now on flushes hand their changes to <paramref name="writer"/>, which commits them off
+    /// the calling thread (see the remarks of the type).
+    /// </summary>
+    internal void WriteInBackground(DiskWriter writer)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
+        ThrowIfDisposed();
+        _writer = writer;
+        _commitJob ??= new CommitJob(this);
+    }
+
+    /// <summary>Blocks until the writer has committed every flush asked for so far; at once without a writer.</summary>
+    public void WaitForWrites() => _writer?.WaitIdle();
 
     /// <summary>
     /// Opens a unit of work: until it is disposed, <see cref="Flush"/> commits nothing, and its
@@ -225,7 +274,8 @@ public sealed partial class KeyValueStore : IDisposable
     /// Commits every pending write and delete in one durable transaction. Returns true when
     /// everything is on disk. When the disk refuses the write, logs one error line, keeps the
     /// pending changes for the next flush and returns false. Inside a <see cref="SaveUnit"/> it
-    /// commits nothing and returns true: the unit's end commits.
+    /// commits nothing and returns true: the unit's end commits. With a writer it hands the
+    /// changes over and returns at once: false while the writer's last commit was refused.
     /// </summary>
     public bool Flush()
     {
@@ -233,6 +283,12 @@ public sealed partial class KeyValueStore : IDisposable
         if (!HasPendingChanges || _unitDepth > 0)
         {
             return true;
+        }
+
+        if (_writer is not null && _connection is not null)
+        {
+            HandOver();
+            return !_lastWriteFailed;
         }
 
         if (_connection is null && !TryReconnect())
@@ -247,11 +303,20 @@ public sealed partial class KeyValueStore : IDisposable
             return false;
         }
 
+        return CommitDurably(_pending, ref _pendingDeleteAll);
+    }
+
+    /// <summary>
+    /// Commits <paramref name="changes"/> (after emptying the file when <paramref name="deleteAll"/>)
+    /// and empties them; on a refusal logs one line for a run of failures and keeps them.
+    /// </summary>
+    private bool CommitDurably(Dictionary<string, StoredValue?> changes, ref bool deleteAll)
+    {
         try
         {
             try
             {
-                Commit();
+                Commit(changes, deleteAll);
             }
             catch (SqliteException ex) when ((ex.SqliteErrorCode & 0xFF) == SqliteFull)
             {
@@ -262,11 +327,11 @@ public sealed partial class KeyValueStore : IDisposable
                     throw;
                 }
 
-                Commit();
+                Commit(changes, deleteAll);
             }
 
-            _pending.Clear();
-            _pendingDeleteAll = false;
+            changes.Clear();
+            deleteAll = false;
             if (_failureReported)
             {
                 _failureReported = false;
@@ -282,7 +347,7 @@ public sealed partial class KeyValueStore : IDisposable
             if (!_failureReported)
             {
                 _failureReported = true;
-                var count = _pending.Count + (_pendingDeleteAll ? 1 : 0);
+                var count = changes.Count + (deleteAll ? 1 : 0);
                 Log.Error($"[{nameof(KeyValueStore)}::{nameof(Flush)}] Cannot write '{FilePath}' ({ex.Message}); {count.ToString(CultureInfo.InvariantCulture)} pending changes are kept in memory and every flush tries again.");
             }
 
@@ -290,18 +355,69 @@ public sealed partial class KeyValueStore : IDisposable
         }
     }
 
-    /// <summary>Writes everything pending in one transaction; throws what SQLite throws, and then nothing of it is on disk.</summary>
-    private void Commit()
+    /// <summary>Moves the pending changes to the writer's side and asks it for a commit.</summary>
+    private void HandOver()
+    {
+        lock (_outboxGate)
+        {
+            MoveChanges(_pending, ref _pendingDeleteAll, _outbox, ref _outboxDeleteAll);
+        }
+
+        _writer!.Enqueue(_commitJob!);
+    }
+
+    /// <summary>On the writer: everything handed over so far, on top of what a refused commit kept, in one commit.</summary>
+    private void WriteHandedOver()
+    {
+        lock (_outboxGate)
+        {
+            MoveChanges(_outbox, ref _outboxDeleteAll, _writing, ref _writingDeleteAll);
+            _writingHasChanges = _writingDeleteAll || _writing.Count > 0;
+        }
+
+        if (!_writingHasChanges || _connection is null)
+        {
+            return;
+        }
+
+        var written = CommitDurably(_writing, ref _writingDeleteAll);
+        _lastWriteFailed = !written;
+        lock (_outboxGate)
+        {
+            _writingHasChanges = !written;
+        }
+    }
+
+    /// <summary>Moves changes on top of older ones: a deletion of everything drops the older ones.</summary>
+    private static void MoveChanges(Dictionary<string, StoredValue?> from, ref bool fromDeleteAll, Dictionary<string, StoredValue?> onto, ref bool ontoDeleteAll)
+    {
+        if (fromDeleteAll)
+        {
+            onto.Clear();
+            ontoDeleteAll = true;
+        }
+
+        foreach (var (key, change) in from)
+        {
+            onto[key] = change;
+        }
+
+        from.Clear();
+        fromDeleteAll = false;
+    }
+
+    /// <summary>Writes <paramref name="changes"/> in one transaction; throws what SQLite throws, and then nothing of it is on disk.</summary>
+    private void Commit(Dictionary<string, StoredValue?> changes, bool deleteAll)
     {
         using (var transaction = _connection!.BeginTransaction())
         {
-            if (_pendingDeleteAll)
+            if (deleteAll)
             {
                 _deleteAll!.Transaction = transaction;
                 _deleteAll.ExecuteNonQuery();
             }
 
-            foreach (var (key, change) in _pending)
+            foreach (var (key, change) in changes)
             {
                 if (change is { } value)
                 {
@@ -319,7 +435,7 @@ public sealed partial class KeyValueStore : IDisposable
             transaction.Commit();
         }
 
-        _commits++;
+        Interlocked.Increment(ref _commits);
     }
 
     /// <summary>Folds a write-ahead log grown past <see cref="WalLimitBytes"/> back into the database.</summary>
@@ -374,6 +490,7 @@ public sealed partial class KeyValueStore : IDisposable
         // A unit left open (its action threw) keeps nothing from the exit's flush.
         _unitDepth = 0;
         Flush();
+        WaitForWrites();
         _disposed = true;
         DisposeCommands();
         if (_connection is not null)
@@ -397,6 +514,7 @@ public sealed partial class KeyValueStore : IDisposable
     internal string? ReadPragma(string name)
     {
         ThrowIfDisposed();
+        WaitForWrites();
         return _connection is null ? null : SaveDatabase.Scalar(_connection, "PRAGMA " + name);
     }
 
@@ -438,4 +556,10 @@ public sealed partial class KeyValueStore : IDisposable
     }
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
+
+    /// <summary>The store's one token on its writer: made once, queued again for each flush.</summary>
+    private sealed class CommitJob(KeyValueStore store) : IDiskJob
+    {
+        public void Run() => store.WriteHandedOver();
+    }
 }

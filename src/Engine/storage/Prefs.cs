@@ -7,7 +7,10 @@ namespace Orvane.Engine.Storage;
 /// host's data folder and closed (flushed) when that host shuts down, so every host of a test
 /// run gets its own saves. <see cref="Open"/> points it at a folder without a host.
 /// </summary>
-/// <remarks>Main thread only, like the store itself. Writes stay pending until <see cref="Flush"/>.</remarks>
+/// <remarks>
+/// Main thread only, like the store itself. Writes stay pending until <see cref="Flush"/>; in a
+/// launched game the host's background writer commits them (see <see cref="KeyValueStore"/>).
+/// </remarks>
 public static class Prefs
 {
     private static KeyValueStore? _store;
@@ -28,6 +31,10 @@ public static class Prefs
                 }
 
                 _store = KeyValueStore.Open(EngineRuntime.Current.DataFolder);
+                if (EngineRuntime.Current.DiskWriter is { } writer)
+                {
+                    _store.WriteInBackground(writer);
+                }
             }
 
             return _store;

@@ -1,13 +1,13 @@
 using System.Text;
-using Orvane.Engine.Core;
 using Orvane.Engine.Services;
 
 namespace Orvane.Analytic;
 
 /// <summary>
-/// Hands each event to the analytics client and has it put the event on disk at once, then
-/// writes it to the debug log: a run killed a moment later still has it, and an event in the log
-/// is already on disk. Each send form returns whether the event reached the disk.
+/// Hands each event to the analytics client and has it put the event on disk at once (in a
+/// launched game through the background writer), and the event goes to the debug log once it is
+/// there: a run killed a moment later still has it, and an event in the log is already on disk.
+/// Each send form returns whether the event reached the disk, as far as is known yet.
 /// </summary>
 internal sealed class AnalyticSenderFacade
 {
@@ -23,17 +23,13 @@ internal sealed class AnalyticSenderFacade
     public bool SendEvent(string name)
     {
         _client.ReportEvent(name);
-        var sent = _client.SendBufferedEvents();
-        LogEvent(name, (string?)null);
-        return sent;
+        return _client.SendBufferedEvents(EventText(name, (string?)null));
     }
 
     public bool SendEvent(string name, string json)
     {
         _client.ReportEvent(name, json);
-        var sent = _client.SendBufferedEvents();
-        LogEvent(name, json);
-        return sent;
+        return _client.SendBufferedEvents(EventText(name, json));
     }
 
     public bool SendEvent(string name, Dictionary<string, string> fields)
@@ -46,12 +42,10 @@ internal sealed class AnalyticSenderFacade
         }
 
         _client.ReportEvent(name, _parameters);
-        var sent = _client.SendBufferedEvents();
-        LogEvent(name, fields);
-        return sent;
+        return _client.SendBufferedEvents(EventText(name, fields));
     }
 
-    public static void LogEvent(string name, Dictionary<string, string> fields)
+    public static string EventText(string name, Dictionary<string, string> fields)
     {
         var text = new StringBuilder(EventPrefix).Append(name).Append('\n');
         foreach (var (key, value) in fields)
@@ -59,9 +53,9 @@ internal sealed class AnalyticSenderFacade
             text.Append(key).Append(": ").Append(value).Append('\n');
         }
 
-        Log.Info(text.ToString());
+        return text.ToString();
     }
 
-    public static void LogEvent(string name, string? json) =>
-        Log.Info(json is null ? EventPrefix + name + "\n" : EventPrefix + name + "\nData: " + json);
+    public static string EventText(string name, string? json) =>
+        json is null ? EventPrefix + name + "\n" : EventPrefix + name + "\nData: " + json;
 }
