@@ -13,12 +13,20 @@ internal static class Shapes
 {
     public static MeshRenderer Shape(Transform parent, string name, PrimitiveMesh mesh, string color, Vector3 position, Vector3 scale)
     {
+        var renderer = Shape(parent, name, mesh, Material.Default, position, scale);
+        renderer.Color = Rgba.FromHex(color);
+        return renderer;
+    }
+
+    /// <summary>The same, drawn with <paramref name="material"/>, shared with whoever else draws with it.</summary>
+    public static MeshRenderer Shape(Transform parent, string name, PrimitiveMesh mesh, Material material, Vector3 position, Vector3 scale)
+    {
         var go = new GameObject(name, parent);
         go.Transform.LocalPosition = position;
         go.Transform.LocalScale = scale;
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
-        renderer.Color = Rgba.FromHex(color);
+        renderer.SharedMaterial = material;
         return renderer;
     }
 }

@@ -5,7 +5,6 @@ using Orvane.Engine.Rendering;
 using Orvane.Engine.Scenes;
 using Orvane.Felling.Tree;
 using Orvane.Felling.Tree.Branches;
-using static Orvane.Content.Scenes.Shapes;
 
 namespace Orvane.Content.Templates;
 
@@ -17,6 +16,11 @@ namespace Orvane.Content.Templates;
 /// right; pieces never turn, so their marks face +Z only, while a branch on the right is the
 /// same branch turned half round and so draws its elements' faces on both sides.
 /// </summary>
+/// <remarks>
+/// A felling may grow a tree of hundreds of pieces at once, so the parts share one material per
+/// colour instead of each making its own: a part that is tinted or faded later still gets a copy
+/// of its own then, through its renderer's <c>Material</c>.
+/// </remarks>
 public static class TreeTemplates
 {
     /// <summary>Where an element hangs from the branch's root, in its local space (the branch points to -X).</summary>
@@ -36,6 +40,9 @@ public static class TreeTemplates
     private const string Leaves = "#3FAE4E";
     private const string LeavesLight = "#5CCB5F";
 
+    private static readonly Dictionary<string, Material> _palette = new(StringComparer.Ordinal);
+    private static readonly Material _strongBranch = new("Strong branch") { Color = Rgba.FromHex(StrongWood) };
+
     public static void Register(ContentRegistry content)
     {
         ArgumentNullException.ThrowIfNull(content);
@@ -45,16 +52,32 @@ public static class TreeTemplates
 
     private static GameObject BuildPiece()
     {
+        // Each look is built when the piece first takes its type: a tree of hundreds of pieces
+        // would otherwise carry three unseen looks on every one.
         var root = new GameObject("Tree piece");
         var piece = root.AddComponent<TreePiece>();
-        piece.UsualPiece = BuildUsual(root.Transform);
-        piece.StrongPiece = BuildStrong(root.Transform, out var label);
-        piece.StrongText = label;
-        piece.HollowPiece = BuildHollow(root.Transform);
-        piece.Finish = BuildCrown(root.Transform);
+        piece.LookBuilder = BuildLook;
         piece.SetType(TreePieceType.Usual);
         piece.UpdateStrongText();
         return root;
+    }
+
+    private static GameObject BuildLook(TreePiece piece, TreePieceType type)
+    {
+        var parent = piece.Transform;
+        switch (type)
+        {
+            case TreePieceType.Strong:
+                var strong = BuildStrong(parent, out var label);
+                piece.StrongText = label;
+                return strong;
+            case TreePieceType.Hollow:
+                return BuildHollow(parent);
+            case TreePieceType.Finish:
+                return BuildCrown(parent);
+            default:
+                return BuildUsual(parent);
+        }
     }
 
     private static GameObject BuildUsual(Transform parent)
@@ -134,22 +157,29 @@ public static class TreeTemplates
         var shortLook = BranchLook(root.Transform, "Short", 0.85f, woods);
         shortLook.SetActive(false);
 
-        var freeze = Booster(root.Transform, "TimeFreeze", BoosterType.TimeFreeze, BuildSnowflake);
-        var restore = Booster(root.Transform, "RestoreTime", BoosterType.RestoreTime, BuildClock);
-        var hive = new GameObject("Hive", root.Transform);
-        hive.Transform.LocalPosition = ElementPosition;
-        BuildHive(hive.Transform);
-        var hiveView = Element<BranchElementView>(hive);
-        hive.SetActive(false);
-
+        // The boosters and the hive are built when first shown: most branches carry none.
         var view = root.AddComponent<BranchView>();
         view.LongBranch = longLook;
         view.ShortBranch = shortLook;
         view.WoodRenderers = woods;
-        view.StrongMat = new Material("Strong branch") { Color = Rgba.FromHex(StrongWood) };
-        view.Boosters = [freeze, restore];
-        view.Hive = hiveView;
+        view.StrongMat = _strongBranch;
+        view.BoosterBuilder = BuildBooster;
+        view.HiveBuilder = BuildHiveElement;
         return root;
+    }
+
+    private static BoosterView BuildBooster(BranchView branch, BoosterType type) => type == BoosterType.RestoreTime
+        ? Booster(branch.Transform, "RestoreTime", BoosterType.RestoreTime, BuildClock)
+        : Booster(branch.Transform, "TimeFreeze", BoosterType.TimeFreeze, BuildSnowflake);
+
+    private static BranchElementView BuildHiveElement(BranchView branch)
+    {
+        var hive = new GameObject("Hive", branch.Transform);
+        hive.Transform.LocalPosition = ElementPosition;
+        BuildHive(hive.Transform);
+        var view = Element<BranchElementView>(hive);
+        hive.SetActive(false);
+        return view;
     }
 
     private static GameObject BranchLook(Transform parent, string name, float length, List<MeshRenderer> woods)
@@ -248,4 +278,19 @@ public static class TreeTemplates
     }
 
     private static Transform Group(string name, Transform parent) => new GameObject(name, parent).Transform;
+
+    private static MeshRenderer Shape(Transform parent, string name, PrimitiveMesh mesh, string color, Vector3 position, Vector3 scale) =>
+        Scenes.Shapes.Shape(parent, name, mesh, Painted(color), position, scale);
+
+    private static Material Painted(string color)
+    {
+        // Templates are built on the main thread only.
+        if (!_palette.TryGetValue(color, out var material))
+        {
+            material = new Material("Tree " + color) { Color = Rgba.FromHex(color) };
+            _palette.Add(color, material);
+        }
+
+        return material;
+    }
 }

@@ -8,7 +8,9 @@ namespace Orvane.Felling.Tree;
 /// <summary>
 /// One piece of the felling tree: one look per type (only the one of its type is shown), the
 /// cuts it still needs with their "x3" label, the side its branch is or would be on, and where
-/// it is falling to.
+/// it is falling to. A look may be built only once the piece first takes its type
+/// (<see cref="LookBuilder"/>): most pieces of a tall tree are plain, and none but the top one
+/// ever shows the crown.
 /// </summary>
 public sealed class TreePiece : Component
 {
@@ -24,6 +26,12 @@ public sealed class TreePiece : Component
     public GameObject? HollowPiece { get; set; }
 
     public GameObject? Finish { get; set; }
+
+    /// <summary>
+    /// Builds the look of a type under the piece the first time the piece takes that type, when
+    /// the template left it unbuilt; it sets <see cref="StrongText"/> with the strong look.
+    /// </summary>
+    public Func<TreePiece, TreePieceType, GameObject>? LookBuilder { get; set; }
 
     /// <summary>Shows the cuts still needed, on the strong look.</summary>
     public WorldLabel? StrongText { get; set; }
@@ -58,11 +66,40 @@ public sealed class TreePiece : Component
 
     public void UpdateByType()
     {
+        if (LookBuilder is { } build && LookOf(_pieceType) is null && _pieceType is >= TreePieceType.Usual and <= TreePieceType.Finish)
+        {
+            var look = build(this, _pieceType);
+            switch (_pieceType)
+            {
+                case TreePieceType.Usual:
+                    UsualPiece = look;
+                    break;
+                case TreePieceType.Strong:
+                    StrongPiece = look;
+                    UpdateStrongText();
+                    break;
+                case TreePieceType.Hollow:
+                    HollowPiece = look;
+                    break;
+                default:
+                    Finish = look;
+                    break;
+            }
+        }
+
         UsualPiece?.SetActive(_pieceType == TreePieceType.Usual);
         StrongPiece?.SetActive(_pieceType == TreePieceType.Strong);
         HollowPiece?.SetActive(_pieceType == TreePieceType.Hollow);
         Finish?.SetActive(_pieceType == TreePieceType.Finish);
     }
+
+    private GameObject? LookOf(TreePieceType type) => type switch
+    {
+        TreePieceType.Usual => UsualPiece,
+        TreePieceType.Strong => StrongPiece,
+        TreePieceType.Hollow => HollowPiece,
+        _ => Finish,
+    };
 
     public void SetSize(int size)
     {

@@ -61,7 +61,10 @@ public sealed class TreeViewsTests
         Assert.Equal(look, Assert.Single(ActiveChildren(piece.Transform)));
         Assert.Equal(cuts, piece.TotalSize);
         Assert.Equal(cuts, piece.Size);
-        Assert.Equal("x" + cuts, piece.StrongText!.Text);
+
+        // Only the strong look carries the label, and a look is built when first shown.
+        Assert.Equal(type == TreePieceType.Strong ? "x" + cuts : null, piece.StrongText?.Text);
+        Assert.Equal(type == TreePieceType.Usual ? 1 : 2, piece.Transform.ChildCount);
     }
 
     [Fact]

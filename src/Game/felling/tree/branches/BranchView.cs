@@ -7,10 +7,14 @@ namespace Orvane.Felling.Tree.Branches;
 /// A branch of a tree piece: a long or a short look, the boosters it may carry (one of each kind,
 /// at most one shown) and a beehive. The template points left and shows the long look with
 /// every booster and the hive hidden; a branch on the right is turned round, never mirrored.
+/// A template may leave the elements unbuilt and give their builders instead
+/// (<see cref="BoosterBuilder"/>, <see cref="HiveBuilder"/>): they are built the first time they
+/// are shown, as few branches of a tree ever carry one.
 /// </summary>
 public sealed class BranchView : Component
 {
     private BoosterView[] _boosters = [];
+    private bool _created;
 
     /// <summary>One element per booster kind.</summary>
     public IReadOnlyList<BoosterView> Boosters
@@ -20,6 +24,12 @@ public sealed class BranchView : Component
     }
 
     public BranchElementView? Hive { get; set; }
+
+    /// <summary>Builds a booster of a kind under the branch, hidden, when one is first shown and none of its kind is there.</summary>
+    public Func<BranchView, BoosterType, BoosterView>? BoosterBuilder { get; set; }
+
+    /// <summary>Builds the hive under the branch, hidden, when it is first shown and there is none.</summary>
+    public Func<BranchView, BranchElementView>? HiveBuilder { get; set; }
 
     public GameObject? LongBranch { get; set; }
 
@@ -61,13 +71,35 @@ public sealed class BranchView : Component
 
     public void ActivateBooster(BoosterType type)
     {
+        if (BoosterBuilder is { } build && type is BoosterType.TimeFreeze or BoosterType.RestoreTime && !HasBoosterOf(type))
+        {
+            var booster = build(this, type);
+            _boosters = [.. _boosters, booster];
+            if (_created)
+            {
+                Listen(booster);
+            }
+        }
+
         for (var i = 0; i < _boosters.Length; i++)
         {
             _boosters[i].GameObject.SetActive(_boosters[i].BoosterType == type);
         }
     }
 
-    public void ActivateHive() => Hive?.GameObject.SetActive(true);
+    public void ActivateHive()
+    {
+        if (Hive is null && HiveBuilder is { } build)
+        {
+            Hive = build(this);
+            if (_created)
+            {
+                Hive.OnPlayerCollide += RaiseHive;
+            }
+        }
+
+        Hive?.GameObject.SetActive(true);
+    }
 
     public bool IsHasBooster() => FirstActiveBooster() is not null;
 
@@ -100,6 +132,7 @@ public sealed class BranchView : Component
 
     protected override void OnCreated()
     {
+        _created = true;
         if (Hive is not null)
         {
             Hive.OnPlayerCollide += RaiseHive;
@@ -107,13 +140,28 @@ public sealed class BranchView : Component
 
         for (var i = 0; i < _boosters.Length; i++)
         {
-            var booster = _boosters[i];
-            booster.OnPlayerCollide += () =>
-            {
-                OnBoosterCollide?.Invoke(booster.BoosterType);
-                booster.Destroy();
-            };
+            Listen(_boosters[i]);
         }
+    }
+
+    private void Listen(BoosterView booster) =>
+        booster.OnPlayerCollide += () =>
+        {
+            OnBoosterCollide?.Invoke(booster.BoosterType);
+            booster.Destroy();
+        };
+
+    private bool HasBoosterOf(BoosterType type)
+    {
+        for (var i = 0; i < _boosters.Length; i++)
+        {
+            if (_boosters[i].BoosterType == type)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void RaiseHive() => OnHiveCollide?.Invoke();
