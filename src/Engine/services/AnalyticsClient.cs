@@ -16,8 +16,8 @@ namespace Orvane.Engine.Services;
 /// change what was reported. The buffer sends itself once it holds <see cref="MaxBuffered"/>
 /// events; a caller that needs an event on disk sends at once. Main thread only. In a launched
 /// game the host's background writer does the appending and the sync, in order with the saves'
-/// commits, so sending hands the lines over and returns at once; a refused append keeps its lines
-/// on the writer and the next send's append carries them first.
+/// commits, one append for each send, so sending hands the lines over and returns at once; a
+/// refused append keeps its lines on the writer and the next send's append carries them first.
 /// </remarks>
 public sealed class AnalyticsClient
 {
@@ -34,15 +34,12 @@ public sealed class AnalyticsClient
     private readonly List<string> _buffer = [];
     private readonly Func<DateTime> _utcNow;
 
-    // Lines handed over to the writer (under _outboxGate), and the writer's own, kept while the
-    // file refuses them.
+    // Each send hands its lines to the writer in a batch of its own, reused once written; the
+    // writer keeps in _writing the lines the file refused, to go first with the next send.
     private readonly object _outboxGate = new();
-    private readonly List<string> _outbox = [];
+    private readonly Stack<SendBatch> _freeBatches = new();
     private readonly List<string> _writing = [];
-    private readonly List<string> _outboxNotes = [];
-    private readonly List<string> _writingNotes = [];
     private readonly Storage.DiskWriter? _writer;
-    private readonly AppendJob? _appendJob;
     private volatile bool _lastWriteFailed;
 
     /// <summary>A client of the running host: a launched game's sends go through its background writer.</summary>
@@ -66,7 +63,6 @@ public sealed class AnalyticsClient
         EventsFilePath = Path.GetFullPath(Path.Combine(dataFolder, EventsFileName));
         _utcNow = utcNow;
         _writer = writer;
-        _appendJob = writer is null ? null : new AppendJob(this);
     }
 
     public string EventsFilePath { get; }
@@ -152,17 +148,17 @@ public sealed class AnalyticsClient
 
         if (_writer is not null)
         {
+            SendBatch? batch;
             lock (_outboxGate)
             {
-                _outbox.AddRange(_buffer);
-                if (note is not null)
-                {
-                    _outboxNotes.Add(note);
-                }
+                _freeBatches.TryPop(out batch);
             }
 
+            batch ??= new SendBatch(this);
+            batch.Lines.AddRange(_buffer);
+            batch.Note = note;
             _buffer.Clear();
-            _writer.Enqueue(_appendJob!);
+            _writer.Enqueue(batch);
             return !_lastWriteFailed;
         }
 
@@ -178,15 +174,17 @@ public sealed class AnalyticsClient
     /// <summary>Blocks until the writer has appended every event handed to it so far; at once without a writer.</summary>
     internal void WaitForWrites() => _writer?.WaitIdle();
 
-    /// <summary>On the writer: the lines a refused append kept, then those handed over since.</summary>
-    private void AppendHandedOver()
+    /// <summary>On the writer: the lines a refused append kept, then one send's lines, in one append.</summary>
+    private void WriteBatch(SendBatch batch)
     {
+        string? note;
         lock (_outboxGate)
         {
-            _writing.AddRange(_outbox);
-            _outbox.Clear();
-            _writingNotes.AddRange(_outboxNotes);
-            _outboxNotes.Clear();
+            _writing.AddRange(batch.Lines);
+            batch.Lines.Clear();
+            note = batch.Note;
+            batch.Note = null;
+            _freeBatches.Push(batch);
         }
 
         if (_writing.Count > 0)
@@ -194,12 +192,10 @@ public sealed class AnalyticsClient
             _lastWriteFailed = !Append(_writing);
         }
 
-        foreach (var note in _writingNotes)
+        if (note is not null)
         {
             Log.Info(note);
         }
-
-        _writingNotes.Clear();
     }
 
     /// <summary>Appends <paramref name="lines"/> and syncs them, then empties them; on a refusal logs one line and keeps them.</summary>
@@ -397,9 +393,12 @@ public sealed class AnalyticsClient
         }
     }
 
-    /// <summary>The client's one token on its writer.</summary>
-    private sealed class AppendJob(AnalyticsClient client) : Storage.IDiskJob
+    /// <summary>One send's lines on their way to the writer; reused once written.</summary>
+    private sealed class SendBatch(AnalyticsClient client) : Storage.IDiskJob
     {
-        public void Run() => client.AppendHandedOver();
+        public readonly List<string> Lines = [];
+        public string? Note;
+
+        public void Run() => client.WriteBatch(this);
     }
 }

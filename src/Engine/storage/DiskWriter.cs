@@ -2,14 +2,13 @@ namespace Orvane.Engine.Storage;
 
 /// <summary>
 /// One background thread that does the game's disk syncs (the save store's commits, the
-/// analytics file's appends) in the order they were asked for, so the frame never waits for a
-/// disk. A job is handed over as a token; a token already last in the line is not queued again,
-/// so a job asked for twice before it ran runs once with everything handed to it meanwhile.
+/// analytics file's appends) one at a time, in the order they were asked for, so the frame never
+/// waits for a disk and the disk sees them in the order the game made them.
 /// </summary>
 /// <remarks>
-/// Whoever hands work over keeps it in a buffer of its own under its own lock and swaps it out in
-/// <see cref="IDiskJob.Run"/>, so nothing is allocated per request. <see cref="WaitIdle"/> waits
-/// for what is queued; <see cref="Dispose"/> waits for it too, then ends the thread.
+/// Whoever hands work over reuses its jobs once they have run, so a request allocates nothing
+/// once the game is warm. <see cref="WaitIdle"/> waits for what is queued; <see cref="Dispose"/>
+/// waits for it too, then ends the thread.
 /// </remarks>
 internal sealed class DiskWriter : IDisposable
 {
@@ -17,7 +16,6 @@ internal sealed class DiskWriter : IDisposable
     private readonly Queue<IDiskJob> _queue = new(16);
     private readonly string _name;
     private Thread? _thread;
-    private IDiskJob? _last;
     private bool _running;
     private bool _stopping;
 
@@ -36,8 +34,8 @@ internal sealed class DiskWriter : IDisposable
     }
 
     /// <summary>
-    /// Queues <paramref name="job"/> behind everything asked for so far, unless it is the last in
-    /// the line already. After <see cref="Dispose"/> the job runs at once on the calling thread.
+    /// Queues <paramref name="job"/> behind everything asked for so far. After
+    /// <see cref="Dispose"/> the job runs at once on the calling thread.
     /// </summary>
     public void Enqueue(IDiskJob job)
     {
@@ -46,13 +44,7 @@ internal sealed class DiskWriter : IDisposable
         {
             if (!_stopping)
             {
-                if (_queue.Count > 0 && ReferenceEquals(_last, job))
-                {
-                    return;
-                }
-
                 _queue.Enqueue(job);
-                _last = job;
                 if (_thread is null)
                 {
                     // Started with the first job, so the thread carries the flow of whoever first
@@ -119,11 +111,6 @@ internal sealed class DiskWriter : IDisposable
                 }
 
                 job = _queue.Dequeue();
-                if (_queue.Count == 0)
-                {
-                    _last = null;
-                }
-
                 _running = true;
             }
 

@@ -46,10 +46,10 @@ namespace Orvane.Engine.Storage;
 /// </para>
 /// <para>
 /// A store given a <see cref="DiskWriter"/> (<see cref="WriteInBackground"/>) commits there
-/// instead: a flush hands its changes over and returns at once, and the writer commits, in the
-/// order asked for, everything handed over since its last commit in one transaction, so a unit
-/// reaches the file whole with whatever came before it. A commit the disk refuses keeps its changes
-/// on the writer, and the next flush's commit carries them again. <see cref="Dispose"/> waits for
+/// instead: a flush hands its changes over and returns at once, and the writer commits each
+/// flush's changes in a transaction of its own, in the order asked for, so the file goes through
+/// the same states as it would without the writer, each unit whole. A commit the disk refuses keeps
+/// its changes on the writer, and the next flush's commit carries them again. <see cref="Dispose"/> waits for
 /// the writer, so an orderly exit still keeps everything.
 /// </para>
 /// </remarks>
@@ -79,16 +79,16 @@ public sealed partial class KeyValueStore : IDisposable
     private int _unitDepth;
     private long _commits;
 
-    // Handed over to the writer, under _outboxGate; the writer copies it into _writing, which is
-    // its own, and keeps there what a refused commit could not write.
+    // Each flush hands its changes over in a batch of its own, queued on the writer; the writer
+    // moves a batch into _writing, which is its own, commits it, and keeps there what a refused
+    // commit could not write. Batches go back to _freeBatches for later flushes. Under _outboxGate.
     private readonly object _outboxGate = new();
-    private readonly Dictionary<string, StoredValue?> _outbox = new(StringComparer.Ordinal);
+    private readonly Stack<CommitBatch> _freeBatches = new();
     private readonly Dictionary<string, StoredValue?> _writing = new(StringComparer.Ordinal);
-    private bool _outboxDeleteAll;
     private bool _writingDeleteAll;
     private bool _writingHasChanges;
+    private int _queuedBatches;
     private DiskWriter? _writer;
-    private CommitJob? _commitJob;
     private volatile bool _lastWriteFailed;
 
     private KeyValueStore(string filePath, SqliteConnection? connection, Dictionary<string, StoredValue> values, bool retryFile = false)
@@ -126,7 +126,7 @@ public sealed partial class KeyValueStore : IDisposable
 
             lock (_outboxGate)
             {
-                return _outboxDeleteAll || _outbox.Count > 0 || _writingHasChanges;
+                return _queuedBatches > 0 || _writingHasChanges;
             }
         }
     }
@@ -146,7 +146,6 @@ public sealed partial class KeyValueStore : IDisposable
         ArgumentNullException.ThrowIfNull(writer);
         ThrowIfDisposed();
         _writer = writer;
-        _commitJob ??= new CommitJob(this);
     }
 
     /// <summary>Blocks until the writer has committed every flush asked for so far; at once without a writer.</summary>
@@ -355,23 +354,29 @@ public sealed partial class KeyValueStore : IDisposable
         }
     }
 
-    /// <summary>Moves the pending changes to the writer's side and asks it for a commit.</summary>
+    /// <summary>Hands the pending changes to the writer as one batch, committed after everything asked for before it.</summary>
     private void HandOver()
     {
+        CommitBatch? batch;
         lock (_outboxGate)
         {
-            MoveChanges(_pending, ref _pendingDeleteAll, _outbox, ref _outboxDeleteAll);
+            _freeBatches.TryPop(out batch);
+            _queuedBatches++;
         }
 
-        _writer!.Enqueue(_commitJob!);
+        batch ??= new CommitBatch(this);
+        MoveChanges(_pending, ref _pendingDeleteAll, batch.Changes, ref batch.DeleteAll);
+        _writer!.Enqueue(batch);
     }
 
-    /// <summary>On the writer: everything handed over so far, on top of what a refused commit kept, in one commit.</summary>
-    private void WriteHandedOver()
+    /// <summary>On the writer: one flush's batch, on top of what a refused commit kept, in one commit.</summary>
+    private void WriteBatch(CommitBatch batch)
     {
         lock (_outboxGate)
         {
-            MoveChanges(_outbox, ref _outboxDeleteAll, _writing, ref _writingDeleteAll);
+            MoveChanges(batch.Changes, ref batch.DeleteAll, _writing, ref _writingDeleteAll);
+            _queuedBatches--;
+            _freeBatches.Push(batch);
             _writingHasChanges = _writingDeleteAll || _writing.Count > 0;
         }
 
@@ -557,9 +562,12 @@ public sealed partial class KeyValueStore : IDisposable
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
 
-    /// <summary>The store's one token on its writer: made once, queued again for each flush.</summary>
-    private sealed class CommitJob(KeyValueStore store) : IDiskJob
+    /// <summary>One flush's changes on their way to the writer; reused once written.</summary>
+    private sealed class CommitBatch(KeyValueStore store) : IDiskJob
     {
-        public void Run() => store.WriteHandedOver();
+        public readonly Dictionary<string, StoredValue?> Changes = new(StringComparer.Ordinal);
+        public bool DeleteAll;
+
+        public void Run() => store.WriteBatch(this);
     }
 }

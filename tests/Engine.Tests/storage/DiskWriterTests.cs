@@ -50,7 +50,7 @@ public sealed class DiskWriterTests : IDisposable
     }
 
     [Fact]
-    public void Jobs_run_in_the_order_asked_and_one_last_in_line_is_not_queued_twice()
+    public void Jobs_run_one_at_a_time_in_the_order_asked_and_after_closing_on_the_caller()
     {
         var order = new List<string>();
         var gate = new ManualResetEventSlim();
@@ -60,7 +60,6 @@ public sealed class DiskWriterTests : IDisposable
 
         _writer.Enqueue(first);
         _writer.Enqueue(second);
-        _writer.Enqueue(second);
         _writer.Enqueue(third);
         _writer.Enqueue(second);
         Assert.False(_writer.IsIdle);
@@ -69,10 +68,14 @@ public sealed class DiskWriterTests : IDisposable
 
         Assert.True(_writer.IsIdle);
         Assert.Equal(["first", "second", "third", "second"], order);
+        _writer.Dispose();
+        _writer.Enqueue(third);
+        Assert.Equal("third", order[^1]);
+        Assert.Equal(5, order.Count);
     }
 
     [Fact]
-    public void A_flush_returns_while_the_disk_is_busy_and_units_queued_behind_it_commit_whole_together()
+    public void A_flush_returns_while_the_disk_is_busy_and_units_queued_behind_it_commit_whole_in_order()
     {
         using var store = Store();
         _diskFree.Reset();
@@ -99,7 +102,7 @@ public sealed class DiskWriterTests : IDisposable
         _diskFree.Set();
         store.WaitForWrites();
         Assert.False(store.HasPendingChanges);
-        Assert.Equal(2, store.Commits);
+        Assert.Equal(3, store.Commits);
         using var committed = Committed();
         Assert.Equal(
             (980, 20, "{\"logHeaps\":{}}"),
