@@ -16,7 +16,9 @@ namespace Orvane.Engine.Benchmarks;
 /// transaction with a synced write-ahead log) on a real file in a temp folder. The game saves on
 /// every change, so the tail matters as much as the median. Each iteration is exactly one flush,
 /// so the median and percentiles are of single flushes, not of averages over many. Slow flushes
-/// are the tail, not noise to drop: no outlier is removed.
+/// are the tail, not noise to drop: no outlier is removed. With <see cref="Background"/> the
+/// store hands its flushes to a background writer, as in a launched game: the figures are then
+/// what the flush costs the frame, while the writer commits behind it.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(TailConfig))]
@@ -28,13 +30,22 @@ public class StorageFlushBenchmarks
 {
     private string _folder = "";
     private KeyValueStore _store = null!;
+    private DiskWriter? _writer;
     private int _round;
+
+    [Params(false, true)]
+    public bool Background { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
         _folder = Path.Combine(Path.GetTempPath(), "orvane-bench-" + Guid.NewGuid().ToString("N"));
         _store = KeyValueStore.Open(_folder);
+        if (Background)
+        {
+            _writer = new DiskWriter();
+            _store.WriteInBackground(_writer);
+        }
 
         // Twenty warm-up flushes are too few calls for the JIT to have optimised the store's
         // code: flush for a second first, so the figures are of the code the game runs.
@@ -42,13 +53,19 @@ public class StorageFlushBenchmarks
         while (clock.Elapsed.TotalSeconds < 1)
         {
             SetFiveKeysThenFlush();
+            _store.WaitForWrites();
         }
     }
+
+    /// <summary>The game saves once an action, far apart for a disk: each flush finds the writer idle.</summary>
+    [IterationCleanup]
+    public void WaitForTheWriter() => _store.WaitForWrites();
 
     [GlobalCleanup]
     public void Cleanup()
     {
         _store.Dispose();
+        _writer?.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 
