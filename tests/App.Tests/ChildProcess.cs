@@ -10,15 +10,34 @@ internal static class ChildProcess
     // Generous, and only ever reached when something hangs; nothing waits on the clock otherwise.
     public static readonly TimeSpan HangLimit = TimeSpan.FromMinutes(2);
 
+    // A program started in the background of a shell, or under nohup, inherits SIGINT, SIGQUIT and
+    // SIGHUP as ignored, and so does the game it starts: it rightly stays deaf to them then. The
+    // signal tests give their game the default handling back, as a terminal or a desktop session does.
+    private const string EnvProgram = "/usr/bin/env";
+
     /// <summary>Starts one of the built programs beside the tests, with its output read through pipes.</summary>
-    public static Process Start(string program, params string[] args)
+    public static Process Start(string program, params string[] args) => Start(program, defaultSignals: false, args);
+
+    /// <summary>
+    /// As <see cref="Start(string, string[])"/>; with <paramref name="defaultSignals"/> the program
+    /// starts with the stop signals at their default handling, whatever this process inherited.
+    /// </summary>
+    public static Process Start(string program, bool defaultSignals, params string[] args)
     {
-        var info = new ProcessStartInfo(DotnetHost())
+        var throughEnv = defaultSignals && File.Exists(EnvProgram);
+        var info = new ProcessStartInfo(throughEnv ? EnvProgram : DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (throughEnv)
+        {
+            // env execs the host in its own place, so the process id stays the game's.
+            info.ArgumentList.Add("--default-signal=HUP,INT,QUIT,TERM");
+            info.ArgumentList.Add(DotnetHost());
+        }
+
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, program));
         foreach (var arg in args)
         {
@@ -60,9 +79,17 @@ internal static class ChildProcess
     public static (int Code, string Output, string Errors) Finish(Process process)
     {
         var errors = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(HangLimit));
-        return (process.ExitCode, output, errors.Result);
+        var output = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(HangLimit))
+        {
+            // A game that never ends is a failure of its own, not a test run that hangs for ever.
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            Assert.Fail($"The program did not end within {HangLimit.TotalMinutes} minutes and was killed.");
+        }
+
+        process.WaitForExit();
+        return (process.ExitCode, output.Result, errors.Result);
     }
 
     /// <summary>SQLite's full check of the save file as the killed process left it, write-ahead log included.</summary>

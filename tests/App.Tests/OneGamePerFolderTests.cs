@@ -22,7 +22,7 @@ public sealed class OneGamePerFolderTests : IDisposable
     {
         var script = _scriptFolder.File("walk.txt");
         File.WriteAllText(script, "0.20 key down W\n30.0 key up W\n");
-        using var first = ChildProcess.Start("Orvane.dll", "--headless", "--frames", "100000000", "--seed", "1", "--input", script, "--data-dir", _folder.Path);
+        using var first = ChildProcess.Start("Orvane.dll", defaultSignals: true, "--headless", "--frames", "100000000", "--seed", "1", "--input", script, "--data-dir", _folder.Path);
         Assert.True(ChildProcess.ReadUntil(first, "Timing: a playable location"));
         var before = Snapshot();
 

@@ -114,7 +114,7 @@ public sealed class StopSignalTests : IDisposable
             all.AddRange(["--felling", "40"]);
         }
 
-        return ChildProcess.Start("Orvane.dll", [.. all]);
+        return ChildProcess.Start("Orvane.dll", defaultSignals: true, [.. all]);
     }
 
     private string LogFile() => File.ReadAllText(_folder.File(new OrvaneStartup().Description.LogFileName));
