@@ -51,6 +51,9 @@ internal sealed class MeshGeometry
 
     internal float BoundsRadius { get; }
 
+    /// <summary>Kept for the next build of the same scenery: its upload is never freed.</summary>
+    internal bool Kept { get; set; }
+
     /// <summary>The window renderer's upload of this geometry, if it has one.</summary>
     internal object? Native { get; set; }
 

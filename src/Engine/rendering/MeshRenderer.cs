@@ -74,8 +74,9 @@ public sealed class MeshRenderer : Component
 
     protected internal override void OnDestroyed()
     {
-        // Only an uploaded mesh has anything to free; headless runs never upload one.
-        if (CustomMesh is { Native: not null } mesh)
+        // Only an uploaded mesh has anything to free (headless runs never upload one), and a
+        // merged mesh kept for the next build of its scenery stays.
+        if (CustomMesh is { Native: not null, Kept: false } mesh)
         {
             EngineRuntime.Current.Render.Release(mesh);
         }

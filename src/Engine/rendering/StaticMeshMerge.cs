@@ -56,25 +56,37 @@ public static class StaticMeshMerge
                 continue;
             }
 
-            var positions = new List<Vector3>();
-            var normals = new List<Vector3>();
-            var colors = new List<Rgba>();
+            var name = root.Name + " merged";
+            var mesh = Kept.Find(name, group.Key, group.Parts, toRoot);
+            if (mesh is null)
+            {
+                var positions = new List<Vector3>();
+                var normals = new List<Vector3>();
+                var colors = new List<Rgba>();
+                foreach (var part in group.Parts)
+                {
+                    var source = geometry[(int)part.Mesh] ??= PrimitiveGeometry.Build(part.Mesh);
+                    var matrix = part.Transform.LocalToWorldMatrix * toRoot;
+                    Append(source, matrix, part.SharedMaterial.Color, positions, normals, colors);
+                }
+
+                mesh = new MeshGeometry(name, [.. positions], [.. normals], [.. colors]);
+                Kept.Add(name, group.Key, group.Parts, toRoot, mesh);
+            }
+
             foreach (var part in group.Parts)
             {
-                var source = geometry[(int)part.Mesh] ??= PrimitiveGeometry.Build(part.Mesh);
-                var matrix = part.Transform.LocalToWorldMatrix * toRoot;
-                Append(source, matrix, part.SharedMaterial.Color, positions, normals, colors);
                 part.Enabled = false;
             }
 
             var merged = new GameObject(MergedObjectName, root.Transform) { Layer = group.Key.Layer };
             var renderer = merged.AddComponent<MeshRenderer>();
-            var material = new Material(root.Name + " merged");
+            var material = new Material(name);
             material.SetFloat(LitShaderProperties.Alpha, group.Key.Alpha);
             material.SetFloat(LitShaderProperties.BlinkSlider, group.Key.BlinkSlider);
             material.SetFloat(LitShaderProperties.UseBlink, group.Key.UseBlink);
             renderer.SharedMaterial = material;
-            renderer.CustomMesh = new MeshGeometry(root.Name + " merged", [.. positions], [.. normals], [.. colors]);
+            renderer.CustomMesh = mesh;
             group.Made = true;
         }
 
@@ -118,6 +130,116 @@ public static class StaticMeshMerge
                 colors.Add(color);
             }
         }
+    }
+
+    /// <summary>
+    /// The merged meshes of earlier builds, each with the parts it was made of. A location is
+    /// built again every time the lumberjack comes back from a felling, out of the very same
+    /// parts: its meshes (and their uploads) are kept instead of being made again, which is most
+    /// of what that frame would otherwise allocate. A mesh is reused only for the same parts in
+    /// the same places and colours; kept meshes are never freed, and the count is bounded, so
+    /// scenery that differs on every build (a random scatter) is merged afresh and freed as before.
+    /// </summary>
+    private static class Kept
+    {
+        private const int MaxPerPlace = 4;
+        private const int MaxEntries = 1024;
+        private static readonly Dictionary<(string Name, int Parts), List<Entry>> _byName = [];
+        private static readonly Lock _lock = new();
+        private static int _count;
+
+        public static MeshGeometry? Find(string name, GroupKey key, List<MeshRenderer> parts, Matrix4x4 toRoot)
+        {
+            lock (_lock)
+            {
+                if (!_byName.TryGetValue((name, Hash(parts, toRoot)), out var entries))
+                {
+                    return null;
+                }
+
+                foreach (var entry in entries)
+                {
+                    if (entry.Matches(key, parts, toRoot))
+                    {
+                        return entry.Mesh;
+                    }
+                }
+
+                return null;
+            }
+        }
+
+        public static void Add(string name, GroupKey key, List<MeshRenderer> parts, Matrix4x4 toRoot, MeshGeometry mesh)
+        {
+            lock (_lock)
+            {
+                var place = (name, Hash(parts, toRoot));
+                if (!_byName.TryGetValue(place, out var entries))
+                {
+                    if (_count >= MaxEntries)
+                    {
+                        return;
+                    }
+
+                    entries = [];
+                    _byName.Add(place, entries);
+                }
+
+                if (entries.Count >= MaxPerPlace || _count >= MaxEntries)
+                {
+                    return;
+                }
+
+                var made = new PartPlace[parts.Count];
+                for (var i = 0; i < made.Length; i++)
+                {
+                    made[i] = PartPlace.Of(parts[i], toRoot);
+                }
+
+                mesh.Kept = true;
+                entries.Add(new Entry(key, made, mesh));
+                _count++;
+            }
+        }
+
+        // Many objects share a name (every tree's model is "Model"): the parts tell them apart.
+        private static int Hash(List<MeshRenderer> parts, Matrix4x4 toRoot)
+        {
+            var hash = new HashCode();
+            foreach (var part in parts)
+            {
+                hash.Add(PartPlace.Of(part, toRoot));
+            }
+
+            return hash.ToHashCode();
+        }
+
+        private sealed record Entry(GroupKey Key, PartPlace[] Parts, MeshGeometry Mesh)
+        {
+            public bool Matches(GroupKey key, List<MeshRenderer> parts, Matrix4x4 toRoot)
+            {
+                if (key != Key || parts.Count != Parts.Length)
+                {
+                    return false;
+                }
+
+                for (var i = 0; i < Parts.Length; i++)
+                {
+                    if (!Parts[i].Equals(PartPlace.Of(parts[i], toRoot)))
+                    {
+                        return false;
+                    }
+                }
+
+                return true;
+            }
+        }
+    }
+
+    private readonly record struct PartPlace(PrimitiveMesh Mesh, Matrix4x4 Matrix, Rgba Color)
+    {
+        public static PartPlace Of(MeshRenderer part, Matrix4x4 toRoot) =>
+            new(part.Mesh, part.Transform.LocalToWorldMatrix * toRoot, part.SharedMaterial.Color);
     }
 
     private readonly record struct GroupKey(int Layer, float Alpha, float BlinkSlider, float UseBlink);

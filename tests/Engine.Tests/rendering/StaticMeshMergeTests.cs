@@ -146,9 +146,79 @@ public sealed class StaticMeshMergeTests : IDisposable
         Assert.Empty(Merged());
     }
 
-    private MeshRenderer Part(string name, PrimitiveMesh mesh, Vector3 localPosition, Rgba color)
+    public enum Rebuild
     {
-        var renderer = new GameObject(name, _root.Transform).AddComponent<MeshRenderer>();
+        Same,
+        Moved,
+        Recoloured,
+        OtherShape,
+        OnePartMore,
+    }
+
+    [Theory]
+    [InlineData(Rebuild.Same, true)]
+    [InlineData(Rebuild.Moved, false)]
+    [InlineData(Rebuild.Recoloured, false)]
+    [InlineData(Rebuild.OtherShape, false)]
+    [InlineData(Rebuild.OnePartMore, false)]
+    public void Scenery_built_again_from_the_same_parts_gets_the_mesh_made_before(Rebuild change, bool reused)
+    {
+        // A unique name: the kept meshes outlive this test's host.
+        var name = "Rebuilt " + change + " " + Guid.NewGuid().ToString("N");
+        var first = Build(name, Rebuild.Same);
+        var second = Build(name, change);
+
+        Assert.Equal(reused, ReferenceEquals(first, second));
+        Assert.Equal(Geometry(PrimitiveMesh.Cube) + Geometry(change == Rebuild.OtherShape ? PrimitiveMesh.Sphere : PrimitiveMesh.Cone) + (change == Rebuild.OnePartMore ? Geometry(PrimitiveMesh.Cube) : 0), second.VertexCount);
+        if (!reused)
+        {
+            // The new parts are what is drawn, and a third build of them finds the second mesh.
+            Assert.Same(second, Build(name, change));
+        }
+    }
+
+    [Fact]
+    public void A_kept_mesh_is_not_freed_with_the_scenery_that_drew_it_but_a_lone_mesh_is()
+    {
+        var name = "Freed " + Guid.NewGuid().ToString("N");
+        var kept = Build(name, Rebuild.Same, out var root);
+        kept.Native = new object();
+        var lone = new GameObject("Lone").AddComponent<MeshRenderer>();
+        lone.CustomMesh = new MeshGeometry("lone", [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ], [Rgba.White, Rgba.White, Rgba.White]) { Native = new object() };
+
+        EngineObject.Destroy(root);
+        EngineObject.Destroy(lone.GameObject);
+        _host.Step();
+
+        Assert.DoesNotContain(kept, EngineRuntime.Current.Render.Released);
+        Assert.Contains(lone.CustomMesh, EngineRuntime.Current.Render.Released);
+    }
+
+    private MeshGeometry Build(string name, Rebuild change) => Build(name, change, out _);
+
+    // Two parts (three with one more) under a fresh root of this name, changed as asked; returns the merged mesh.
+    private static MeshGeometry Build(string name, Rebuild change, out GameObject root)
+    {
+        root = new GameObject(name);
+        root.Transform.Position = new Vector3(10f, 0f, 0f);
+        Part(root, "wall", PrimitiveMesh.Cube, change == Rebuild.Moved ? new Vector3(0f, 1.5f, 0f) : new Vector3(0f, 1f, 0f), new Rgba(1f, 0f, 0f));
+        Part(root, "roof", change == Rebuild.OtherShape ? PrimitiveMesh.Sphere : PrimitiveMesh.Cone, new Vector3(0f, 3f, 0f), change == Rebuild.Recoloured ? new Rgba(0f, 1f, 0f) : new Rgba(0f, 0f, 1f));
+        if (change == Rebuild.OnePartMore)
+        {
+            Part(root, "chimney", PrimitiveMesh.Cube, new Vector3(1f, 4f, 0f), new Rgba(1f, 0f, 0f));
+        }
+
+        Assert.Equal(1, StaticMeshMerge.Merge(root));
+        var renderers = new List<MeshRenderer>();
+        root.GetComponentsInChildren(renderers, includeInactive: true);
+        return Assert.Single(renderers, r => r.CustomMesh is not null).CustomMesh!;
+    }
+
+    private MeshRenderer Part(string name, PrimitiveMesh mesh, Vector3 localPosition, Rgba color) => Part(_root, name, mesh, localPosition, color);
+
+    private static MeshRenderer Part(GameObject root, string name, PrimitiveMesh mesh, Vector3 localPosition, Rgba color)
+    {
+        var renderer = new GameObject(name, root.Transform).AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Transform.LocalPosition = localPosition;
         renderer.Color = color;
