@@ -38,6 +38,9 @@ public static class LocationSceneBuilder
         ContractResolver = new LocationJsonContract(),
     };
 
+    // The layouts read so far, by file, with the file's time and length when it was read.
+    private static readonly Dictionary<string, ((DateTime, long) Stamp, LocationLayout Layout)> _read = new(StringComparer.Ordinal);
+
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Content", "locations");
 
     /// <summary>Registers every layout of <paramref name="folder"/> as a scene under its file name.</summary>
@@ -80,8 +83,21 @@ public static class LocationSceneBuilder
     {
         string? error;
         LocationLayout? layout = null;
+        (DateTime, long) stamp = default;
         try
         {
+            // The lumberjack comes back to the same location after every felling: a file that has
+            // not changed since it was last read is not parsed again.
+            var file = new FileInfo(path);
+            stamp = file.Exists ? (file.LastWriteTimeUtc, file.Length) : default;
+            lock (_read)
+            {
+                if (_read.TryGetValue(path, out var known) && known.Stamp == stamp && stamp != default)
+                {
+                    return known.Layout;
+                }
+            }
+
             layout = Parse(File.ReadAllText(path), out error);
         }
         catch (IOException e)
@@ -101,6 +117,14 @@ public static class LocationSceneBuilder
         {
             Log.Error("[" + nameof(LocationSceneBuilder) + "::" + nameof(Load) + "] The location \"" + address + "\" cannot be read (" + Path.GetFileName(path) + ": " + error + "); a bare island stands in for it.");
             return new LocationLayout { name = address };
+        }
+
+        if (stamp != default)
+        {
+            lock (_read)
+            {
+                _read[path] = (stamp, layout);
+            }
         }
 
         return layout;

@@ -127,6 +127,37 @@ public sealed class LocationContentTests
     }
 
     [Fact]
+    public void A_layout_is_read_again_only_when_its_file_changed_and_a_broken_one_every_time()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "orvane-layout-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(path, File.ReadAllText(PathOf("Location1")));
+        using var log = new LogLines();
+        try
+        {
+            var first = LocationSceneBuilder.Load("Copy", path);
+            Assert.Same(first, LocationSceneBuilder.Load("Copy", path));
+
+            // A designer's edit is picked up on the next build.
+            File.WriteAllText(path, File.ReadAllText(PathOf("Location2")));
+            File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddMinutes(1));
+            var edited = LocationSceneBuilder.Load("Copy", path);
+            Assert.NotSame(first, edited);
+            Assert.Equal(Layout("Location2").trees.Length, edited.trees.Length);
+
+            // A broken file is reported on every build, never answered from an earlier read.
+            File.WriteAllText(path, "{ not json");
+            File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddMinutes(2));
+            Assert.Empty(LocationSceneBuilder.Load("Copy", path).trees);
+            Assert.Empty(LocationSceneBuilder.Load("Copy", path).trees);
+            Assert.Equal(2, log.Errors.Count);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
     public void An_unreadable_layout_is_reported_once_and_a_bare_island_stands_in_for_it()
     {
         var path = Path.Combine(Path.GetTempPath(), "orvane-broken-" + Guid.NewGuid().ToString("N") + ".json");
