@@ -161,6 +161,12 @@ public static class GameLauncher
                     }
 
                     shots?.AfterFrame(host);
+                    if (frames == 1 && drawn)
+                    {
+                        // Once the first frame is up, what the first pickup, felling, chop and win
+                        // will run is compiled beside the loading of the location.
+                        CodeWarmup.Start(startup.GetType().Assembly);
+                    }
 
                     // From one frame's start to the next: what the player sees, waiting for the frame cap included.
                     var now = System.Diagnostics.Stopwatch.GetTimestamp();
