@@ -55,6 +55,22 @@ internal sealed unsafe class RaylibMeshes : IDisposable
         released.Clear();
     }
 
+    /// <summary>
+    /// Frees the uploads of the merged meshes kept for later builds: they outlive the window, and a
+    /// window opened later in the same process uploads them again on their first draw.
+    /// </summary>
+    public static void FreeKept()
+    {
+        foreach (var mesh in StaticMeshMerge.KeptMeshes())
+        {
+            if (mesh.Native is StrongBox<Mesh> uploaded)
+            {
+                Raylib.UnloadMesh(uploaded.Value);
+                mesh.Native = null;
+            }
+        }
+    }
+
     private static Mesh Upload(Vector3[] positions, Vector3[] normals, Rgba[] colors)
     {
         var count = positions.Length;

@@ -285,6 +285,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
 
         _disposed = true;
         _meshes.Dispose();
+        RaylibMeshes.FreeKept();
 
         _uiPainter?.Dispose();
         _labels.Dispose();

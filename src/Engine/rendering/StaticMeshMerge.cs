@@ -99,6 +99,14 @@ public static class StaticMeshMerge
         return made;
     }
 
+    /// <summary>The merged meshes kept for later builds (see <see cref="Kept"/>).</summary>
+    internal static List<MeshGeometry> KeptMeshes()
+    {
+        var meshes = new List<MeshGeometry>();
+        Kept.CopyTo(meshes);
+        return meshes;
+    }
+
     private static bool ActiveBelow(GameObject part, GameObject root)
     {
         for (var t = part.Transform; t is not null && t.GameObject != root; t = t.Parent)
@@ -199,6 +207,21 @@ public static class StaticMeshMerge
                 mesh.Kept = true;
                 entries.Add(new Entry(key, made, mesh));
                 _count++;
+            }
+        }
+
+        /// <summary>Every kept mesh, for the window renderer to free their uploads when its window closes.</summary>
+        public static void CopyTo(List<MeshGeometry> meshes)
+        {
+            lock (_lock)
+            {
+                foreach (var entries in _byName.Values)
+                {
+                    foreach (var entry in entries)
+                    {
+                        meshes.Add(entry.Mesh);
+                    }
+                }
             }
         }
 
