@@ -24,6 +24,9 @@ internal sealed class TransparencySystem : IActivateSystem, IRunSystem, IDestroy
     /// <summary>The line that names a visible object which cannot fade, after its name.</summary>
     public const string NoComponent = " does not have MeshTransparentcomponent";
 
+    // What a missing settings asset falls back to, made once rather than on every fading frame.
+    private static readonly VisualSettings _defaults = new();
+
     private readonly DataWorld? _world = null;
     private readonly PlayerVisibilityDetector? _playerVisibilityDetector = null;
     private readonly VisualSettings? _visualSettings = null;
@@ -204,11 +207,11 @@ internal sealed class TransparencySystem : IActivateSystem, IRunSystem, IDestroy
         return visible;
     }
 
-    private float Min() => Math.Clamp(_visualSettings?.min ?? new VisualSettings().min, 0f, Opaque);
+    private float Min() => Math.Clamp(_visualSettings?.min ?? _defaults.min, 0f, Opaque);
 
     private float Speed()
     {
-        var speed = _visualSettings?.transparencySpeed ?? new VisualSettings().transparencySpeed;
+        var speed = _visualSettings?.transparencySpeed ?? _defaults.transparencySpeed;
         if (speed > 0f && float.IsFinite(speed))
         {
             return speed;
