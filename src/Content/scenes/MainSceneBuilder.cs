@@ -23,7 +23,7 @@ public static class MainSceneBuilder
     public const string LocationButtonTemplate = "LocationChoseBtn";
 
     /// <summary>Seconds the loading curtain takes to come down, and to lift.</summary>
-    public const float CurtainFade = 0.5f;
+    public const float CurtainFade = 0.25f;
 
     private const string HideWindow = "HideWindow";
 
@@ -138,15 +138,15 @@ public static class MainSceneBuilder
         group.BlocksInput = false;
         var animator = rect.GameObject.AddComponent<Animator>();
         animator.AddBool(HideWindow, true);
-        // It comes down and lifts in half a second: the felling or the location under it takes
-        // touches the moment it starts to lift, and a "Loading..." fading for seconds over a
-        // tree being chopped reads as still loading.
+        // It comes down and lifts in a quarter of a second: the felling or the location under it
+        // takes touches the moment it starts to lift, and a curtain fading for long over a tree
+        // being chopped reads as still loading.
         animator.AddClip(new FadeClip(HideWindow, alpha => group.Alpha = alpha, CurtainFade));
 
         var curtain = rect.GameObject.AddComponent<InnerLoadingScreen>();
 
-        // The switch waits until it is down, then a moment more, not seconds behind a plain curtain.
-        curtain.animDuration = CurtainFade + 0.1f;
+        // The switch waits only until it is down: the scene it hides is swapped behind it at once.
+        curtain.animDuration = CurtainFade;
         curtain.Animator = animator;
         curtain.Group = group;
         rect.GameObject.SetActive(false);

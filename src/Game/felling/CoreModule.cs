@@ -9,6 +9,7 @@ using Orvane.Game.Modules;
 using Orvane.Game.Progression;
 using Orvane.Game.Settings;
 using Orvane.Game.Utils;
+using Orvane.Timing;
 
 namespace Orvane.Felling;
 
@@ -50,7 +51,12 @@ public sealed class CoreModule : EcsModuleWithDependencies
 
     public override Dictionary<Type, int>? GetSystemsOrder() => new() { [typeof(CutSystem)] = -10 };
 
-    public override void OnActivate() => UiProvider.Instance?.InnerLoadingScreen?.Hide();
+    public override void OnActivate()
+    {
+        var curtain = UiProvider.Instance?.InnerLoadingScreen;
+        SwitchTiming.Report(curtain, "the felling");
+        curtain?.Hide();
+    }
 
     public override void OnDestroy()
     {

@@ -1,6 +1,7 @@
 using Korvex.Attributes;
 using Korvex.Systems;
 using Orvane.Game.Modules;
+using Orvane.Timing;
 
 namespace Orvane.Meta.Locations;
 
@@ -20,6 +21,7 @@ internal sealed class MetaActivateSystem : IActivateSystem
 
         ui.LoadScreen?.Hide();
         ui.MetaUi?.Show();
+        SwitchTiming.Report(ui.InnerLoadingScreen, "the location");
         ui.InnerLoadingScreen?.Hide();
     }
 }

@@ -17,6 +17,7 @@ public sealed class InnerLoadingScreen : Component
     public float animDuration = 2f;
 
     private Animator? _animator;
+    private double _shownAt = double.NaN;
 
     /// <summary>The curtain's animator; wired by the scene builder.</summary>
     public Animator? Animator
@@ -35,13 +36,30 @@ public sealed class InnerLoadingScreen : Component
             Group.BlocksInput = true;
         }
 
+        if (double.IsNaN(_shownAt))
+        {
+            _shownAt = Time.RealTimeSinceStart;
+        }
+
         _animator?.SetBool(HideWindow, false);
         GameObject.SetActive(true);
+    }
+
+    /// <summary>
+    /// Seconds of real time since the curtain was shown for the switch now ending, or NaN when
+    /// none was under way; each switch answers once. Ask before <see cref="Hide"/>, which ends the switch.
+    /// </summary>
+    public double TakeSecondsDown()
+    {
+        var shownAt = _shownAt;
+        _shownAt = double.NaN;
+        return double.IsNaN(shownAt) ? double.NaN : Time.RealTimeSinceStart - shownAt;
     }
 
     /// <summary>Starts the hide animation; touches reach what lies below at once.</summary>
     public void Hide()
     {
+        _shownAt = double.NaN;
         if (Group is not null)
         {
             Group.BlocksInput = false;

@@ -1,5 +1,9 @@
 using Orvane.Engine.Core;
+using Orvane.Engine.Scenes;
+using Orvane.Felling.Tree;
+using Orvane.Meta.Player.Indicators;
 using Orvane.Tests.Support;
+using Orvane.Timing;
 
 namespace Orvane.Tests.Game.Common.Ui;
 
@@ -7,27 +11,33 @@ namespace Orvane.Tests.Game.Common.Ui;
 public sealed class CurtainTests
 {
     /// <summary>Seconds after the curtain lets touches through by which it must be gone from the screen.</summary>
-    private const double GoneWithin = 0.7;
+    private const double GoneWithin = 0.3;
+
+    /// <summary>Seconds a switch may keep the player from playing: from the tree's ring filling, or from Collect.</summary>
+    private const double SwitchBudget = 1.0;
 
     [Fact]
-    public void The_curtain_comes_down_and_lifts_quickly_and_is_gone_soon_after_the_felling_and_the_location_take_touches()
+    public void Each_switch_is_playable_within_a_second_behind_a_curtain_that_lifts_off_a_finished_scene()
     {
         using var player = new ScriptedPlayer(1);
         var host = player.Host;
         var curtain = ScriptedPlayer.Ui.InnerLoadingScreen!;
         var group = curtain.Group!;
-        host.RunUntil(() => ScriptedPlayer.IsLocationUp, 15);
+        host.RunUntil(() => ScriptedPlayer.IsLocationPlayable, 15);
         host.RunFor(1);
 
+        // Into the felling: from the frame the ring around the lumberjack is full.
+        var ring = SceneQuery.FindComponent<TreeInteractIndicator>(includeInactive: true)!;
         var tree = ScriptedPlayer.NearestStandingTree(player.Walker.Position)!.Transform.Position;
-        player.Walker.WalkTo(tree.X, tree.Z, () => group.BlocksInput, 30);
-
-        // It comes down over the location, which is then switched for the felling behind it.
-        host.RunUntil(() => group.Alpha == 1f, GoneWithin);
-        Assert.True(ScriptedPlayer.IsLocationUp);
-        var down = host.Host.RealTime;
-        host.RunUntil(() => ScriptedPlayer.IsFellingUp && !group.BlocksInput, 15);
-        Assert.True(host.Host.RealTime - down < 1.5, $"the felling took {host.Host.RealTime - down:0.00} s behind the curtain");
+        player.Walker.WalkTo(tree.X, tree.Z, () => ring.IsActive() && ring.Progress >= 1f, 30);
+        var filled = host.GameTime;
+        host.RunUntil(() => !ScriptedPlayer.IsLocationUp, SwitchBudget);
+        Assert.True(group.Alpha == 1f, "the location went before the curtain was down");
+        host.RunUntil(() => group.Alpha < 1f, SwitchBudget);
+        var pieces = ScriptedPlayer.Felling<TreePiecesRepository>();
+        Assert.True(pieces.GetRemain() > 0 && pieces.Finish is not null, "the curtain lifted off a tree still growing");
+        Assert.True(ScriptedPlayer.IsFellingUp && !group.BlocksInput);
+        Assert.InRange(host.GameTime - filled, 0, SwitchBudget);
         host.RunFor(GoneWithin);
         Assert.Equal(0f, group.Alpha);
 
@@ -35,11 +45,21 @@ public sealed class CurtainTests
         player.ChopSafely();
         host.RunUntil(() => ScriptedPlayer.Ui.FellingWinWindow!.GameObject.ActiveSelf, 5);
         host.RunFor(1.2);
-        player.Input.PressKey(Key.Enter);
-        host.RunUntil(() => group.BlocksInput, 5);
-        host.RunUntil(() => ScriptedPlayer.IsLocationUp && !group.BlocksInput, 15);
+        player.Input.KeyDown(Key.Enter);
+        host.Step();
+        var collected = host.GameTime;
+        player.Input.KeyUp(Key.Enter);
+        host.RunUntil(() => !ScriptedPlayer.IsFellingUp, SwitchBudget);
+        Assert.True(group.Alpha == 1f, "the felling went before the curtain was down");
+        host.RunUntil(() => group.Alpha < 1f, SwitchBudget);
+        Assert.True(ScriptedPlayer.IsLocationPlayable, "the curtain lifted off a location still being laid out");
+        Assert.InRange(host.GameTime - collected, 0, SwitchBudget);
         host.RunFor(GoneWithin);
         Assert.Equal(0f, group.Alpha);
+
+        // Each switch is noted in the log with what it cost.
+        Assert.Single(host.Log.Infos, l => l.Contains(SwitchTiming.Prefix + "the felling in ", StringComparison.Ordinal));
+        Assert.Single(host.Log.Infos, l => l.Contains(SwitchTiming.Prefix + "the location in ", StringComparison.Ordinal));
         Assert.Empty(host.Log.Problems);
     }
 }
