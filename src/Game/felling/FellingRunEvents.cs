@@ -1,4 +1,5 @@
 using Korvex.Data;
+using Orvane.Felling.Finish.Win;
 using Orvane.Felling.Taps;
 using Orvane.Felling.Timer;
 using Orvane.Felling.Tree.Branches;
@@ -18,6 +19,7 @@ internal static class FellingRunEvents
         world.Select<InnerCutEvent>().DestroyAll();
         world.Select<BranchCollide>().DestroyAll();
         world.Select<WinEvent>().DestroyAll();
+        world.Select<WinCelebration>().DestroyAll();
         world.Select<TimerEndEvent>().DestroyAll();
         world.Select<TimerRestartEvent>().DestroyAll();
         ClearBoosters(world);

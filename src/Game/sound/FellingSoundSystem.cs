@@ -13,8 +13,8 @@ namespace Orvane.Sound;
 
 /// <summary>
 /// The felling's sounds, from what its frame left behind: the cut events, a strong piece that
-/// lost a cut and still stands, boosters and hives the lumberjack touched, his fall, the win and
-/// the lose window opening. It runs in the felling scene's module after the cut, before the win
+/// lost a cut and still stands, boosters and hives the lumberjack touched, his fall, the chime of
+/// the last piece, the win and the lose window opening. It runs in the felling scene's module after the cut, before the win
 /// and the loss take their events, and only listens: it consumes nothing.
 /// </summary>
 [EcsSystem(typeof(CoreModule))]
@@ -32,6 +32,7 @@ internal sealed class FellingSoundSystem : IInitSystem, IPostRunSystem
     private bool _winRaised;
     private bool _hiveRaised;
     private bool _loseShown;
+    private bool _winShown;
 
     public void Init()
     {
@@ -40,6 +41,7 @@ internal sealed class FellingSoundSystem : IInitSystem, IPostRunSystem
         _winRaised = false;
         _hiveRaised = false;
         _loseShown = false;
+        _winShown = false;
     }
 
     public void PostRun()
@@ -75,10 +77,17 @@ internal sealed class FellingSoundSystem : IInitSystem, IPostRunSystem
         var win = world.Select<WinEvent>().Any();
         if (win && !_winRaised)
         {
-            Audio.Play(sounds.Win);
+            Audio.Play(sounds.Chime);
         }
 
         _winRaised = win;
+        var winShown = _uiProvider?.FellingWinWindow is { } won && won.GameObject.ActiveSelf;
+        if (winShown && !_winShown)
+        {
+            Audio.Play(sounds.Win);
+        }
+
+        _winShown = winShown;
         var dead = _characterController is { IsDead: true };
         if (dead && !_wasDead)
         {

@@ -18,12 +18,13 @@ internal sealed class GameSounds
         TimeFreeze = MakeTimeFreeze();
         RestoreTime = MakeRestoreTime();
         Win = MakeWin();
+        Chime = MakeChime();
         Loss = MakeLoss();
         Pickup = MakePickup();
         Delivery = MakeDelivery();
         Construction = MakeConstruction();
         Boat = MakeBoat();
-        All = [Chop, StrongHit, BranchDeath, Hive, TimeFreeze, RestoreTime, Win, Loss, Pickup, Delivery, Construction, Boat];
+        All = [Chop, StrongHit, BranchDeath, Hive, TimeFreeze, RestoreTime, Win, Chime, Loss, Pickup, Delivery, Construction, Boat];
     }
 
     /// <summary>A piece chopped off.</summary>
@@ -42,7 +43,11 @@ internal sealed class GameSounds
 
     public SoundClip RestoreTime { get; }
 
+    /// <summary>The win window opens.</summary>
     public SoundClip Win { get; }
+
+    /// <summary>The last piece of a tree is off: bells as its crown comes down.</summary>
+    public SoundClip Chime { get; }
 
     /// <summary>The felling is lost: the lose window opens.</summary>
     public SoundClip Loss { get; }
@@ -131,6 +136,24 @@ internal sealed class GameSounds
         }
 
         return Finish("win", b, 0.7f);
+    }
+
+    // Two bell strikes a fifth apart, each with the bright inharmonic partials a bell rings with,
+    // fading long: over by the time the win window's own tune starts.
+    private static SoundClip MakeChime()
+    {
+        var b = Buffer(0.7f);
+        float[] strikes = [1318.51f, 1975.53f];
+        for (var i = 0; i < strikes.Length; i++)
+        {
+            var at = i * 0.09f;
+            var f = strikes[i];
+            Tone(b, at, 0.6f - at, f, f, 0.45f, Wave.Sine, 0.002f, 0.45f);
+            Tone(b, at, 0.45f - at, f * 2.76f, f * 2.76f, 0.12f, Wave.Sine, 0.002f, 0.3f);
+            Tone(b, at, 0.3f, f * 0.5f, f * 0.5f, 0.15f, Wave.Triangle, 0.002f, 0.2f);
+        }
+
+        return Finish("chime", b, 0.62f);
     }
 
     private static SoundClip MakeLoss()

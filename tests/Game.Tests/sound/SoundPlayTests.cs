@@ -23,7 +23,7 @@ public sealed class SoundPlayTests : IDisposable
     public void Dispose() => Audio.Played -= OnPlayed;
 
     [Fact]
-    public void A_won_felling_sounds_every_chop_and_the_win_once()
+    public void A_won_felling_sounds_every_chop_then_the_chime_of_the_last_and_the_win_once()
     {
         using var play = new FellingPlay(size: 10);
         play.Tap(FellingSide.Left);
@@ -33,7 +33,7 @@ public sealed class SoundPlayTests : IDisposable
         play.WaitFor(() => play.Ui.FellingWinWindow!.GameObject.ActiveSelf);
         play.Host.RunFor(1);
 
-        Assert.Equal([.. Enumerable.Repeat("chop", 10), "win"], _played);
+        Assert.Equal([.. Enumerable.Repeat("chop", 10), "chime", "win"], _played);
     }
 
     [Fact]

@@ -79,6 +79,7 @@ public static class GameRegistration
             .System<FellingTimeFreezeSystem>()
             .System<FellingTimerSystem>()
             .System<WinSystem>()
+            .System<WinCelebrationSystem>()
             .System<FellingSoundSystem>()
 
             // The location

@@ -3,11 +3,14 @@ using Newtonsoft.Json.Linq;
 using Orvane.Engine.Storage;
 using Orvane.Felling;
 using Orvane.Felling.Finish;
+using Orvane.Felling.Finish.Win;
+using Orvane.Felling.Taps.CutFx;
 using Orvane.Game.PlayerResources;
 using Orvane.Game.Progression;
 using Orvane.Meta;
 using Orvane.Meta.Logs;
 using Orvane.Meta.Trees;
+using Orvane.Sound;
 using Orvane.Testing;
 using Orvane.Tests.Support;
 
@@ -64,6 +67,59 @@ public sealed class FellingWinTests
         Assert.Equal(1, (int)progression["treesProgress"]!["Easy"]!);
         Assert.True((bool)progression["lastResult"]!["isWin"]!);
         Assert.Equal(coinsAfter, saved.GetInt(PlayerCoinsRepository.Key, PlayerCoinsRepository.StartAmount)); // untouched coins are never written
+        Assert.Empty(play.Game.Errors);
+    }
+
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_last_chop_gets_half_a_second_of_falling_crown_chips_and_a_chime_before_the_window_and_presses_meanwhile_change_nothing(bool keys)
+    {
+        using var mix = new SoundMixdown();
+        using var play = new FellingPlay(size: 10);
+        var sounds = (GameSounds)EcsWorldContainer.Runner.Modules.GetGlobalModule<SoundModule>()!.GetDependencies()[typeof(GameSounds)];
+        var window = play.Ui.FellingWinWindow!;
+        play.ChopDownTo(1, keys);
+        var fx = play.Core.GetDependencies()[typeof(CutFxPool)] as CutFxPool;
+        var idleChips = fx!.IdleCount;
+        var crown = play.Pieces.Finish!.Finish!.Transform;
+        if (keys)
+        {
+            play.Key(play.SafeSide());
+        }
+        else
+        {
+            play.Tap(play.SafeSide());
+        }
+
+        var won = play.Host.GameTime;
+        Assert.Equal([new FellingFinishSignal { reason = FellingFinishReason.Win, progress = 1f }], play.FinishSignals());
+        var logs = play.Heaps().Sum(h => h.count);
+
+        // Chopping on, with the keys and with the mouse, while the crown comes down.
+        for (var i = 0; i < 4; i++)
+        {
+            play.Key(FellingSide.Left);
+            play.Tap(FellingSide.Right);
+            play.Host.PressKey(Orvane.Engine.Core.Key.Escape);
+        }
+
+        Assert.False(window.GameObject.ActiveSelf, "the window opened before the tree had its moment");
+        Assert.True(crown.LocalRotation != System.Numerics.Quaternion.Identity, "the crown did not fall");
+        Assert.True(fx.IdleCount < idleChips - 1, "no chips flew");
+        Assert.False(play.Ui.PauseView!.GameObject.ActiveSelf);
+        play.WaitFor(() => window.GameObject.ActiveSelf, 1);
+        Assert.InRange(play.Host.GameTime - won, WinCelebrationSystem.Seconds - 0.02, WinCelebrationSystem.Seconds + 0.1);
+
+        play.Host.RunFor(1.2);
+        Assert.Single(mix.Starts, s => ReferenceEquals(s.Clip, sounds.Chime));
+        var chime = mix.Starts.Single(s => ReferenceEquals(s.Clip, sounds.Chime)).Start;
+        var fanfare = Assert.Single(mix.Starts, s => ReferenceEquals(s.Clip, sounds.Win)).Start;
+        Assert.True(fanfare - chime >= WinCelebrationSystem.Seconds - 0.02, "the window's tune played over the chime");
+        Assert.Equal([new FellingFinishSignal { reason = FellingFinishReason.Win, progress = 1f }], play.FinishSignals());
+        Assert.Equal(logs, play.Heaps().Sum(h => h.count));
+        Assert.Equal(10, window.ShownLogs);
         Assert.Empty(play.Game.Errors);
     }
 

@@ -101,7 +101,8 @@ public sealed class CuttingTests
 
         play.Click("PlayBtn");
         play.Host.Step();
-        Assert.True(play.Ui.FellingWinWindow.GameObject.ActiveSelf);
+        Assert.Single(play.FinishSignals());
+        play.WaitFor(() => play.Ui.FellingWinWindow.GameObject.ActiveSelf, 1);
         Assert.Empty(play.Game.Errors);
     }
 

@@ -18,8 +18,9 @@ namespace Orvane.Felling.Finish.Win;
 
 /// <summary>
 /// The last piece came off: the result goes back to the location (its tree felled, the logs
-/// laid down as heaps where it stood), the progression records it, and the win window opens
-/// with the x2 offer, which is paid for and settled here too.
+/// laid down as heaps where it stood), the progression records it, and the tree's moment of
+/// celebration begins, after which the win window opens with the x2 offer; the offer is paid
+/// for and settled here.
 /// </summary>
 [EcsSystem(typeof(FellingModule))]
 internal sealed class WinSystem : IInitSystem, IPostRunSystem, IDestroySystem
@@ -85,48 +86,9 @@ internal sealed class WinSystem : IInitSystem, IPostRunSystem, IDestroySystem
         });
         world.DeactivateModule<FellingModule>();
         _uiProvider?.FellingUi?.Hide();
-        ShowWinWindow();
-    }
 
-    /// <summary>
-    /// Opens the win window with the logs won and the player's coins; the x2 offer and its
-    /// countdown only with enough coins to pay for it, dimmed otherwise.
-    /// </summary>
-    public void ShowWinWindow()
-    {
-        var window = _uiProvider?.FellingWinWindow;
-        if (window is null)
-        {
-            return;
-        }
-
-        // A countdown left from an earlier win must not dim this offer.
-        _world!.Select<WinX2TweenTag>().DestroyAll();
-        var coins = _coinsRepository!.GetPlayerRes();
-        window.SetLogsCount(_treeModel!.GetData().size);
-        window.SetCoins(coins);
-        window.SetCoinsCost(X2Cost);
-        if (coins < X2Cost)
-        {
-            window.HideX2();
-            window.SetSliderProgress(0f);
-        }
-        else
-        {
-            window.ResetX2();
-            window.SetSliderProgress(1f);
-            _world!.NewEntity()
-                .AddComponent(new TweenData
-                {
-                    remain = X2Seconds,
-                    update = r => window.SetSliderProgress(r / X2Seconds),
-                    onEnd = window.HideX2,
-                    validate = () => EngineObject.Exists(window),
-                })
-                .AddComponent(default(WinX2TweenTag));
-        }
-
-        window.Show();
+        // Saved and reported already: the window opens once the tree has had its moment.
+        WinCelebrationSystem.Start(world);
     }
 
     /// <summary>
