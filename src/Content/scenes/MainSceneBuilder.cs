@@ -93,19 +93,7 @@ public static class MainSceneBuilder
     {
         var screen = Full(root, "LoadingView");
         Panel(screen, "#FFC857", ImageShape.Rectangle);
-
-        var sky = Rect(screen, "Glow", Center, new Vector2(0f, 260f), new Vector2(820f, 820f));
-        Panel(sky, "#FFE29A", ImageShape.Ellipse).RaycastTarget = false;
-
-        var trunk = Rect(screen, "TreeTrunk", Center, new Vector2(0f, 445f), new Vector2(46f, 90f));
-        Panel(trunk, "#8B5A2B", radius: 10f).RaycastTarget = false;
-        var crown = Rect(screen, "TreeCrown", Center, new Vector2(0f, 530f), new Vector2(180f, 160f));
-        Panel(crown, "#3FAE4E", ImageShape.Ellipse).RaycastTarget = false;
-
-        var title = Rect(screen, "Title", Center, new Vector2(0f, 300f), new Vector2(1000f, 220f));
-        Label(title, "Orvane", 190f, "#5B3A1E", bold: true);
-        var subtitle = Rect(screen, "Subtitle", Center, new Vector2(0f, 130f), new Vector2(1000f, 90f));
-        Label(subtitle, "Chop. Carry. Build.", 60f, "#8A5A2B");
+        BuildLogo(screen);
 
         var sliderRect = Rect(screen, "LoadSlider", new Vector2(0.5f, 0f), new Vector2(0f, 460f), new Vector2(820f, 70f));
         Panel(sliderRect, "#FFFFFF", radius: 35f);
@@ -127,12 +115,37 @@ public static class MainSceneBuilder
         return view;
     }
 
+    /// <summary>The game's name in its own colours under a little tree in a warm glow: the first loading screen's and the curtain's.</summary>
+    private static void BuildLogo(RectTransform screen)
+    {
+        var sky = Rect(screen, "Glow", Center, new Vector2(0f, 260f), new Vector2(820f, 820f));
+        Panel(sky, "#FFE29A", ImageShape.Ellipse).RaycastTarget = false;
+
+        var trunk = Rect(screen, "TreeTrunk", Center, new Vector2(0f, 445f), new Vector2(46f, 90f));
+        Panel(trunk, "#8B5A2B", radius: 10f).RaycastTarget = false;
+        var crown = Rect(screen, "TreeCrown", Center, new Vector2(0f, 530f), new Vector2(180f, 160f));
+        Panel(crown, "#3FAE4E", ImageShape.Ellipse).RaycastTarget = false;
+
+        var title = Rect(screen, "Title", Center, new Vector2(0f, 300f), new Vector2(1000f, 220f));
+        Label(title, "Orvane", 190f, "#5B3A1E", bold: true);
+        var subtitle = Rect(screen, "Subtitle", Center, new Vector2(0f, 130f), new Vector2(1000f, 90f));
+        Label(subtitle, "Chop. Carry. Build.", 60f, "#8A5A2B");
+    }
+
     private static InnerLoadingScreen BuildCurtain(RectTransform root)
     {
         var rect = Full(root, "InnerLoadingScreen");
         Panel(rect, "#FFC857", ImageShape.Rectangle);
-        var label = Rect(rect, "Label", Center, Vector2.Zero, new Vector2(900f, 140f));
-        Label(label, "Loading...", 96f, "#5B3A1E", bold: true);
+        BuildLogo(rect);
+
+        // A tip on a card low on the screen, where the thumb rests, a new one each switch.
+        var card = Rect(rect, "TipCard", new Vector2(0.5f, 0f), new Vector2(0f, 430f), new Vector2(920f, 360f));
+        Panel(card, "#FFF4DC", radius: 44f).RaycastTarget = false;
+        var heading = Rect(card, "TipHeading", new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(800f, 70f));
+        Label(heading, "Tip", 50f, "#8A5A2B", bold: true);
+        // The room under the heading holds three lines; a shorter tip sits in its middle.
+        var tip = Rect(card, "Tip", new Vector2(0.5f, 1f), new Vector2(0f, -124f), new Vector2(820f, 212f));
+        var tipLabel = Label(tip, string.Empty, 54f, "#5B3A1E");
 
         var group = rect.GameObject.AddComponent<CanvasGroup>();
         group.BlocksInput = false;
@@ -149,6 +162,8 @@ public static class MainSceneBuilder
         curtain.animDuration = CurtainFade;
         curtain.Animator = animator;
         curtain.Group = group;
+        curtain.TipLabel = tipLabel;
+        curtain.Tips = CurtainTips.All;
         rect.GameObject.SetActive(false);
         return curtain;
     }

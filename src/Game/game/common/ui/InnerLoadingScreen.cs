@@ -5,8 +5,9 @@ using Orvane.Engine.Ui;
 namespace Orvane.Game.Common.Ui;
 
 /// <summary>
-/// The curtain drawn over a change of scene. Hiding only starts its hide animation: the object
-/// stays active while it plays out, <see cref="animDuration"/> seconds.
+/// The curtain drawn over a change of scene: the game's logo and a tip, a new one each time it
+/// comes down. Hiding only starts its hide animation: the object stays active while it plays
+/// out, <see cref="animDuration"/> seconds.
 /// </summary>
 public sealed class InnerLoadingScreen : Component
 {
@@ -18,6 +19,8 @@ public sealed class InnerLoadingScreen : Component
 
     private Animator? _animator;
     private double _shownAt = double.NaN;
+    private IReadOnlyList<string> _tips = [];
+    private int _lastTip = -1;
 
     /// <summary>The curtain's animator; wired by the scene builder.</summary>
     public Animator? Animator
@@ -29,6 +32,16 @@ public sealed class InnerLoadingScreen : Component
     /// <summary>Blocks every touch under the curtain while it is down; wired by the scene builder.</summary>
     public CanvasGroup? Group { get; set; }
 
+    /// <summary>The label that shows a tip while the curtain is down; wired by the scene builder.</summary>
+    public Text? TipLabel { get; set; }
+
+    /// <summary>The tips to choose from, one each time the curtain comes down.</summary>
+    public IReadOnlyList<string> Tips
+    {
+        get => _tips;
+        set => _tips = value ?? [];
+    }
+
     public void Show()
     {
         if (Group is not null)
@@ -39,6 +52,7 @@ public sealed class InnerLoadingScreen : Component
         if (double.IsNaN(_shownAt))
         {
             _shownAt = Time.RealTimeSinceStart;
+            NextTip();
         }
 
         _animator?.SetBool(HideWindow, false);
@@ -66,5 +80,22 @@ public sealed class InnerLoadingScreen : Component
         }
 
         _animator?.SetBool(HideWindow, true);
+    }
+
+    // Drawn from the shared random source, so a seeded run shows the same tips; never the same
+    // one twice running.
+    private void NextTip()
+    {
+        var count = _tips.Count;
+        if (TipLabel is null || count == 0)
+        {
+            return;
+        }
+
+        var index = count == 1 ? 0
+            : _lastTip < 0 ? GameRandom.Range(0, count)
+            : (_lastTip + 1 + GameRandom.Range(0, count - 1)) % count;
+        _lastTip = index;
+        TipLabel.Value = _tips[index];
     }
 }

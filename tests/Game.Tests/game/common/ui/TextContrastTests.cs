@@ -58,6 +58,13 @@ public sealed class TextContrastTests
                 window.Hide();
             }
 
+            // The curtain between the layers, with its logo and a tip.
+            var curtain = ui.InnerLoadingScreen!;
+            curtain.Show();
+            Check(host, folder, "InnerLoadingScreen", curtain.GameObject, faults);
+            Assert.False(string.IsNullOrEmpty(curtain.TipLabel!.Value));
+            curtain.Hide();
+
             // Last, a felling under way: its timer, its bars and its keys.
             new GameObject("DevFellingStart").AddComponent<DevFellingStart>().Size = 10;
             RunUntil(host, () => EcsWorldContainer.Runner.Modules.GetModule<CoreModule>()?.IsActive == true, "a felling");

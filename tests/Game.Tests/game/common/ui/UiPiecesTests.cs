@@ -57,6 +57,41 @@ public sealed class UiPiecesTests : SavesFixture
         Assert.Equal((1234, "1234"), (count.Current, count.Label!.Value));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void Each_time_the_curtain_comes_down_it_shows_another_tip_the_same_ones_for_the_same_seed(int count)
+    {
+        string[] tips = [.. Enumerable.Range(0, count).Select(i => "tip " + i)];
+        List<string> Switches(int seed)
+        {
+            GameRandom.Seed(seed);
+            var screen = new GameObject("Curtain").AddComponent<InnerLoadingScreen>();
+            screen.TipLabel = new GameObject("Tip").AddComponent<Text>();
+            screen.Tips = tips;
+            var shown = new List<string>();
+            for (var i = 0; i < 12; i++)
+            {
+                screen.Show();
+                screen.Show(); // shown again within one switch: the same tip stays
+                shown.Add(screen.TipLabel.Value);
+                screen.Hide();
+            }
+
+            return shown;
+        }
+
+        var first = Switches(3);
+        Assert.All(first, tip => Assert.Contains(tip, tips));
+        Assert.Equal(first, Switches(3));
+        if (count > 1)
+        {
+            Assert.All(first.Zip(first.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+            Assert.Equal(count, first.Distinct().Count());
+        }
+    }
+
     [Fact]
     public void The_curtain_shows_at_once_and_hides_through_its_animation()
     {
