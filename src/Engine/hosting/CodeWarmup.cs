@@ -1,24 +1,32 @@
+using System.Diagnostics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Orvane.Engine.Core;
 
 namespace Orvane.Engine.Hosting;
 
 /// <summary>
-/// Compiles the game's own code on a thread of its own while the loading screen shows, so that
+/// Compiles the game's own code on threads of their own while the loading screen shows, so that
 /// the first pickup, the first felling and its first chop and win do not stop their frame to
-/// compile what they run for the first time. Only methods that need no type arguments are
-/// compiled (generic code is compiled for each set of arguments when it is first used); a method
-/// the runtime refuses is skipped. Nothing is run, so the game plays exactly as without it.
+/// compile what they run for the first time. Every method that needs no type arguments is
+/// compiled, then the generic code those methods call with the game's own types
+/// (<see cref="GenericUses"/>); a method the runtime refuses is skipped. Nothing is run, so the
+/// game plays exactly as without it.
 /// </summary>
 internal static class CodeWarmup
 {
-    private static readonly string[] _families = ["Orvane", "Korvex"];
+    // The game's own assemblies, and the physics library, whose code runs in every frame of play.
+    private static readonly string[] _families = ["Orvane", "Korvex", "Jitter2"];
 
-    /// <summary>Starts compiling the assembly of <paramref name="game"/> and the game's own assemblies it uses.</summary>
-    public static Thread Start(Assembly game)
+    /// <summary>
+    /// Starts compiling the assembly of <paramref name="game"/> and the game's own assemblies it
+    /// uses. <paramref name="playable"/> says whether the player can play yet: a warm-up done
+    /// before that collects what its own reading left behind, where the pause is not seen.
+    /// </summary>
+    public static Thread Start(Assembly game, Func<bool> playable)
     {
-        var thread = new Thread(() => CompileAllOrWarn(game))
+        var thread = new Thread(() => CompileAllOrWarn(game, playable))
         {
             IsBackground = true,
             Name = "Code warm-up",
@@ -28,11 +36,21 @@ internal static class CodeWarmup
         return thread;
     }
 
-    private static void CompileAllOrWarn(Assembly game)
+    private static void CompileAllOrWarn(Assembly game, Func<bool> playable)
     {
         try
         {
-            CompileAll(game);
+            var started = Stopwatch.GetTimestamp();
+            var compiled = CompileAll(game, Workers());
+            var collected = !playable();
+            if (collected)
+            {
+                // Tens of thousands of methods read leave megabytes of reflection data, which
+                // would otherwise bring on a full collection of the heap a few seconds into play.
+                GC.Collect();
+            }
+
+            Log.Info($"Code warm-up: {compiled} methods compiled in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms{(collected ? ", before the location was playable" : ", after the location became playable")}");
         }
         catch (Exception e)
         {
@@ -41,11 +59,19 @@ internal static class CodeWarmup
         }
     }
 
-    /// <summary>Compiles every method of the game's own assemblies reachable from <paramref name="game"/>; returns how many.</summary>
-    internal static int CompileAll(Assembly game)
+    // Half the machine at most, so the loading beside it keeps cores of its own.
+    private static int Workers() => Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+
+    /// <summary>
+    /// Compiles every method of the game's own assemblies reachable from <paramref name="game"/>,
+    /// then the generic code those methods call with the game's own types, on
+    /// <paramref name="workers"/> threads; returns how many.
+    /// </summary>
+    internal static int CompileAll(Assembly game, int workers = 1)
     {
-        var compiled = 0;
-        foreach (var assembly in GameAssemblies(game))
+        var assemblies = GameAssemblies(game);
+        var plain = new List<MethodBase>();
+        foreach (var assembly in assemblies)
         {
             Type[] types;
             try
@@ -59,8 +85,58 @@ internal static class CodeWarmup
 
             foreach (var type in types)
             {
-                compiled += CompileType(type);
+                AddMethods(type, plain);
             }
+        }
+
+        // The plain code first, as it is what the first moments of play run most; meanwhile
+        // this thread reads it for the generic code it calls.
+        var compiled = 0;
+        var compilingPlain = Task.Factory.StartNew(() => CompileEach(plain, workers), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        var uses = new GenericUses(assemblies.Contains);
+        foreach (var method in plain)
+        {
+            uses.ScanOwn(method);
+        }
+
+        uses.Follow();
+        compiled += compilingPlain.GetAwaiter().GetResult();
+        compiled += CompileEach(uses.Found, workers);
+        foreach (var native in uses.NativeCalls)
+        {
+            compiled += Prelink(native);
+        }
+
+        return compiled;
+    }
+
+    /// <summary>Compiles <paramref name="methods"/> on <paramref name="workers"/> threads, each taking the next method not yet taken.</summary>
+    private static int CompileEach(IReadOnlyList<MethodBase> methods, int workers)
+    {
+        var next = -1;
+        var compiled = 0;
+        void Work()
+        {
+            var mine = 0;
+            for (var i = Interlocked.Increment(ref next); i < methods.Count; i = Interlocked.Increment(ref next))
+            {
+                mine += Compile(methods[i]);
+            }
+
+            Interlocked.Add(ref compiled, mine);
+        }
+
+        var helpers = new Thread[workers - 1];
+        for (var i = 0; i < helpers.Length; i++)
+        {
+            helpers[i] = new Thread(Work) { IsBackground = true, Name = "Code warm-up", Priority = ThreadPriority.BelowNormal };
+            helpers[i].Start();
+        }
+
+        Work();
+        foreach (var helper in helpers)
+        {
+            helper.Join();
         }
 
         return compiled;
@@ -110,30 +186,24 @@ internal static class CodeWarmup
         return false;
     }
 
-    private static int CompileType(Type type)
+    private static void AddMethods(Type type, List<MethodBase> methods)
     {
         if (type.ContainsGenericParameters || type.IsInterface)
         {
-            return 0;
+            return;
         }
 
         const BindingFlags all = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        var compiled = 0;
         foreach (var method in type.GetMethods(all))
         {
-            compiled += Compile(method);
-        }
-
-        foreach (var constructor in type.GetConstructors(all))
-        {
-            // Static constructors are left to run (and compile) when the game first needs them.
-            if (!constructor.IsStatic)
+            if (!method.ContainsGenericParameters)
             {
-                compiled += Compile(constructor);
+                methods.Add(method);
             }
         }
 
-        return compiled;
+        // Static constructors too: compiled, not run, they still run when the game first needs them.
+        methods.AddRange(type.GetConstructors(all));
     }
 
     private static int Compile(MethodBase method)
@@ -145,12 +215,62 @@ internal static class CodeWarmup
 
         try
         {
-            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            if (method.IsVirtual)
+            {
+                // A virtual method (every system's Init, Run and Destroy) is not compiled by
+                // PrepareMethod until its entry point has been asked for once.
+                _ = method.MethodHandle.GetFunctionPointer();
+            }
+
+            RuntimeHelpers.PrepareMethod(method.MethodHandle, Instantiation(method));
             return 1;
         }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or TypeLoadException or BadImageFormatException or MissingMethodException)
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or TypeLoadException or BadImageFormatException or MissingMethodException or FileNotFoundException)
         {
             return 0;
         }
+    }
+
+    private static int Prelink(MethodBase native)
+    {
+        if (native is not MethodInfo function)
+        {
+            return 0;
+        }
+
+        try
+        {
+            // Makes the call's marshalling stub without calling the function.
+            Marshal.Prelink(function);
+            return 1;
+        }
+        catch (Exception e) when (e is ArgumentException or DllNotFoundException or EntryPointNotFoundException or MarshalDirectiveException or TypeLoadException or NotSupportedException)
+        {
+            return 0;
+        }
+    }
+
+    /// <summary>The type arguments of a generic method's type and of the method itself, in that order; null for plain code.</summary>
+    private static RuntimeTypeHandle[]? Instantiation(MethodBase method)
+    {
+        var typeArguments = method.DeclaringType is { IsGenericType: true } owner ? owner.GetGenericArguments() : [];
+        var methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : [];
+        if (typeArguments.Length + methodArguments.Length == 0)
+        {
+            return null;
+        }
+
+        var handles = new RuntimeTypeHandle[typeArguments.Length + methodArguments.Length];
+        for (var i = 0; i < typeArguments.Length; i++)
+        {
+            handles[i] = typeArguments[i].TypeHandle;
+        }
+
+        for (var i = 0; i < methodArguments.Length; i++)
+        {
+            handles[typeArguments.Length + i] = methodArguments[i].TypeHandle;
+        }
+
+        return handles;
     }
 }

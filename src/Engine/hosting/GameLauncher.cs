@@ -165,7 +165,7 @@ public static class GameLauncher
                     {
                         // Once the first frame is up, what the first pickup, felling, chop and win
                         // will run is compiled beside the loading of the location.
-                        CodeWarmup.Start(startup.GetType().Assembly);
+                        CodeWarmup.Start(startup.GetType().Assembly, () => timings.IsPlayable);
                     }
 
                     // From one frame's start to the next: what the player sees, waiting for the frame cap included.

@@ -22,7 +22,7 @@ internal sealed class RunTimings
     private readonly FrameHistogram _all = new();
     private readonly FrameHistogram _afterPlayable = new();
     private readonly List<string> _reported = [];
-    private bool _playable;
+    private volatile bool _playable;
 
     /// <param name="sinceProcessStart">How long the process had run when this was made.</param>
     public RunTimings(TimeSpan sinceProcessStart)
@@ -32,6 +32,9 @@ internal sealed class RunTimings
     }
 
     public long Frames => _all.Frames;
+
+    /// <summary>Whether the game has said it is playable; safe to read from any thread.</summary>
+    public bool IsPlayable => _playable;
 
     /// <summary>Frames done since the game became playable; 0 before.</summary>
     public long FramesAfterPlayable => _afterPlayable.Frames;
