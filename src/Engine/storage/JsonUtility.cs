@@ -39,6 +39,9 @@ public static class JsonUtility
     /// <summary>The reader and writer behind every method here; the strict settings reader shares it.</summary>
     internal static JsonSerializer Serializer => _serializer;
 
+    /// <summary>Makes the reader and writer ready for <paramref name="type"/> while the game loads (see <see cref="JsonWarmup"/>).</summary>
+    public static void Prepare(Type type) => JsonWarmup.Prepare(_serializer, type);
+
     /// <summary>The fields of <paramref name="obj"/> as compact JSON; "" for null or for a value that is not an object.</summary>
     public static string ToJson(object? obj) => ToJson(obj, prettyPrint: false);
 

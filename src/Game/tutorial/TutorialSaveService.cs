@@ -13,6 +13,13 @@ internal sealed class TutorialSaveService
 
     public void Save(MetaTutorialData data) => Store(SaveMetaKey, JsonUtility.ToJson(data));
 
+    /// <summary>Makes the JSON writer ready for both records while the game loads, so the first step's save does not compile it.</summary>
+    public static void PrepareWriters()
+    {
+        JsonUtility.Prepare(typeof(MetaTutorialData));
+        JsonUtility.Prepare(typeof(CoreTutorialData));
+    }
+
     public void Save(CoreTutorialData data) => Store(SaveCoreKey, JsonUtility.ToJson(data));
 
     /// <summary>The stored record, or all steps incomplete. Bad text is reported by the JSON utility and read as a new record.</summary>

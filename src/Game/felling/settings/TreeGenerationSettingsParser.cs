@@ -1,5 +1,6 @@
 using System.Globalization;
 using Newtonsoft.Json;
+using Orvane.Engine.Storage;
 using Orvane.Game.Utils;
 
 namespace Orvane.Felling.Settings;
@@ -13,6 +14,9 @@ namespace Orvane.Felling.Settings;
 internal static class TreeGenerationSettingsParser
 {
     public const string Address = "TreeGenerationSettings";
+
+    /// <summary>Makes the JSON reader ready for the settings while the game loads, so the first felling's set-up does not compile it.</summary>
+    public static void PrepareReader() => JsonWarmup.Prepare(JsonSerializer.CreateDefault(), typeof(TreeGenerationSettings));
 
     public static TreeGenerationSettings Parse(string? json)
     {

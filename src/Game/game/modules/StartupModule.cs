@@ -100,6 +100,8 @@ public sealed class StartupModule : EcsModuleWithDependencies
         AddDependency(tutorialSaveService);
         CreateOneData(tutorialSaveService.LoadMetaData());
         CreateOneData(tutorialSaveService.LoadCoreData());
+        TutorialSaveService.PrepareWriters();
+        TreeGenerationSettingsParser.PrepareReader();
     }
 
     public override void OnActivate()

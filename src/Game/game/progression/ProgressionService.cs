@@ -38,6 +38,9 @@ public sealed class ProgressionService
         _buildingsCount = Prefs.HasKey(BuildingSaveKey) ? Prefs.GetInt(BuildingSaveKey) : 0;
         RepairSavedCounts();
         _treeProgression = LoadTreeProgression();
+
+        // The history is written at the end of every felling: its writer is made ready now.
+        JsonWarmup.Prepare(_serializer, typeof(TreeProgressionSaveData));
     }
 
     /// <summary>The size and difficulty of the next tree; stores the difficulty when it changes.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Newtonsoft.Json;
 using Orvane.Engine.Core;
+using Orvane.Engine.Storage;
 
 namespace Orvane.Game.Utils;
 
@@ -32,9 +33,10 @@ internal static class RepositoryHelper
     }
 
     /// <summary>
-    /// Writes the record once, at load, and throws the text away: the JSON writer is compiled and
-    /// the record's contract built now, under the loading screen, instead of by the first save in
-    /// play (a heap picked up), which they stalled by 10 to 20 ms. Nothing is stored.
+    /// Writes the record once, at load, and throws the text away, then a sample of it with an
+    /// element in each list: the JSON writer is compiled and the contracts of the record and of
+    /// what its lists will hold are built now, under the loading screen, instead of by the first
+    /// save in play (a heap picked up), which they stalled by 10 to 20 ms. Nothing is stored.
     /// </summary>
     private static void PrepareWriter<T>(T data)
     {
@@ -46,6 +48,8 @@ internal static class RepositoryHelper
         {
             // A record that cannot be written fails, and is reported, where it is saved.
         }
+
+        JsonWarmup.Prepare(_serializer, typeof(T));
     }
 
     /// <summary>
