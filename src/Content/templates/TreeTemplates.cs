@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Engine.Core;
+using Orvane.Engine.Effects;
 using Orvane.Engine.Physics;
 using Orvane.Engine.Rendering;
 using Orvane.Engine.Scenes;
@@ -74,7 +75,9 @@ public static class TreeTemplates
             case TreePieceType.Hollow:
                 return BuildHollow(parent);
             case TreePieceType.Finish:
-                return BuildCrown(parent);
+                var crown = BuildCrown(parent, out var leaves);
+                piece.LeafBurst = leaves;
+                return crown;
             default:
                 return BuildUsual(parent);
         }
@@ -127,15 +130,40 @@ public static class TreeTemplates
         return look.GameObject;
     }
 
-    private static GameObject BuildCrown(Transform parent)
+    private static GameObject BuildCrown(Transform parent, out ParticleSystem leaves)
     {
         var look = Group("Finish", parent);
+        leaves = BuildLeafBurst(look);
         Shape(look, "Trunk", PrimitiveMesh.Cylinder, Bark, new Vector3(0f, -0.1f, 0f), new Vector3(0.8f, 0.76f, 0.8f));
         Shape(look, "Crown", PrimitiveMesh.Sphere, Leaves, new Vector3(0f, 0.75f, 0f), new Vector3(2.1f, 1.5f, 2.1f));
         Shape(look, "Crown left", PrimitiveMesh.Sphere, LeavesLight, new Vector3(-0.6f, 1.25f, -0.2f), new Vector3(1.1f, 0.95f, 1.1f));
         Shape(look, "Crown right", PrimitiveMesh.Sphere, LeavesLight, new Vector3(0.55f, 1.3f, 0.1f), new Vector3(1.0f, 0.9f, 1.0f));
         Shape(look, "Crown top", PrimitiveMesh.Sphere, Leaves, new Vector3(0f, 1.75f, 0f), new Vector3(1.1f, 0.9f, 1.1f));
         return look.GameObject;
+    }
+
+    /// <summary>Leaves shaken out of the crown as it hits the grass; still until a won tree's crown lands.</summary>
+    private static ParticleSystem BuildLeafBurst(Transform crown)
+    {
+        var emitter = new GameObject("Leaves", crown);
+        // In front of the crown, where the camera sees them against its darker green.
+        emitter.Transform.LocalPosition = new Vector3(0f, 0.9f, 1.2f);
+        var leaves = emitter.AddComponent<ParticleSystem>();
+        leaves.Looping = false;
+        leaves.PlayOnEnable = false;
+        leaves.Duration = 1f;
+        leaves.RateOverTime = 0f;
+        leaves.Capacity = 24;
+        leaves.AddBurst(0f, 22);
+        leaves.StartLifetime = new FloatRange(0.5f, 0.9f);
+        leaves.StartSpeed = new FloatRange(3f, 5.5f);
+        leaves.StartSize = new FloatRange(0.16f, 0.26f);
+        leaves.EndSizeScale = 0.7f;
+        leaves.StartColor = Rgba.FromHex("#C8F06A");
+        leaves.EndColor = Rgba.FromHex(LeavesLight);
+        leaves.Gravity = new Vector3(0f, -9f, 0f);
+        leaves.Radius = 0.8f;
+        return leaves;
     }
 
     // A dark line round the top: where one piece ends and the next begins, so the next cut reads.

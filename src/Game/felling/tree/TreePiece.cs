@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orvane.Engine.Core;
+using Orvane.Engine.Effects;
 using Orvane.Engine.Rendering;
 using Orvane.Felling.Tree.Branches;
 
@@ -26,6 +27,9 @@ public sealed class TreePiece : Component
     public GameObject? HollowPiece { get; set; }
 
     public GameObject? Finish { get; set; }
+
+    /// <summary>The crown's leaves, shaken out when a won tree's crown lands; set with the crown's look.</summary>
+    public ParticleSystem? LeafBurst { get; set; }
 
     /// <summary>
     /// Builds the look of a type under the piece the first time the piece takes that type, when

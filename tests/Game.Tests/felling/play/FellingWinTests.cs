@@ -111,6 +111,7 @@ public sealed class FellingWinTests
         Assert.False(play.Ui.PauseView!.GameObject.ActiveSelf);
         play.WaitFor(() => window.GameObject.ActiveSelf, 1);
         Assert.InRange(play.Host.GameTime - won, WinCelebrationSystem.Seconds - 0.02, WinCelebrationSystem.Seconds + 0.1);
+        Assert.True(play.Pieces.Finish!.LeafBurst!.IsPlaying, "the landed crown shed no leaves");
 
         play.Host.RunFor(1.2);
         Assert.Single(mix.Starts, s => ReferenceEquals(s.Clip, sounds.Chime));

@@ -15,7 +15,7 @@ namespace Orvane.Felling.Finish.Win;
 
 /// <summary>
 /// Half a second of a won tree before its window: the crown tips over away from the lumberjack
-/// and lands in a spray of chips, then the win window opens with the logs and the x2 offer.
+/// and lands in a spray of chips and leaves, then the win window opens with the logs and the x2 offer.
 /// Nothing the player presses meanwhile reaches the felling: its screen is already put away.
 /// </summary>
 [EcsSystem(typeof(CoreModule))]
@@ -67,6 +67,11 @@ internal sealed class WinCelebrationSystem : IRunSystem, IDestroySystem
             if (!moment.landed && moment.elapsed >= FallSeconds)
             {
                 moment.landed = true;
+                if (_treePiecesRepository?.Finish is { LeafBurst: { } leaves } && EngineObject.Exists(leaves))
+                {
+                    leaves.Play();
+                }
+
                 Chips(moment.direction, 1.6f);
                 Chips(-moment.direction, 1.6f);
             }
