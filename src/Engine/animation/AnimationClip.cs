@@ -130,6 +130,13 @@ public abstract class AnimationClip
         State = ClipState.Idle;
     }
 
+    /// <summary>At its end, done, without raising <see cref="Finished"/>: a pose it rests in, not one it played to.</summary>
+    internal void SettleAtEnd()
+    {
+        _time = 1f;
+        State = ClipState.Finished;
+    }
+
     internal void Apply() => Sample(_time, Weight);
 
     internal void Advance(Animator owner, int parameterIndex, float delta)

@@ -52,7 +52,9 @@ public sealed class Animator : Component
     /// <summary>
     /// Adds a clip, declaring its parameter if the animator has none of that name (a trigger for
     /// <see cref="ClipMode.OnTrigger"/>, a bool for <see cref="ClipMode.WhileBool"/>, a float for
-    /// <see cref="ClipMode.Cycle"/>). The clip shows its start pose at once.
+    /// <see cref="ClipMode.Cycle"/>). The clip shows its rest pose at once: its start, or its end
+    /// for a bool clip whose bool is on by default (a window hidden until shown comes in by
+    /// playing back, rather than appearing at once).
     /// </summary>
     public T AddClip<T>(T clip) where T : AnimationClip
     {
@@ -72,6 +74,7 @@ public sealed class Animator : Component
         clip.Attach(this, PoseFor(clip.Target ?? Transform));
         _clips.Add(clip);
         _clipParameter.Add(index);
+        RestAtDefault(_clips.Count - 1);
         ApplyPoses();
         return clip;
     }
@@ -137,7 +140,7 @@ public sealed class Animator : Component
 
     public float GetFloat(string name) => GetFloat(StringToHash(name));
 
-    /// <summary>Parameters back to their defaults, clips back to their start poses.</summary>
+    /// <summary>Parameters back to their defaults, clips back to their rest poses (see <see cref="AddClip"/>).</summary>
     public void Rebind()
     {
         for (var i = 0; i < _parameters.Count; i++)
@@ -148,6 +151,7 @@ public sealed class Animator : Component
         for (var i = 0; i < _clips.Count; i++)
         {
             _clips[i].Rewind();
+            RestAtDefault(i);
         }
 
         ApplyPoses();
@@ -226,6 +230,15 @@ public sealed class Animator : Component
         else
         {
             Rebind();
+        }
+    }
+
+    private void RestAtDefault(int clip)
+    {
+        var parameter = _parameters[_clipParameter[clip]];
+        if (_clips[clip].Mode == ClipMode.WhileBool && parameter.Kind == AnimatorParameterKind.Bool && parameter.Default != 0f)
+        {
+            _clips[clip].SettleAtEnd();
         }
     }
 

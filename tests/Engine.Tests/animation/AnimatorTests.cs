@@ -212,6 +212,30 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void A_fade_whose_bool_is_on_by_default_rests_at_its_end_and_comes_in_by_playing_back()
+    {
+        var alpha = new AlphaProbe();
+        _animator.AddBool("HideWindow", true);
+        var hide = _animator.AddClip(new FadeClip("HideWindow", alpha, duration: 0.25f) { From = 1f, To = 0f });
+        var finished = 0;
+        hide.Finished += _ => finished++;
+        Assert.Equal(0f, alpha.Alpha);
+
+        _animator.SetBool("HideWindow", false);
+        _host.RunFor(0.125);
+        Assert.InRange(alpha.Alpha, 0.3f, 0.7f);
+        _host.RunFor(0.25);
+        Assert.Equal(1f, alpha.Alpha);
+
+        // Switched off and on again, it is back at rest: hidden.
+        _animator.GameObject.SetActive(false);
+        _animator.GameObject.SetActive(true);
+        _host.RunFor(0.1);
+        Assert.Equal(0f, alpha.Alpha);
+        Assert.Equal(0, finished);
+    }
+
+    [Fact]
     public void A_scale_clip_shrinks_on_top_of_the_objects_own_scale_and_gives_it_back()
     {
         _body.Transform.LocalScale = new Vector3(2f, 3f, 4f);
