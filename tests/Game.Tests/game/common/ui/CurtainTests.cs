@@ -13,6 +13,9 @@ public sealed class CurtainTests
     /// <summary>Seconds after the curtain lets touches through by which it must be gone from the screen.</summary>
     private const double GoneWithin = 0.3;
 
+    /// <summary>The curtain's alpha once it is down: what a frame's sum of steps reaches of 1.</summary>
+    private const float Opaque = 0.999f;
+
     /// <summary>Seconds a switch may keep the player from playing: from the tree's ring filling, or from Collect.</summary>
     private const double SwitchBudget = 1.0;
 
@@ -32,8 +35,8 @@ public sealed class CurtainTests
         player.Walker.WalkTo(tree.X, tree.Z, () => ring.IsActive() && ring.Progress >= 1f, 30);
         var filled = host.GameTime;
         host.RunUntil(() => !ScriptedPlayer.IsLocationUp, SwitchBudget);
-        Assert.True(group.Alpha == 1f, "the location went before the curtain was down");
-        host.RunUntil(() => group.Alpha < 1f, SwitchBudget);
+        Assert.True(group.Alpha >= Opaque, $"the location went with the curtain at {group.Alpha:0.00}");
+        host.RunUntil(() => group.Alpha < Opaque, SwitchBudget);
         var pieces = ScriptedPlayer.Felling<TreePiecesRepository>();
         Assert.True(pieces.GetRemain() > 0 && pieces.Finish is not null, "the curtain lifted off a tree still growing");
         Assert.True(ScriptedPlayer.IsFellingUp && !group.BlocksInput);
@@ -50,8 +53,8 @@ public sealed class CurtainTests
         var collected = host.GameTime;
         player.Input.KeyUp(Key.Enter);
         host.RunUntil(() => !ScriptedPlayer.IsFellingUp, SwitchBudget);
-        Assert.True(group.Alpha == 1f, "the felling went before the curtain was down");
-        host.RunUntil(() => group.Alpha < 1f, SwitchBudget);
+        Assert.True(group.Alpha >= Opaque, $"the felling went with the curtain at {group.Alpha:0.00}");
+        host.RunUntil(() => group.Alpha < Opaque, SwitchBudget);
         Assert.True(ScriptedPlayer.IsLocationPlayable, "the curtain lifted off a location still being laid out");
         Assert.InRange(host.GameTime - collected, 0, SwitchBudget);
         host.RunFor(GoneWithin);
