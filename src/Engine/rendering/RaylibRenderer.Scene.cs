@@ -33,7 +33,7 @@ internal sealed unsafe partial class RaylibRenderer
     {
         if (camera.ClearsColor)
         {
-            Raylib.ClearBackground(ToColor(camera.ClearColor));
+            BufferClear.Clear(ToColor(camera.ClearColor));
         }
 
         var transform = camera.Transform;

@@ -105,7 +105,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
                 if (!canvasDrawn && !camera.ClearsColor)
                 {
                     // Nothing else clears the canvas: last frame must not show through.
-                    Raylib.ClearBackground(_emptyCanvas);
+                    BufferClear.Clear(_emptyCanvas);
                 }
 
                 canvasDrawn = true;
@@ -118,7 +118,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         if (!canvasDrawn)
         {
             Raylib.BeginTextureMode(_target);
-            Raylib.ClearBackground(_emptyCanvas);
+            BufferClear.Clear(_emptyCanvas);
             Raylib.EndTextureMode();
         }
     }
@@ -153,7 +153,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         }
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
+        BufferClear.Clear(Color.Black);
         if (!sceneHidden)
         {
             var x = (int)MathF.Round(box.OffsetX);
@@ -193,7 +193,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
 
                 if (!drawn && !camera.ClearsColor)
                 {
-                    Raylib.ClearBackground(_emptyCanvas);
+                    BufferClear.Clear(_emptyCanvas);
                 }
 
                 drawn = true;
@@ -202,7 +202,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
 
             if (!drawn)
             {
-                Raylib.ClearBackground(_emptyCanvas);
+                BufferClear.Clear(_emptyCanvas);
             }
 
             if (scissored)
