@@ -51,6 +51,13 @@ internal sealed class MeshGeometry
 
     internal float BoundsRadius { get; }
 
+    /// <summary>
+    /// The same mesh without the faces that lie hidden inside it (<see cref="MergedSolids"/>),
+    /// drawn in its place whenever the mesh is drawn opaque; null when it hides none. Drawn
+    /// see-through (a faded tree), the whole mesh is drawn, insides and all, as they show.
+    /// </summary>
+    internal MeshGeometry? Opaque { get; init; }
+
     /// <summary>Kept for the next build of the same scenery: its upload is never freed.</summary>
     internal bool Kept { get; set; }
 

@@ -45,14 +45,25 @@ internal sealed unsafe class RaylibMeshes : IDisposable
         var released = world.Released;
         for (var i = 0; i < released.Count; i++)
         {
-            if (released[i].Native is StrongBox<Mesh> uploaded)
-            {
-                Raylib.UnloadMesh(uploaded.Value);
-                released[i].Native = null;
-            }
+            Unload(released[i]);
         }
 
         released.Clear();
+    }
+
+    // Frees a geometry's upload and that of its opaque version.
+    private static void Unload(MeshGeometry geometry)
+    {
+        if (geometry.Native is StrongBox<Mesh> uploaded)
+        {
+            Raylib.UnloadMesh(uploaded.Value);
+            geometry.Native = null;
+        }
+
+        if (geometry.Opaque is { } opaque)
+        {
+            Unload(opaque);
+        }
     }
 
     /// <summary>
@@ -63,11 +74,7 @@ internal sealed unsafe class RaylibMeshes : IDisposable
     {
         foreach (var mesh in StaticMeshMerge.KeptMeshes())
         {
-            if (mesh.Native is StrongBox<Mesh> uploaded)
-            {
-                Raylib.UnloadMesh(uploaded.Value);
-                mesh.Native = null;
-            }
+            Unload(mesh);
         }
     }
 

@@ -67,7 +67,7 @@ internal sealed unsafe partial class RaylibRenderer
         Rlgl.DisableColorBlend();
         for (var i = 0; i < list.OpaqueCount; i++)
         {
-            DrawRenderer(list.GetOpaque(i));
+            DrawRenderer(list.GetOpaque(i), opaque: true);
         }
 
         Rlgl.EnableColorBlend();
@@ -77,7 +77,7 @@ internal sealed unsafe partial class RaylibRenderer
             Rlgl.DisableDepthMask();
             for (var i = 0; i < list.TransparentCount; i++)
             {
-                DrawRenderer(list.GetTransparent(i));
+                DrawRenderer(list.GetTransparent(i), opaque: false);
             }
 
             Rlgl.EnableDepthMask();
@@ -92,7 +92,8 @@ internal sealed unsafe partial class RaylibRenderer
         Raylib.EndMode3D();
     }
 
-    private void DrawRenderer(MeshRenderer renderer)
+    /// <param name="opaque">Drawn opaque, a merged mesh leaves out the faces hidden inside it.</param>
+    private void DrawRenderer(MeshRenderer renderer, bool opaque)
     {
         var material = renderer.SharedMaterial;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(material.Color);
@@ -100,7 +101,7 @@ internal sealed unsafe partial class RaylibRenderer
         SetUniform(_blinkSliderLoc, material.BlinkSlider, ref _blinkSliderSet);
         SetUniform(_useBlinkLoc, material.UseBlink, ref _useBlinkSet);
         // Raylib wants column-major matrices; ours compose row vectors.
-        var mesh = renderer.CustomMesh is { } custom ? RaylibMeshes.NativeFor(custom) : _meshes.For(renderer.Mesh);
+        var mesh = renderer.CustomMesh is { } custom ? RaylibMeshes.NativeFor(opaque ? custom.Opaque ?? custom : custom) : _meshes.For(renderer.Mesh);
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
     }
 

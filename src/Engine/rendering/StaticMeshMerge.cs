@@ -18,7 +18,9 @@ public static class StaticMeshMerge
     /// into meshes on new children of the root, and disables the merged renderers; their
     /// objects, colliders and triggers stay. Only the objects between a renderer and the root
     /// must be active, not the root itself, so an inactive building state can be merged before
-    /// it is shown. See-through renderers and inactive parts are left alone. Merge only what never moves, fades or changes colour afterwards: the
+    /// it is shown. See-through renderers and inactive parts are left alone. Faces no camera can
+    /// see, inside another merged part or lying on its surface turned into it, are left out of
+    /// the mesh when it is drawn opaque (<see cref="MeshGeometry.Opaque"/>). Merge only what never moves, fades or changes colour afterwards: the
     /// merged meshes follow the root, not the parts. Returns the number of meshes made.
     /// </summary>
     public static int Merge(GameObject root)
@@ -63,14 +65,22 @@ public static class StaticMeshMerge
                 var positions = new List<Vector3>();
                 var normals = new List<Vector3>();
                 var colors = new List<Rgba>();
-                foreach (var part in group.Parts)
+                var places = new (PrimitiveMesh Mesh, Matrix4x4 Matrix)[group.Parts.Count];
+                for (var i = 0; i < places.Length; i++)
                 {
-                    var source = geometry[(int)part.Mesh] ??= PrimitiveGeometry.Build(part.Mesh);
-                    var matrix = part.Transform.LocalToWorldMatrix * toRoot;
-                    Append(source, matrix, part.SharedMaterial.Color, positions, normals, colors);
+                    places[i] = (group.Parts[i].Mesh, group.Parts[i].Transform.LocalToWorldMatrix * toRoot);
                 }
 
-                mesh = new MeshGeometry(name, [.. positions], [.. normals], [.. colors]);
+                var solids = new MergedSolids(places);
+                var seen = new List<bool>();
+                for (var i = 0; i < places.Length; i++)
+                {
+                    var part = group.Parts[i];
+                    var source = geometry[(int)part.Mesh] ??= PrimitiveGeometry.Build(part.Mesh);
+                    Append(source, places[i].Matrix, part.SharedMaterial.Color, i, solids, positions, normals, colors, seen);
+                }
+
+                mesh = new MeshGeometry(name, [.. positions], [.. normals], [.. colors]) { Opaque = WithoutHidden(name, positions, normals, colors, seen) };
                 Kept.Add(name, group.Key, group.Parts, toRoot, mesh);
             }
 
@@ -120,7 +130,30 @@ public static class StaticMeshMerge
         return true;
     }
 
-    private static void Append(PrimitiveGeometry source, Matrix4x4 matrix, Rgba color, List<Vector3> positions, List<Vector3> normals, List<Rgba> colors)
+    // The mesh with only the faces marked seen; null when every face is.
+    private static MeshGeometry? WithoutHidden(string name, List<Vector3> positions, List<Vector3> normals, List<Rgba> colors, List<bool> seen)
+    {
+        if (!seen.Contains(false))
+        {
+            return null;
+        }
+
+        var kept = new List<int>(positions.Count);
+        for (var face = 0; face < seen.Count; face++)
+        {
+            if (seen[face])
+            {
+                kept.Add(face * 3);
+                kept.Add((face * 3) + 1);
+                kept.Add((face * 3) + 2);
+            }
+        }
+
+        return new MeshGeometry(name, kept.ConvertAll(v => positions[v]).ToArray(), kept.ConvertAll(v => normals[v]).ToArray(), kept.ConvertAll(v => colors[v]).ToArray());
+    }
+
+    // Appends the part's faces, and for each whether a camera can see it when the mesh is opaque.
+    private static void Append(PrimitiveGeometry source, Matrix4x4 matrix, Rgba color, int part, MergedSolids solids, List<Vector3> positions, List<Vector3> normals, List<Rgba> colors, List<bool> seen)
     {
         Matrix4x4.Invert(matrix, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
@@ -129,6 +162,9 @@ public static class StaticMeshMerge
         var mirrored = matrix.GetDeterminant() < 0f;
         for (var i = 0; i < source.VertexCount; i += 3)
         {
+            var facing = Vector3.TransformNormal(source.Normals[i], normalMatrix);
+            seen.Add(!solids.Hides(part, Vector3.Transform(source.Positions[i], matrix), Vector3.Transform(source.Positions[i + 1], matrix), Vector3.Transform(source.Positions[i + 2], matrix), facing));
+
             for (var corner = 0; corner < 3; corner++)
             {
                 var v = i + (mirrored && corner > 0 ? 3 - corner : corner);

@@ -135,6 +135,101 @@ public sealed class StaticMeshMergeTests : IDisposable
         }
     }
 
+    public enum Overlap
+    {
+        SmallCubeInsideBig,
+        TurnedAndMirroredInside,
+        StandingOnTheGround,
+        SunkIntoTheGround,
+        FlushWithTheGround,
+        HalfInEachOther,
+        InsideAnOpenTube,
+        DiscInsideACube,
+        SameCubeTwice,
+        ApartButNear,
+    }
+
+    // Triangles of the merged mesh: a cube has 12; the tube and the disc 24 and 12.
+    [Theory]
+    [InlineData(Overlap.SmallCubeInsideBig, 12)]
+    [InlineData(Overlap.TurnedAndMirroredInside, 12)]
+    [InlineData(Overlap.StandingOnTheGround, 12 + 10)]
+    [InlineData(Overlap.SunkIntoTheGround, 12 + 10)]
+    [InlineData(Overlap.FlushWithTheGround, 12 + 2)]
+    [InlineData(Overlap.HalfInEachOther, 12 + 12 - 4)]
+    [InlineData(Overlap.InsideAnOpenTube, 24 + 12)]
+    [InlineData(Overlap.DiscInsideACube, 12)]
+    [InlineData(Overlap.SameCubeTwice, 12 + 12)]
+    [InlineData(Overlap.ApartButNear, 12 + 12)]
+    public void Faces_inside_another_part_or_turned_into_its_surface_are_left_out_of_the_opaque_mesh(Overlap overlap, int triangles)
+    {
+        MeshRenderer Cube(Vector3 at, Vector3 size)
+        {
+            var cube = Part("cube", PrimitiveMesh.Cube, at, Rgba.White);
+            cube.Transform.LocalScale = size;
+            return cube;
+        }
+
+        // The ground's top is at y = 0.
+        var ground = new Vector3(0f, -0.5f, 0f);
+        var groundSize = new Vector3(4f, 1f, 4f);
+        switch (overlap)
+        {
+            case Overlap.SmallCubeInsideBig:
+                Cube(Vector3.Zero, new Vector3(4f));
+                Cube(new Vector3(0.5f), Vector3.One);
+                break;
+            case Overlap.TurnedAndMirroredInside:
+                Cube(Vector3.Zero, new Vector3(4f));
+                Cube(new Vector3(0.5f), new Vector3(-1f, 1f, 1f)).Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.8f, 0.3f, 0f);
+                break;
+            case Overlap.StandingOnTheGround:
+                Cube(ground, groundSize);
+                Cube(new Vector3(0f, 0.5f, 0f), Vector3.One);
+                break;
+            case Overlap.SunkIntoTheGround:
+                // A path's slab: only its underside is wholly in the ground; its sides cross the grass.
+                Cube(ground, groundSize);
+                Cube(new Vector3(0f, 0.005f, 0f), new Vector3(1f, 0.02f, 1f));
+                break;
+            case Overlap.FlushWithTheGround:
+                // Its top lies on the grass, turned the same way: it stays, to be drawn as before.
+                Cube(ground, groundSize);
+                Cube(new Vector3(0f, -0.01f, 0f), new Vector3(1f, 0.02f, 1f));
+                break;
+            case Overlap.HalfInEachOther:
+                Cube(Vector3.Zero, Vector3.One);
+                Cube(new Vector3(0.75f, 0f, 0f), Vector3.One);
+                break;
+            case Overlap.InsideAnOpenTube:
+                Part("tube", PrimitiveMesh.Tube, Vector3.Zero, Rgba.White).Transform.LocalScale = new Vector3(4f);
+                Cube(Vector3.Zero, Vector3.One);
+                break;
+            case Overlap.DiscInsideACube:
+                Cube(Vector3.Zero, new Vector3(4f));
+                Part("disc", PrimitiveMesh.Disc, Vector3.Zero, Rgba.White);
+                break;
+            case Overlap.SameCubeTwice:
+                Cube(Vector3.Zero, Vector3.One);
+                Cube(Vector3.Zero, Vector3.One);
+                break;
+            case Overlap.ApartButNear:
+                Cube(Vector3.Zero, Vector3.One);
+                Cube(new Vector3(1.001f, 0f, 0f), Vector3.One);
+                break;
+        }
+
+        StaticMeshMerge.Merge(_root);
+
+        // Drawn opaque, the hidden faces are left out; drawn see-through (faded), they show.
+        var mesh = Merged()[0].CustomMesh!;
+        Assert.Equal(triangles * 3, (mesh.Opaque ?? mesh).VertexCount);
+        var parts = new List<MeshRenderer>();
+        _root.GetComponentsInChildren(parts, includeInactive: true);
+        Assert.Equal(parts.Where(r => r.CustomMesh is null).Sum(r => Geometry(r.Mesh)), mesh.VertexCount);
+        Assert.Equal(mesh.Opaque is not null, mesh.Opaque?.VertexCount < mesh.VertexCount);
+    }
+
     [Fact]
     public void A_root_with_one_part_or_none_is_left_as_it_is()
     {

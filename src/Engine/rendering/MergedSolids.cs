@@ -1,0 +1,184 @@
+using System.Numerics;
+
+namespace Orvane.Engine.Rendering;
+
+/// <summary>
+/// The closed parts of one merged mesh as solids, to leave out the faces nobody can see. A
+/// triangle whose three corners lie inside another closed part (a crown's ball half inside the
+/// next, a path's underside in the ground) is inside that part's shell, since every shape here is
+/// convex, so the shell's own faces hide it from any camera outside; so is a face lying flat on
+/// another part's surface and turned into it (a tuft's or a trunk's foot standing on the grass).
+/// Each such face would still cost the software renderer its setup, and its pixels where it faces
+/// the camera. A face lying on another part's surface and turned the same way stays, so touching
+/// parts look as they did.
+/// </summary>
+internal sealed class MergedSolids
+{
+    // How near a corner must be to a face's plane to count as on it, in a part's own unit shape.
+    private const float Margin = 1e-4f;
+
+    // Cells across the widest side of the merged parts' footprint, to look parts up by place.
+    private const int CellsAcross = 64;
+
+    private static readonly Plane[]?[] _planesOf = new Plane[]?[Enum.GetValues<PrimitiveMesh>().Length];
+    private static readonly Lock _planesLock = new();
+    private readonly List<Solid> _solids = [];
+    private readonly Dictionary<(int X, int Z), List<int>> _cells = [];
+    private readonly Vector2 _origin;
+    private readonly float _cell;
+
+    /// <param name="partMatrices">Each part's mesh and its matrix into the merged mesh's space, by part index.</param>
+    public MergedSolids(IReadOnlyList<(PrimitiveMesh Mesh, Matrix4x4 Matrix)> partMatrices)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < partMatrices.Count; i++)
+        {
+            var (mesh, matrix) = partMatrices[i];
+            if (PlanesOf(mesh) is not { } planes || !Matrix4x4.Invert(matrix, out var inverse))
+            {
+                continue;
+            }
+
+            var (low, high) = Bounds(matrix);
+            _solids.Add(new Solid(i, inverse, planes, low, high));
+            min = Vector2.Min(min, new Vector2(low.X, low.Z));
+            max = Vector2.Max(max, new Vector2(high.X, high.Z));
+        }
+
+        if (_solids.Count == 0)
+        {
+            return;
+        }
+
+        _origin = min;
+        _cell = MathF.Max(MathF.Max(max.X - min.X, max.Y - min.Y) / CellsAcross, 1e-3f);
+        for (var s = 0; s < _solids.Count; s++)
+        {
+            var solid = _solids[s];
+            var (x0, z0) = CellOf(solid.Low);
+            var (x1, z1) = CellOf(solid.High);
+            for (var x = x0; x <= x1; x++)
+            {
+                for (var z = z0; z <= z1; z++)
+                {
+                    if (!_cells.TryGetValue((x, z), out var list))
+                    {
+                        list = [];
+                        _cells.Add((x, z), list);
+                    }
+
+                    list.Add(s);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Whether the triangle of part <paramref name="part"/>, facing <paramref name="normal"/>,
+    /// lies wholly inside another part or flat on its surface turned into it.
+    /// </summary>
+    public bool Hides(int part, Vector3 a, Vector3 b, Vector3 c, Vector3 normal)
+    {
+        if (_solids.Count == 0 || !_cells.TryGetValue(CellOf((a + b + c) / 3f), out var candidates))
+        {
+            return false;
+        }
+
+        var low = Vector3.Min(a, Vector3.Min(b, c));
+        var high = Vector3.Max(a, Vector3.Max(b, c));
+        foreach (var index in candidates)
+        {
+            var solid = _solids[index];
+            if (solid.Part != part
+                && low.X >= solid.Low.X && low.Y >= solid.Low.Y && low.Z >= solid.Low.Z
+                && high.X <= solid.High.X && high.Y <= solid.High.Y && high.Z <= solid.High.Z
+                && solid.Holds(a, b, c, normal))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private (int X, int Z) CellOf(Vector3 point) =>
+        ((int)MathF.Floor((point.X - _origin.X) / _cell), (int)MathF.Floor((point.Z - _origin.Y) / _cell));
+
+    // The box in the merged mesh's space round a unit part's eight corners (every shape fits in the unit cube).
+    private static (Vector3 Low, Vector3 High) Bounds(Matrix4x4 matrix)
+    {
+        var low = new Vector3(float.MaxValue);
+        var high = new Vector3(float.MinValue);
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var local = new Vector3((corner & 1) == 0 ? -0.5f : 0.5f, (corner & 2) == 0 ? -0.5f : 0.5f, (corner & 4) == 0 ? -0.5f : 0.5f);
+            var point = Vector3.Transform(local, matrix);
+            low = Vector3.Min(low, point);
+            high = Vector3.Max(high, point);
+        }
+
+        return (low, high);
+    }
+
+    // The face planes of a closed convex shape, pointing out; null for shapes that are not closed.
+    private static Plane[]? PlanesOf(PrimitiveMesh mesh)
+    {
+        if (mesh is PrimitiveMesh.Plane or PrimitiveMesh.Tube or PrimitiveMesh.Disc or PrimitiveMesh.Capsule)
+        {
+            // Open or flat shapes hide nothing; the capsule, two units tall, would not fit the unit box the bounds assume.
+            return null;
+        }
+
+        lock (_planesLock)
+        {
+            if (_planesOf[(int)mesh] is { } known)
+            {
+                return known;
+            }
+
+            var geometry = PrimitiveGeometry.Build(mesh);
+            var planes = new List<Plane>();
+            for (var i = 0; i < geometry.VertexCount; i += 3)
+            {
+                var normal = geometry.Normals[i];
+                var plane = new Plane(normal, -Vector3.Dot(normal, geometry.Positions[i]));
+                if (!planes.Exists(p => Vector3.Distance(p.Normal, plane.Normal) < 1e-5f && MathF.Abs(p.D - plane.D) < 1e-5f))
+                {
+                    planes.Add(plane);
+                }
+            }
+
+            return _planesOf[(int)mesh] = [.. planes];
+        }
+    }
+
+    private sealed record Solid(int Part, Matrix4x4 Inverse, Plane[] Planes, Vector3 Low, Vector3 High)
+    {
+        public bool Holds(Vector3 a, Vector3 b, Vector3 c, Vector3 normal)
+        {
+            var la = Vector3.Transform(a, Inverse);
+            var lb = Vector3.Transform(b, Inverse);
+            var lc = Vector3.Transform(c, Inverse);
+            foreach (var plane in Planes)
+            {
+                var da = Plane.DotCoordinate(plane, la);
+                var db = Plane.DotCoordinate(plane, lb);
+                var dc = Plane.DotCoordinate(plane, lc);
+                if (da > Margin || db > Margin || dc > Margin)
+                {
+                    return false;
+                }
+
+                // Lying on this face: hidden only when turned into the part, not out beside its face.
+                if (da >= -Margin && db >= -Margin && dc >= -Margin
+                    && Vector3.Dot(plane.Normal, Vector3.TransformNormal(normal, Inverse)) >= 0f)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+}
