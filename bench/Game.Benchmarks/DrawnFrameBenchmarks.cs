@@ -1,7 +1,9 @@
+using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Korvex;
 using Orvane.Content;
 using Orvane.Engine.Hosting;
+using Orvane.Engine.Rendering;
 using Orvane.Felling;
 using Orvane.Felling.Start;
 using Orvane.Meta;
@@ -10,8 +12,9 @@ using Raylib_cs;
 namespace Orvane.Game.Benchmarks;
 
 /// <summary>
-/// Whole drawn frames of the real game in a 540 × 960 window (run under xvfb-run on a machine
-/// without a display): the location the game opens on, the same with the lumberjack behind the
+/// Whole drawn frames of the real game in a window of 540 × 960 and of 1080 × 1920, the
+/// canvas's own size (run under xvfb-run on a machine without a display, with a screen that holds
+/// the larger window): the location the game opens on, the same with the lumberjack behind the
 /// finished cottage (faded), and a felling of a 20-log tree before the
 /// first tap; beside them the window library's own clear-and-present frame, the floor under any
 /// frame. The frame rate cap is lifted so a frame costs what it draws.
@@ -21,14 +24,19 @@ namespace Orvane.Game.Benchmarks;
 [MedianColumn]
 public class DrawnFrameBenchmarks
 {
-    private const int Width = 540;
-    private const int Height = 960;
-
     private string _folder = "";
     private WindowHost? _host;
     private bool _windowOnly;
 
-    [GlobalSetup(Target = nameof(EmptyWindowFrame))]
+    /// <summary>The window's size, width by height.</summary>
+    [Params("540x960", "1080x1920")]
+    public string Size { get; set; } = "540x960";
+
+    private int Width => int.Parse(Size.AsSpan(0, Size.IndexOf('x')), CultureInfo.InvariantCulture);
+
+    private int Height => int.Parse(Size.AsSpan(Size.IndexOf('x') + 1), CultureInfo.InvariantCulture);
+
+    [GlobalSetup(Targets = [nameof(EmptyWindowFrame), nameof(EmptyWindowFrameWholeClear)])]
     public void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -75,6 +83,19 @@ public class DrawnFrameBenchmarks
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// The same empty frame cleared as the game clears its frames, colour, depth and stencil in
+    /// one (the library's own clear keeps the stencil bits, which costs the software renderer a
+    /// read of every depth word): the floor the game's own frames stand on.
+    /// </summary>
+    [Benchmark]
+    public void EmptyWindowFrameWholeClear()
+    {
+        Raylib.BeginDrawing();
+        BufferClear.Clear(Color.Black);
         Raylib.EndDrawing();
     }
 
