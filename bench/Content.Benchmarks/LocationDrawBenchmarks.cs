@@ -37,7 +37,7 @@ public class LocationDrawBenchmarks
     public void Setup()
     {
         _folder = Path.Combine(Path.GetTempPath(), "orvane-bench-" + Guid.NewGuid().ToString("N"));
-        _host = new WindowHost(_folder, seed: 1, windowSize: (540, 960)) { CanvasWidth = 540, CanvasHeight = 960 };
+        _host = new WindowHost(_folder, seed: 1, windowSize: (540, 960));
         var address = Location;
         LocationSceneBuilder.FadingScenery = FadingScenery;
         _host.Start(new GameStartup(SceneAddress, content =>

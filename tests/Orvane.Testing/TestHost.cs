@@ -31,7 +31,8 @@ public sealed class TestHost : IDisposable
     /// </param>
     /// <param name="developmentBuild">Play as a development (true) or a release (false) build; null follows the build configuration.</param>
     /// <param name="processStarter">What the game's notifications and browser start programs through; by default one that only logs.</param>
-    public TestHost(IGameStartup startup, int seed = DefaultSeed, float frameDelta = DefaultFrameDelta, DateTime? startTime = null, string? dataFolder = null, bool keepDataFolder = false, bool newPlayer = false, bool? developmentBuild = null, IProcessStarter? processStarter = null)
+    /// <param name="screenSize">Lay the game out for a window of this many pixels (by default 1080 × 1920, the reference canvas at one pixel a unit).</param>
+    public TestHost(IGameStartup startup, int seed = DefaultSeed, float frameDelta = DefaultFrameDelta, DateTime? startTime = null, string? dataFolder = null, bool keepDataFolder = false, bool newPlayer = false, bool? developmentBuild = null, IProcessStarter? processStarter = null, (int Width, int Height)? screenSize = null)
     {
         _keepDataFolder = keepDataFolder;
         ArgumentNullException.ThrowIfNull(startup);
@@ -52,6 +53,11 @@ public sealed class TestHost : IDisposable
         {
             Log.Dispose();
             throw;
+        }
+
+        if (screenSize is { } screen)
+        {
+            Host.SetScreenSize(screen.Width, screen.Height);
         }
 
         try

@@ -27,6 +27,12 @@ public static class FellingScreenBuilder
 
     public static readonly Vector2 TimerBarPosition = new(50f, -190f);
 
+    /// <summary>
+    /// Canvas units the bars and the pause button rise in a landscape window: the portrait
+    /// screen's top band, kept clear for a phone's notch, would take too much of a short one.
+    /// </summary>
+    public const float LandscapeLift = 130f;
+
     public static readonly Vector2 TimerBarSize = new(720f, 76f);
 
     /// <summary>The tree bar's rectangle, anchored as the timer bar.</summary>
@@ -77,7 +83,10 @@ public static class FellingScreenBuilder
         taps.RightTap = TapHalf(window, "TapRight", 0.5f);
         provider.TapController = taps;
 
-        var texts = Rect(window, "CutTexts", Vector2.Zero, TreeFoot, new Vector2(10f, 10f));
+        // At the same place of the picture whatever its shape: the camera keeps the tree's foot
+        // at that share of the height, and the tree in the middle.
+        var foot = TreeFoot / Canvas.ReferenceResolution;
+        var texts = Rect(window, "CutTexts", foot, Vector2.Zero, new Vector2(10f, 10f));
         provider.CutTextsRoot = texts.Transform;
 
         provider.StartGameBtn = BuildStartPrompt(window).GameObject;
@@ -120,9 +129,22 @@ public static class FellingScreenBuilder
         Label(Rect(cap, "Side", new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(360f, 36f)), "or tap " + side, 30f, "#8A5A2B");
     }
 
+    /// <summary>
+    /// In a landscape window the bars leave the top's middle, where the tree stands, for its left
+    /// end beside the pause button, in the same row as in a portrait one and lifted by
+    /// <see cref="LandscapeLift"/>: the upper pieces and the crown stay clear.
+    /// </summary>
+    public static void PlaceBarInLandscape(RectTransform bar, Vector2 portraitPosition)
+    {
+        ArgumentNullException.ThrowIfNull(bar);
+        var fromLeft = (Canvas.ReferenceWidth * BarAnchor.X) + portraitPosition.X;
+        bar.PlaceInLandscape(new Vector2(0f, 1f), BarAnchor, new Vector2(fromLeft, portraitPosition.Y + LandscapeLift));
+    }
+
     private static FellingTimerView BuildTimerBar(RectTransform parent)
     {
         var bar = Rect(parent, "TimerBar", BarAnchor, TimerBarPosition, TimerBarSize);
+        PlaceBarInLandscape(bar, TimerBarPosition);
         Deco(Panel(bar, "#2F3B48D9", radius: 38f));
         var track = RectTransform.Create("Track", bar);
         track.Stretch(10f, 10f, 10f, 10f);
@@ -201,7 +223,8 @@ public static class FellingScreenBuilder
             Deco(Panel(drift, "#F2FBFF", ImageShape.Ellipse));
         }
 
-        var crust = Rect(overlay, "Ice", new Vector2(0.5f, 1f), new Vector2(50f, -190f), new Vector2(748f, 100f));
+        var crust = Rect(overlay, "Ice", BarAnchor, TimerBarPosition, new Vector2(748f, 100f));
+        PlaceBarInLandscape(crust, TimerBarPosition);
         var crustGroup = crust.GameObject.AddComponent<CanvasGroup>();
         crustGroup.BlocksInput = false;
         Deco(Panel(crust, "#2B7BB9", radius: 50f));
@@ -225,6 +248,7 @@ public static class FellingScreenBuilder
     private static TreeUIProgress BuildTreeBar(RectTransform parent)
     {
         var bar = Rect(parent, "TreeBar", BarAnchor, TreeBarPosition, TreeBarSize);
+        PlaceBarInLandscape(bar, TreeBarPosition);
         Deco(Panel(bar, "#2F3B48B3", radius: 22f));
         var track = RectTransform.Create("Track", bar);
         track.Stretch(7f, 7f, 7f, 7f);
@@ -250,6 +274,7 @@ public static class FellingScreenBuilder
     private static Button BuildPauseButton(RectTransform parent)
     {
         var rect = Rect(parent, "PauseButton", new Vector2(0f, 1f), new Vector2(100f, -190f), new Vector2(124f, 124f));
+        rect.PlaceInLandscape(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(100f, -190f + LandscapeLift));
         var image = Panel(rect, "#FFFFFF", ImageShape.Ellipse);
         for (var i = -1; i <= 1; i += 2)
         {

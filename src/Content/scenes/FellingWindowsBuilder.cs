@@ -211,9 +211,9 @@ public static class FellingWindowsBuilder
 
     private static RectTransform Card(RectTransform window, Vector2 size, string color)
     {
-        var shadow = Rect(window, "CardShadow", Center, new Vector2(0f, -14f), size);
+        var shadow = UiKit.Card(window, "CardShadow", new Vector2(0f, -14f), size);
         Deco(Panel(shadow, "#00000040", radius: 64f));
-        var card = Rect(window, "Card", Center, Vector2.Zero, size);
+        var card = UiKit.Card(window, "Card", Vector2.Zero, size);
         Panel(card, color, radius: 64f);
         return card;
     }

@@ -18,7 +18,7 @@ internal static class LocationVoyageBanner
 
         var screen = Full(canvas.RectTransform, "VoyageComplete");
         Panel(screen, "#00000066", ImageShape.Rectangle);
-        var card = Rect(screen, "Card", Center, new Vector2(0f, 120f), new Vector2(900f, 860f));
+        var card = Card(screen, "Card", new Vector2(0f, 120f), new Vector2(900f, 860f));
         Panel(card, "#FFF6E5", radius: 60f);
         var ribbon = Rect(card, "Ribbon", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(980f, 170f));
         Panel(ribbon, FellingScreenBuilder.Orange, radius: 40f);

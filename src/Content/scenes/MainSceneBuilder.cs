@@ -91,8 +91,11 @@ public static class MainSceneBuilder
 
     private static LoadingView BuildLoadingView(RectTransform root)
     {
-        var screen = Full(root, "LoadingView");
-        Panel(screen, "#FFC857", ImageShape.Rectangle);
+        var background = Full(root, "LoadingView");
+        Panel(background, "#FFC857", ImageShape.Rectangle);
+
+        // The picture keeps its portrait layout, whole, in a window of any shape.
+        var screen = Column(background, "Column");
         BuildLogo(screen);
 
         var sliderRect = Rect(screen, "LoadSlider", new Vector2(0.5f, 0f), new Vector2(0f, 460f), new Vector2(820f, 70f));
@@ -104,10 +107,11 @@ public static class MainSceneBuilder
         slider.FillRect = fill;
 
         var percent = Rect(screen, "LoadProgress", new Vector2(0.5f, 0f), new Vector2(0f, 570f), new Vector2(600f, 110f));
-        var version = Rect(screen, "Version", new Vector2(0.5f, 0f), new Vector2(0f, 45f), new Vector2(1000f, 40f));
+        // At the window's foot, at its full size: shrunk with the column it would be too small to read.
+        var version = Rect(background, "Version", new Vector2(0.5f, 0f), new Vector2(0f, 45f), new Vector2(1000f, 40f));
         Label(version, "v" + BuildInfo.Version, 28f, "#8A5A2B");
 
-        var view = screen.GameObject.AddComponent<LoadingView>();
+        var view = background.GameObject.AddComponent<LoadingView>();
         view.Slider = slider;
         view.LoadProgress = Label(percent, "0%", 84f, "#5B3A1E", bold: true);
         // No device id: a raw id means nothing to a player, and support finds it in the data folder.
@@ -136,10 +140,13 @@ public static class MainSceneBuilder
     {
         var rect = Full(root, "InnerLoadingScreen");
         Panel(rect, "#FFC857", ImageShape.Rectangle);
-        BuildLogo(rect);
+
+        // As the loading screen: its portrait picture, whole, in a window of any shape.
+        var column = Column(rect, "Column");
+        BuildLogo(column);
 
         // A tip on a card low on the screen, where the thumb rests, a new one each switch.
-        var card = Rect(rect, "TipCard", new Vector2(0.5f, 0f), new Vector2(0f, 430f), new Vector2(920f, 360f));
+        var card = Rect(column, "TipCard", new Vector2(0.5f, 0f), new Vector2(0f, 430f), new Vector2(920f, 360f));
         Panel(card, "#FFF4DC", radius: 44f).RaycastTarget = false;
         var heading = Rect(card, "TipHeading", new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(800f, 70f));
         Label(heading, "Tip", 50f, "#8A5A2B", bold: true);

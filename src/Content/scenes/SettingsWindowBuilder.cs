@@ -24,8 +24,8 @@ public static class SettingsWindowBuilder
         screen.GameObject.SetActive(false);
         Panel(screen, "#1B2430A6", ImageShape.Rectangle);
         var size = new Vector2(920f, 1420f);
-        Deco(Panel(Rect(screen, "CardShadow", Center, new Vector2(0f, -14f), size), "#00000040", radius: 64f));
-        var card = Rect(screen, "Card", Center, Vector2.Zero, size);
+        Deco(Panel(Card(screen, "CardShadow", new Vector2(0f, -14f), size), "#00000040", radius: 64f));
+        var card = Card(screen, "Card", Vector2.Zero, size);
         Panel(card, Cream, radius: 64f);
 
         var ribbon = Rect(card, "Ribbon", new Vector2(0.5f, 1f), new Vector2(0f, 10f), new Vector2(700f, 150f));

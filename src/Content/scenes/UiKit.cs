@@ -17,6 +17,29 @@ internal static class UiKit
         return rect;
     }
 
+    /// <summary>Canvas units a window's card keeps from the edges of a canvas too small for it.</summary>
+    public const float WindowMargin = 30f;
+
+    /// <summary>
+    /// A rectangle of the reference canvas's size (1080 × 1920) at the centre of
+    /// <paramref name="parent"/>, shrunk to fit a shorter one: a layout made for the portrait
+    /// canvas keeps its proportions, whole, in a landscape window.
+    /// </summary>
+    public static RectTransform Column(RectTransform parent, string name)
+    {
+        var rect = Rect(parent, name, Center, Vector2.Zero, Canvas.ReferenceResolution);
+        rect.FitInParent = 0f;
+        return rect;
+    }
+
+    /// <summary>A window's card (or its shadow) at <paramref name="position"/> from the centre, shrunk to fit a canvas too small for it.</summary>
+    public static RectTransform Card(RectTransform parent, string name, Vector2 position, Vector2 size)
+    {
+        var rect = Rect(parent, name, Center, position, size);
+        rect.FitInParent = WindowMargin;
+        return rect;
+    }
+
     public static RectTransform Full(RectTransform parent, string name)
     {
         var rect = RectTransform.Create(name, parent);

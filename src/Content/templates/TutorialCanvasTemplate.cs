@@ -64,8 +64,8 @@ public static class TutorialCanvasTemplate
         view.ProgressMask = BuildMask(rect, "ProgressMask", FellingScreenBuilder.TreeBarPosition, FellingScreenBuilder.TreeBarSize);
 
         var positions = root.AddComponent<CoreTutorialTapPositions>();
-        positions.Left = Rect(rect, "LeftTap", Vector2.Zero, LeftTapPosition, new Vector2(10f, 10f));
-        positions.Right = Rect(rect, "RightTap", Vector2.Zero, RightTapPosition, new Vector2(10f, 10f));
+        positions.Left = Rect(rect, "LeftTap", Share(LeftTapPosition), Vector2.Zero, new Vector2(10f, 10f));
+        positions.Right = Rect(rect, "RightTap", Share(RightTapPosition), Vector2.Zero, new Vector2(10f, 10f));
         view.TapHand = BuildTapHand(rect);
 
         var finger = Full(rect, "FingerContainer");
@@ -84,10 +84,15 @@ public static class TutorialCanvasTemplate
         return root;
     }
 
+    // A point of the portrait canvas as a share of its width and height: the same place of the
+    // felling's picture, beside the tree, in a canvas of any shape.
+    private static Vector2 Share(Vector2 point) => point / Canvas.ReferenceResolution;
+
     /// <summary>A glowing frame exactly round one of the felling's bars (the same rectangle), leaving the bar itself clear.</summary>
     private static RectTransform BuildMask(RectTransform parent, string name, Vector2 position, Vector2 size)
     {
         var mask = Rect(parent, name, FellingScreenBuilder.BarAnchor, position, size);
+        FellingScreenBuilder.PlaceBarInLandscape(mask, position);
         const float Out = 18f;
         const float Thick = 12f;
         Edge(mask, "Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, Out - (Thick * 0.5f)), new Vector2((Out * 2f) + Thick, Thick));
@@ -110,7 +115,7 @@ public static class TutorialCanvasTemplate
 
     private static TutorialTapHand BuildTapHand(RectTransform parent)
     {
-        var self = Rect(parent, "TapHand", Vector2.Zero, RightTapPosition, new Vector2(220f, 220f));
+        var self = Rect(parent, "TapHand", Share(RightTapPosition), Vector2.Zero, new Vector2(220f, 220f));
         var hand = self.GameObject.AddComponent<TutorialTapHand>();
         hand.SelfRect = self;
         hand.Circle1 = Ring(self, "Circle1", 150f);

@@ -27,6 +27,17 @@ public sealed class HeadlessHost : GameHost
 
     public override void RunFrame() => RunFrameCore(FrameDelta);
 
+    /// <summary>
+    /// Lays the UI and the cameras out for a screen of this many pixels, as a window of that size
+    /// would (1080 × 1920 until set): the canvas takes its shape, and the cameras its aspect.
+    /// </summary>
+    public void SetScreenSize(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        Ui.SetWindow(width, height);
+    }
+
     /// <summary>Runs one frame that took <paramref name="realDelta"/> seconds (game time is capped at <see cref="FrameClockLimits.MaxFrameDelta"/>).</summary>
     public void RunFrame(double realDelta) => RunFrameCore(realDelta);
 }

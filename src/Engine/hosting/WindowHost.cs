@@ -10,17 +10,16 @@ using Raylib_cs;
 namespace Orvane.Engine.Hosting;
 
 /// <summary>
-/// Runs the game in a resizable portrait window on the real clock. The scene is drawn at the
-/// canvas resolution and letterboxed into the window; the pointer is mapped back through the
-/// letterbox. Escape is the game's (it does not quit); the close button quits; the window follows
+/// Runs the game in a resizable window of any shape on the real clock. The scene fills the whole
+/// window (a wider window shows more of the world to the sides), and the UI's canvas takes the
+/// window's shape (<see cref="Letterbox.Fill"/>); the pointer is mapped from window pixels to
+/// that canvas. Escape is the game's (it does not quit); the close button quits; the window follows
 /// the fullscreen choice (F11, or the game through <see cref="Display"/>); the window's focus going
 /// and coming is fed to the input. Size, mode and the player's choices are remembered in
 /// window.json in the data folder.
 /// </summary>
 public sealed class WindowHost : GameHost
 {
-    public const int DefaultCanvasWidth = 1080;
-    public const int DefaultCanvasHeight = 1920;
     private readonly (int Width, int Height)? _sizeOverride;
     private readonly bool? _fullscreenOverride;
     private readonly Stopwatch _clock = new();
@@ -45,10 +44,6 @@ public sealed class WindowHost : GameHost
         _fullscreenOverride = fullscreen;
     }
 
-    public int CanvasWidth { get; init; } = DefaultCanvasWidth;
-
-    public int CanvasHeight { get; init; } = DefaultCanvasHeight;
-
     /// <summary>
     /// When set, every frame advances the clock by this many seconds, whatever time it took, and
     /// frames are capped at one per such step: the window plays the very frames a headless run
@@ -72,9 +67,8 @@ public sealed class WindowHost : GameHost
         var delta = FixedFrameDelta ?? (_firstFrame ? 1.0 / Math.Max(Runtime.TargetFrameRate, 30) : (now - _lastFrameAt).TotalSeconds);
         _firstFrame = false;
         _lastFrameAt = now;
-        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), CanvasWidth, CanvasHeight);
-        Ui.SetView(UiView(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Canvas.ReferenceWidth / CanvasWidth);
-        PollInput(box);
+        Ui.SetWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        PollInput();
         RunFrameCore(delta);
         ApplyFrameRate();
         if (Runtime.Fullscreen != _borderless)
@@ -82,11 +76,14 @@ public sealed class WindowHost : GameHost
             ToggleFullscreen();
         }
 
-        // The UI is laid out first: when an opaque view covers the screen the scene is not drawn.
+        // The UI is laid out first, for the window as it is now (fullscreen may have changed it):
+        // when an opaque view covers the screen the scene is not drawn.
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        Ui.SetWindow(width, height);
         Ui.LayoutPass();
         var hidden = Ui.CoversScreen;
-        box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), CanvasWidth, CanvasHeight);
-        _renderer.DrawFrame(Runtime.Render, box, Ui, UiView(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), hidden);
+        _renderer.DrawFrame(Runtime.Render, WholeWindow(width, height), Ui, Ui.View, hidden);
         RememberWindowSize();
     }
 
@@ -100,7 +97,7 @@ public sealed class WindowHost : GameHost
         string? problem = null;
         try
         {
-            if (!_renderer.SaveScreenshot(path, Runtime.Render, Ui, UiView(CanvasWidth, CanvasHeight)))
+            if (!_renderer.SaveScreenshot(path, Runtime.Render, Ui, Ui.View))
             {
                 problem = "the image could not be written";
             }
@@ -119,6 +116,15 @@ public sealed class WindowHost : GameHost
 
         Log.Error($"The screenshot could not be written to {path}: {problem}");
         return false;
+    }
+
+    /// <summary>Gives the open window another size, as a player dragging its edge would.</summary>
+    internal void ResizeWindow(int width, int height)
+    {
+        if (_renderer is not null && !_borderless)
+        {
+            Raylib.SetWindowSize(width, height);
+        }
     }
 
     protected override bool AlwaysSavesPreferences => _windowOpened;
@@ -168,7 +174,7 @@ public sealed class WindowHost : GameHost
             ToggleFullscreen();
         }
 
-        _renderer = new RaylibRenderer(CanvasWidth, CanvasHeight);
+        _renderer = new RaylibRenderer();
         Runtime.Audio = RaylibAudioOutput.Open();
         ApplyFrameRate();
         _clock.Start();
@@ -197,13 +203,13 @@ public sealed class WindowHost : GameHost
         }
     }
 
-    /// <summary>Where the UI's reference canvas sits in an area of this many pixels.</summary>
-    private static Letterbox UiView(int width, int height) => Letterbox.Fit(width, height, (int)Canvas.ReferenceWidth, (int)Canvas.ReferenceHeight);
+    /// <summary>The scene's part of the window: all of it, one pixel a pixel.</summary>
+    private static Letterbox WholeWindow(int width, int height) => new(1f, 0f, 0f, Math.Max(width, 1), Math.Max(height, 1));
 
-    private void PollInput(Letterbox box)
+    private void PollInput()
     {
         var input = Input;
-        var pointer = box.WindowToCanvas(Raylib.GetMousePosition());
+        var pointer = Ui.WindowToPointer(Raylib.GetMousePosition());
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
             input.FeedPointer(PointerEventKind.Down, pointer);

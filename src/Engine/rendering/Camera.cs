@@ -13,7 +13,11 @@ public sealed class Camera : Component
 {
     private float _depth;
 
-    /// <summary>Vertical field of view in degrees.</summary>
+    /// <summary>
+    /// Vertical field of view in degrees. A wider picture shows more to the sides at the same
+    /// height; one narrower than 9:16 draws with a wider vertical one instead (<see cref="FieldOfViewFor"/>),
+    /// so the sides it was framed for are never cut.
+    /// </summary>
     public float FieldOfView { get; set; } = 60f;
 
     public float NearClip { get; set; } = 0.1f;
@@ -38,6 +42,23 @@ public sealed class Camera : Component
     public int PixelHeight => TargetTexture?.Height ?? (UiWorld.HasCurrent ? Screen.Height : (int)Canvas.ReferenceHeight);
 
     public float Aspect => (float)PixelWidth / PixelHeight;
+
+    /// <summary>
+    /// The vertical field of view, in degrees, of a picture of <paramref name="aspect"/> (width
+    /// over height): <see cref="FieldOfView"/> at 9:16 and wider, else widened until the picture
+    /// shows as much across as a 9:16 one.
+    /// </summary>
+    public float FieldOfViewFor(float aspect)
+    {
+        const float reference = Canvas.ReferenceWidth / Canvas.ReferenceHeight;
+        if (!(aspect > 0f) || aspect >= reference)
+        {
+            return FieldOfView;
+        }
+
+        var halfTangent = MathF.Tan(FieldOfView * (MathF.PI / 360f)) * reference / aspect;
+        return MathF.Atan(halfTangent) * (360f / MathF.PI);
+    }
 
     public float Depth
     {
@@ -67,7 +88,8 @@ public sealed class Camera : Component
         var position = transform.Position;
         var forward = transform.Forward;
         var view = Matrix4x4.CreateLookAt(position, position + forward, transform.Up);
-        var projection = Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * (MathF.PI / 180f), Aspect, NearClip, FarClip);
+        var aspect = Aspect;
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(FieldOfViewFor(aspect) * (MathF.PI / 180f), aspect, NearClip, FarClip);
         var clip = Vector4.Transform(new Vector4(world, 1f), view * projection);
         var depth = Vector3.Dot(world - position, forward);
         if (MathF.Abs(clip.W) < 1e-6f)

@@ -46,7 +46,7 @@ internal sealed unsafe partial class RaylibRenderer
             Rlgl.MatrixMode(MatrixMode.Projection);
             Rlgl.PushMatrix();
             Rlgl.LoadIdentity();
-            Rlgl.MultMatrixf(Raymath.MatrixPerspective(camera.FieldOfView * (MathF.PI / 180f), aspect, camera.NearClip, camera.FarClip));
+            Rlgl.MultMatrixf(Raymath.MatrixPerspective(camera.FieldOfViewFor(aspect) * (MathF.PI / 180f), aspect, camera.NearClip, camera.FarClip));
             Rlgl.MatrixMode(MatrixMode.ModelView);
             Rlgl.LoadIdentity();
             Rlgl.MultMatrixf(Raymath.MatrixLookAt(position, position + transform.Forward, transform.Up));
@@ -54,7 +54,9 @@ internal sealed unsafe partial class RaylibRenderer
         }
         else
         {
-            Raylib.BeginMode3D(new Camera3D(position, position + transform.Forward, transform.Up, camera.FieldOfView, CameraProjection.Perspective));
+            // The library takes the target texture's shape for the projection.
+            var fieldOfView = camera.FieldOfViewFor(Rlgl.GetFramebufferWidth() / (float)Math.Max(Rlgl.GetFramebufferHeight(), 1));
+            Raylib.BeginMode3D(new Camera3D(position, position + transform.Forward, transform.Up, fieldOfView, CameraProjection.Perspective));
         }
 
         var list = _list;

@@ -7,8 +7,8 @@ using NativeShader = Raylib_cs.Shader;
 namespace Orvane.Engine.Rendering;
 
 /// <summary>
-/// Draws each frame straight into the letterboxed part of the window, at the size it is shown
-/// there; screenshots are drawn again into a texture at the canvas resolution. Meshes are built and uploaded once, on first use (<see cref="RaylibMeshes"/>), and drawn with one lit shader whose
+/// Draws each frame straight into the window, at the size it is shown there; screenshots are
+/// drawn again into a texture of the window's size. Meshes are built and uploaded once, on first use (<see cref="RaylibMeshes"/>), and drawn with one lit shader whose
 /// colour and uniforms come from each renderer's material. Cameras with a target texture draw
 /// into it instead. Per camera: opaque meshes, then see-through ones far to near without
 /// writing depth, then the labels.
@@ -37,10 +37,8 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     private float _blinkSliderSet;
     private float _useBlinkSet;
 
-    public RaylibRenderer(int canvasWidth, int canvasHeight)
+    public RaylibRenderer()
     {
-        CanvasWidth = canvasWidth;
-        CanvasHeight = canvasHeight;
         _shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
         _lightDirectionLoc = Raylib.GetShaderLocation(_shader, "lightDirection");
         _lightColorLoc = Raylib.GetShaderLocation(_shader, "lightColor");
@@ -55,10 +53,6 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         Raylib.SetShaderValue(_shader, _blinkSliderLoc, &zero, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_shader, _useBlinkLoc, &zero, ShaderUniformDataType.Float);
     }
-
-    public int CanvasWidth { get; }
-
-    public int CanvasHeight { get; }
 
     /// <summary>
     /// Draws the scene into a texture of <paramref name="width"/> × <paramref name="height"/>
@@ -225,8 +219,8 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     }
 
     /// <summary>
-    /// Writes the last frame to a PNG at the canvas resolution, whatever size the window shows
-    /// it at: the scene is drawn again at that size, then the UI over it.
+    /// Writes what the window shows to a PNG of the window's size: the scene is drawn again at
+    /// that size, then the UI over it as <paramref name="uiView"/> places it.
     /// </summary>
     public bool SaveScreenshot(string path, RenderWorld world, UiWorld? ui, Letterbox uiView)
     {
@@ -234,7 +228,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         _target = default;
         try
         {
-            Render(world, CanvasWidth, CanvasHeight, sceneHidden: false);
+            Render(world, (int)MathF.Round(uiView.Width), (int)MathF.Round(uiView.Height), sceneHidden: false);
             if (ui is not null)
             {
                 Raylib.BeginTextureMode(_target);

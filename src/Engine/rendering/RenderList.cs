@@ -93,7 +93,7 @@ internal sealed class RenderList
         var transform = camera.Transform;
         var position = transform.Position;
         var view = Matrix4x4.CreateLookAt(position, position + transform.Forward, transform.Up);
-        var projection = Matrix4x4.CreatePerspectiveFieldOfView(camera.FieldOfView * (MathF.PI / 180f), camera.Aspect, camera.NearClip, camera.FarClip);
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(camera.FieldOfViewFor(camera.Aspect) * (MathF.PI / 180f), camera.Aspect, camera.NearClip, camera.FarClip);
         var m = view * projection;
 
         // Row vectors times the matrix: each plane is a sum of its columns (depth runs 0 to w).

@@ -4,9 +4,11 @@ using Orvane.Engine.Core;
 namespace Orvane.Engine.Ui;
 
 /// <summary>
-/// The root of a screen-space UI. Its rectangle is always the reference resolution, 1080×1920
-/// canvas units, shown letterboxed at 9:16 whatever the window's shape, so a layout made for
-/// the phone keeps its proportions. Canvases draw over the 3D scene by ascending
+/// The root of a screen-space UI. Its rectangle covers the whole window and takes the window's
+/// shape, 1080 canvas units on its shorter side: 1080 × 1920 in a 9:16 portrait window (the
+/// reference the layouts are made for), 1920 × 1080 in a 16:9 landscape one. Elements anchored
+/// to its edges and corners follow them; windows keep their size and shrink only where the
+/// canvas is too small to hold them (<see cref="RectTransform.FitInParent"/>). Canvases draw over the 3D scene by ascending
 /// <see cref="SortOrder"/> (equal orders in the order they were enabled); the one drawn last is
 /// hit first. A canvas below another canvas is just part of its parent's hierarchy.
 /// </summary>
@@ -18,6 +20,12 @@ public sealed class Canvas : Component
     private RectTransform? _rectTransform;
 
     public static Vector2 ReferenceResolution => new(ReferenceWidth, ReferenceHeight);
+
+    /// <summary>The width of the running host's canvas in canvas units (1080 in a portrait window).</summary>
+    public static float Width => UiWorld.HasCurrent ? UiWorld.Current.View.CanvasWidth : ReferenceWidth;
+
+    /// <summary>The height of the running host's canvas in canvas units (1080 in a landscape window).</summary>
+    public static float Height => UiWorld.HasCurrent ? UiWorld.Current.View.CanvasHeight : ReferenceHeight;
 
     public int SortOrder { get; set; }
 
@@ -42,7 +50,7 @@ public sealed class Canvas : Component
 
     protected internal override void OnCreated()
     {
-        // A root canvas always covers the whole reference area, whatever is set on its rectangle.
+        // A root canvas always covers the whole canvas, whatever is set on its rectangle.
         var rect = RectTransform;
         rect._isCanvas = true;
         rect.Pivot = new Vector2(0.5f, 0.5f);

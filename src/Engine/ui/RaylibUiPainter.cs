@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace Orvane.Engine.Ui;
 
 /// <summary>
-/// Draws the UI straight into the window at the letterbox's real scale (not into the canvas
+/// Draws the UI straight into the window at the view's real scale (not into the canvas
 /// texture), so text and edges are as sharp as the window allows. Each element is drawn in its
 /// own space: a matrix maps its rectangle (Y down from its top-left corner) onto the window.
 /// </summary>
@@ -22,7 +22,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     public void Begin(Letterbox box)
     {
         _scale = box.Scale;
-        _view = Matrix3x2.CreateScale(box.Scale, -box.Scale) * Matrix3x2.CreateTranslation(box.OffsetX, box.OffsetY + (Canvas.ReferenceHeight * box.Scale));
+        _view = Matrix3x2.CreateScale(box.Scale, -box.Scale) * Matrix3x2.CreateTranslation(box.OffsetX, box.OffsetY + (box.CanvasHeight * box.Scale));
     }
 
     public void FillRect(in Matrix3x2 world, Rect rect, Rgba color)

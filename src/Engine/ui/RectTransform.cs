@@ -31,6 +31,12 @@ public sealed class RectTransform : Component
     // Set by a world anchor while its point lies behind the camera: the element is skipped.
     internal bool _hiddenByAnchor;
 
+    // Where the element sits instead in a canvas wider than tall, when it was given a place there.
+    private bool _hasLandscape;
+    private Vector2 _landscapeAnchor;
+    private Vector2 _landscapePivot;
+    private Vector2 _landscapePosition;
+
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
     private Vector2 _pivot = new(0.5f, 0.5f);
@@ -58,6 +64,13 @@ public sealed class RectTransform : Component
 
     /// <summary>Added to the span of the anchors: the size itself when both anchors are equal.</summary>
     public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+
+    /// <summary>
+    /// When set, the element shrinks (about its pivot, keeping its shape) wherever its parent is
+    /// too small to hold it with this many canvas units to spare on every side: a window made for
+    /// a tall canvas stays whole in a short one. It never grows; null (the default) leaves it be.
+    /// </summary>
+    public float? FitInParent { get; set; }
 
     /// <summary>The parent element's rectangle, or null at the top of a canvas.</summary>
     public RectTransform? Parent
@@ -145,6 +158,20 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>
+    /// Pins the element at another anchor point while the canvas is wider than tall (a landscape
+    /// window), keeping its size (for an element pinned at one point, not stretched): a bar made for the top of a portrait screen can go to a corner
+    /// of a wide one. The portrait place (<see cref="AnchorMin"/>, <see cref="Pivot"/>,
+    /// <see cref="AnchoredPosition"/>) stays as it was set, for a portrait canvas.
+    /// </summary>
+    public void PlaceInLandscape(Vector2 anchor, Vector2 pivot, Vector2 anchoredPosition)
+    {
+        _hasLandscape = true;
+        _landscapeAnchor = anchor;
+        _landscapePivot = pivot;
+        _landscapePosition = anchoredPosition;
+    }
+
+    /// <summary>
     /// The four corners in canvas units, in the order lower-left, upper-left, upper-right,
     /// lower-right. <paramref name="corners"/> must hold at least four.
     /// </summary>
@@ -222,16 +249,29 @@ public sealed class RectTransform : Component
             return;
         }
 
-        var min = parentRect.Min + (parentRect.Size * _anchorMin);
-        var max = parentRect.Min + (parentRect.Size * _anchorMax);
+        var anchorMin = _anchorMin;
+        var anchorMax = _anchorMax;
+        var pivot = _pivot;
+        var position = AnchoredPosition;
+        if (_hasLandscape && UiWorld.HasCurrent && UiWorld.Current.IsLandscape)
+        {
+            anchorMin = _landscapeAnchor;
+            anchorMax = _landscapeAnchor;
+            pivot = _landscapePivot;
+            position = _landscapePosition;
+        }
+
+        var min = parentRect.Min + (parentRect.Size * anchorMin);
+        var max = parentRect.Min + (parentRect.Size * anchorMax);
         var size = max - min + SizeDelta;
-        var pivotInParent = min + ((max - min) * _pivot) + AnchoredPosition;
-        rect = new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+        var pivotInParent = min + ((max - min) * pivot) + position;
+        rect = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
         var t = Transform;
         var scale = t.LocalScale;
         var q = t.LocalRotation;
         var angle = 2f * MathF.Atan2(q.Z, q.W);
-        local = Matrix3x2.CreateScale(scale.X, scale.Y);
+        var fit = FitScale(parentRect, pivotInParent, pivot, size);
+        local = Matrix3x2.CreateScale(scale.X * fit, scale.Y * fit);
         if (angle != 0f)
         {
             local *= Matrix3x2.CreateRotation(angle);
@@ -239,6 +279,25 @@ public sealed class RectTransform : Component
 
         local *= Matrix3x2.CreateTranslation(pivotInParent);
     }
+
+    // How far the element must shrink about its pivot to stay inside the parent, the margin kept.
+    private float FitScale(Rect parentRect, Vector2 pivotInParent, Vector2 pivot, Vector2 size)
+    {
+        if (FitInParent is not float margin)
+        {
+            return 1f;
+        }
+
+        var fit = 1f;
+        fit = Room(fit, pivotInParent.X - parentRect.XMin - margin, pivot.X * size.X);
+        fit = Room(fit, parentRect.XMax - margin - pivotInParent.X, (1f - pivot.X) * size.X);
+        fit = Room(fit, pivotInParent.Y - parentRect.YMin - margin, pivot.Y * size.Y);
+        fit = Room(fit, parentRect.YMax - margin - pivotInParent.Y, (1f - pivot.Y) * size.Y);
+        return fit;
+    }
+
+    private static float Room(float fit, float room, float extent) =>
+        extent > 0f && room < extent * fit ? MathF.Max(room / extent, 0f) : fit;
 
     /// <summary>Lays out from the top down to this element, for reads outside the layout pass.</summary>
     private void Compute(out Matrix3x2 world, out Rect rect)

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Orvane.Engine.Ui;
 
 /// <summary>
-/// The game's screen: on the desktop, the letterboxed 9:16 view inside the window (headless,
-/// the reference canvas itself at one pixel per unit). Screen pixels have Y up from the view's
+/// The game's screen: on the desktop, the whole window (headless, a screen of the reference
+/// canvas's size at one pixel per unit, unless the host is given another size). Screen pixels have Y up from the view's
 /// lower-left corner. There are no notches on the desktop, so the safe area is the whole view.
 /// </summary>
 public static class Screen

@@ -17,12 +17,11 @@ internal sealed class UiWorld
     private readonly List<Graphic> _drawList = new(256);
     private readonly List<WorldAnchor> _anchors = new(32);
     private int _registrations;
-    private float _pointerScale = 1f;
 
     public UiWorld(InputState input)
     {
         Events = new EventSystem(this, input);
-        SetView(Letterbox.Fit((int)Canvas.ReferenceWidth, (int)Canvas.ReferenceHeight, (int)Canvas.ReferenceWidth, (int)Canvas.ReferenceHeight));
+        SetWindow((int)Canvas.ReferenceWidth, (int)Canvas.ReferenceHeight);
     }
 
     public static UiWorld Current => _current ?? throw new InvalidOperationException("No game host is running: the UI needs one.");
@@ -31,11 +30,20 @@ internal sealed class UiWorld
 
     public EventSystem Events { get; }
 
-    /// <summary>Where the canvas sits in the window; headless, the canvas itself at scale 1.</summary>
+    /// <summary>
+    /// Where the canvas sits in the window: it covers the window, shaped after it (headless, a
+    /// screen of the reference canvas's own size at scale 1 unless the host is given another).
+    /// </summary>
     public Letterbox View { get; private set; }
+
+    /// <summary>The canvas's size in canvas units: 1080 on its shorter side, the window's shape.</summary>
+    public Vector2 CanvasSize => new(View.CanvasWidth, View.CanvasHeight);
 
     /// <summary>Screen pixels per canvas unit.</summary>
     public float Scale => View.Scale;
+
+    /// <summary>Whether the canvas is wider than tall: elements placed for a landscape window go there.</summary>
+    public bool IsLandscape => View.CanvasWidth > View.CanvasHeight;
 
     public int ScreenWidth { get; private set; }
 
@@ -48,28 +56,29 @@ internal sealed class UiWorld
 
     public static void MakeCurrent(UiWorld? world) => _current = world;
 
-    /// <summary>The space above every canvas: canvas units, the whole reference area.</summary>
+    /// <summary>The space above every canvas: canvas units, the whole canvas of the running host.</summary>
     public static void RootSpace(out Matrix3x2 world, out Rect rect)
     {
         world = Matrix3x2.Identity;
-        rect = new Rect(0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        var size = _current?.CanvasSize ?? Canvas.ReferenceResolution;
+        rect = new Rect(0f, 0f, size.X, size.Y);
     }
 
-    /// <summary>Converts a pointer position (the host's canvas pixels, Y down) to canvas units (Y up).</summary>
-    public Vector2 PointerToCanvas(Vector2 pointer) => new(pointer.X * _pointerScale, Canvas.ReferenceHeight - (pointer.Y * _pointerScale));
+    /// <summary>Converts a pointer position (canvas units, Y down from the top-left corner) to canvas units (Y up).</summary>
+    public Vector2 PointerToCanvas(Vector2 pointer) => new(pointer.X, View.CanvasHeight - pointer.Y);
 
-    public Vector2 CanvasToPointer(Vector2 canvas) => new(canvas.X / _pointerScale, (Canvas.ReferenceHeight - canvas.Y) / _pointerScale);
+    public Vector2 CanvasToPointer(Vector2 canvas) => new(canvas.X, View.CanvasHeight - canvas.Y);
 
-    /// <summary>
-    /// Where the UI sits in the window, and how many canvas units one pixel of the host's own
-    /// canvas (the pointer's space) is: 1 unless the host renders at another resolution.
-    /// </summary>
-    public void SetView(Letterbox view, float pointerScale = 1f)
+    /// <summary>Window pixels (Y down) to the pointer's space, canvas units Y down.</summary>
+    public Vector2 WindowToPointer(Vector2 window) => View.WindowToCanvas(window);
+
+    /// <summary>The UI fills a window (or a headless screen) of this many pixels, shaped after it.</summary>
+    public void SetWindow(int width, int height)
     {
+        var view = Letterbox.Fill(width, height, Canvas.ReferenceWidth);
         View = view;
-        _pointerScale = pointerScale > 0f ? pointerScale : 1f;
-        ScreenWidth = Math.Max(1, (int)MathF.Round(view.Width));
-        ScreenHeight = Math.Max(1, (int)MathF.Round(view.Height));
+        ScreenWidth = Math.Max(1, width);
+        ScreenHeight = Math.Max(1, height);
     }
 
     public void Add(Canvas canvas)

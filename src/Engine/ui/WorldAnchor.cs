@@ -33,7 +33,9 @@ public sealed class WorldAnchor : Component
     /// Canvas height (y grows upwards, as in the canvas) the element's pivot never rises above:
     /// a bar over a house near the top of the screen stays just under the screen's own top bars
     /// instead of sliding beneath them, and once the target itself is above this height the
-    /// element hides. By default there is no ceiling.
+    /// element hides. By default there is no ceiling. It is given on the 1920-unit-tall reference
+    /// canvas and keeps its distance from the top edge in a canvas of another height, as the top
+    /// bars it keeps clear of do.
     /// </summary>
     public float Ceiling { get; set; } = float.PositiveInfinity;
 
@@ -115,16 +117,17 @@ public sealed class WorldAnchor : Component
             return;
         }
 
-        if (point.Y > Ceiling)
+        var ceiling = CanvasCeiling();
+        if (point.Y > ceiling)
         {
             var foot = camera.WorldToScreenPoint(target.Position);
-            if (!(foot.Z > camera.NearClip) || Screen.ToCanvas(new Vector2(foot.X, foot.Y)).Y > Ceiling)
+            if (!(foot.Z > camera.NearClip) || Screen.ToCanvas(new Vector2(foot.X, foot.Y)).Y > ceiling)
             {
                 Hide(rect);
                 return;
             }
 
-            point.Y = Ceiling;
+            point.Y = ceiling;
         }
 
         if (SideMargin > 0f)
@@ -144,10 +147,11 @@ public sealed class WorldAnchor : Component
     {
         var foot = camera.WorldToScreenPoint(target.Position);
         var footPoint = foot.Z > camera.NearClip ? Screen.ToCanvas(new Vector2(foot.X, foot.Y)) : point;
-        var low = MathF.Min(SideMargin, Canvas.ReferenceWidth * 0.5f);
-        var high = Canvas.ReferenceWidth - low;
-        var top = MathF.Max(MathF.Min(Ceiling, Canvas.ReferenceHeight), low);
-        var off = footPoint.Y > top || footPoint.Y < 0f || footPoint.X < 0f || footPoint.X > Canvas.ReferenceWidth;
+        var width = Canvas.Width;
+        var low = MathF.Min(SideMargin, width * 0.5f);
+        var high = width - low;
+        var top = MathF.Max(MathF.Min(CanvasCeiling(), Canvas.Height), low);
+        var off = footPoint.Y > top || footPoint.Y < 0f || footPoint.X < 0f || footPoint.X > width;
         var held = new Vector2(Math.Clamp(point.X, low, high), Math.Clamp(point.Y, low, top));
         if (off)
         {
@@ -164,7 +168,7 @@ public sealed class WorldAnchor : Component
 
     private float KeepFromSides(Camera camera, Transform target, float x)
     {
-        const float width = Canvas.ReferenceWidth;
+        var width = Canvas.Width;
         var low = SideMargin;
         var high = width - SideMargin;
         if ((x >= low && x <= high) || low > high)
@@ -176,6 +180,9 @@ public sealed class WorldAnchor : Component
         var footX = Screen.ToCanvas(new Vector2(foot.X, foot.Y)).X;
         return footX < 0f || footX > width ? x : Math.Clamp(x, low, high);
     }
+
+    // The ceiling on this canvas: as far below its top edge as on the reference canvas.
+    private float CanvasCeiling() => Ceiling + (Canvas.Height - Canvas.ReferenceHeight);
 
     private void Hide(RectTransform rect)
     {

@@ -200,13 +200,13 @@ public sealed class TutorialCanvasView : SimpleUiWindow
         }
 
         var screen = main.WorldToScreenPoint(worldPos);
-        var x = screen.X * Canvas.ReferenceWidth / Math.Max(1, Screen.Width);
-        var y = screen.Y * Canvas.ReferenceHeight / Math.Max(1, Screen.Height);
+        var x = screen.X * Canvas.Width / Math.Max(1, Screen.Width);
+        var y = screen.Y * Canvas.Height / Math.Max(1, Screen.Height);
         bubble.ResetBubbleAnchor();
         bubble.SetBubbleAnchor(new Vector2(x + xOffset, y + yOffset));
     }
 
-    /// <summary>Hangs the bubble from the middle of the lower edge of <paramref name="mask"/>.</summary>
+    /// <summary>Hangs the bubble from the middle of the lower edge of <paramref name="mask"/>, wherever the window's shape put it.</summary>
     public void SetBubbleUnder(RectTransform? mask)
     {
         var bubble = _bubbleView;
@@ -215,12 +215,11 @@ public sealed class TutorialCanvasView : SimpleUiWindow
             return;
         }
 
-        bubble.SetBubbleAnchors(mask.AnchorMin, mask.AnchorMax);
-        var size = mask.SizeDelta;
-        var pivot = mask.Pivot;
-        var at = mask.AnchoredPosition;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        mask.GetWorldCorners(corners);
         var unsafeHeight = (Screen.Height - Screen.SafeArea.Height) * 0.5f;
-        bubble.SetBubbleAnchor(new Vector2(at.X + (size.X * 0.5f) - (size.X * pivot.X), at.Y - (size.Y * pivot.Y) - unsafeHeight));
+        bubble.ResetBubbleAnchor();
+        bubble.SetBubbleAnchor(new Vector2((corners[0].X + corners[3].X) * 0.5f, MathF.Min(corners[0].Y, corners[3].Y) - unsafeHeight));
     }
 
     public void ShowBubble()
@@ -279,7 +278,7 @@ public sealed class TutorialCanvasView : SimpleUiWindow
 
         bubble.SetBubbleSide(FellingSide.Left);
         bubble.ResetBubbleAnchor();
-        bubble.SetBubbleAnchor(new Vector2(Canvas.ReferenceWidth * 0.5f, Canvas.ReferenceHeight * 0.62f));
+        bubble.SetBubbleAnchor(new Vector2(Canvas.Width * 0.5f, Canvas.Height * 0.62f));
     }
 
     protected override void OnCreated() => PlaceCamera();

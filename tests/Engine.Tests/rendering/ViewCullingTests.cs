@@ -70,5 +70,37 @@ public sealed class ViewCullingTests : IDisposable
         Assert.Equal(0, _list.OpaqueCount);
     }
 
+    /// <summary>
+    /// A screen of each shape: how far to the side and how high the view reaches at 10 ahead,
+    /// as projected and as culled. Landscape keeps the 60° height and widens; narrower than 9:16
+    /// keeps the 9:16 width and grows taller.
+    /// </summary>
+    [Theory]
+    [InlineData(1080, 1920, 3.2476f, 5.7735f)]
+    [InlineData(1280, 720, 10.2640f, 5.7735f)]
+    [InlineData(1920, 1080, 10.2640f, 5.7735f)]
+    [InlineData(540, 1200, 3.2476f, 7.2169f)]
+    public void The_view_keeps_its_height_in_a_wide_screen_and_its_width_in_a_narrow_one(int width, int height, float halfWidth, float halfHeight)
+    {
+        _host.Host.SetScreenSize(width, height);
+        Assert.Equal(width / (float)height, _camera.Aspect, 4);
+
+        var side = _camera.WorldToScreenPoint(new Vector3(halfWidth, 0f, -10f));
+        var top = _camera.WorldToScreenPoint(new Vector3(0f, halfHeight, -10f));
+        Assert.Equal(width, side.X, 0);
+        Assert.Equal(height, top.Y, 0);
+
+        // Just inside the edge is drawn, just beyond it is not.
+        var inside = new GameObject("inside").AddComponent<MeshRenderer>();
+        inside.Transform.Position = new Vector3(halfWidth - 0.3f, 0f, -10f);
+        inside.Transform.LocalScale = new Vector3(0.2f, 0.2f, 0.2f);
+        var beyond = new GameObject("beyond").AddComponent<MeshRenderer>();
+        beyond.Transform.Position = new Vector3(halfWidth + 0.3f, 0f, -10f);
+        beyond.Transform.LocalScale = new Vector3(0.2f, 0.2f, 0.2f);
+        _list.Build(RenderWorld, _camera, cullOutsideView: true);
+        Assert.Equal(1, _list.OpaqueCount);
+        Assert.Same(inside, _list.GetOpaque(0));
+    }
+
     private static RenderWorld RenderWorld => EngineRuntime.Current.Render;
 }

@@ -19,7 +19,8 @@ public sealed class WindowSmokeTests
     {
         using var folder = new TempFolder();
         var screenshot = folder.File("smoke.png");
-        using (var host = new WindowHost(folder.Path, seed: 1, windowSize: (270, 480)) { CanvasWidth = 540, CanvasHeight = 960 })
+        var wide = folder.File("smoke-wide.png");
+        using (var host = new WindowHost(folder.Path, seed: 1, windowSize: (270, 480)))
         {
             host.Start(new GameStartup(SceneAddress, content => content.RegisterScene(SceneAddress, _ => BuildScene())));
             for (var i = 0; i < 5 || !host.IsFirstSceneLoaded; i++)
@@ -32,6 +33,15 @@ public sealed class WindowSmokeTests
             Assert.NotNull(Camera.Main);
             Assert.True(host.SaveScreenshot(screenshot));
 
+            // The same window turned landscape: the scene fills it, the canvas takes its shape.
+            host.ResizeWindow(480, 270);
+            for (var i = 0; i < 5; i++)
+            {
+                host.RunFrame();
+            }
+
+            Assert.True(host.SaveScreenshot(wide));
+
             // A picture that has nowhere to go is one error line, not an exception.
             using var log = new LogLines();
             Assert.False(host.SaveScreenshot(folder.File("smoke.png/inside/it.png")));
@@ -43,17 +53,36 @@ public sealed class WindowSmokeTests
             File.Copy(screenshot, keep, overwrite: true);
         }
 
-        var button = ReadPixel(screenshot, 270, 700);
+        // The picture is the window's own size: the canvas's (340, 1400), on the button beside
+        // its label, at a quarter.
+        var button = ReadPixel(screenshot, 85, 350);
         Assert.True(Math.Abs(button.R - _buttonColor.RByte) <= 6 && Math.Abs(button.G - _buttonColor.GByte) <= 6, $"The UI button is not drawn over the scene (found {button}).");
 
         Assert.True(File.Exists(WindowPreferences.PathIn(folder.Path)), "The window keeps its size for the next run.");
         var picture = Sample(screenshot);
-        Assert.Equal((540, 960), (picture.Width, picture.Height));
+        Assert.Equal((270, 480), (picture.Width, picture.Height));
         Assert.True(picture.DistinctColors >= 8, $"Only {picture.DistinctColors} distinct colours: the scene was not drawn.");
         Assert.InRange(picture.BackgroundShare, 0.2, 0.95);
         Assert.True(picture.Reddish > 0, "The red cube is missing.");
         Assert.True(picture.Greenish > 0, "The green cylinder is missing.");
         Assert.True(picture.Bluish > 0, "The blue sphere is missing.");
+
+        // Landscape: no bars at the sides; the button pinned to the bottom's middle of the
+        // 1920 × 1080 canvas, at a quarter: its left part (760, 560 from the top) at (190, 140).
+        var landscape = Sample(wide);
+        Assert.Equal((480, 270), (landscape.Width, landscape.Height));
+        var pixels = PngPixels.Load(wide);
+        for (var y = 0; y < 270; y += 30)
+        {
+            foreach (var x in (int[])[0, 479])
+            {
+                var edge = pixels[x, y];
+                Assert.True(edge.R + edge.G + edge.B > 30, $"A black bar at ({x}, {y}): the scene does not fill the window.");
+            }
+        }
+
+        var wideButton = pixels[190, 140];
+        Assert.True(Math.Abs(wideButton.R - _buttonColor.RByte) <= 6 && Math.Abs(wideButton.G - _buttonColor.GByte) <= 6, $"The UI button is not where the landscape canvas puts it (found {wideButton}).");
     }
 
     private static void BuildScene()

@@ -88,27 +88,55 @@ public sealed class RectLayoutTests
         AssertNear(before - new Vector2(100f, 200f), ring.AnchoredPosition);
     }
 
-    [Fact]
-    public void The_canvas_keeps_its_reference_size_and_the_screen_follows_the_letterbox()
+    [Theory]
+    [InlineData(1080, 1920, 1080f, 1920f)] // the reference itself, headless
+    [InlineData(540, 960, 1080f, 1920f)] // a 9:16 window: the layouts' own canvas, at half size
+    [InlineData(1600, 900, 1920f, 1080f)] // landscape 16:9: as wide as the reference is tall
+    [InlineData(1280, 720, 1920f, 1080f)]
+    [InlineData(540, 1200, 1080f, 2400f)] // taller than 9:16: still 1080 across
+    [InlineData(1000, 1000, 1080f, 1080f)]
+    public void The_canvas_takes_the_window_shape_and_fills_it(int windowWidth, int windowHeight, float canvasWidth, float canvasHeight)
     {
         using var ui = new UiFixture();
         var canvas = UiFixture.NewCanvas();
-        // Whatever was set on it, the canvas covers the reference area.
+        // Whatever was set on it, the canvas covers the whole window.
         canvas.RectTransform.SizeDelta = new Vector2(5f, 5f);
-        var corner = UiFixture.Box(canvas.RectTransform, "Corner", 1030f, 1870f, 100f, 100f);
+        ui.Host.Host.SetScreenSize(windowWidth, windowHeight);
+        var corner = RectTransform.Create("Corner", canvas.RectTransform);
+        corner.Place(Vector2.One, Vector2.One, Vector2.Zero, new Vector2(100f, 100f));
+        corner.GameObject.AddComponent<Image>();
+
         Span<Vector2> corners = stackalloc Vector2[4];
         canvas.RectTransform.GetWorldCorners(corners);
-        Assert.Equal(new Rect(0f, 0f, 1080f, 1920f), Rect.FromMinMax(corners[0], corners[2]));
-        Assert.Equal(1080, Screen.Width);
-        Assert.Equal(1920, Screen.Height);
+        AssertNear(Vector2.Zero, corners[0]);
+        AssertNear(new Vector2(canvasWidth, canvasHeight), corners[2]);
+        Assert.Equal(new Vector2(canvasWidth, canvasHeight), new Vector2(Canvas.Width, Canvas.Height));
+        Assert.Equal((windowWidth, windowHeight), (Screen.Width, Screen.Height));
+        Assert.Equal(new Rect(0f, 0f, windowWidth, windowHeight), Screen.SafeArea);
+        AssertNear(new Vector2(canvasWidth / 2f, canvasHeight / 2f), Canvas.ScreenToCanvas(new Vector2(windowWidth / 2f, windowHeight / 2f)));
+        AssertNear(new Vector2(windowWidth, windowHeight), Canvas.CanvasToScreen(new Vector2(canvasWidth, canvasHeight)));
+        Assert.True(corner.ContainsScreenPoint(new Vector2(windowWidth - 2f, windowHeight - 2f)), "The top-right box is under the window's top-right pixel.");
+    }
 
-        // A wide 1600×900 window: the 9:16 view is 506.25 pixels wide, centred.
-        ui.Host.Host.Ui.SetView(Letterbox.Fit(1600, 900, 1080, 1920));
-        Assert.Equal((506, 900), (Screen.Width, Screen.Height));
-        Assert.Equal(new Rect(0f, 0f, 506f, 900f), Screen.SafeArea);
-        AssertNear(new Vector2(540f, 960f), Canvas.ScreenToCanvas(new Vector2(253.125f, 450f)));
-        AssertNear(new Vector2(253.125f, 450f), Canvas.CanvasToScreen(new Vector2(540f, 960f)));
-        Assert.True(corner.RectTransform.ContainsScreenPoint(new Vector2(500f, 895f)), "The top-right box is under the view's top-right pixel.");
+    [Theory]
+    [InlineData(1080, 1920, 0f, 1f)] // room enough in the portrait canvas: left as it is
+    [InlineData(1920, 1080, 0f, 0.75f)] // a 1440-tall window in a 1080-tall canvas
+    [InlineData(1920, 1080, 30f, 0.7083f)] // and kept 30 from the edges
+    public void A_window_that_fits_in_its_parent_shrinks_only_where_the_parent_is_too_small(int screenWidth, int screenHeight, float margin, float scale)
+    {
+        using var ui = new UiFixture();
+        var canvas = UiFixture.NewCanvas();
+        ui.Host.Host.SetScreenSize(screenWidth, screenHeight);
+        var card = RectTransform.Create("Card", canvas.RectTransform);
+        card.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 1440f));
+        card.FitInParent = margin;
+
+        Span<Vector2> corners = stackalloc Vector2[4];
+        card.GetWorldCorners(corners);
+
+        var centre = new Vector2(Canvas.Width / 2f, Canvas.Height / 2f);
+        AssertNear(new Vector2(900f, 1440f) * scale, corners[2] - corners[0]);
+        AssertNear(centre, (corners[0] + corners[2]) / 2f);
     }
 
     private static RectTransform Panel()
@@ -123,6 +151,6 @@ public sealed class RectLayoutTests
 
     private static void AssertNear(Vector2 expected, Vector2 actual)
     {
-        Assert.True(Vector2.Distance(expected, actual) < 0.01f, $"Expected {expected}, got {actual}.");
+        Assert.True(Vector2.Distance(expected, actual) < 0.1f, $"Expected {expected}, got {actual}.");
     }
 }

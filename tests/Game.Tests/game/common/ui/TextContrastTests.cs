@@ -161,9 +161,11 @@ public sealed class TextContrastTests
     /// </summary>
     private static double? Measure(PngPixels pixels, Text text)
     {
+        // The picture is the window's: canvas units to its pixels at the UI's scale.
         var rect = RectTransform.Of(text.GameObject);
-        var a = System.Numerics.Vector2.Transform(rect._rect.Min, rect._world);
-        var b = System.Numerics.Vector2.Transform(rect._rect.Max, rect._world);
+        var scale = pixels.Width / Canvas.Width;
+        var a = System.Numerics.Vector2.Transform(rect._rect.Min, rect._world) * scale;
+        var b = System.Numerics.Vector2.Transform(rect._rect.Max, rect._world) * scale;
         var x0 = (int)Math.Max(0f, MathF.Min(a.X, b.X));
         var x1 = (int)Math.Min(pixels.Width - 1f, MathF.Max(a.X, b.X));
         var y0 = (int)Math.Max(0f, pixels.Height - MathF.Max(a.Y, b.Y));
