@@ -98,6 +98,7 @@ internal static class LocationBuildingParts
 
         // Its pivot is its lower edge: its top stays under the resource bars and the settings button.
         anchor.Ceiling = MetaScreenBuilder.ButtonsBottom - 96f;
+        anchor.LandscapeCeiling = MetaScreenBuilder.LandscapeTop - 96f;
 
         // Half its width and a little: a house at the edge of the screen keeps its whole bar.
         anchor.SideMargin = 166f;

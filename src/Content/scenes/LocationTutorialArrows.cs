@@ -77,6 +77,7 @@ internal static class LocationTutorialArrows
         anchor.WorldOffset = new Vector3(0f, height, 0f);
         anchor.ScreenOffset = new Vector2(0f, lift);
         anchor.Ceiling = ceiling;
+        anchor.LandscapeCeiling = MetaScreenBuilder.LandscapeTop - _size.Y;
         anchor.SideMargin = _size.X * 0.5f;
 
         // A target off the screen keeps its arrow at the edge, showing the way.

@@ -27,6 +27,14 @@ public static class MetaScreenBuilder
     /// </summary>
     public const float ButtonsBottom = 1920f - SettingsTop - SettingsSize;
 
+    /// <summary>
+    /// Canvas height (on the reference canvas, kept from the top edge) that labels anchored in the
+    /// world stay under in a landscape window: there the bars hold the corners and leave the
+    /// middle of the top edge free, and a short screen would otherwise hide a house's bar a third
+    /// of the way down.
+    /// </summary>
+    public const float LandscapeTop = 1920f - 30f;
+
     private const float SettingsTop = 290f;
     private const float SettingsSize = 120f;
 

@@ -275,6 +275,7 @@ public static class MetaScreenPlayerBuilder
     {
         var root = WorldAnchored(heap, "Count Canvas", "HeapCount", Center, new Vector2(116f, 58f), height, out var anchor);
         anchor.Ceiling = MetaScreenBuilder.BarsBottom - 29f;
+        anchor.LandscapeCeiling = MetaScreenBuilder.LandscapeTop - 29f;
         anchor.SideMargin = 74f;
         Panel(root, "#FFFFFFE6", radius: 29f).RaycastTarget = false;
         var icon = Rect(root, "Log", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(34f, 34f));

@@ -18,7 +18,7 @@ internal static class UiKit
     }
 
     /// <summary>Canvas units a window's card keeps from the edges of a canvas too small for it.</summary>
-    public const float WindowMargin = 30f;
+    public const float WindowMargin = 40f;
 
     /// <summary>
     /// A rectangle of the reference canvas's size (1080 × 1920) at the centre of

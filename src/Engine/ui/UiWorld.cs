@@ -54,6 +54,9 @@ internal sealed class UiWorld
     /// <summary>Graphics of the last layout pass, in drawing order.</summary>
     public int DrawCount => _drawList.Count;
 
+    /// <summary>The graphic the last layout pass listed at <paramref name="index"/> (0 is drawn first).</summary>
+    public Graphic GetDrawn(int index) => _drawList[index];
+
     public static void MakeCurrent(UiWorld? world) => _current = world;
 
     /// <summary>The space above every canvas: canvas units, the whole canvas of the running host.</summary>

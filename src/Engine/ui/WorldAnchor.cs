@@ -40,6 +40,13 @@ public sealed class WorldAnchor : Component
     public float Ceiling { get; set; } = float.PositiveInfinity;
 
     /// <summary>
+    /// The <see cref="Ceiling"/> in a landscape window, where the screen's top bars hold the
+    /// corners and leave the middle of the top edge free; NaN (the default) keeps
+    /// <see cref="Ceiling"/> there too. Given the same way, on the reference canvas.
+    /// </summary>
+    public float LandscapeCeiling { get; set; } = float.NaN;
+
+    /// <summary>
     /// Canvas units the element's pivot keeps from the screen's left and right edges while its
     /// target stands on the screen: a house's bar near an edge is shown whole instead of cut off.
     /// Once the target itself is off the side, the element goes with it. 0 (the default) keeps
@@ -182,7 +189,11 @@ public sealed class WorldAnchor : Component
     }
 
     // The ceiling on this canvas: as far below its top edge as on the reference canvas.
-    private float CanvasCeiling() => Ceiling + (Canvas.Height - Canvas.ReferenceHeight);
+    private float CanvasCeiling()
+    {
+        var ceiling = !float.IsNaN(LandscapeCeiling) && UiWorld.Current.IsLandscape ? LandscapeCeiling : Ceiling;
+        return ceiling + (Canvas.Height - Canvas.ReferenceHeight);
+    }
 
     private void Hide(RectTransform rect)
     {

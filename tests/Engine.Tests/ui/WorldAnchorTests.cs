@@ -77,6 +77,33 @@ public sealed class WorldAnchorTests
         Assert.True(!shown || anchor.CanvasPosition.Y <= 1620f, $"above the ceiling at {anchor.CanvasPosition}");
     }
 
+    /// <summary>
+    /// The ceiling keeps its distance from the top edge in a short canvas (1620 on the reference
+    /// is 300 below the top, 780 in a 1080-tall one); a landscape window takes its own ceiling
+    /// where one is given, a portrait one never does.
+    /// </summary>
+    [Theory]
+    [InlineData(1920, 1080, float.NaN, 3f, false)] // 821 high: above 780
+    [InlineData(1920, 1080, 1860f, 3f, true)] // the landscape ceiling is 1020
+    [InlineData(1920, 1080, float.NaN, 2f, true)] // 727 high: under 780
+    [InlineData(1080, 1920, 1860f, 4.5f, false)] // 1707 high, over 1620: the landscape one is not for a portrait window
+    public void A_ceiling_keeps_its_distance_from_the_top_and_a_landscape_window_may_have_its_own(int width, int height, float landscapeCeiling, float targetHeight, bool shown)
+    {
+        using var ui = new UiFixture();
+        ui.Host.Host.SetScreenSize(width, height);
+        MainCamera(new Vector3(0f, 0f, 10f));
+        var target = new GameObject("House").Transform;
+        target.Position = new Vector3(0f, targetHeight, 0f);
+        var (anchor, _) = AnchoredBar(target);
+        anchor.WorldOffset = Vector3.Zero;
+        anchor.Ceiling = 1620f;
+        anchor.LandscapeCeiling = landscapeCeiling;
+
+        UiWorld.Current.LayoutPass();
+
+        Assert.Equal(shown, anchor.IsVisible);
+    }
+
     // The camera 10 units away sees about 3.1 world units either side of the middle; the margin is 160.
     [Theory]
     [InlineData(0f, 540f)]

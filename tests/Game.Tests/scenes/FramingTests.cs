@@ -8,19 +8,21 @@ namespace Orvane.Tests.Scenes;
 
 /// <summary>
 /// What the cameras show when a layer starts: the lumberjack and the things he works on in
-/// sight, none of them under the bars at the top of the screen. Boxes are in canvas units,
-/// y up, from the meshes' corners as the main camera projects them.
+/// sight, none of them under the bars at the top of the screen, in a portrait window as in a
+/// landscape one. Boxes are in canvas units, y up, from the meshes' corners as the main camera
+/// projects them.
 /// </summary>
 public sealed class FramingTests
 {
-    private const float CanvasWidth = 1080f;
-    private const float CanvasHeight = 1920f;
+    public static TheoryData<int, int> Windows => new() { { 1080, 1920 }, { 1280, 720 }, { 1920, 1080 } };
 
-    [Fact]
-    public void The_location_starts_with_the_lumberjack_and_a_house_in_sight_clear_of_the_bars()
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_location_starts_with_the_lumberjack_and_a_house_in_sight_clear_of_the_bars(int width, int height)
     {
         using var walk = new LocationWalk();
         walk.WaitForLocation();
+        walk.Host.Host.SetScreenSize(width, height);
         walk.Host.Step(30);
         var camera = Camera.Main!;
         var ui = walk.Game.Ui.MetaUiProvider!;
@@ -62,10 +64,12 @@ public sealed class FramingTests
         Assert.True(shown >= 1, "no house shows its bar at the start");
     }
 
-    [Fact]
-    public void The_felling_shows_the_lowest_seven_pieces_with_their_branches_under_the_bars_and_the_lumberjack_whole()
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_felling_shows_the_lowest_seven_pieces_with_their_branches_under_the_bars_and_the_lumberjack_whole(int width, int height)
     {
         using var felling = new FellingPlay(size: 10);
+        felling.Host.Host.SetScreenSize(width, height);
         felling.Host.Step(5);
         var camera = Camera.Main!;
         var ui = felling.Ui.FellingUIProvider!;
@@ -113,7 +117,7 @@ public sealed class FramingTests
     }
 
     private static bool OnScreen(Rect box) =>
-        box.XMin >= 0f && box.XMax <= CanvasWidth && box.YMin >= 0f && box.YMax <= CanvasHeight;
+        box.XMin >= 0f && box.XMax <= Canvas.Width && box.YMin >= 0f && box.YMax <= Canvas.Height;
 
     private static bool Overlaps(Rect box, Rect[] bars)
     {
@@ -156,8 +160,9 @@ public sealed class FramingTests
                 var local = new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f);
                 var screen = camera.WorldToScreenPoint(Vector3.Transform(local, world));
                 Assert.True(screen.Z > 0f, root.Name + " has a part behind the camera");
-                min = Vector2.Min(min, new Vector2(screen.X, screen.Y));
-                max = Vector2.Max(max, new Vector2(screen.X, screen.Y));
+                var point = Canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y));
+                min = Vector2.Min(min, point);
+                max = Vector2.Max(max, point);
             }
         }
 

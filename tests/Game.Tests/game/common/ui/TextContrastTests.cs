@@ -137,21 +137,7 @@ public sealed class TextContrastTests
             "SettingsView" => ui.SettingsView!,
             _ => ui.SecondChanceView!,
         };
-        if (window is SecondChanceView offer)
-        {
-            offer.SetLoseReason(LoseReason.TimeOut);
-            offer.SetCost(5);
-            offer.SetCoins(25);
-            offer.SetProgress(0.4f);
-            offer.SetTime(4f, 5f);
-            offer.Show();
-            offer.ActivateSkip();
-        }
-        else
-        {
-            window.Show();
-        }
-
+        Orvane.Tests.Support.WindowShow.Show(window);
         return window;
     }
 
