@@ -59,8 +59,9 @@ internal static class CodeWarmup
         }
     }
 
-    // Half the machine at most, so the loading beside it keeps cores of its own.
-    private static int Workers() => Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+    // A quarter of the machine, two threads at most: four finished sooner but held the loading
+    // back more (the location became playable up to 100 ms later on a busy machine).
+    private static int Workers() => Math.Clamp(Environment.ProcessorCount / 4, 1, 2);
 
     /// <summary>
     /// Compiles every method of the game's own assemblies reachable from <paramref name="game"/>,
