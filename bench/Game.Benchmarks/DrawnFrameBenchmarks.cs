@@ -12,9 +12,9 @@ using Raylib_cs;
 namespace Orvane.Game.Benchmarks;
 
 /// <summary>
-/// Whole drawn frames of the real game in a window of 540 × 960 and of 1080 × 1920, the
-/// canvas's own size (run under xvfb-run on a machine without a display, with a screen that holds
-/// the larger window): the location the game opens on, the same with the lumberjack behind the
+/// Whole drawn frames of the real game in a window of 540 × 960, of 1080 × 1920 (the portrait
+/// canvas at one pixel a unit) and of a 1920 × 1080 desktop (run under xvfb-run on a machine
+/// without a display, with a screen that holds the larger windows): the location the game opens on, the same with the lumberjack behind the
 /// finished cottage (faded), and a felling of a 20-log tree before the
 /// first tap; beside them the window library's own clear-and-present frame, the floor under any
 /// frame. The frame rate cap is lifted so a frame costs what it draws.
@@ -29,7 +29,7 @@ public class DrawnFrameBenchmarks
     private bool _windowOnly;
 
     /// <summary>The window's size, width by height.</summary>
-    [Params("540x960", "1080x1920")]
+    [Params("540x960", "1080x1920", "1920x1080")]
     public string Size { get; set; } = "540x960";
 
     private int Width => int.Parse(Size.AsSpan(0, Size.IndexOf('x')), CultureInfo.InvariantCulture);

@@ -113,6 +113,10 @@ public static class FellingScreenBuilder
     private static RectTransform BuildStartPrompt(RectTransform parent)
     {
         var prompt = Rect(parent, "StartGameBtn", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(940f, 320f));
+
+        // Under the tree's foot there is no room for it in a short landscape screen: it would hide
+        // the lumberjack. The sky at the top's right end is free there (the bars hold the left).
+        prompt.PlaceInLandscape(Vector2.One, Vector2.One, new Vector2(-40f, -40f));
         Deco(Panel(prompt, "#FFFFFFEB", radius: 48f));
         Label(Rect(prompt, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(900f, 100f)), "Tap to chop!", 78f, "#5B3A1E", bold: true);
         Label(Rect(prompt, "Hint", new Vector2(0.5f, 1f), new Vector2(0f, -122f), new Vector2(900f, 56f)), "Dodge the branches, beat the clock", 40f, "#8A5A2B");

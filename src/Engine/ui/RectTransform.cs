@@ -159,9 +159,10 @@ public sealed class RectTransform : Component
 
     /// <summary>
     /// Pins the element at another anchor point while the canvas is wider than tall (a landscape
-    /// window), keeping its size (for an element pinned at one point, not stretched): a bar made for the top of a portrait screen can go to a corner
-    /// of a wide one. The portrait place (<see cref="AnchorMin"/>, <see cref="Pivot"/>,
-    /// <see cref="AnchoredPosition"/>) stays as it was set, for a portrait canvas.
+    /// window), keeping its size; for an element pinned at one point, not stretched. A bar made
+    /// for the top of a portrait screen can go to a corner of a wide one. The portrait place
+    /// (<see cref="AnchorMin"/>, <see cref="Pivot"/>, <see cref="AnchoredPosition"/>) stays as it
+    /// was set, for a portrait canvas.
     /// </summary>
     public void PlaceInLandscape(Vector2 anchor, Vector2 pivot, Vector2 anchoredPosition)
     {

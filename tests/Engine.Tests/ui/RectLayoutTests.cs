@@ -139,6 +139,26 @@ public sealed class RectLayoutTests
         AssertNear(centre, (corners[0] + corners[2]) / 2f);
     }
 
+    [Theory]
+    [InlineData(1080, 1920, 490f, 1730f)] // portrait: its own place, 100 × 50 hanging from the top's middle, 140 down
+    [InlineData(1920, 1080, 40f, 990f)] // landscape: at the top-left corner, 40 in
+    [InlineData(1000, 1000, 490f, 890f)] // square is not landscape
+    public void An_element_placed_for_landscape_goes_there_only_in_a_wide_canvas(int width, int height, float x, float y)
+    {
+        using var ui = new UiFixture();
+        var canvas = UiFixture.NewCanvas();
+        ui.Host.Host.SetScreenSize(width, height);
+        var bar = RectTransform.Create("Bar", canvas.RectTransform);
+        bar.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(100f, 50f));
+        bar.PlaceInLandscape(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(40f, -40f));
+
+        Span<Vector2> corners = stackalloc Vector2[4];
+        bar.GetWorldCorners(corners);
+
+        AssertNear(new Vector2(x, y), corners[0]);
+        AssertNear(new Vector2(x + 100f, y + 50f), corners[2]);
+    }
+
     private static RectTransform Panel()
     {
         var canvas = UiFixture.NewCanvas();
