@@ -18,6 +18,7 @@ public sealed class FirstLocationRecording
 {
     public const int Seed = 1;
     public const string FileName = "first-location.txt";
+    public const string TenMinutesFileName = "ten-minutes.txt";
 
     /// <summary>Seconds of play the replay is given beyond the recording, for the app's own frames at the end.</summary>
     public const int SpareSeconds = 10;
@@ -38,10 +39,8 @@ public sealed class FirstLocationRecording
     [Fact]
     public void A_scripted_player_builds_the_whole_first_location_and_sails_on_and_the_script_is_recorded()
     {
-        using var player = new ScriptedPlayer(Seed);
+        using var player = NewPlayerOnTheLocation();
         var host = player.Host;
-        host.RunUntil(() => ScriptedPlayer.IsLocationUp, 15);
-        host.RunFor(1);
 
         var fellings = 0;
         var deliveries = 0;
@@ -59,28 +58,9 @@ public sealed class FirstLocationRecording
                 break;
             }
 
-            var here = player.Walker.Position;
-            var logs = ScriptedPlayer.Logs;
-            if (ScriptedPlayer.NearestHeap(here) is { } heap)
+            if (!ActOnLocation(player, ref deliveries))
             {
-                var held = logs.GetPlayerRes();
-                Approach(player, heap, 1.5f, () => logs.GetPlayerRes() > held || ScriptedPlayer.IsFellingUp);
-                host.RunFor(1);
-            }
-            else if (logs.GetPlayerRes() > 0 && ScriptedPlayer.NextBuilding() is { } building)
-            {
-                Deliver(player, building);
-                deliveries++;
-            }
-            else if (ScriptedPlayer.NearestStandingTree(here) is { } tree)
-            {
-                // From the south, where its heaps will lie; back from a felling given up he stands
-                // in its trigger, and the tree waits until he steps out and in again.
-                Approach(player, tree.Transform.Position, 2.8f, () => ScriptedPlayer.IsFellingUp);
-            }
-            else
-            {
-                Assert.Fail($"Nothing left to do in the first location: {logs.GetPlayerRes()} logs held, the boat not finished.");
+                Assert.Fail($"Nothing left to do in the first location: {ScriptedPlayer.Logs.GetPlayerRes()} logs held, the boat not finished.");
             }
         }
 
@@ -106,6 +86,94 @@ public sealed class FirstLocationRecording
             "#   dotnet run --project src/App -- --fixed-clock --seed 1 --frames " + frames + " --input replays/first-location.txt --data-dir /tmp/first-location-window",
             "# Made by tests/Game.Tests/replays/FirstLocationRecording.cs (ORVANE_RECORD_REPLAYS=1 dotnet test); record it again when the content changes.",
         ]);
+    }
+
+    /// <summary>
+    /// Ten minutes of the game, for measuring a long run in the window: the same player over the
+    /// first location and on over the next ones until 500 s, then standing where he is. With
+    /// ORVANE_RECORD_REPLAYS=1 it writes replays/ten-minutes.txt.
+    /// </summary>
+    [Fact]
+    public void A_scripted_player_plays_on_over_the_locations_and_ten_minutes_are_recorded()
+    {
+        const double Playing = 500;
+        const int Frames = 600 * 60;
+        using var player = NewPlayerOnTheLocation();
+        var host = player.Host;
+
+        var fellings = 0;
+        var deliveries = 0;
+        for (var guard = 0; host.GameTime < Playing && guard < 1000; guard++)
+        {
+            if (ScriptedPlayer.IsFellingUp)
+            {
+                Fell(player, PlanFor(fellings++));
+                continue;
+            }
+
+            player.WaitForLocation(30);
+            Assert.True(ActOnLocation(player, ref deliveries), $"nothing left to do on location {ScriptedPlayer.LocationIndex} at {host.GameTime:0} s");
+        }
+
+        Assert.True(ScriptedPlayer.LocationIndex >= 2, $"only as far as location {ScriptedPlayer.LocationIndex}");
+        Assert.Empty(host.Log.Problems);
+        player.Save(TenMinutesFileName, [
+            "# Ten minutes of the game for a long run in the window: a new player over the first location, on over the",
+            "# second and into the third, a felling after another, until 500 s; then he stands. Replay it on an empty data folder:",
+            "#   dotnet run --project src/App -- --fixed-clock --seed 1 --frames " + Frames + " --input replays/ten-minutes.txt --data-dir /tmp/ten-minutes",
+            "# Made by tests/Game.Tests/replays/FirstLocationRecording.cs (ORVANE_RECORD_REPLAYS=1 dotnet test); record it again when the content changes.",
+        ]);
+    }
+
+    /// <summary>A new player, a second after the first location came up.</summary>
+    private static ScriptedPlayer NewPlayerOnTheLocation()
+    {
+        var player = new ScriptedPlayer(Seed);
+        try
+        {
+            player.Host.RunUntil(() => ScriptedPlayer.IsLocationUp, 15);
+            player.Host.RunFor(1);
+            return player;
+        }
+        catch
+        {
+            player.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// On the location: the nearest heap picked up, else the logs held taken to the next building,
+    /// else into the nearest standing tree; false when there is nothing of these to do.
+    /// </summary>
+    private static bool ActOnLocation(ScriptedPlayer player, ref int deliveries)
+    {
+        var host = player.Host;
+        var here = player.Walker.Position;
+        var logs = ScriptedPlayer.Logs;
+        if (ScriptedPlayer.NearestHeap(here) is { } heap)
+        {
+            var held = logs.GetPlayerRes();
+            Approach(player, heap, 1.5f, () => logs.GetPlayerRes() > held || ScriptedPlayer.IsFellingUp);
+            host.RunFor(1);
+        }
+        else if (logs.GetPlayerRes() > 0 && ScriptedPlayer.NextBuilding() is { } building)
+        {
+            Deliver(player, building);
+            deliveries++;
+        }
+        else if (ScriptedPlayer.NearestStandingTree(here) is { } tree)
+        {
+            // From the south, where its heaps will lie; back from a felling given up he stands
+            // in its trigger, and the tree waits until he steps out and in again.
+            Approach(player, tree.Transform.Position, 2.8f, () => ScriptedPlayer.IsFellingUp);
+        }
+        else
+        {
+            return false;
+        }
+
+        return true;
     }
 
     private static Plan PlanFor(int felling) =>
