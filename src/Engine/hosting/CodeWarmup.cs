@@ -45,8 +45,9 @@ internal static class CodeWarmup
             var collected = !playable();
             if (collected)
             {
-                // Tens of thousands of methods read leave megabytes of reflection data, which
-                // would otherwise bring on a full collection of the heap a few seconds into play.
+                // Tens of thousands of methods read leave megabytes of reflection data behind:
+                // collected while the loading screen shows, they cannot add to a full
+                // collection in play.
                 GC.Collect();
             }
 
