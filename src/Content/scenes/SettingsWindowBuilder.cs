@@ -10,12 +10,17 @@ namespace Orvane.Content.Scenes;
 /// <summary>
 /// The settings window: a dim over the location with a card at the centre. The privacy button and
 /// its address at the top, then a row for each desktop choice (the switches show the key that
-/// flips them outside the window too), the close button, and a line saying how the keyboard works it.
+/// flips them outside the window too), the buttons to the other pages, the close button, and a
+/// line saying how the keyboard works it. Each page is a layer of the card under the ribbon, which
+/// names it. To add a page: build it with <see cref="Page"/> and its rows (ending with
+/// <see cref="BackRow"/>), give it to the main page through a <see cref="PageRow"/> in its place,
+/// and list that row in the main page's <see cref="SettingsPage.SetRows"/>.
 /// </summary>
 public static class SettingsWindowBuilder
 {
     private const float RowWidth = 820f;
     private const string Brown = "#8A5A2B";
+    private const float CardHeight = 1560f;
 
     public static SettingsWindow Build(RectTransform root)
     {
@@ -23,50 +28,98 @@ public static class SettingsWindowBuilder
         var screen = Full(root, "SettingsWindow");
         screen.GameObject.SetActive(false);
         Panel(screen, "#1B2430A6", ImageShape.Rectangle);
-        var size = new Vector2(920f, 1420f);
+        var size = new Vector2(920f, CardHeight);
         Deco(Panel(Card(screen, "CardShadow", new Vector2(0f, -14f), size), "#00000040", radius: 64f));
         var card = Card(screen, "Card", Vector2.Zero, size);
         Panel(card, Cream, radius: 64f);
 
         var ribbon = Rect(card, "Ribbon", new Vector2(0.5f, 1f), new Vector2(0f, 10f), new Vector2(700f, 150f));
         Deco(Panel(ribbon, Blue, radius: 40f));
-        Label(Full(ribbon, "Title"), "Settings", 88f, "#FFFFFF", bold: true);
-
         var window = screen.GameObject.AddComponent<SettingsWindow>();
+        window.Title = Label(Full(ribbon, "Title"), MainTitle, 88f, "#FFFFFF", bold: true);
 
-        var privacy = Row(card, "PrivacyRow", -190f, 200f);
+        var (mainRect, main) = Page(card, "MainPage", MainTitle);
+        window.MainPage = main;
+        var privacy = Row(mainRect, "PrivacyRow", -190f, 200f);
         var privacyButton = TextButton(Rect(privacy.Rect, "PrivacyBtn", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(600f, 120f)), Blue, "Privacy policy", 58f);
         privacy.Row.Button = privacyButton;
         window.PrivacyBtn = privacyButton;
         window.PrivacyAddress = Label(Rect(privacy.Rect, "PrivacyAddress", new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(RowWidth - 20f, 60f)), string.Empty, 40f, "#5B3A1E");
         window.PrivacyRow = privacy.Row;
 
-        window.SoundRow = Switch(card, "SoundRow", -420f, "Sound", null, Key.M);
+        window.SoundRow = Switch(mainRect, "SoundRow", -420f, "Sound", null, Key.M);
 
-        var volume = Row(card, "VolumeRow", -570f, 190f);
+        var volume = Row(mainRect, "VolumeRow", -570f, 190f);
         Label(Rect(volume.Rect, "Name", new Vector2(0f, 1f), new Vector2(40f, -20f), new Vector2(520f, 80f)), "Effects volume", 56f, Ink, bold: true, alignment: TextAnchor.MiddleLeft);
         volume.Row.Value = Label(Rect(volume.Rect, "Value", new Vector2(1f, 1f), new Vector2(-40f, -20f), new Vector2(220f, 80f)), "100%", 52f, Ink, bold: true, alignment: TextAnchor.MiddleRight);
         volume.Row.Slider = VolumeSlider(volume.Rect);
         window.VolumeRow = volume.Row;
 
-        window.FullscreenRow = Switch(card, "FullscreenRow", -780f, "Fullscreen", null, Display.FullscreenKey);
-        window.SmoothEdgesRow = Switch(card, "SmoothEdgesRow", -930f, "Smooth edges", "from the next start", null);
+        window.FullscreenRow = Switch(mainRect, "FullscreenRow", -780f, "Fullscreen", null, Display.FullscreenKey);
+        window.SmoothEdgesRow = Switch(mainRect, "SmoothEdgesRow", -930f, "Smooth edges", "from the next start", null);
 
-        var close = Row(card, "CloseRow", -1120f, 170f);
+        var controls = Page(card, "ControlsPage", ControlsTitle);
+        var controlsRow = PageRow(mainRect, "ControlsRow", -1080f, -215f, ControlsTitle, controls.Page);
+        controls.Page.SetRows(BackRow(controls.Rect));
+
+        var accessibility = Page(card, "AccessibilityPage", AccessibilityTitle);
+        var accessibilityRow = PageRow(mainRect, "AccessibilityRow", -1080f, 215f, AccessibilityTitle, accessibility.Page);
+        accessibility.Page.SetRows(BackRow(accessibility.Rect));
+
+        var close = Row(mainRect, "CloseRow", -1260f, 170f);
         var closeButton = TextButton(Rect(close.Rect, "CloseBtn", Center, Vector2.Zero, new Vector2(600f, 140f)), Green, "Close", 66f);
         KeyHints.Chip(closeButton, Key.Escape);
         close.Row.Button = closeButton;
         window.CloseBtn = closeButton;
         window.CloseRow = close.Row;
+        main.SetRows(window.PrivacyRow, window.SoundRow, window.VolumeRow, window.FullscreenRow, window.SmoothEdgesRow, controlsRow, accessibilityRow, window.CloseRow);
 
-        Label(Rect(card, "Keys", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(860f, 90f)), "Up, Down or Tab choose; Enter or Space changes;\nLeft and Right set the volume", 32f, Brown);
+        Label(Rect(card, "Keys", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(860f, 90f)), "Up, Down or Tab choose; Enter or Space changes;\nLeft and Right set the volume; Esc goes back", 32f, Brown);
         return window;
     }
 
-    /// <summary>A row of the card: its rectangle and, behind everything on it, the frame the keyboard's choice shows.</summary>
-    private static (RectTransform Rect, SettingsRow Row) Row(RectTransform card, string name, float top, float height)
+    public const string MainTitle = "Settings";
+    public const string ControlsTitle = "Controls";
+    public const string AccessibilityTitle = "Accessibility";
+
+    /// <summary>
+    /// A page of the card: a layer over all of it (the ribbon stays above) that shows alone while
+    /// its page is open. Its rows are placed from the card's top, as the main page's are.
+    /// </summary>
+    public static (RectTransform Rect, SettingsPage Page) Page(RectTransform card, string name, string title)
     {
-        var rect = Rect(card, name, new Vector2(0.5f, 1f), new Vector2(0f, top), new Vector2(RowWidth, height));
+        ArgumentNullException.ThrowIfNull(card);
+        var rect = Full(card, name);
+        var page = rect.GameObject.AddComponent<SettingsPage>();
+        page.Title = title;
+        rect.GameObject.SetActive(false);
+        return (rect, page);
+    }
+
+    /// <summary>A half-width row at <paramref name="x"/> from the card's centre whose button opens <paramref name="page"/>.</summary>
+    public static SettingsRow PageRow(RectTransform page, string name, float top, float x, string title, SettingsPage target)
+    {
+        var (rect, row) = Row(page, name, top, 150f, x, (RowWidth / 2f) - 10f);
+        row.Button = TextButton(Rect(rect, name.Replace("Row", "Btn", StringComparison.Ordinal), Center, Vector2.Zero, new Vector2((RowWidth / 2f) - 40f, 120f)), Blue, title, 50f);
+        row.Opens = target;
+        return row;
+    }
+
+    /// <summary>The last row of a page: its Back button, which Escape presses too.</summary>
+    public static SettingsRow BackRow(RectTransform page)
+    {
+        var (rect, row) = Row(page, "BackRow", -(CardHeight - 300f), 170f);
+        var back = TextButton(Rect(rect, "BackBtn", Center, Vector2.Zero, new Vector2(600f, 140f)), Green, "Back", 66f);
+        KeyHints.Chip(back, Key.Escape);
+        row.Button = back;
+        row.GoesBack = true;
+        return row;
+    }
+
+    /// <summary>A row of the card: its rectangle and, behind everything on it, the frame the keyboard's choice shows.</summary>
+    private static (RectTransform Rect, SettingsRow Row) Row(RectTransform card, string name, float top, float height, float x = 0f, float width = RowWidth)
+    {
+        var rect = Rect(card, name, new Vector2(0.5f, 1f), new Vector2(x, top), new Vector2(width, height));
         var highlight = Full(rect, "Highlight");
         Deco(Panel(highlight, "#F5B82E8C", radius: 36f));
         highlight.GameObject.SetActive(false);

@@ -21,4 +21,10 @@ public sealed class SettingsRow : Component
 
     /// <summary>Shown while the keyboard has this row chosen.</summary>
     public GameObject? Highlight { get; set; }
+
+    /// <summary>The page this row's button opens, if it leads to one.</summary>
+    public SettingsPage? Opens { get; set; }
+
+    /// <summary>Whether this row's button goes back to the page before (a page's Back row).</summary>
+    public bool GoesBack { get; set; }
 }

@@ -11,9 +11,12 @@ namespace Orvane.Device.SettingsWindow;
 /// <summary>
 /// The location's settings window: the privacy policy (its button and its address as text, for a
 /// player whose machine cannot open it), then the desktop rows: sound on or off, the effects'
-/// volume, fullscreen and smoothed edges, and the close button. Every row shows the engine's
-/// state as it is now, so the M and F11 keys show here too. The keyboard alone works it: Up, Down
-/// or Tab choose a row, Enter or Space turn it over (Left and Right move the volume), Escape closes.
+/// volume, fullscreen and smoothed edges, the rows that open the other pages, and the close
+/// button. Every row shows the engine's state as it is now, so the M and F11 keys show here too.
+/// The keyboard alone works it: Up, Down or Tab choose a row, Enter or Space turn it over (Left
+/// and Right move the volume), Escape goes back a page, and closes the window from the first.
+/// A page is a <see cref="SettingsPage"/> reached from a row whose <see cref="SettingsRow.Opens"/>
+/// names it; the window finds every page from <see cref="MainPage"/> as it wakes.
 /// </summary>
 public sealed class SettingsWindow : SimpleUiWindow
 {
@@ -31,8 +34,9 @@ public sealed class SettingsWindow : SimpleUiWindow
     private Button? _closeBtn;
     private Button? _privacyBtn;
     private string _privacyUrl = "";
-    private SettingsRow[] _rows = [];
-    private int _selected;
+    private readonly List<SettingsPage> _trail = new(4);
+    private readonly List<(Button Button, Action Press)> _pageButtons = new(4);
+    private SettingsPage[] _pages = [];
 
     // What the rows show now; -1 until first shown, so the first refresh writes them all.
     private int _shownSound = -1;
@@ -70,15 +74,27 @@ public sealed class SettingsWindow : SimpleUiWindow
 
     public SettingsRow? CloseRow { get; set; }
 
+    /// <summary>The page the window opens on; its rows are the ones above.</summary>
+    public SettingsPage? MainPage { get; set; }
+
+    /// <summary>The ribbon's title, which names the page shown.</summary>
+    public Text? Title { get; set; }
+
+    /// <summary>The page shown now; the main page while the window is closed.</summary>
+    public SettingsPage? CurrentPage => _trail.Count > 0 ? _trail[^1] : MainPage;
+
+    /// <summary>Every page the window can show, the main page first.</summary>
+    public IReadOnlyList<SettingsPage> Pages => _pages;
+
     public string PrivacyUrl => _privacyUrl;
 
     public bool IsOpen => EngineObject.Exists(this) && GameObject.ActiveSelf;
 
-    /// <summary>The row the keyboard has chosen, counted from the top.</summary>
-    public int Selected => _selected;
+    /// <summary>The row the keyboard has chosen on the page shown, counted from the top.</summary>
+    public int Selected => CurrentPage?.Selected ?? 0;
 
-    /// <summary>The rows the keyboard goes through, top to bottom.</summary>
-    public IReadOnlyList<SettingsRow> Rows => _rows;
+    /// <summary>The rows of the page shown, top to bottom, as the keyboard goes through them.</summary>
+    public IReadOnlyList<SettingsRow> Rows => CurrentPage?.Rows ?? [];
 
     /// <summary>The address the privacy button opens; the text under it shows it, or says there is none.</summary>
     public void SetPrivacyUrl(string? address)
@@ -98,15 +114,57 @@ public sealed class SettingsWindow : SimpleUiWindow
             return;
         }
 
-        // Shown first: a window never shown before wakes (and collects its rows) as it is shown.
+        // Shown first: a window never shown before wakes (and finds its pages) as it is shown.
         base.Show();
-        Select(0);
+        _trail.Clear();
+        ShowPage(MainPage);
         Refresh();
+    }
+
+    /// <summary>Shuts the window, back on its main page for the next time.</summary>
+    public override void Hide()
+    {
+        if (_trail.Count > 0)
+        {
+            CurrentPage?.Content?.PageClosed();
+            _trail.Clear();
+        }
+
+        base.Hide();
+    }
+
+    /// <summary>Shows <paramref name="page"/> on its first row; Escape comes back to the page shown now.</summary>
+    public void OpenPage(SettingsPage page)
+    {
+        ArgumentNullException.ThrowIfNull(page);
+        if (!IsOpen || page == CurrentPage)
+        {
+            return;
+        }
+
+        CurrentPage?.Content?.PageClosed();
+        _trail.Add(page);
+        ShowPage(page);
+    }
+
+    /// <summary>Back to the page before; on the main page it closes the window.</summary>
+    public void Back()
+    {
+        if (_trail.Count == 0)
+        {
+            Hide();
+            return;
+        }
+
+        CurrentPage?.Content?.PageClosed();
+        _trail.RemoveAt(_trail.Count - 1);
+        ShowPage(CurrentPage);
     }
 
     protected override void OnCreated()
     {
-        _rows = CollectRows();
+        _pages = FindPages();
+        WirePageRows();
         if (_closeBtn is not null)
         {
             _closeBtn.Clicked += Hide;
@@ -143,6 +201,12 @@ public sealed class SettingsWindow : SimpleUiWindow
 
     protected override void OnDestroyed()
     {
+        foreach (var (button, press) in _pageButtons)
+        {
+            button.Clicked -= press;
+        }
+
+        _pageButtons.Clear();
         if (_closeBtn is not null)
         {
             _closeBtn.Clicked -= Hide;
@@ -223,18 +287,70 @@ public sealed class SettingsWindow : SimpleUiWindow
         }
     }
 
-    private SettingsRow[] CollectRows()
+    // The main page and every page its rows lead to, each once, in the order they are reached.
+    private SettingsPage[] FindPages()
     {
-        var rows = new List<SettingsRow>(6);
-        foreach (var row in (ReadOnlySpan<SettingsRow?>)[PrivacyRow, SoundRow, VolumeRow, FullscreenRow, SmoothEdgesRow, CloseRow])
+        var pages = new List<SettingsPage>(4);
+        if (MainPage is null)
         {
-            if (row is not null)
+            return [];
+        }
+
+        pages.Add(MainPage);
+        for (var i = 0; i < pages.Count; i++)
+        {
+            foreach (var row in pages[i].Rows)
             {
-                rows.Add(row);
+                if (row.Opens is { } page && !pages.Contains(page))
+                {
+                    pages.Add(page);
+                }
             }
         }
 
-        return [.. rows];
+        return [.. pages];
+    }
+
+    private void WirePageRows()
+    {
+        foreach (var page in _pages)
+        {
+            foreach (var row in page.Rows)
+            {
+                if (row.Button is not { } button)
+                {
+                    continue;
+                }
+
+                Action? press = row.Opens is { } target ? () => OpenPage(target) : row.GoesBack ? Back : null;
+                if (press is not null)
+                {
+                    button.Clicked += press;
+                    _pageButtons.Add((button, press));
+                }
+            }
+        }
+    }
+
+    private void ShowPage(SettingsPage? page)
+    {
+        foreach (var each in _pages)
+        {
+            each.GameObject.SetActive(each == page);
+        }
+
+        if (page is null)
+        {
+            return;
+        }
+
+        if (Title is { } title && title.Value != page.Title)
+        {
+            title.Value = page.Title;
+        }
+
+        page.Select(0);
+        page.Content?.PageOpened();
     }
 
     private void RequestPrivacy() => PrivacyRequested?.Invoke(_privacyUrl);
@@ -242,7 +358,12 @@ public sealed class SettingsWindow : SimpleUiWindow
     private void HandleKeys()
     {
         // Whatever lies over the window (the designer's panel) takes the keys, as it would a finger.
-        if (!AnyKeyOfTheWindow() || !PressReach.IsReachable(_closeBtn))
+        if (CurrentPage is not { } page || !PressReach.IsReachable(this))
+        {
+            return;
+        }
+
+        if (page.Content?.TakeKeys() == true || !AnyKeyOfTheWindow())
         {
             return;
         }
@@ -251,27 +372,27 @@ public sealed class SettingsWindow : SimpleUiWindow
         {
             // Taken, so the same press does not open the window again underneath.
             Input.ConsumeKeyPress(SettingsKeys.OpenClose);
-            Hide();
+            Back();
             return;
         }
 
         if (Input.KeyPressedThisFrame(SettingsKeys.Cycle))
         {
-            Select(_selected + (ShiftHeld() ? -1 : 1));
+            page.Select(page.Selected + (ShiftHeld() ? -1 : 1));
         }
         else if (WindowKeys.AnyPressed(SettingsKeys.Previous))
         {
-            Select(_selected - 1);
+            page.Select(page.Selected - 1);
         }
         else if (WindowKeys.AnyPressed(SettingsKeys.Next))
         {
-            Select(_selected + 1);
+            page.Select(page.Selected + 1);
         }
         else if (WindowKeys.AnyPressed(SettingsKeys.Change))
         {
-            PressReach.TryPress(SelectedRow?.Button);
+            PressReach.TryPress(page.SelectedRow?.Button);
         }
-        else if (SelectedRow is { Slider: { } slider } && slider.IsInteractable())
+        else if (page.SelectedRow is { Slider: { } slider } && slider.IsInteractable())
         {
             var step = Input.KeyPressedThisFrame(SettingsKeys.More) ? 1 : Input.KeyPressedThisFrame(SettingsKeys.Less) ? -1 : 0;
             slider.Value = Math.Clamp(VolumeStep() + step, 0, VolumeSteps);
@@ -298,23 +419,6 @@ public sealed class SettingsWindow : SimpleUiWindow
         }
 
         return false;
-    }
-
-    private SettingsRow? SelectedRow => _selected < _rows.Length ? _rows[_selected] : null;
-
-    private void Select(int index)
-    {
-        if (_rows.Length == 0)
-        {
-            return;
-        }
-
-        // Round the ends: down from the last row is the first.
-        _selected = ((index % _rows.Length) + _rows.Length) % _rows.Length;
-        for (var i = 0; i < _rows.Length; i++)
-        {
-            _rows[i].Highlight?.SetActive(i == _selected);
-        }
     }
 
     private void Refresh()

@@ -242,4 +242,56 @@ public sealed class SettingsWindowTests : IDisposable
 
         Assert.False(play.Window.IsOpen);
     }
+
+    [Theory]
+    [InlineData("ControlsBtn", "Controls", 5, "Escape")]
+    [InlineData("ControlsBtn", "Controls", 5, "BackBtn")]
+    [InlineData("AccessibilityBtn", "Accessibility", 6, "Escape")]
+    [InlineData("AccessibilityBtn", "Accessibility", 6, "BackBtn")]
+    public void A_page_opens_by_its_button_or_its_row_and_Escape_or_Back_go_back_one_page(string button, string title, int row, string back)
+    {
+        using var play = new SettingsPlay(_folder.Path);
+        var window = play.Window;
+        play.Host.PressKey(Key.Escape);
+        for (var i = 0; i < row; i++)
+        {
+            play.Host.PressKey(Key.Down);
+        }
+
+        play.Host.PressKey(Key.Enter);
+        Assert.Equal(title, window.CurrentPage!.Title);
+        Assert.Equal(title, window.Title!.Value);
+        Assert.Equal(0, window.Selected);
+        Assert.False(window.MainPage!.GameObject.ActiveSelf);
+
+        // Back where it came from: the main page, still on the row that led there.
+        GoBack(play, back);
+        Assert.True(window.IsOpen);
+        Assert.Same(window.MainPage, window.CurrentPage);
+        Assert.Equal("Settings", window.Title.Value);
+
+        // The same page by a click, and Escape twice shuts the window from it.
+        play.Host.ClickOn(button);
+        Assert.Equal(title, window.CurrentPage!.Title);
+        play.Host.PressKey(Key.Escape);
+        play.Host.PressKey(Key.Escape);
+        Assert.False(window.IsOpen);
+
+        // It opens again on its main page.
+        play.Host.PressKey(Key.Escape);
+        Assert.Same(window.MainPage, window.CurrentPage);
+        Assert.Empty(play.Game.Errors);
+    }
+
+    private static void GoBack(SettingsPlay play, string how)
+    {
+        if (how == "Escape")
+        {
+            play.Host.PressKey(Key.Escape);
+        }
+        else
+        {
+            play.Host.ClickOn(how);
+        }
+    }
 }
