@@ -6,6 +6,7 @@ using Orvane.Felling;
 using Orvane.Felling.Taps;
 using Orvane.Felling.Timer;
 using Orvane.Felling.Tree;
+using Orvane.Game.Controls;
 using Orvane.Game.Modules;
 using static Orvane.Content.Scenes.UiKit;
 
@@ -288,7 +289,7 @@ public static class FellingScreenBuilder
 
         var button = rect.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
-        KeyHints.Chip(rect, KeyHints.Name(FellingKeys.Pause), new Vector2(0.5f, 0f), new Vector2(0f, -48f));
+        KeyHints.Chip(rect, GameControls.Current.Pause, new Vector2(0.5f, 0f), new Vector2(0f, -48f));
         return button;
     }
 

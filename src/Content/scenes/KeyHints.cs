@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvane.Engine.Core;
 using Orvane.Engine.Ui;
+using Orvane.Game.Controls;
 using static Orvane.Content.Scenes.UiKit;
 
 namespace Orvane.Content.Scenes;
@@ -11,8 +12,24 @@ namespace Orvane.Content.Scenes;
 /// </summary>
 public static class KeyHints
 {
-    private const float Height = 60f;
-    private const float FontSize = 34f;
+    private const float Height = KeyCap.Height;
+    private const float FontSize = KeyCap.FontSize;
+
+    /// <summary>Puts a cap on <paramref name="button"/>'s top edge that names the key bound to <paramref name="action"/>, and follows the binding.</summary>
+    public static RectTransform Chip(Component button, KeyAction action) =>
+        Chip(RectTransform.Of(button.GameObject), action, new Vector2(0f, 1f), new Vector2(44f, Height * 0.5f));
+
+    /// <summary>A cap that names the key (or, with <paramref name="everyKey"/>, every key) bound to <paramref name="action"/>, and follows the binding.</summary>
+    public static RectTransform Chip(RectTransform parent, KeyAction action, Vector2 anchor, Vector2 position, bool everyKey = false)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        var chip = Cap(parent, KeyCap.TextFor(action, everyKey), anchor, position, out var label);
+        var cap = chip.GameObject.AddComponent<KeyCap>();
+        cap.Action = action;
+        cap.ShowsEveryKey = everyKey;
+        cap.Label = label;
+        return chip;
+    }
 
     /// <summary>Puts a key cap naming <paramref name="key"/> on <paramref name="button"/>'s top edge.</summary>
     public static RectTransform Chip(Component button, Key key) =>
@@ -22,28 +39,25 @@ public static class KeyHints
     /// Puts a key cap reading <paramref name="keys"/> on <paramref name="parent"/>: its corner
     /// nearest <paramref name="anchor"/> (0..1 on each axis) at <paramref name="position"/> from that point.
     /// </summary>
-    public static RectTransform Chip(RectTransform parent, string keys, Vector2 anchor, Vector2 position)
+    public static RectTransform Chip(RectTransform parent, string keys, Vector2 anchor, Vector2 position) => Cap(parent, keys, anchor, position, out _);
+
+    private static RectTransform Cap(RectTransform parent, string keys, Vector2 anchor, Vector2 position, out Text label)
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentException.ThrowIfNullOrEmpty(keys);
 
         // About three fifths of the font size a letter in bold, and room either side.
-        var width = MathF.Max(Height + 6f, (keys.Length * FontSize * 0.64f) + 40f);
+        var width = KeyCap.WidthFor(keys);
         var chip = Rect(parent, "KeyHint", anchor, position, new Vector2(width, Height));
         var cap = Panel(chip, "#2F3B48", radius: 16f);
         cap.RaycastTarget = false;
         var face = RectTransform.Create("Face", chip);
         face.Stretch(4f, 8f, 4f, 4f);
         Panel(face, "#46576A", radius: 12f).RaycastTarget = false;
-        Label(Full(chip, "Keys"), keys, FontSize, "#FFFFFF", bold: true);
+        label = Label(Full(chip, "Keys"), keys, FontSize, "#FFFFFF", bold: true);
         return chip;
     }
 
     /// <summary>A key as its cap reads: "Enter", "Esc", "2", "K".</summary>
-    public static string Name(Key key) => key switch
-    {
-        Key.Escape => "Esc",
-        >= Key.Digit0 and <= Key.Digit9 => ((char)('0' + (key - Key.Digit0))).ToString(),
-        _ => key.ToString(),
-    };
+    public static string Name(Key key) => KeyCap.KeyName(key);
 }

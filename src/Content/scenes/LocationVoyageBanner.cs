@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvane.Engine.Core;
 using Orvane.Engine.Ui;
 using Orvane.Game.Common.Ui;
+using Orvane.Game.Controls;
 using Orvane.Meta.Locations;
 using static Orvane.Content.Scenes.UiKit;
 
@@ -44,7 +45,7 @@ internal static class LocationVoyageBanner
         var keys = screen.GameObject.AddComponent<WindowKeyboard>();
         keys.MainButton = button;
         keys.CloseButton = button;
-        KeyHints.Chip(button, Key.Enter);
+        KeyHints.Chip(button, GameControls.Current.Confirm);
 
         var view = screen.GameObject.AddComponent<VoyageCompleteView>();
         view.CloseButton = button;

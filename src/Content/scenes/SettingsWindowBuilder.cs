@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvane.Device.SettingsWindow;
 using Orvane.Engine.Core;
 using Orvane.Engine.Ui;
+using Orvane.Game.Controls;
 using static Orvane.Content.Scenes.FellingScreenBuilder;
 using static Orvane.Content.Scenes.UiKit;
 
@@ -47,7 +48,7 @@ public static class SettingsWindowBuilder
         window.PrivacyAddress = Label(Rect(privacy.Rect, "PrivacyAddress", new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(RowWidth - 20f, 60f)), string.Empty, 40f, "#5B3A1E");
         window.PrivacyRow = privacy.Row;
 
-        window.SoundRow = Switch(mainRect, "SoundRow", -420f, "Sound", null, Key.M);
+        window.SoundRow = Switch(mainRect, "SoundRow", -420f, "Sound", null, GameControls.Current.Mute);
 
         var volume = Row(mainRect, "VolumeRow", -570f, 190f);
         Label(Rect(volume.Rect, "Name", new Vector2(0f, 1f), new Vector2(40f, -20f), new Vector2(520f, 80f)), "Effects volume", 56f, Ink, bold: true, alignment: TextAnchor.MiddleLeft);
@@ -55,7 +56,7 @@ public static class SettingsWindowBuilder
         volume.Row.Slider = VolumeSlider(volume.Rect);
         window.VolumeRow = volume.Row;
 
-        window.FullscreenRow = Switch(mainRect, "FullscreenRow", -780f, "Fullscreen", null, Display.FullscreenKey);
+        window.FullscreenRow = Switch(mainRect, "FullscreenRow", -780f, "Fullscreen", null, GameControls.Current.Fullscreen);
         window.SmoothEdgesRow = Switch(mainRect, "SmoothEdgesRow", -930f, "Smooth edges", "from the next start", null);
 
         var controls = Page(card, "ControlsPage", ControlsTitle);
@@ -129,7 +130,7 @@ public static class SettingsWindowBuilder
     }
 
     /// <summary>A row with its name at the left and an on/off switch at the right, with the cap of the key that flips it anywhere.</summary>
-    private static SettingsRow Switch(RectTransform card, string name, float top, string title, string? hint, Key? key)
+    private static SettingsRow Switch(RectTransform card, string name, float top, string title, string? hint, KeyAction? key)
     {
         var (rect, row) = Row(card, name, top, 130f);
         var nameRect = Rect(rect, "Name", new Vector2(0f, 0.5f), new Vector2(40f, hint is null ? 0f : 18f), new Vector2(500f, 76f));
@@ -148,7 +149,7 @@ public static class SettingsWindowBuilder
         if (key is { } k)
         {
             // Beside the switch, not over its word.
-            KeyHints.Chip(rect, KeyHints.Name(k), new Vector2(1f, 0.5f), new Vector2(-270f, -6f));
+            KeyHints.Chip(rect, k, new Vector2(1f, 0.5f), new Vector2(-270f, -6f));
         }
 
         return row;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvane.Content.Scenes;
 using Orvane.Engine.Animation;
 using Orvane.Engine.Ui;
+using Orvane.Game.Controls;
 using Orvane.Tutorial.Meta;
 using static Orvane.Content.Scenes.UiKit;
 
@@ -34,10 +35,11 @@ internal static class TutorialFingerParts
         view.Easing = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
 
         var keys = Rect(container, "WalkKeys", Vector2.Zero, MetaScreenBuilder.RingRest + new Vector2(200f, -40f), new Vector2(230f, 150f));
-        KeyHints.Chip(keys, "W", new Vector2(0.5f, 1f), new Vector2(0f, -10f));
-        KeyHints.Chip(keys, "A", Vector2.Zero, new Vector2(0f, 10f));
-        KeyHints.Chip(keys, "S", new Vector2(0.5f, 0f), new Vector2(0f, 10f));
-        KeyHints.Chip(keys, "D", new Vector2(1f, 0f), new Vector2(0f, 10f));
+        var controls = GameControls.Current;
+        KeyHints.Chip(keys, controls.WalkUp, new Vector2(0.5f, 1f), new Vector2(0f, -10f));
+        KeyHints.Chip(keys, controls.WalkLeft, Vector2.Zero, new Vector2(0f, 10f));
+        KeyHints.Chip(keys, controls.WalkDown, new Vector2(0.5f, 0f), new Vector2(0f, 10f));
+        KeyHints.Chip(keys, controls.WalkRight, new Vector2(1f, 0f), new Vector2(0f, 10f));
     }
 
     // The fingertip is the rect's top middle, where the press lands; rim grows each part for the outline.

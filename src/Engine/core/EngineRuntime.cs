@@ -62,6 +62,9 @@ internal sealed class EngineRuntime
 
     public InputState Input { get; } = new();
 
+    /// <summary>The keys of the player's choosing, remembered in window.json.</summary>
+    public KeyBindings Bindings { get; } = new();
+
     public List<IFrameService> FrameServices { get; } = [];
 
     public int TargetFrameRate { get; set; } = 60;

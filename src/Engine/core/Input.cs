@@ -24,6 +24,9 @@ public static class Input
     /// <summary>A text field takes the keys now (see <see cref="InputState.IsTextInputActive"/>): the game's keys rest.</summary>
     public static bool IsTextInputActive => State.IsTextInputActive;
 
+    /// <summary>The running host's key bindings: the keys of every rebindable action.</summary>
+    public static KeyBindings Bindings => EngineRuntime.Current.Bindings;
+
     public static bool IsKeyDown(Key key) => State.IsKeyDown(key);
 
     public static bool KeyPressedThisFrame(Key key) => State.KeyPressedThisFrame(key);

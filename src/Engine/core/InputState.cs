@@ -55,6 +55,20 @@ public sealed class InputState
 
     public bool KeyReleasedThisFrame(Key key) => IsKnown(key) && _released[(int)key];
 
+    /// <summary>The first key, in the engine's list, that went down this frame (and was not taken); None when none did.</summary>
+    public Key FirstKeyPressedThisFrame()
+    {
+        for (var i = 1; i < _pressed.Length; i++)
+        {
+            if (_pressed[i])
+            {
+                return (Key)i;
+            }
+        }
+
+        return Key.None;
+    }
+
     /// <summary>
     /// Takes this frame's press of <paramref name="key"/>: whatever asks later in the frame sees no
     /// press (the key still reads as down). A window that closed on Escape takes it, so the same

@@ -203,7 +203,7 @@ public abstract class GameHost : IDisposable
             var objects = _runtime.Objects;
             var steps = clock.BeginFrame(realDelta);
             _runtime.Input.BeginFrame();
-            if (_runtime.Input.KeyPressedThisFrame(Display.FullscreenKey))
+            if (!_runtime.Bindings.IsWaitingForKey && _runtime.Bindings.Fullscreen.WasPressed(_runtime.Input))
             {
                 _runtime.Fullscreen = !_runtime.Fullscreen;
             }

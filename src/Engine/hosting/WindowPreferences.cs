@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Orvane.Engine.Core;
 
 namespace Orvane.Engine.Hosting;
@@ -37,6 +38,13 @@ internal sealed class WindowPreferences
     /// <summary>The sound effects' volume, 0..1; a file from before the choice existed reads as full volume.</summary>
     public float EffectsVolume { get; set; } = 1f;
 
+    /// <summary>
+    /// The keys of the player's choosing, by action ("chop_left": ["D"]): only the actions bound
+    /// otherwise than at the start. Absent (a file from before), every action has its first keys.
+    /// </summary>
+    [JsonProperty(NullValueHandling = NullValueHandling.Ignore)]
+    public JToken? Keys { get; set; }
+
     /// <summary>Puts the player's choices of the running host into these preferences.</summary>
     public void TakeChoices(EngineRuntime runtime)
     {
@@ -44,6 +52,7 @@ internal sealed class WindowPreferences
         Multisampling = runtime.Multisampling;
         Muted = runtime.AudioMuted;
         EffectsVolume = runtime.EffectsVolume;
+        Keys = runtime.Bindings.ToSaved();
     }
 
     /// <summary>Hands these preferences' choices to the running host.</summary>
@@ -53,6 +62,7 @@ internal sealed class WindowPreferences
         runtime.Multisampling = Multisampling;
         runtime.AudioMuted = Muted;
         runtime.EffectsVolume = EffectsVolume;
+        runtime.Bindings.LoadSaved(Keys, FileName);
     }
 
     /// <summary>Whether <paramref name="other"/> holds the same choices (the size aside).</summary>
@@ -61,9 +71,15 @@ internal sealed class WindowPreferences
         && Fullscreen == other.Fullscreen
         && Multisampling == other.Multisampling
         && Muted == other.Muted
-        && EffectsVolume.Equals(other.EffectsVolume);
+        && EffectsVolume.Equals(other.EffectsVolume)
+        && JToken.DeepEquals(Keys, other.Keys);
 
-    public WindowPreferences Copy() => (WindowPreferences)MemberwiseClone();
+    public WindowPreferences Copy()
+    {
+        var copy = (WindowPreferences)MemberwiseClone();
+        copy.Keys = Keys?.DeepClone();
+        return copy;
+    }
 
     public static string PathIn(string dataFolder) => Path.Combine(dataFolder, FileName);
 
@@ -111,7 +127,7 @@ internal sealed class WindowPreferences
             if (!IsUsableSide(loaded.Width) || !IsUsableSide(loaded.Height))
             {
                 Log.Error($"[{nameof(WindowPreferences)}::{nameof(Load)}] {path} asks for a {loaded.Width}x{loaded.Height} window, using the default size.");
-                return new WindowPreferences { Fullscreen = loaded.Fullscreen, Multisampling = loaded.Multisampling, Muted = loaded.Muted, EffectsVolume = loaded.EffectsVolume };
+                return new WindowPreferences { Fullscreen = loaded.Fullscreen, Multisampling = loaded.Multisampling, Muted = loaded.Muted, EffectsVolume = loaded.EffectsVolume, Keys = loaded.Keys };
             }
 
             return loaded;

@@ -5,6 +5,7 @@ using Orvane.Felling.Finish.Win;
 using Orvane.Felling.Pause;
 using Orvane.Felling.SecondChance;
 using Orvane.Game.Common.Ui;
+using Orvane.Game.Controls;
 
 namespace Orvane.Felling;
 
@@ -23,6 +24,7 @@ public sealed class FellingKeyboard : Component
     private FellingWinWindow? _winWindow;
     private FellingLoseWindow? _loseWindow;
     private SecondChanceView? _secondChanceView;
+    private GameControls? _controls;
 
     public FellingUi? FellingUi
     {
@@ -60,14 +62,17 @@ public sealed class FellingKeyboard : Component
         set => _secondChanceView = value;
     }
 
+    protected override void OnCreated() => _controls = GameControls.Current;
+
     protected override void OnFrame()
     {
-        if (Input.IsTextInputActive)
+        if (Input.IsTextInputActive || _controls is not { } controls)
         {
             return;
         }
 
-        if (PressButton())
+        var input = Input.State;
+        if (PressButton(controls, input))
         {
             return;
         }
@@ -78,40 +83,40 @@ public sealed class FellingKeyboard : Component
             return;
         }
 
-        if (WindowKeys.AnyPressed(FellingKeys.ChopLeft))
+        if (controls.ChopLeft.WasPressed(input))
         {
             taps.PressSide(FellingSide.Left);
         }
-        else if (WindowKeys.AnyPressed(FellingKeys.ChopRight))
+        else if (controls.ChopRight.WasPressed(input))
         {
             taps.PressSide(FellingSide.Right);
         }
     }
 
     // Only the window on top can be reached, so at most one button of each list answers.
-    private bool PressButton()
+    private bool PressButton(GameControls controls, InputState input)
     {
-        if (Input.KeyPressedThisFrame(FellingKeys.Pause) && (Press(_pauseView?.PlayBtn) || Press(_fellingUi?.PauseBtn)))
+        if (controls.Pause.WasPressed(input) && (Press(_pauseView?.PlayBtn) || Press(_fellingUi?.PauseBtn)))
         {
             return true;
         }
 
-        if (WindowKeys.AnyPressed(FellingKeys.MainButton)
+        if (controls.Confirm.WasPressed(input)
             && (Press(_winWindow?.OkBtn) || Press(_loseWindow?.RestartBtn) || Press(_pauseView?.PlayBtn)))
         {
             return true;
         }
 
-        if (Input.KeyPressedThisFrame(FellingKeys.Decline)
-            && (Press(_secondChanceView?.SkipBtn) || Press(_loseWindow?.HomeBtn) || Press(_winWindow?.OkBtn)))
+        if (controls.Decline.WasPressed(input)
+            && (Press(_secondChanceView?.SkipBtn) || Press(_loseWindow?.HomeBtn) || Press(_winWindow?.OkBtn) || Press(_pauseView?.PlayBtn)))
         {
             return true;
         }
 
-        return (Input.KeyPressedThisFrame(FellingKeys.SecondChance) && Press(_secondChanceView?.UseChanceBtn))
-            || (Input.KeyPressedThisFrame(FellingKeys.DoubleLogs) && Press(_winWindow?.X2Button))
-            || (Input.KeyPressedThisFrame(FellingKeys.Home) && Press(_loseWindow?.HomeBtn))
-            || (Input.KeyPressedThisFrame(FellingKeys.Restart) && Press(_pauseView?.RestartBtn));
+        return (controls.KeepGoing.WasPressed(input) && Press(_secondChanceView?.UseChanceBtn))
+            || (controls.DoubleLogs.WasPressed(input) && Press(_winWindow?.X2Button))
+            || (controls.Home.WasPressed(input) && Press(_loseWindow?.HomeBtn))
+            || (controls.Restart.WasPressed(input) && Press(_pauseView?.RestartBtn));
     }
 
     private static bool Press(Button? button) => PressReach.TryPress(button);

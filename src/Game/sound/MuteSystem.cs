@@ -2,6 +2,7 @@ using Korvex.Attributes;
 using Korvex.Systems;
 using Orvane.Engine.Audio;
 using Orvane.Engine.Core;
+using Orvane.Game.Controls;
 
 namespace Orvane.Sound;
 
@@ -9,9 +10,11 @@ namespace Orvane.Sound;
 [EcsSystem(typeof(SoundModule))]
 internal sealed class MuteSystem : IRunSystem
 {
+    private readonly GameControls? _controls = null;
+
     public void Run()
     {
-        if (!Input.IsTextInputActive && Input.KeyPressedThisFrame(SoundKeys.Mute))
+        if (!Input.IsTextInputActive && _controls is not null && !_controls.Bindings.IsWaitingForKey && _controls.Mute.WasPressed(Input.State))
         {
             Audio.Muted = !Audio.Muted;
             Log.Info(Audio.Muted ? "[Sound] Muted" : "[Sound] Unmuted");

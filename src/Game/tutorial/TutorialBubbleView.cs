@@ -4,6 +4,7 @@ using Orvane.Engine.Ui;
 using Orvane.Felling;
 using Orvane.Game.Common;
 using Orvane.Game.Common.Ui;
+using Orvane.Game.Controls;
 
 namespace Orvane.Tutorial;
 
@@ -24,6 +25,7 @@ public sealed class TutorialBubbleView : SimpleUiWindow
     private GameObject? _keyCap;
     private float _lockRemain;
     private bool _wasReachable;
+    private KeyAction? _confirm;
 
     /// <summary>Raised by a click (or a key) on the bubble while it takes presses.</summary>
     public event Action? OnBubbleClick;
@@ -148,6 +150,7 @@ public sealed class TutorialBubbleView : SimpleUiWindow
 
     protected override void OnCreated()
     {
+        _confirm = GameControls.Current.Confirm;
         if (_button is not null)
         {
             _button.Clicked += Click;
@@ -178,7 +181,7 @@ public sealed class TutorialBubbleView : SimpleUiWindow
 
         // A key presses the bubble only where a finger could, and only if it could a frame ago
         // too: the Enter that closes the pause window over it does not dismiss it as well.
-        if (_wasReachable && WindowKeys.AnyPressed(WindowKeys.Confirm))
+        if (_wasReachable && _confirm is not null && _confirm.WasPressed(Input.State))
         {
             PressReach.TryPress(_button);
         }

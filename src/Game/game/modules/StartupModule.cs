@@ -9,6 +9,7 @@ using Orvane.Felling.SecondChance;
 using Orvane.Felling.Settings;
 using Orvane.Felling.Timer;
 using Orvane.Felling.Tree;
+using Orvane.Game.Controls;
 using Orvane.Game.PlayerResources;
 using Orvane.Game.Progression;
 using Orvane.Game.Settings;
@@ -94,6 +95,7 @@ public sealed class StartupModule : EcsModuleWithDependencies
         // The device's services are the engine's, one per host; the game reaches them from here.
         AddDependency(Application.Notifications);
         AddDependency(Application.Browser);
+        AddDependency(GameControls.Current);
         AddDependency(await LoadPrivacySettings());
 
         var tutorialSaveService = new TutorialSaveService();

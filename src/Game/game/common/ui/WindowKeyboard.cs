@@ -1,10 +1,12 @@
 using Orvane.Engine.Core;
 using Orvane.Engine.Ui;
+using Orvane.Game.Controls;
 
 namespace Orvane.Game.Common.Ui;
 
 /// <summary>
-/// The keys of one window: Enter or Space presses its main button, Escape its close button,
+/// The keys of one window: the main button's keys (Enter or Space at the start) press its main
+/// button, the way out's (Escape) its close button,
 /// each only while a finger could press that button (see <see cref="PressReach"/>). One press a
 /// frame; a key held down presses once.
 /// </summary>
@@ -12,6 +14,7 @@ public sealed class WindowKeyboard : Component
 {
     private Button? _mainButton;
     private Button? _closeButton;
+    private GameControls? _controls;
 
     public Button? MainButton
     {
@@ -25,21 +28,24 @@ public sealed class WindowKeyboard : Component
         set => _closeButton = value;
     }
 
+    protected override void OnCreated() => _controls = GameControls.Current;
+
     protected override void OnFrame()
     {
-        if (Input.IsTextInputActive)
+        if (Input.IsTextInputActive || _controls is not { } controls)
         {
             return;
         }
 
-        if (Input.KeyPressedThisFrame(WindowKeys.Close) && PressReach.TryPress(_closeButton))
+        var input = Input.State;
+        if (controls.Decline.WasPressed(input) && PressReach.TryPress(_closeButton))
         {
             // The press closed this window; it does not open or close what lies beneath as well.
-            Input.ConsumeKeyPress(WindowKeys.Close);
+            controls.Decline.Consume(input);
             return;
         }
 
-        if (WindowKeys.AnyPressed(WindowKeys.Confirm))
+        if (controls.Confirm.WasPressed(input))
         {
             PressReach.TryPress(_mainButton);
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvane.Engine.Animation;
 using Orvane.Engine.Core;
 using Orvane.Engine.Physics;
+using Orvane.Game.Controls;
 using Orvane.Meta.Player.Movement;
 using Orvane.Meta.Player.Movement.View;
 using Orvane.Testing;
@@ -94,8 +95,8 @@ public sealed class PlayerMovementTests : IDisposable
     [MemberData(nameof(KeyWalks))]
     public void Two_keys_walk_no_faster_than_one(string name, Key[] straight, Key[] diagonal)
     {
-        var alone = SettledSpeed(() => WithKeys(straight, MovementKeys.Read));
-        var together = SettledSpeed(() => WithKeys(diagonal, MovementKeys.Read));
+        var alone = SettledSpeed(() => WithKeys(straight, () => MovementKeys.Read(GameControls.Current)));
+        var together = SettledSpeed(() => WithKeys(diagonal, () => MovementKeys.Read(GameControls.Current)));
 
         Assert.True(alone > 1f, $"{name}: one key walks ({alone})");
         Assert.Equal(alone, together, alone * 0.01f);

@@ -3,6 +3,7 @@ using Korvex;
 using Korvex.Attributes;
 using Korvex.Systems;
 using Orvane.Engine.Core;
+using Orvane.Game.Controls;
 using Orvane.Game.Modules;
 using Orvane.Game.Utils;
 using Orvane.Meta.Interactions;
@@ -21,6 +22,7 @@ internal sealed class ControlMovementSystem : IInitSystem, IRunSystem, IDestroyS
     private readonly UiProvider? _uiProvider = null;
     private readonly EcsOneData<PlayerMovementData>? _movementData = null;
     private readonly EcsOneData<LocationLeaveData>? _leaveData = null;
+    private readonly GameControls? _controls = null;
     private readonly Action<bool> _onChangeMoveState;
 
     public ControlMovementSystem() => _onChangeMoveState = OnChangeMoveState;
@@ -99,7 +101,7 @@ internal sealed class ControlMovementSystem : IInitSystem, IRunSystem, IDestroyS
 
         if (!data.isMove)
         {
-            data.input = view is not null && view.IsShown ? MovementKeys.Read() : Vector2.Zero;
+            data.input = view is not null && view.IsShown && _controls is not null ? MovementKeys.Read(_controls) : Vector2.Zero;
             return;
         }
 
