@@ -61,7 +61,7 @@ public static class SettingsWindowBuilder
 
         var controls = Page(card, "ControlsPage", ControlsTitle);
         var controlsRow = PageRow(mainRect, "ControlsRow", -1080f, -215f, ControlsTitle, controls.Page);
-        controls.Page.SetRows(BackRow(controls.Rect));
+        BuildControls(controls.Rect, controls.Page);
 
         var accessibility = Page(card, "AccessibilityPage", AccessibilityTitle);
         var accessibilityRow = PageRow(mainRect, "AccessibilityRow", -1080f, 215f, AccessibilityTitle, accessibility.Page);
@@ -75,8 +75,46 @@ public static class SettingsWindowBuilder
         window.CloseRow = close.Row;
         main.SetRows(window.PrivacyRow, window.SoundRow, window.VolumeRow, window.FullscreenRow, window.SmoothEdgesRow, controlsRow, accessibilityRow, window.CloseRow);
 
-        Label(Rect(card, "Keys", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(860f, 90f)), "Up, Down or Tab choose; Enter or Space changes;\nLeft and Right set the volume; Esc goes back", 32f, Brown);
+        Label(Rect(mainRect, "Keys", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(860f, 90f)), "Up, Down or Tab choose; Enter or Space changes;\nLeft and Right set the volume; Esc goes back", 32f, Brown);
         return window;
+    }
+
+    /// <summary>
+    /// The controls page: a slim row for every action, its name at the left and its keys on a dark
+    /// cap at the right, then Reset and Back side by side and the line that says what a key did.
+    /// </summary>
+    private static void BuildControls(RectTransform rect, SettingsPage page)
+    {
+        const float top = -165f;
+        const float step = 74f;
+        var controls = GameControls.Current;
+        var content = rect.GameObject.AddComponent<ControlsPage>();
+        var rows = new SettingsRow[controls.All.Count];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var action = controls.All[i];
+            var (rowRect, row) = Row(rect, "Bind_" + action.Name, top - (i * step), step - 6f);
+            Panel(rowRect, i % 2 == 0 ? "#F3E6D1" : Cream, radius: 20f);
+            Label(Rect(rowRect, "Name", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(460f, 60f)), action.Title, 42f, Ink, bold: true, alignment: TextAnchor.MiddleLeft);
+            var cap = Rect(rowRect, "Keys", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(300f, 56f));
+            Deco(Panel(cap, Ink, radius: 14f));
+            row.Value = Label(Full(cap, "Value"), KeyCap.TextFor(action, everyKey: true), 36f, "#FFFFFF", bold: true);
+            var button = rowRect.GameObject.AddComponent<Button>();
+            button.TargetGraphic = rowRect.GameObject.GetComponent<Image>();
+            row.Button = button;
+            rows[i] = row;
+        }
+
+        var buttonsTop = top - (rows.Length * step) - 4f;
+        var (resetRect, reset) = Row(rect, "ResetRow", buttonsTop, 150f, -215f, (RowWidth / 2f) - 10f);
+        reset.Button = TextButton(Rect(resetRect, "ResetBtn", Center, Vector2.Zero, new Vector2((RowWidth / 2f) - 30f, 140f)), Orange, "Reset", 66f);
+        var back = BackRow(rect, buttonsTop, 215f, (RowWidth / 2f) - 10f);
+
+        content.Status = Label(Rect(rect, "Status", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(860f, 80f)), ControlsPage.HintText, 34f, Brown);
+        content.ResetRow = reset;
+        content.SetActions(controls, rows);
+        page.Content = content;
+        page.SetRows([.. rows, reset, back]);
     }
 
     public const string MainTitle = "Settings";
@@ -107,10 +145,13 @@ public static class SettingsWindowBuilder
     }
 
     /// <summary>The last row of a page: its Back button, which Escape presses too.</summary>
-    public static SettingsRow BackRow(RectTransform page)
+    public static SettingsRow BackRow(RectTransform page) => BackRow(page, -(CardHeight - 300f), 0f, 600f);
+
+    /// <summary>A page's Back row at <paramref name="top"/>, <paramref name="x"/> from the centre and <paramref name="width"/> wide.</summary>
+    public static SettingsRow BackRow(RectTransform page, float top, float x, float width)
     {
-        var (rect, row) = Row(page, "BackRow", -(CardHeight - 300f), 170f);
-        var back = TextButton(Rect(rect, "BackBtn", Center, Vector2.Zero, new Vector2(600f, 140f)), Green, "Back", 66f);
+        var (rect, row) = Row(page, "BackRow", top, 170f, x, width + 20f);
+        var back = TextButton(Rect(rect, "BackBtn", Center, Vector2.Zero, new Vector2(width, 140f)), Green, "Back", 66f);
         KeyHints.Chip(back, Key.Escape);
         row.Button = back;
         row.GoesBack = true;

@@ -4,6 +4,7 @@ using Orvane.Engine.Ui;
 using Orvane.Felling;
 using Orvane.Felling.Finish.Lose;
 using Orvane.Felling.Taps;
+using Orvane.Game.Controls;
 using Orvane.Meta;
 using Orvane.Tests.Support;
 
@@ -426,4 +427,56 @@ public sealed class FellingKeysTests
          play.Ui.FellingWinWindow.ShownLogs);
 
     private static bool Shown(GameObject window) => window.ActiveSelf;
+
+    [Fact]
+    public void A_whole_felling_plays_on_rebound_keys_and_the_old_keys_rest()
+    {
+        using var play = new FellingPlay();
+        var controls = GameControls.Current;
+        foreach (var (action, key) in new[] { (controls.ChopLeft, Key.J), (controls.ChopRight, Key.L), (controls.Pause, Key.P), (controls.Confirm, Key.Y) })
+        {
+            Assert.NotEqual(RebindOutcome.Refused, controls.Bindings.Rebind(action, key).Outcome);
+        }
+
+        play.Host.Step();
+        var remain = play.Pieces.GetRemain();
+        play.Host.PressKey(Key.Left);
+        play.Host.PressKey(Key.D);
+        Assert.Equal(remain, play.Pieces.GetRemain());
+
+        play.Host.PressKey(play.SafeSide() == FellingSide.Left ? Key.J : Key.L);
+        Assert.Equal(remain - 1, play.Pieces.GetRemain());
+
+        // P pauses and plays on; Escape is no longer the pause.
+        play.Host.Step(20);
+        play.Host.PressKey(Key.Escape);
+        Assert.False(play.Ui.PauseView!.GameObject.ActiveSelf);
+        play.Host.PressKey(Key.P);
+        Assert.True(play.Ui.PauseView.GameObject.ActiveSelf);
+        Assert.Equal("P", PauseCap(play));
+        play.Host.PressKey(Key.P);
+        Assert.True(play.IsRunning);
+        Assert.False(play.Ui.PauseView.GameObject.ActiveSelf);
+
+        for (var guard = 0; play.Pieces.GetRemain() > 0 && guard < 200; guard++)
+        {
+            play.Host.Step(20);
+            play.Host.PressKey(play.SafeSide() == FellingSide.Left ? Key.J : Key.L);
+        }
+
+        play.WaitFor(() => play.Ui.FellingWinWindow!.GameObject.ActiveSelf);
+        play.Host.RunFor(1.1);
+        play.Host.PressKey(Key.Y);
+        Assert.False(play.Ui.FellingWinWindow!.GameObject.ActiveSelf);
+        play.WaitFor(() => !play.Core.IsInitialized() && EcsWorldContainer.Runner.Modules.GetModule<MetaModule>()!.IsInitialized());
+        Assert.Empty(play.Game.Errors);
+    }
+
+    // The key cap under the felling's pause button.
+    private static string PauseCap(FellingPlay play)
+    {
+        var caps = new List<KeyCap>();
+        play.Ui.FellingUi!.PauseBtn!.GameObject.GetComponentsInChildren(caps, includeInactive: true);
+        return Assert.Single(caps).Label!.Value;
+    }
 }
