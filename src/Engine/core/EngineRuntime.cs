@@ -82,6 +82,21 @@ internal sealed class EngineRuntime
     /// <summary>The player's volume for the game's sound effects, 0..1.</summary>
     public float EffectsVolume { get; set; } = 1f;
 
+    /// <summary>The player's volume for the interface's sounds (buttons, windows), 0..1.</summary>
+    public float InterfaceVolume { get; set; } = 1f;
+
+    /// <summary>The clip a pressed button plays at the interface's volume; none until the game gives one.</summary>
+    public SoundClip? ButtonSound { get; set; }
+
+    /// <summary>The player's pace for the felling's timer: 1, 0.75 or 0.5 of its usual drain.</summary>
+    public float TimerPace { get; set; } = 1f;
+
+    /// <summary>The player's choice of calmer pictures: no flashes, quicker camera moves.</summary>
+    public bool ReducedMotion { get; set; }
+
+    /// <summary>The player's choice of larger interface text.</summary>
+    public bool LargerText { get; set; }
+
     /// <summary>The player's choice of borderless fullscreen; the window host follows it.</summary>
     public bool Fullscreen { get; set; }
 

@@ -45,6 +45,18 @@ internal sealed class WindowPreferences
     [JsonProperty(NullValueHandling = NullValueHandling.Ignore)]
     public JToken? Keys { get; set; }
 
+    /// <summary>The interface sounds' volume, 0..1; a file from before the choice existed reads as full volume.</summary>
+    public float InterfaceVolume { get; set; } = 1f;
+
+    /// <summary>The felling timer's pace (1, 0.75 or 0.5); a file from before the choice existed reads as the usual pace.</summary>
+    public float TimerPace { get; set; } = 1f;
+
+    /// <summary>No flashes and quicker camera moves; off in a file from before the choice existed.</summary>
+    public bool ReducedMotion { get; set; }
+
+    /// <summary>Larger interface text; off in a file from before the choice existed.</summary>
+    public bool LargerText { get; set; }
+
     /// <summary>Puts the player's choices of the running host into these preferences.</summary>
     public void TakeChoices(EngineRuntime runtime)
     {
@@ -53,6 +65,10 @@ internal sealed class WindowPreferences
         Muted = runtime.AudioMuted;
         EffectsVolume = runtime.EffectsVolume;
         Keys = runtime.Bindings.ToSaved();
+        InterfaceVolume = runtime.InterfaceVolume;
+        TimerPace = runtime.TimerPace;
+        ReducedMotion = runtime.ReducedMotion;
+        LargerText = runtime.LargerText;
     }
 
     /// <summary>Hands these preferences' choices to the running host.</summary>
@@ -63,6 +79,10 @@ internal sealed class WindowPreferences
         runtime.AudioMuted = Muted;
         runtime.EffectsVolume = EffectsVolume;
         runtime.Bindings.LoadSaved(Keys, FileName);
+        runtime.InterfaceVolume = InterfaceVolume;
+        runtime.TimerPace = TimerPace;
+        runtime.ReducedMotion = ReducedMotion;
+        runtime.LargerText = LargerText;
     }
 
     /// <summary>Whether <paramref name="other"/> holds the same choices (the size aside).</summary>
@@ -72,7 +92,11 @@ internal sealed class WindowPreferences
         && Multisampling == other.Multisampling
         && Muted == other.Muted
         && EffectsVolume.Equals(other.EffectsVolume)
-        && JToken.DeepEquals(Keys, other.Keys);
+        && JToken.DeepEquals(Keys, other.Keys)
+        && InterfaceVolume.Equals(other.InterfaceVolume)
+        && TimerPace.Equals(other.TimerPace)
+        && ReducedMotion == other.ReducedMotion
+        && LargerText == other.LargerText;
 
     public WindowPreferences Copy()
     {
@@ -118,16 +142,22 @@ internal sealed class WindowPreferences
                 return new WindowPreferences();
             }
 
-            if (float.IsNaN(loaded.EffectsVolume) || loaded.EffectsVolume is < 0f or > 1f)
+            loaded.EffectsVolume = CheckedVolume(path, "an effects volume", loaded.EffectsVolume);
+            loaded.InterfaceVolume = CheckedVolume(path, "an interface volume", loaded.InterfaceVolume);
+            if (!Accessibility.IsListedPace(loaded.TimerPace))
             {
-                Log.Error($"[{nameof(WindowPreferences)}::{nameof(Load)}] {path} asks for an effects volume of {loaded.EffectsVolume.ToString(System.Globalization.CultureInfo.InvariantCulture)}, using {(float.IsNaN(loaded.EffectsVolume) ? 1f : Math.Clamp(loaded.EffectsVolume, 0f, 1f)).ToString(System.Globalization.CultureInfo.InvariantCulture)}.");
-                loaded.EffectsVolume = float.IsNaN(loaded.EffectsVolume) ? 1f : Math.Clamp(loaded.EffectsVolume, 0f, 1f);
+                var pace = Accessibility.NearestPace(loaded.TimerPace);
+                Log.Error($"[{nameof(WindowPreferences)}::{nameof(Load)}] {path} asks for a timer pace of {Invariant(loaded.TimerPace)}, using {Invariant(pace)}.");
+                loaded.TimerPace = pace;
             }
 
             if (!IsUsableSide(loaded.Width) || !IsUsableSide(loaded.Height))
             {
                 Log.Error($"[{nameof(WindowPreferences)}::{nameof(Load)}] {path} asks for a {loaded.Width}x{loaded.Height} window, using the default size.");
-                return new WindowPreferences { Fullscreen = loaded.Fullscreen, Multisampling = loaded.Multisampling, Muted = loaded.Muted, EffectsVolume = loaded.EffectsVolume, Keys = loaded.Keys };
+                var sized = loaded.Copy();
+                sized.Width = DefaultWidth;
+                sized.Height = DefaultHeight;
+                return sized;
             }
 
             return loaded;
@@ -138,6 +168,20 @@ internal sealed class WindowPreferences
             return new WindowPreferences();
         }
     }
+
+    private static float CheckedVolume(string path, string which, float volume)
+    {
+        if (!float.IsNaN(volume) && volume is >= 0f and <= 1f)
+        {
+            return volume;
+        }
+
+        var used = Audio.Audio.ToVolume(volume);
+        Log.Error($"[{nameof(WindowPreferences)}::{nameof(Load)}] {path} asks for {which} of {Invariant(volume)}, using {Invariant(used)}.");
+        return used;
+    }
+
+    private static string Invariant(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static bool IsUsableSide(int pixels) => pixels is >= MinimumSide and <= MaximumSide;
 
