@@ -2,6 +2,7 @@ using System.Globalization;
 using Korvex.Attributes;
 using Korvex.Data;
 using Korvex.Systems;
+using Orvane.Engine.Core;
 using Orvane.Engine.Services;
 using Orvane.Felling.Finish;
 using Orvane.Felling.Start;
@@ -22,6 +23,9 @@ public sealed class AnalyticSystem : IPreInitSystem, IPostRunSystem
     public const string LevelStartEvent = "level_start";
     public const string LevelFinishEvent = "level_finish";
 
+    /// <summary>The timer's pace the felling is played at, in percent of the usual drain: "100", "75" or "50".</summary>
+    public const string TimerPaceField = "timer_pace";
+
     private readonly AnalyticSenderFacade? _analyticSenderFacade = null;
     private readonly DataWorld? _world = null;
     private readonly ProgressionService? _progressionService = null;
@@ -32,6 +36,9 @@ public sealed class AnalyticSystem : IPreInitSystem, IPostRunSystem
     // A finish is only reported for a start this run reported: a restart from the pause before
     // the first tap raises a finish for a felling nobody ever saw begin.
     private bool _startReported;
+
+    // The pace of the felling under way, as its start reported it.
+    private string _startPace = "100";
 
     public void PreInit()
     {
@@ -66,6 +73,7 @@ public sealed class AnalyticSystem : IPreInitSystem, IPostRunSystem
 
         _fields["result"] = AnalyticHelper.GetFinishReason(FellingFinishReason.GameClosed);
         _fields["level_number"] = Number(_progressionService!.GetCurrentTreeNumber());
+        _fields[TimerPaceField] = StartedPace(events) ?? PaceNow();
         if (facade.SendEvent(LevelFinishEvent, _fields))
         {
             AnalyticHelper.RegisterFinishFelling();
@@ -97,6 +105,23 @@ public sealed class AnalyticSystem : IPreInitSystem, IPostRunSystem
 
         return false;
     }
+
+    /// <summary>The pace the last start among <paramref name="events"/> reported, if it reported one.</summary>
+    public static string? StartedPace(List<AnalyticsEventRecord> events)
+    {
+        for (var i = events.Count - 1; i >= 0; i--)
+        {
+            if (events[i].Name == LevelStartEvent)
+            {
+                return events[i].Parameters.TryGetValue(TimerPaceField, out var pace) ? pace : null;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The player's timer pace now, as a whole percentage.</summary>
+    public static string PaceNow() => Number((int)MathF.Round(Accessibility.TimerPace * 100f));
 
     /// <summary>
     /// Whether the last event is a start numbered <paramref name="next"/>, the count the saves
@@ -136,6 +161,8 @@ public sealed class AnalyticSystem : IPreInitSystem, IPostRunSystem
         _fields["level_count"] = Number(AnalyticHelper.NextLevelCount());
         _fields["level_diff"] = AnalyticHelper.GetDiff(_progressionService!.GetLastDifficult());
         _fields["level_number"] = Number(_progressionService.GetCurrentTreeNumber());
+        _startPace = PaceNow();
+        _fields[TimerPaceField] = _startPace;
 
         // The start goes on disk first; only then is it counted and its finish promised.
         var written = _analyticSenderFacade!.SendEvent(LevelStartEvent, _fields);
@@ -164,6 +191,7 @@ public sealed class AnalyticSystem : IPreInitSystem, IPostRunSystem
         _fields["progress"] = Number(Percent(signal.progress));
         _fields["time"] = Number(AnalyticHelper.GetFellingTime());
         _fields["continue"] = signal.secondChanceShowed ? "1" : "0";
+        _fields[TimerPaceField] = _startPace;
 
         // Cleared only once the finish is written; a failed write keeps the flag, so the next
         // start reports the felling as closed rather than losing it.

@@ -1,9 +1,11 @@
 using Orvane.Analytic;
+using Orvane.Engine.Core;
 using Orvane.Engine.Storage;
 using Orvane.Felling;
 using Orvane.Felling.Finish;
 using Orvane.Game.Progression;
 using Orvane.Game.Utils;
+using Orvane.Meta;
 using Orvane.Testing;
 using Orvane.Tests.Support;
 
@@ -23,21 +25,21 @@ public sealed class AnalyticSystemTests
 
         var events = ReportedEvents.Read(play.Host.DataFolder);
         Assert.Equal(["level_start", "level_finish"], events.ConvertAll(e => e.Name));
-        Assert.Equal(["level_count=1", "level_diff=easy", "level_number=1"], ReportedEvents.Pairs(events[0].Fields));
+        Assert.Equal(["level_count=1", "level_diff=easy", "level_number=1", "timer_pace=100"], ReportedEvents.Pairs(events[0].Fields));
 
         // The win has moved the progression on; the report names the tree that was felled.
         Assert.Equal(2, play.Global<ProgressionService>().GetCurrentTreeNumber());
         var finish = ReportedEvents.Pairs(events[1].Fields);
         Assert.Equal(["level_count=1", "level_diff=easy", "level_number=1", "result=win", "progress=100"], finish[..5]);
         Assert.Matches("^time=[23]$", finish[5]);
-        Assert.Equal("continue=0", finish[6]);
-        Assert.Equal(7, finish.Count);
+        Assert.Equal(["continue=0", "timer_pace=100"], finish[6..]);
+        Assert.Equal(8, finish.Count);
 
         var logged = play.Host.Log.Infos.FindAll(line => line.StartsWith("[Analytic] Event: ", StringComparison.Ordinal));
         Assert.Equal(
             [
-                "[Analytic] Event: level_start\nlevel_count: 1\nlevel_diff: easy\nlevel_number: 1\n",
-                "[Analytic] Event: level_finish\nlevel_count: 1\nlevel_diff: easy\nlevel_number: 1\nresult: win\nprogress: 100\n" + finish[5].Replace("=", ": ", StringComparison.Ordinal) + "\ncontinue: 0\n",
+                "[Analytic] Event: level_start\nlevel_count: 1\nlevel_diff: easy\nlevel_number: 1\ntimer_pace: 100\n",
+                "[Analytic] Event: level_finish\nlevel_count: 1\nlevel_diff: easy\nlevel_number: 1\nresult: win\nprogress: 100\n" + finish[5].Replace("=", ": ", StringComparison.Ordinal) + "\ncontinue: 0\ntimer_pace: 100\n",
             ],
             logged);
         Assert.False(CommittedStarted(play.Host.DataFolder));
@@ -63,7 +65,7 @@ public sealed class AnalyticSystemTests
         var events = ReportedEvents.Read(play.Host.DataFolder);
         Assert.Equal(["level_start", "level_finish", "level_start"], events.ConvertAll(e => e.Name));
         var finish = ReportedEvents.Pairs(events[1].Fields);
-        Assert.Equal(["level_count=1", "level_diff=easy", "level_number=1", "result=lose", "progress=" + progress, "time=4", "continue=1"], finish);
+        Assert.Equal(["level_count=1", "level_diff=easy", "level_number=1", "result=lose", "progress=" + progress, "time=4", "continue=1", "timer_pace=100"], finish);
         Assert.Equal("level_count=2", ReportedEvents.Pairs(events[2].Fields)[0]);
         Assert.True(CommittedStarted(play.Host.DataFolder));
     }
@@ -86,7 +88,7 @@ public sealed class AnalyticSystemTests
 
         var events = ReportedEvents.Read(play.Host.DataFolder);
         Assert.Equal(["level_start", "level_finish"], events.ConvertAll(e => e.Name));
-        Assert.Equal(["level_count=1", "level_diff=easy", "level_number=1", "result=restart", "progress=30", "time=3", "continue=0"], ReportedEvents.Pairs(events[1].Fields));
+        Assert.Equal(["level_count=1", "level_diff=easy", "level_number=1", "result=restart", "progress=30", "time=3", "continue=0", "timer_pace=100"], ReportedEvents.Pairs(events[1].Fields));
         Assert.False(CommittedStarted(play.Host.DataFolder));
     }
 
@@ -103,6 +105,39 @@ public sealed class AnalyticSystemTests
         Assert.Contains("result=lose", ReportedEvents.Pairs(finish.Fields));
         Assert.Contains("progress=99", ReportedEvents.Pairs(finish.Fields));
         Assert.False(play.World.Select<FellingFinishSignal>().Any());
+    }
+
+    [Fact]
+    public void A_felling_on_a_slower_timer_reports_its_pace_and_one_left_open_keeps_the_pace_it_was_played_at()
+    {
+        using var folder = new TempFolder();
+        using (var play = new FellingPlay(size: 10, dataFolder: folder.Path, keepDataFolder: true))
+        {
+            Accessibility.TimerPace = 0.5f;
+            play.Tap(FellingSide.Left);
+            play.Host.RunFor(1);
+            play.ChopDownTo(0);
+            play.WaitFor(() => play.Ui.FellingWinWindow!.GameObject.ActiveSelf);
+            play.Host.RunFor(1.1);
+            play.Click("OkBtn");
+            Accessibility.TimerPace = 0.75f;
+            play.WaitFor(() => play.World.IsModuleActive<MetaModule>());
+            play.Host.StartFelling(10);
+            play.Tap(FellingSide.Left);
+        }
+
+        // The pace is chosen again before the next start; the open felling was played at 75 %.
+        File.Delete(Path.Combine(folder.Path, "window.json"));
+        using (var game = new GameBoot(dataFolder: folder.Path, keepDataFolder: true))
+        {
+            game.RunStart();
+            var events = ReportedEvents.Read(folder.Path);
+            Assert.Equal(["level_start", "level_finish", "level_start", "level_finish"], events.ConvertAll(e => e.Name));
+            Assert.Equal("timer_pace=50", ReportedEvents.Pairs(events[0].Fields)[^1]);
+            Assert.Equal("timer_pace=50", ReportedEvents.Pairs(events[1].Fields)[^1]);
+            Assert.Equal("timer_pace=75", ReportedEvents.Pairs(events[2].Fields)[^1]);
+            Assert.Equal(["level_count=2", "level_diff=easy", "result=game_closed", "level_number=2", "timer_pace=75"], ReportedEvents.Pairs(events[3].Fields));
+        }
     }
 
     [Fact]
@@ -123,7 +158,7 @@ public sealed class AnalyticSystemTests
             game.RunStart();
             var events = ReportedEvents.Read(folder.Path);
             Assert.Equal(["level_start", "level_finish"], events.ConvertAll(e => e.Name));
-            Assert.Equal(["level_count=1", "level_diff=easy", "result=game_closed", "level_number=1"], ReportedEvents.Pairs(events[1].Fields));
+            Assert.Equal(["level_count=1", "level_diff=easy", "result=game_closed", "level_number=1", "timer_pace=100"], ReportedEvents.Pairs(events[1].Fields));
             Assert.Single(game.Host.Log.Infos, line => line.StartsWith("[Analytic] Event: level_finish\n", StringComparison.Ordinal));
             Assert.False(CommittedStarted(folder.Path));
         }
@@ -199,7 +234,7 @@ public sealed class AnalyticSystemTests
             game.RunStart();
             var events = ReportedEvents.Read(folder.Path);
             Assert.Equal(["level_start", "level_finish"], events.ConvertAll(e => e.Name));
-            Assert.Equal(["level_count=1", "level_diff=easy", "result=game_closed", "level_number=1"], ReportedEvents.Pairs(events[1].Fields));
+            Assert.Equal(["level_count=1", "level_diff=easy", "result=game_closed", "level_number=1", "timer_pace=100"], ReportedEvents.Pairs(events[1].Fields));
             Assert.False(CommittedStarted(folder.Path));
             using var committed = KeyValueStore.Open(folder.Path);
             Assert.Equal(1, committed.GetInt(AnalyticHelper.LevelCountKey));
@@ -262,7 +297,7 @@ public sealed class AnalyticSystemTests
         game.RunStart();
         var events = ReportedEvents.Read(folder.Path);
         Assert.Equal(["level_start", "level_finish", "level_start", "level_finish"], events.ConvertAll(e => e.Name));
-        Assert.Equal(["level_count=1", "level_diff=easy", "result=game_closed", "level_number=1"], ReportedEvents.Pairs(events[3].Fields));
+        Assert.Equal(["level_count=1", "level_diff=easy", "result=game_closed", "level_number=1", "timer_pace=100"], ReportedEvents.Pairs(events[3].Fields));
     }
 
     [Fact]

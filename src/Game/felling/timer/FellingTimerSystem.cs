@@ -8,7 +8,7 @@ namespace Orvane.Felling.Timer;
 
 /// <summary>
 /// Runs the felling's countdown while the run is under way and not frozen, and says once when
-/// it has run out.
+/// it has run out. It drains at the player's chosen pace; cuts and boosters refill it as usual.
 /// </summary>
 [EcsSystem(typeof(FellingModule))]
 internal sealed class FellingTimerSystem : IRunSystem
@@ -37,7 +37,7 @@ internal sealed class FellingTimerSystem : IRunSystem
             return;
         }
 
-        timer.remain -= Time.FrameDelta;
+        timer.remain -= Time.FrameDelta * Accessibility.TimerPace;
         if (timer.remain <= 0f && !world.Select<TimerEndEvent>().Any())
         {
             world.NewEntity().AddComponent(default(TimerEndEvent));

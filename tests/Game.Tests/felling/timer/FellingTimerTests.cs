@@ -2,6 +2,7 @@ using Orvane.Engine.Core;
 using Orvane.Engine.Rendering;
 using Orvane.Felling.Timer;
 using Orvane.Felling.Tree.Branches;
+using Orvane.Testing;
 using Orvane.Tests.Support;
 
 namespace Orvane.Tests.Felling.Timer;
@@ -56,6 +57,32 @@ public sealed class FellingTimerTests
         var bar = play.Ui.FellingUIProvider!.FellingTimerView!.Slider!.Value;
         Assert.True(bar > 0f); // the frame that ends the timer leaves the bar as it was
         Assert.True(play.Timer.remain <= 0f);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.75f)]
+    [InlineData(0.5f)]
+    public void The_countdown_drains_at_the_players_pace_and_cuts_and_restores_give_what_they_always_give(float pace)
+    {
+        using var play = new FellingPlay();
+        Accessibility.TimerPace = pace;
+        play.Tap(play.SafeSide());
+
+        var before = play.Timer.remain;
+        play.Host.RunFor(2);
+        Assert.Equal(2f * pace, before - play.Timer.remain, 2);
+
+        // A cut still gives its quarter second back, whatever the pace.
+        play.Timer.remain = 5f;
+        var frames = play.Host.FrameCount;
+        play.Tap(play.SafeSide());
+        var drained = (play.Host.FrameCount - frames) * TestHost.DefaultFrameDelta * pace;
+        Assert.Equal(5.25f - drained, play.Timer.remain, 3);
+
+        play.World.NewEntity().AddComponent(default(FellingRestoreTimeEvent));
+        play.Host.Step();
+        Assert.InRange(play.Timer.remain, play.Timer.totalTime - (TestHost.DefaultFrameDelta * pace) - 0.0001f, play.Timer.totalTime);
     }
 
     [Fact]
