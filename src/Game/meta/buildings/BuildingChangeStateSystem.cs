@@ -102,8 +102,9 @@ internal sealed class BuildingChangeStateSystem : IRunSystem
         var view = ev.buildingView;
         var state = view.GetState(ev.newState);
         var blinkTime = Settings.blinkTime;
-        var blinkValue = Settings.blinkValue;
-        state.ToggleBlink(true);
+        // Reduced motion keeps the moment's length but not its flash.
+        var blinkValue = Accessibility.ReducedMotion ? 0f : Settings.blinkValue;
+        state.ToggleBlink(blinkValue > 0f);
         MetaTasks.Tween(
             _world!,
             blinkTime,

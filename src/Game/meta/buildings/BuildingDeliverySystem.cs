@@ -31,6 +31,18 @@ internal abstract class BuildingDeliverySystem : IInitSystem, IRunSystem
     /// <summary>Seconds after the camera is sent back before the joystick returns.</summary>
     public const float ReturnDelay = 0.75f;
 
+    /// <summary>The camera's travel damping, seconds, for a player who asked for reduced motion: a third of the usual swing.</summary>
+    public const float ReducedCameraTravelDamping = 0.25f;
+
+    /// <summary>The joystick's wait once the camera is sent back, under reduced motion: the quicker camera is back as soon.</summary>
+    public const float ReducedReturnDelay = 0.25f;
+
+    /// <summary>The camera's travel damping as the player's motion choice has it now.</summary>
+    public static float TravelDamping => Accessibility.ReducedMotion ? ReducedCameraTravelDamping : CameraTravelDamping;
+
+    /// <summary>The joystick's wait after the camera is sent back, as the player's motion choice has it now.</summary>
+    public static float ReturnWait => Accessibility.ReducedMotion ? ReducedReturnDelay : ReturnDelay;
+
     private readonly DataWorld? _world = null;
     private readonly CharacterLogsView? _characterLogsView = null;
     private readonly EcsOneData<LocationData>? _locationData = null;
@@ -169,7 +181,7 @@ internal abstract class BuildingDeliverySystem : IInitSystem, IRunSystem
         if (newState != oldState)
         {
             _movementView?.ToggleMove(false);
-            UpdateCamera(view.Transform, CameraTravelDamping);
+            UpdateCamera(view.Transform, TravelDamping);
             onAfter = () => ChangeState(view, store, newState, target);
         }
 
@@ -218,7 +230,7 @@ internal abstract class BuildingDeliverySystem : IInitSystem, IRunSystem
         var playerData = _playerData;
         MetaTasks.Delay(
             World,
-            ReturnDelay,
+            ReturnWait,
             () =>
             {
                 SetCameraDamping(_cameraDamping);
