@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvane.Engine.Core;
 using Orvane.Engine.Hosting;
 using Orvane.Engine.Rendering;
 using Raylib_cs;
@@ -146,8 +147,8 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     public void DrawText(in Matrix3x2 world, Rect rect, Text text, Rgba color)
     {
         var set = text.Bold ? _bold : _regular;
-        text.EnsureLayout(set.Metrics, rect.Width);
-        var size = text.FontSize;
+        text.EnsureLayout(set.Metrics, rect.Width, rect.Height, Accessibility.TextScale);
+        var size = text.DrawnSize;
         var pixelScale = _scale * WorldScale(world);
         var pixelSize = size * pixelScale;
         var font = set.GetFont(pixelSize);

@@ -7,8 +7,9 @@ namespace Orvane.Engine.Ui;
 /// <summary>
 /// A label in the bundled font: size in canvas units, colour, alignment in its rectangle, and
 /// word wrapping at the rectangle's width. The text is decoded once when it changes and its
-/// lines are laid out again only when the text, size or width changes, so drawing a label
-/// allocates nothing.
+/// lines are laid out again only when the text, size, box or text scale changes, so drawing a
+/// label allocates nothing. With the player's larger text the label is laid out at the largest
+/// size up to that scale at which it still fits its box whole, and at its own size otherwise.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -26,8 +27,12 @@ public sealed class Text : Graphic
     private int _layoutVersion = -1;
     private float _layoutWidth = float.NaN;
     private float _layoutSize = float.NaN;
+    private float _layoutHeight = float.NaN;
+    private float _layoutScale = float.NaN;
     private bool _layoutWrap;
     private bool _layoutBold;
+    private float _drawnSize = 40f;
+    private bool _brokeInsideWord;
 
     public Text()
     {
@@ -59,6 +64,9 @@ public sealed class Text : Graphic
         set => _fontSize = float.IsNaN(value) ? 1f : Math.Max(1f, value);
     }
 
+    /// <summary>The size the text was last laid out and drawn at: <see cref="FontSize"/>, or larger where the player's larger text fits.</summary>
+    public float DrawnSize => _drawnSize;
+
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
 
     /// <summary>Breaks lines between words at the rectangle's width (on by default).</summary>
@@ -84,20 +92,72 @@ public sealed class Text : Graphic
     }
 
     /// <summary>Lays out the lines for a rectangle width when something they depend on changed.</summary>
-    internal void EnsureLayout(UiFontMetrics metrics, float width)
+    internal void EnsureLayout(UiFontMetrics metrics, float width) => EnsureLayout(metrics, width, float.PositiveInfinity, 1f);
+
+    /// <summary>
+    /// Lays out the lines for a box when something they depend on changed, at the largest size up
+    /// to <paramref name="scale"/> times <see cref="FontSize"/> at which every line fits the box's
+    /// width, no word is broken, and all lines fit its height; at <see cref="FontSize"/> when none does.
+    /// </summary>
+    internal void EnsureLayout(UiFontMetrics metrics, float width, float height, float scale)
     {
-        if (_layoutVersion == _version && _layoutWidth == width && _layoutSize == _fontSize && _layoutWrap == Wrap && _layoutBold == Bold)
+        if (_layoutVersion == _version && _layoutWidth == width && _layoutHeight == height && _layoutScale == scale
+            && _layoutSize == _fontSize && _layoutWrap == Wrap && _layoutBold == Bold)
         {
             return;
         }
 
         _layoutVersion = _version;
         _layoutWidth = width;
+        _layoutHeight = height;
+        _layoutScale = scale;
         _layoutSize = _fontSize;
         _layoutWrap = Wrap;
         _layoutBold = Bold;
+
+        // Down from the largest size in steps of a twentieth of the text's own size.
+        for (var steps = (int)MathF.Round((scale - 1f) / FitStep); steps > 0; steps--)
+        {
+            var size = _fontSize * (1f + (steps * FitStep));
+            LayOut(metrics, width, size);
+            if (Fits(width, height, size))
+            {
+                _drawnSize = size;
+                return;
+            }
+        }
+
+        LayOut(metrics, width, _fontSize);
+        _drawnSize = _fontSize;
+    }
+
+    private const float FitStep = 0.05f;
+
+    // A hair of slack, so a box made exactly to its text still takes it.
+    private const float FitSlack = 0.5f;
+
+    private bool Fits(float width, float height, float size)
+    {
+        if (_brokeInsideWord || ((_lineCount - 1) * size * LineSpacing) + size > height + FitSlack)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < _lineCount; i++)
+        {
+            if (_lineWidth[i] > width + FitSlack)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void LayOut(UiFontMetrics metrics, float width, float size)
+    {
         _lineCount = 0;
-        var size = _fontSize;
+        _brokeInsideWord = false;
         var lineStart = 0;
         var lineWidth = 0f;
         var lastBreak = -1;
@@ -135,6 +195,7 @@ public sealed class Text : Graphic
                     AddLine(lineStart, i, lineWidth);
                     lineStart = i;
                     lineWidth = 0f;
+                    _brokeInsideWord = true;
                 }
 
                 lastBreak = -1;
