@@ -7,7 +7,8 @@ namespace Orvane.Engine.Ui;
 /// A pressable control: raises <see cref="Clicked"/> when the pointer goes down and comes up on
 /// it while it is interactable (itself and every canvas group above it). Its graphic is tinted
 /// while pressed and while disabled. It needs a raycast target on its object or below it to
-/// catch the pointer (usually its own image).
+/// catch the pointer (usually its own image). A press plays the game's button sound, at the
+/// interface's volume.
 /// </summary>
 public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IUiSelectable
 {
@@ -47,6 +48,11 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     {
         if (IsInteractable())
         {
+            if (Audio.Audio.ButtonSound is { } sound)
+            {
+                Audio.Audio.PlayInterface(sound);
+            }
+
             Clicked?.Invoke();
         }
     }

@@ -24,7 +24,8 @@ internal sealed class GameSounds
         Delivery = MakeDelivery();
         Construction = MakeConstruction();
         Boat = MakeBoat();
-        All = [Chop, StrongHit, BranchDeath, Hive, TimeFreeze, RestoreTime, Win, Chime, Loss, Pickup, Delivery, Construction, Boat];
+        Click = MakeClick();
+        All = [Chop, StrongHit, BranchDeath, Hive, TimeFreeze, RestoreTime, Win, Chime, Loss, Pickup, Delivery, Construction, Boat, Click];
     }
 
     /// <summary>A piece chopped off.</summary>
@@ -63,6 +64,9 @@ internal sealed class GameSounds
 
     /// <summary>The finished boat sets sail.</summary>
     public SoundClip Boat { get; }
+
+    /// <summary>A button pressed: the one sound of the interface, played at its own volume.</summary>
+    public SoundClip Click { get; }
 
     public IReadOnlyList<SoundClip> All { get; }
 
@@ -210,5 +214,13 @@ internal sealed class GameSounds
         Tone(b, 0f, 1.15f, 165f, 162f, 0.35f, Wave.Saw, 0.12f, 0.9f);
         Tone(b, 0f, 1.15f, 220f, 216f, 0.2f, Wave.Sine, 0.12f, 0.9f);
         return Finish("boat", b, 0.6f);
+    }
+
+    private static SoundClip MakeClick()
+    {
+        var b = Buffer(0.1f);
+        Tone(b, 0f, 0.06f, 1400f, 900f, 0.5f, Wave.Triangle, 0.001f, 0.03f);
+        Noise(b, 0f, 0.015f, 0.25f, 0.6f, 0.005f, 83);
+        return Finish("click", b, 0.5f);
     }
 }

@@ -35,9 +35,9 @@ public sealed class GameSoundsTests
     }
 
     [Fact]
-    public void There_are_thirteen_different_effects_and_each_start_makes_the_same_samples()
+    public void There_are_fourteen_different_sounds_and_each_start_makes_the_same_samples()
     {
-        Assert.Equal(13, _sounds.All.Select(c => c.Name).Distinct().Count());
+        Assert.Equal(14, _sounds.All.Select(c => c.Name).Distinct().Count());
         var again = GameSounds.Create();
         for (var i = 0; i < _sounds.All.Count; i++)
         {
