@@ -50,11 +50,7 @@ public static class SettingsWindowBuilder
 
         window.SoundRow = Switch(mainRect, "SoundRow", -420f, "Sound", null, GameControls.Current.Mute);
 
-        var volume = Row(mainRect, "VolumeRow", -570f, 190f);
-        Label(Rect(volume.Rect, "Name", new Vector2(0f, 1f), new Vector2(40f, -20f), new Vector2(520f, 80f)), "Effects volume", 56f, Ink, bold: true, alignment: TextAnchor.MiddleLeft);
-        volume.Row.Value = Label(Rect(volume.Rect, "Value", new Vector2(1f, 1f), new Vector2(-40f, -20f), new Vector2(220f, 80f)), "100%", 52f, Ink, bold: true, alignment: TextAnchor.MiddleRight);
-        volume.Row.Slider = VolumeSlider(volume.Rect);
-        window.VolumeRow = volume.Row;
+        window.VolumeRow = VolumeRow(mainRect, "VolumeRow", -570f, "Effects volume");
 
         window.FullscreenRow = Switch(mainRect, "FullscreenRow", -780f, "Fullscreen", null, GameControls.Current.Fullscreen);
         window.SmoothEdgesRow = Switch(mainRect, "SmoothEdgesRow", -930f, "Smooth edges", "from the next start", null);
@@ -65,7 +61,7 @@ public static class SettingsWindowBuilder
 
         var accessibility = Page(card, "AccessibilityPage", AccessibilityTitle);
         var accessibilityRow = PageRow(mainRect, "AccessibilityRow", -1080f, 215f, AccessibilityTitle, accessibility.Page);
-        accessibility.Page.SetRows(BackRow(accessibility.Rect));
+        AccessibilityPageBuilder.Fill(accessibility.Rect, accessibility.Page);
 
         var close = Row(mainRect, "CloseRow", -1260f, 170f);
         var closeButton = TextButton(Rect(close.Rect, "CloseBtn", Center, Vector2.Zero, new Vector2(600f, 140f)), Green, "Close", 66f);
@@ -159,7 +155,7 @@ public static class SettingsWindowBuilder
     }
 
     /// <summary>A row of the card: its rectangle and, behind everything on it, the frame the keyboard's choice shows.</summary>
-    private static (RectTransform Rect, SettingsRow Row) Row(RectTransform card, string name, float top, float height, float x = 0f, float width = RowWidth)
+    internal static (RectTransform Rect, SettingsRow Row) Row(RectTransform card, string name, float top, float height, float x = 0f, float width = RowWidth)
     {
         var rect = Rect(card, name, new Vector2(0.5f, 1f), new Vector2(x, top), new Vector2(width, height));
         var highlight = Full(rect, "Highlight");
@@ -171,7 +167,7 @@ public static class SettingsWindowBuilder
     }
 
     /// <summary>A row with its name at the left and an on/off switch at the right, with the cap of the key that flips it anywhere.</summary>
-    private static SettingsRow Switch(RectTransform card, string name, float top, string title, string? hint, KeyAction? key)
+    internal static SettingsRow Switch(RectTransform card, string name, float top, string title, string? hint, KeyAction? key)
     {
         var (rect, row) = Row(card, name, top, 130f);
         var nameRect = Rect(rect, "Name", new Vector2(0f, 0.5f), new Vector2(40f, hint is null ? 0f : 18f), new Vector2(500f, 76f));
@@ -193,6 +189,16 @@ public static class SettingsWindowBuilder
             KeyHints.Chip(rect, k, new Vector2(1f, 0.5f), new Vector2(-270f, -6f));
         }
 
+        return row;
+    }
+
+    /// <summary>A row with its name and percentage above a slider of the volume's steps.</summary>
+    internal static SettingsRow VolumeRow(RectTransform page, string name, float top, string title)
+    {
+        var (rect, row) = Row(page, name, top, 190f);
+        Label(Rect(rect, "Name", new Vector2(0f, 1f), new Vector2(40f, -20f), new Vector2(520f, 80f)), title, 56f, Ink, bold: true, alignment: TextAnchor.MiddleLeft);
+        row.Value = Label(Rect(rect, "Value", new Vector2(1f, 1f), new Vector2(-40f, -20f), new Vector2(220f, 80f)), "100%", 52f, Ink, bold: true, alignment: TextAnchor.MiddleRight);
+        row.Slider = VolumeSlider(rect);
         return row;
     }
 

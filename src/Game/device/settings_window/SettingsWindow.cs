@@ -27,9 +27,6 @@ public sealed class SettingsWindow : SimpleUiWindow
     public const string OffText = "Off";
     public const string NoAddressText = "No privacy page address is set.";
 
-    private static readonly Rgba _onColor = Rgba.FromHex("#2A7F36");
-    private static readonly Rgba _offColor = Rgba.FromHex("#66727F");
-    private static readonly string[] _percents = BuildPercents();
 
     private Button? _closeBtn;
     private Button? _privacyBtn;
@@ -192,9 +189,7 @@ public sealed class SettingsWindow : SimpleUiWindow
 
         if (VolumeRow?.Slider is { } slider)
         {
-            slider.MinValue = 0f;
-            slider.MaxValue = VolumeSteps;
-            slider.WholeNumbers = true;
+            SettingsRowDisplay.SetUpVolume(slider);
             slider.ValueChanged += OnVolumeDragged;
         }
     }
@@ -244,17 +239,6 @@ public sealed class SettingsWindow : SimpleUiWindow
         Refresh();
     }
 
-    private static string[] BuildPercents()
-    {
-        var percents = new string[VolumeSteps + 1];
-        for (var i = 0; i <= VolumeSteps; i++)
-        {
-            percents[i] = (i * 100 / VolumeSteps).ToString(CultureInfo.InvariantCulture) + "%";
-        }
-
-        return percents;
-    }
-
     private static void ToggleSound()
     {
         Audio.Muted = !Audio.Muted;
@@ -264,28 +248,6 @@ public sealed class SettingsWindow : SimpleUiWindow
     private static void ToggleSmoothEdges() => Display.Multisampling = !Display.Multisampling;
 
     private static void OnVolumeDragged(float step) => Audio.EffectsVolume = step / VolumeSteps;
-
-    private static int VolumeStep() => (int)MathF.Round(Audio.EffectsVolume * VolumeSteps);
-
-    private static void ShowSwitch(SettingsRow? row, bool on, ref int shown)
-    {
-        var state = on ? 1 : 0;
-        if (state == shown)
-        {
-            return;
-        }
-
-        shown = state;
-        if (row?.Value is { } text)
-        {
-            text.Value = on ? OnText : OffText;
-        }
-
-        if (row?.Pill is { } pill)
-        {
-            pill.Color = on ? _onColor : _offColor;
-        }
-    }
 
     // The main page and every page its rows lead to, each once, in the order they are reached.
     private SettingsPage[] FindPages()
@@ -395,7 +357,7 @@ public sealed class SettingsWindow : SimpleUiWindow
         else if (page.SelectedRow is { Slider: { } slider } && slider.IsInteractable())
         {
             var step = Input.KeyPressedThisFrame(SettingsKeys.More) ? 1 : Input.KeyPressedThisFrame(SettingsKeys.Less) ? -1 : 0;
-            slider.Value = Math.Clamp(VolumeStep() + step, 0, VolumeSteps);
+            slider.Value = Math.Clamp((int)MathF.Round(slider.Value) + step, (int)slider.MinValue, (int)slider.MaxValue);
         }
     }
 
@@ -423,19 +385,9 @@ public sealed class SettingsWindow : SimpleUiWindow
 
     private void Refresh()
     {
-        ShowSwitch(SoundRow, !Audio.Muted, ref _shownSound);
-        ShowSwitch(FullscreenRow, Display.Fullscreen, ref _shownFullscreen);
-        ShowSwitch(SmoothEdgesRow, Display.Multisampling, ref _shownSmoothEdges);
-
-        var step = VolumeStep();
-        if (step != _shownVolume)
-        {
-            _shownVolume = step;
-            VolumeRow?.Slider?.SetValueWithoutNotify(step);
-            if (VolumeRow?.Value is { } text)
-            {
-                text.Value = _percents[Math.Clamp(step, 0, VolumeSteps)];
-            }
-        }
+        SettingsRowDisplay.ShowSwitch(SoundRow, !Audio.Muted, ref _shownSound);
+        SettingsRowDisplay.ShowSwitch(FullscreenRow, Display.Fullscreen, ref _shownFullscreen);
+        SettingsRowDisplay.ShowSwitch(SmoothEdgesRow, Display.Multisampling, ref _shownSmoothEdges);
+        SettingsRowDisplay.ShowVolume(VolumeRow, Audio.EffectsVolume, ref _shownVolume);
     }
 }
