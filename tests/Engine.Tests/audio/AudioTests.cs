@@ -36,6 +36,46 @@ public sealed class AudioTests : IDisposable
         Assert.Empty(host.Log.Problems);
     }
 
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(0.3f, 0.8f)]
+    [InlineData(0.8f, 0f)]
+    [InlineData(0f, 0.5f)]
+    public void Effects_follow_the_effects_volume_and_the_interface_its_own(float effects, float ui)
+    {
+        using var host = new TestHost(new EmptyGame());
+        var effect = new SoundClip("chop", [0f, 0.5f, 0f]);
+        var click = new SoundClip("click", [0f, 0.5f, 0f]);
+        var started = new List<(string, float)>();
+        void OnStarted(SoundClip c, int voice, float volume) => started.Add((c.Name, volume));
+        Engine.Audio.Audio.EffectsVolume = effects;
+        Engine.Audio.Audio.InterfaceVolume = ui;
+        Engine.Audio.Audio.VoiceStarted += OnStarted;
+        try
+        {
+            Engine.Audio.Audio.Play(effect, 0.5f);
+            Engine.Audio.Audio.PlayInterface(click, 0.5f);
+        }
+        finally
+        {
+            Engine.Audio.Audio.VoiceStarted -= OnStarted;
+        }
+
+        // A silent volume starts no voice at all.
+        var expected = new List<(string, float)>();
+        if (effects > 0f)
+        {
+            expected.Add(("chop", 0.5f * effects));
+        }
+
+        if (ui > 0f)
+        {
+            expected.Add(("click", 0.5f * ui));
+        }
+
+        Assert.Equal(expected, started);
+    }
+
     [Fact]
     public void Samples_become_16_bit_values_clipped_to_their_range()
     {

@@ -52,6 +52,43 @@ public sealed class WindowPreferencesTests : IDisposable
     }
 
     [Fact]
+    public void The_accessibility_choices_survive_a_save_and_a_file_without_them_means_all_off_at_full_volume()
+    {
+        File.WriteAllText(WindowPreferences.PathIn(_folder.Path), "{ \"Width\": 720, \"Height\": 1280, \"EffectsVolume\": 0.4 }");
+        using var log = new LogLines();
+
+        var old = WindowPreferences.Load(_folder.Path);
+        Assert.Equal((1f, 1f, false, false), (old.InterfaceVolume, old.TimerPace, old.ReducedMotion, old.LargerText));
+
+        old.InterfaceVolume = 0.6f;
+        old.TimerPace = 0.5f;
+        old.ReducedMotion = true;
+        old.LargerText = true;
+        old.Save(_folder.Path);
+        var loaded = WindowPreferences.Load(_folder.Path);
+        Assert.Equal((0.4f, 0.6f, 0.5f, true, true), (loaded.EffectsVolume, loaded.InterfaceVolume, loaded.TimerPace, loaded.ReducedMotion, loaded.LargerText));
+        Assert.True(loaded.SameChoicesAs(old));
+        Assert.Empty(log.Errors);
+    }
+
+    [Theory]
+    [InlineData("{ \"TimerPace\": 0.6 }", 0.5f, 1f, "asks for a timer pace of 0.6, using 0.5.")]
+    [InlineData("{ \"TimerPace\": 3 }", 1f, 1f, "asks for a timer pace of 3, using 1.")]
+    [InlineData("{ \"TimerPace\": \"NaN\" }", 1f, 1f, "asks for a timer pace of NaN, using 1.")]
+    [InlineData("{ \"InterfaceVolume\": -1 }", 1f, 0f, "asks for an interface volume of -1, using 0.")]
+    [InlineData("{ \"Width\": 10, \"Height\": 10, \"TimerPace\": 0.75, \"InterfaceVolume\": 0.2 }", 0.75f, 0.2f, "asks for a 10x10 window, using the default size.")]
+    public void An_unusable_pace_or_interface_volume_takes_the_nearest_usable_one(string content, float pace, float volume, string said)
+    {
+        File.WriteAllText(WindowPreferences.PathIn(_folder.Path), content);
+        using var log = new LogLines();
+
+        var loaded = WindowPreferences.Load(_folder.Path);
+
+        Assert.Equal((pace, volume), (loaded.TimerPace, loaded.InterfaceVolume));
+        Assert.EndsWith(said, Assert.Single(log.Errors), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Fields_left_out_keep_their_defaults()
     {
         File.WriteAllText(WindowPreferences.PathIn(_folder.Path), "{ \"Fullscreen\": true }");

@@ -35,6 +35,34 @@ public sealed class TextLayoutTests
         Assert.Equal(expected, lines);
     }
 
+    // Size 10 and a glyph of 5 units: "Chop" is 20 wide, a line is 11.5 high (one line is 10).
+    [Theory]
+    [InlineData("Chop", 100f, 20f, 12.5f, 1)] // room to spare: the whole 125 %
+    [InlineData("Chop", 23f, 20f, 11.5f, 1)] // as wide as fits: 115 %
+    [InlineData("Chop", 100f, 10.8f, 11f, 1)] // as high as fits: 110 %
+    [InlineData("Chop", 20f, 20f, 10f, 1)] // a box made to its text keeps the text's size
+    [InlineData("Chop", 10f, 40f, 10f, 2)] // broken even at its own size: left as it was
+    [InlineData("Chop wood", 50f, 40f, 12.5f, 2)] // two lines at 125 % still fit
+    [InlineData("Chop wood", 50f, 15f, 11f, 1)] // one line where two would not fit the height
+    [InlineData("Woodpile", 40.2f, 40f, 10f, 1)] // a word that would break at any larger size
+    public void Larger_text_takes_the_largest_size_up_to_125_percent_at_which_it_fits_its_box(string value, float width, float height, float drawn, int lines)
+    {
+        using var ui = new UiFixture();
+        var text = UiFixture.Box(UiFixture.NewCanvas().RectTransform, "Label", width, height).GameObject.AddComponent<Text>();
+        text.FontSize = 10f;
+        text.Value = value;
+
+        text.EnsureLayout(_metrics, width, height, 1.25f);
+
+        Assert.Equal(drawn, text.DrawnSize, 3);
+        Assert.Equal(lines, text._lineCount);
+        Assert.Equal(10f, text.FontSize);
+
+        // Back at the usual scale, the usual size.
+        text.EnsureLayout(_metrics, width, height, 1f);
+        Assert.Equal(10f, text.DrawnSize);
+    }
+
     [Fact]
     public void A_new_text_is_laid_out_again_and_the_same_text_is_not()
     {

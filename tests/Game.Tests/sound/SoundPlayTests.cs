@@ -36,6 +36,39 @@ public sealed class SoundPlayTests : IDisposable
         Assert.Equal([.. Enumerable.Repeat("chop", 10), "chime", "win"], _played);
     }
 
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(0.4f, 0.7f)]
+    [InlineData(0.7f, 0f)]
+    public void A_chop_sounds_at_the_effects_volume_and_a_pressed_button_clicks_at_the_interfaces(float effects, float ui)
+    {
+        using var play = new FellingPlay(size: 10);
+        var started = new List<(string Name, float Volume)>();
+        void OnStarted(SoundClip clip, int voice, float volume) => started.Add((clip.Name, volume));
+        Audio.EffectsVolume = effects;
+        Audio.InterfaceVolume = ui;
+        Audio.VoiceStarted += OnStarted;
+        try
+        {
+            play.Tap(FellingSide.Left);
+            play.Click("PauseButton");
+            play.Host.RunFor(1);
+            play.Host.PressKey(Key.Escape);
+        }
+        finally
+        {
+            Audio.VoiceStarted -= OnStarted;
+        }
+
+        var chop = Assert.Single(started, s => s.Name == "chop");
+        Assert.Equal(effects, chop.Volume, 4);
+
+        // The pause button by pointer, and the pause window's play-on button by key: each clicks.
+        var clicks = started.FindAll(s => s.Name == "click");
+        Assert.Equal(ui > 0f ? 2 : 0, clicks.Count);
+        Assert.All(clicks, click => Assert.Equal(ui, click.Volume, 4));
+    }
+
     [Fact]
     public void A_strong_piece_rings_at_each_cut_that_leaves_it_standing()
     {

@@ -1,3 +1,4 @@
+using Orvane.Engine.Core;
 using Orvane.Meta.Boat;
 using Orvane.Meta.Buildings;
 using Orvane.Meta.Interactions;
@@ -173,6 +174,42 @@ public sealed class BuildingDeliveryTests
         Assert.True(walk.Host.GameTime - seen >= BoatInteractionSystem.SailDelay - 0.05, $"the finished boat was seen for {walk.Host.GameTime - seen:0.00} s");
         Assert.True(boat.GetState(boat.StatesCount - 1).GameObject.ActiveSelf);
         walk.Host.RunUntil(() => walk.LocationData.currentLocation == "Location2" && walk.JoystickShown, 20);
+        Assert.Empty(walk.Game.Errors);
+    }
+
+    [Theory]
+    [InlineData(false, 1f, BuildingDeliverySystem.CameraTravelDamping)]
+    [InlineData(true, 0f, BuildingDeliverySystem.ReducedCameraTravelDamping)]
+    public void Reduced_motion_finishes_the_boat_without_its_flash_and_with_a_quicker_camera(bool reduced, float flash, float damping)
+    {
+        using var walk = new LocationWalk();
+        Accessibility.ReducedMotion = reduced;
+        var boat = walk.BoatOneDeliveryShort();
+        var material = boat.GetState(boat.StatesCount - 1).GetMesh()!.Material;
+        var camera = walk.Provider.MetaCamera!;
+        var lumberjack = walk.Provider.OrvaneContainer!.Transform;
+        walk.Approach(boat, () => walk.Logs.GetPlayerRes() == 15);
+
+        // Through the boat's last change, until the camera is back on him and he walks again.
+        var brightest = 0f;
+        var travel = float.NaN;
+        var away = false;
+        walk.Host.RunUntil(
+            () =>
+            {
+                brightest = MathF.Max(brightest, material.GetFloat(BuildingStateView.UseBlink) * material.GetFloat(BuildingStateView.BlinkSlider));
+                if (camera.Follow != lumberjack)
+                {
+                    away = true;
+                    travel = camera.Damping.X;
+                }
+
+                return away && camera.Follow == lumberjack && walk.JoystickShown;
+            },
+            20);
+
+        Assert.Equal(flash, brightest, 3);
+        Assert.Equal(damping, travel, 3);
         Assert.Empty(walk.Game.Errors);
     }
 

@@ -17,7 +17,8 @@ namespace Orvane.Tests.Game.Common.Ui;
 /// <summary>
 /// Every label of the location's screen and of each window, read back from a real window's
 /// pixels: its own colour against what is drawn behind it reaches 4.5:1, or 3:1 for bold text of
-/// 24 canvas px or more.
+/// 24 canvas px or more. Each screen is read again with the player's larger text: every label
+/// still stands out, and one that fitted its box still does.
 /// </summary>
 public sealed class TextContrastTests
 {
@@ -87,8 +88,126 @@ public sealed class TextContrastTests
         }
     }
 
-    /// <summary>Draws <paramref name="screen"/> and measures each of its labels from the picture.</summary>
+    /// <summary>Draws <paramref name="screen"/> at the usual text size and at the larger, and measures each of its labels from the pictures.</summary>
     private static void Check(WindowHost host, string folder, string screen, GameObject root, List<string> faults)
+    {
+        var texts = new List<Text>();
+        root.GetComponentsInChildren(texts);
+        var usual = CheckAt(host, folder, screen, texts, faults);
+        var fitted = texts.FindAll(text => text.GameObject.ActiveInHierarchy && FitsItsBox(text));
+        var usualInk = fitted.ConvertAll(text => (Box: PixelBox(usual, text), Ink: InkAround(usual, text, texts)));
+
+        Accessibility.LargerText = true;
+        try
+        {
+            var larger = screen + " at 125 %";
+            var pixels = CheckAt(host, folder, larger, texts, faults);
+            for (var i = 0; i < fitted.Count; i++)
+            {
+                // Laid out inside its box, and drawn so: no more of its ink just outside the box
+                // than before (where the box stood still; a moving cap is not compared).
+                var text = fitted[i];
+                var spilt = PixelBox(pixels, text) == usualInk[i].Box ? InkAround(pixels, text, texts) - usualInk[i].Ink : 0;
+                if (text.GameObject.ActiveInHierarchy && (!FitsItsBox(text) || spilt > SpillAllowance))
+                {
+                    faults.Add($"{larger}: \"{text.Value}\" ({text.GameObject.Name}) at {text.DrawnSize:0.#} px leaves its box ({spilt} more ink pixels round it)");
+                }
+            }
+        }
+        finally
+        {
+            Accessibility.LargerText = false;
+        }
+    }
+
+    // Glyphs' antialiased edges may touch the ring round a box; letters spilling out cover far more.
+    private const int SpillAllowance = 12;
+
+    /// <summary>Whether the lines as last laid out lie inside the label's box.</summary>
+    private static bool FitsItsBox(Text text)
+    {
+        if (text._length == 0)
+        {
+            return true;
+        }
+
+        var box = RectTransform.Of(text.GameObject)._rect;
+        var height = ((text._lineCount - 1) * text.DrawnSize * text.LineSpacing) + text.DrawnSize;
+        if (height > box.Height + 0.5f)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < text._lineCount; i++)
+        {
+            if (text._lineWidth[i] > box.Width + 0.5f)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Pixels of the label's own colour in a ring a few pixels wide just outside its box, where no other label's box is.</summary>
+    private static int InkAround(PngPixels pixels, Text text, List<Text> others)
+    {
+        if (PixelBox(pixels, text) is not { } box)
+        {
+            return 0;
+        }
+
+        var (x0, y0, x1, y1) = box;
+        const int Ring = 4;
+        var ink = text.Color;
+        var count = 0;
+        for (var y = Math.Max(0, y0 - Ring); y <= Math.Min(pixels.Height - 1, y1 + Ring); y++)
+        {
+            for (var x = Math.Max(0, x0 - Ring); x <= Math.Min(pixels.Width - 1, x1 + Ring); x++)
+            {
+                var inside = x >= x0 && x <= x1 && y >= y0 && y <= y1;
+                var p = pixels[x, y];
+                if (!inside && Distance(p.R, p.G, p.B, ink.RByte, ink.GByte, ink.BByte) < 30 && !InAnotherLabel(pixels, text, others, x, y))
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+
+    private static bool InAnotherLabel(PngPixels pixels, Text text, List<Text> others, int x, int y)
+    {
+        foreach (var other in others)
+        {
+            if (other != text && other.GameObject.ActiveInHierarchy && other._length > 0
+                && PixelBox(pixels, other) is { } box && x >= box.X0 && x <= box.X1 && y >= box.Y0 && y <= box.Y1)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The label's box in the picture's pixels (Y down); null when it is off the picture.</summary>
+    private static (int X0, int Y0, int X1, int Y1)? PixelBox(PngPixels pixels, Text text)
+    {
+        // The picture is the window's: canvas units to its pixels at the UI's scale.
+        var rect = RectTransform.Of(text.GameObject);
+        var scale = pixels.Width / Canvas.Width;
+        var a = System.Numerics.Vector2.Transform(rect._rect.Min, rect._world) * scale;
+        var b = System.Numerics.Vector2.Transform(rect._rect.Max, rect._world) * scale;
+        var x0 = (int)Math.Max(0f, MathF.Min(a.X, b.X));
+        var x1 = (int)Math.Min(pixels.Width - 1f, MathF.Max(a.X, b.X));
+        var y0 = (int)Math.Max(0f, pixels.Height - MathF.Max(a.Y, b.Y));
+        var y1 = (int)Math.Min(pixels.Height - 1f, pixels.Height - MathF.Min(a.Y, b.Y));
+        return x1 <= x0 || y1 <= y0 ? null : (x0, y0, x1, y1);
+    }
+
+    /// <summary>Draws the screen as it is and measures each of its labels from the picture, which it returns.</summary>
+    private static PngPixels CheckAt(WindowHost host, string folder, string screen, List<Text> texts, List<string> faults)
     {
         for (var i = 0; i < 90; i++)
         {
@@ -103,8 +222,6 @@ public sealed class TextContrastTests
         }
 
         var pixels = PngPixels.Load(shot);
-        var texts = new List<Text>();
-        root.GetComponentsInChildren(texts);
         var measured = 0;
         foreach (var text in texts)
         {
@@ -125,6 +242,8 @@ public sealed class TextContrastTests
         {
             faults.Add(screen + ": no label was measured");
         }
+
+        return pixels;
     }
 
     private static SimpleUiWindow Open(UiProvider ui, string screen)
@@ -147,20 +266,12 @@ public sealed class TextContrastTests
     /// </summary>
     private static double? Measure(PngPixels pixels, Text text)
     {
-        // The picture is the window's: canvas units to its pixels at the UI's scale.
-        var rect = RectTransform.Of(text.GameObject);
-        var scale = pixels.Width / Canvas.Width;
-        var a = System.Numerics.Vector2.Transform(rect._rect.Min, rect._world) * scale;
-        var b = System.Numerics.Vector2.Transform(rect._rect.Max, rect._world) * scale;
-        var x0 = (int)Math.Max(0f, MathF.Min(a.X, b.X));
-        var x1 = (int)Math.Min(pixels.Width - 1f, MathF.Max(a.X, b.X));
-        var y0 = (int)Math.Max(0f, pixels.Height - MathF.Max(a.Y, b.Y));
-        var y1 = (int)Math.Min(pixels.Height - 1f, pixels.Height - MathF.Min(a.Y, b.Y));
-        if (x1 <= x0 || y1 <= y0)
+        if (PixelBox(pixels, text) is not { } box)
         {
             return null;
         }
 
+        var (x0, y0, x1, y1) = box;
         var ink = text.Color;
         var counts = new Dictionary<int, int>();
         var best = double.MaxValue;
