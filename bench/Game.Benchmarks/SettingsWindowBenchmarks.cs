@@ -13,7 +13,9 @@ namespace Orvane.Game.Benchmarks;
 /// One headless frame of the real game on its first location with the settings window open:
 /// the window reads the sound and display choices every frame and writes its rows only when one
 /// changed. <c>OpenFrameMovingDown</c> presses Down every other frame, so the chosen row walks
-/// round the window. The baseline is the same location with the window closed.
+/// round the window. <c>AccessibilityPageFrame</c> has the window on its Accessibility page, with
+/// larger text and reduced motion on: the page reads the pace, the switches and both volumes
+/// every frame. The baseline is the same location with the window closed.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 10, iterationCount: 40, invocationCount: 80)]
@@ -40,9 +42,27 @@ public class SettingsWindowBenchmarks
         Window.Show();
         WarmUp.Run(OpenFrameMovingDown);
         WarmUp.Run(OpenFrame);
+        WarmUp.Run(AccessibilityPageFrame);
+        Window.Hide();
     }
 
     private static Device.SettingsWindow.SettingsWindow Window => UiProvider.Instance!.SettingsView!;
+
+    private static Device.SettingsWindow.SettingsPage AccessibilityPage
+    {
+        get
+        {
+            foreach (var page in Window.Pages)
+            {
+                if (page.GetComponent<Device.SettingsWindow.AccessibilityPage>() is not null)
+                {
+                    return page;
+                }
+            }
+
+            throw new InvalidOperationException("The settings window has no Accessibility page.");
+        }
+    }
 
     [Benchmark(Baseline = true)]
     public void ClosedFrame()
@@ -75,6 +95,20 @@ public class SettingsWindowBenchmarks
         else
         {
             Release();
+        }
+
+        _host.RunFrame();
+    }
+
+    [Benchmark]
+    public void AccessibilityPageFrame()
+    {
+        Accessibility.LargerText = true;
+        Accessibility.ReducedMotion = true;
+        Window.Show();
+        if (Window.CurrentPage != AccessibilityPage)
+        {
+            Window.OpenPage(AccessibilityPage);
         }
 
         _host.RunFrame();
