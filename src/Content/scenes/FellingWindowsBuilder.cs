@@ -138,8 +138,9 @@ public static class FellingWindowsBuilder
 
         var skipButton = TextButton(Rect(card, "SkipBtn", new Vector2(0.5f, 0f), new Vector2(0f, 45f), new Vector2(420f, 100f)), "#FFFFFF00", 30f, "No, thanks", 46f, "#8A5A2B");
         skipButton.Interactable = false;
-        // Beside its words rather than on its top edge, which touches the button above.
-        KeyHints.Chip(RectTransform.Of(skipButton.GameObject), GameControls.Current.Decline, new Vector2(0f, 0.5f), new Vector2(-30f, 0f));
+        // Beside its words rather than on its top edge, which touches the button above; clear of
+        // them at the larger text size too.
+        KeyHints.Chip(RectTransform.Of(skipButton.GameObject), GameControls.Current.Decline, new Vector2(0f, 0.5f), new Vector2(-60f, 0f));
 
         var view = window.GameObject.AddComponent<SecondChanceView>();
         view.CoinsBar = coins;
