@@ -17,7 +17,8 @@ namespace Orvane.Game.Benchmarks;
 /// <summary>
 /// One headless frame of the real game in the middle of a felling: the timer running and a tap
 /// arriving every other frame (down, then up), each a chop on the side with no branch, with
-/// chips and "+N" texts flying and the tree falling. A big tree from the shipped tuning keeps
+/// chips and "+N" texts flying and the tree falling; the same chopping by a gamepad's shoulder
+/// buttons, pressed and let go as the taps are. A big tree from the shipped tuning keeps
 /// the chopping going; it is grown anew between iterations, outside the measure.
 /// </summary>
 [MemoryDiagnoser]
@@ -37,6 +38,7 @@ public class FellingFrameBenchmarks
     private HeadlessHost _host = null!;
     private TreePiecesRepository _pieces = null!;
     private long _frame;
+    private PadButton _padButton;
 
     [GlobalSetup]
     public void Setup()
@@ -63,6 +65,14 @@ public class FellingFrameBenchmarks
                 Frame();
             }
         });
+        WarmUp.Run(() =>
+        {
+            Regrow();
+            for (var i = 0; i < FramesPerIteration; i++)
+            {
+                PadFrame();
+            }
+        });
     }
 
     [IterationSetup]
@@ -84,6 +94,9 @@ public class FellingFrameBenchmarks
 
     [Benchmark]
     public void FellingFrame() => Frame();
+
+    [Benchmark]
+    public void FellingFrameByPad() => PadFrame();
 
     /// <summary>The same felling with no tap coming: the timer, the scene and the UI alone, to set the chopping against.</summary>
     [Benchmark(Baseline = true)]
@@ -110,7 +123,24 @@ public class FellingFrameBenchmarks
         _host.RunFrame();
     }
 
-    private Vector2 TapPoint()
+    private void PadFrame()
+    {
+        if ((_frame++ & 1) == 0)
+        {
+            _padButton = SafeSide() == FellingSide.Left ? PadButton.LeftShoulder : PadButton.RightShoulder;
+            _host.Input.FeedPadButton(_padButton, true);
+        }
+        else
+        {
+            _host.Input.FeedPadButton(_padButton, false);
+        }
+
+        _host.RunFrame();
+    }
+
+    private Vector2 TapPoint() => new(SafeSide() == FellingSide.Left ? 270f : 810f, 960f);
+
+    private FellingSide SafeSide()
     {
         var side = FellingSide.Left;
         if (_pieces.GetRemain() > 0)
@@ -126,7 +156,7 @@ public class FellingFrameBenchmarks
             }
         }
 
-        return new Vector2(side == FellingSide.Left ? 270f : 810f, 960f);
+        return side;
     }
 
     private void UiProviderRestart()

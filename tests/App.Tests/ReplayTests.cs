@@ -19,10 +19,12 @@ public sealed class ReplayTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    [Fact]
-    public void The_first_house_replay_fells_a_tree_and_builds_the_first_house_state_on_an_empty_data_folder()
+    [Theory]
+    [InlineData("first-house.txt")]
+    [InlineData("felling-by-pad.txt")] // the gamepad alone
+    public void The_first_house_replays_fell_a_tree_and_build_the_first_house_state_on_an_empty_data_folder(string replay)
     {
-        Replay("first-house.txt");
+        Replay(replay);
         var log = File.ReadAllLines(_folder.File("orvane.log"));
         Assert.DoesNotContain(log, line => line.Contains("[Error]", StringComparison.Ordinal) || line.Contains("[Exception]", StringComparison.Ordinal));
 

@@ -215,6 +215,25 @@ public sealed class TestHost : IDisposable
         Step();
     }
 
+    public void PadDown(PadButton button) => Input.FeedPadButton(button, true);
+
+    public void PadUp(PadButton button) => Input.FeedPadButton(button, false);
+
+    /// <summary>Presses and releases a gamepad button over two frames.</summary>
+    public void PressPad(PadButton button)
+    {
+        PadDown(button);
+        Step();
+        PadUp(button);
+        Step();
+    }
+
+    /// <summary>Leans the gamepad's left stick (x right, y up, each −1..1); it stays there until moved again.</summary>
+    public void MoveStick(float x, float y) => Input.FeedLeftStick(new Vector2(x, y));
+
+    /// <summary>Plugs the gamepad in, or pulls it out (its buttons come up and the stick rests).</summary>
+    public void PlugPad(bool connected) => Input.FeedGamepadConnected(connected);
+
     /// <summary>Another window comes to the front: the game's window loses the focus at the next frame.</summary>
     public void LoseFocus() => Input.FeedFocus(false);
 

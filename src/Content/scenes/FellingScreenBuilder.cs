@@ -6,6 +6,7 @@ using Orvane.Felling;
 using Orvane.Felling.Taps;
 using Orvane.Felling.Timer;
 using Orvane.Felling.Tree;
+using Orvane.Game.Common.Ui;
 using Orvane.Game.Controls;
 using Orvane.Game.Modules;
 using static Orvane.Content.Scenes.UiKit;
@@ -121,16 +122,22 @@ public static class FellingScreenBuilder
         Deco(Panel(prompt, "#FFFFFFEB", radius: 48f));
         Label(Rect(prompt, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(900f, 100f)), "Tap to chop!", 78f, "#5B3A1E", bold: true);
         Label(Rect(prompt, "Hint", new Vector2(0.5f, 1f), new Vector2(0f, -122f), new Vector2(900f, 56f)), "Dodge the branches, beat the clock", 40f, "#8A5A2B");
-        KeyCap(prompt, "LeftKeys", new Vector2(-230f, 26f), "\u2190  A", "left");
-        KeyCap(prompt, "RightKeys", new Vector2(230f, 26f), "D  \u2192", "right");
+        KeyCap(prompt, "LeftKeys", new Vector2(-230f, 26f), "\u2190  A", ChopLeftOnPad, "left");
+        KeyCap(prompt, "RightKeys", new Vector2(230f, 26f), "D  \u2192", ChopRightOnPad, "right");
         return prompt;
     }
 
-    private static void KeyCap(RectTransform parent, string name, Vector2 position, string keys, string side)
+    /// <summary>The gamepad's chop buttons as a cap reads them: the shoulder and the d-pad's arrow.</summary>
+    public static readonly string ChopLeftOnPad = PadButtons.Name(PadButtons.ChopLeft[0]) + "  " + PadButtons.Name(PadButtons.ChopLeft[1]);
+
+    /// <inheritdoc cref="ChopLeftOnPad"/>
+    public static readonly string ChopRightOnPad = PadButtons.Name(PadButtons.ChopRight[1]) + "  " + PadButtons.Name(PadButtons.ChopRight[0]);
+
+    private static void KeyCap(RectTransform parent, string name, Vector2 position, string keys, string pad, string side)
     {
         var cap = Rect(parent, name, new Vector2(0.5f, 0f), position, new Vector2(380f, 110f));
         Deco(Panel(cap, "#F3E4CC", radius: 28f));
-        Label(Rect(cap, "Keys", new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(360f, 64f)), keys, 52f, Ink, bold: true);
+        KeyHints.OnDevice(Label(Rect(cap, "Keys", new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(360f, 64f)), keys, 52f, Ink, bold: true), keys, pad);
         Label(Rect(cap, "Side", new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(360f, 36f)), "or tap " + side, 30f, "#8A5A2B");
     }
 
@@ -289,7 +296,7 @@ public static class FellingScreenBuilder
 
         var button = rect.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
-        KeyHints.Chip(rect, GameControls.Current.Pause, new Vector2(0.5f, 0f), new Vector2(0f, -48f));
+        KeyHints.Chip(rect, GameControls.Current.Pause, new Vector2(0.5f, 0f), new Vector2(0f, -48f), pad: PadButtons.Name(PadButtons.Pause));
         return button;
     }
 

@@ -6,6 +6,7 @@ using Orvane.Felling.Finish.Lose;
 using Orvane.Felling.Finish.Win;
 using Orvane.Felling.Pause;
 using Orvane.Felling.SecondChance;
+using Orvane.Game.Common.Ui;
 using Orvane.Game.Controls;
 using Orvane.Game.PlayerResources;
 using static Orvane.Content.Scenes.FellingScreenBuilder;
@@ -32,9 +33,10 @@ public static class FellingWindowsBuilder
         view.PlayBtn = BigButton(card, "PlayBtn", "Play", Green, new Vector2(0f, -330f));
         view.RestartBtn = BigButton(card, "RestartBtn", "Restart", Orange, new Vector2(0f, -490f));
         var controls = GameControls.Current;
-        KeyHints.Chip(view.PlayBtn, controls.Confirm);
-        KeyHints.Chip(view.RestartBtn, controls.Restart);
-        Label(Rect(card, "Keys", new Vector2(0.5f, 0f), new Vector2(0f, 45f), new Vector2(760f, 50f)), "Space or Esc also plays on", 34f, "#8A5A2B");
+        KeyHints.Chip(view.PlayBtn, controls.Confirm, PadButtons.Confirm);
+        KeyHints.Chip(view.RestartBtn, controls.Restart, PadButtons.Restart);
+        var keys = Label(Rect(card, "Keys", new Vector2(0.5f, 0f), new Vector2(0f, 45f), new Vector2(760f, 50f)), "Space or Esc also plays on", 34f, "#8A5A2B");
+        KeyHints.OnDevice(keys, keys.Value, PadButtons.Name(PadButtons.Pause) + " or " + PadButtons.Name(PadButtons.Close) + " also plays on");
         return view;
     }
 
@@ -65,7 +67,7 @@ public static class FellingWindowsBuilder
         var x2 = Rect(card, "X2Group", new Vector2(0.5f, 1f), new Vector2(0f, -600f), new Vector2(700f, 190f));
         var x2Group = x2.GameObject.AddComponent<CanvasGroup>();
         var x2Rect = Rect(x2, "X2Button", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(480f, 160f));
-        var x2Button = PriceButton(x2Rect, Blue, "\u00D72 logs", new Vector2(270f, 120f), 62f, "10", GameControls.Current.DoubleLogs, out var cost);
+        var x2Button = PriceButton(x2Rect, Blue, "\u00D72 logs", new Vector2(270f, 120f), 62f, "10", GameControls.Current.DoubleLogs, PadButtons.DoubleLogs, out var cost);
 
         var ringImage = CountdownRing(Rect(x2, "Timer", new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(150f, 150f)), Blue, 100f, out var hole);
         Label(Full(hole, "Sign"), "\u00D72", 44f, Blue, bold: true);
@@ -73,7 +75,7 @@ public static class FellingWindowsBuilder
         var top = Rect(card, "Top", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(700f, 170f));
         var topGroup = top.GameObject.AddComponent<CanvasGroup>();
         var okButton = TextButton(Rect(top, "OkBtn", Center, Vector2.Zero, new Vector2(560f, 150f)), Green, 50f, "Collect", 72f, "#FFFFFF");
-        KeyHints.Chip(okButton, GameControls.Current.Confirm);
+        KeyHints.Chip(okButton, GameControls.Current.Confirm, PadButtons.Confirm);
 
         var view = window.GameObject.AddComponent<FellingWinWindow>();
         view.TopCanvasGroup = topGroup;
@@ -98,8 +100,8 @@ public static class FellingWindowsBuilder
         var view = window.GameObject.AddComponent<FellingLoseWindow>();
         view.RestartBtn = BigButton(card, "RestartBtn", "Try again", Green, new Vector2(0f, -450f));
         view.HomeBtn = BigButton(card, "HomeBtn", "Home", Blue, new Vector2(0f, -650f));
-        KeyHints.Chip(view.RestartBtn, GameControls.Current.Confirm);
-        KeyHints.Chip(view.HomeBtn, GameControls.Current.Home);
+        KeyHints.Chip(view.RestartBtn, GameControls.Current.Confirm, PadButtons.Confirm);
+        KeyHints.Chip(view.HomeBtn, GameControls.Current.Home, PadButtons.Close);
         return view;
     }
 
@@ -134,13 +136,13 @@ public static class FellingWindowsBuilder
         Label(Rect(card, "ProgressCaption", new Vector2(0.5f, 1f), new Vector2(180f, -772f), new Vector2(420f, 50f)), "of the tree felled", 38f, "#8A5A2B", alignment: TextAnchor.MiddleLeft);
 
         var useRect = Rect(card, "UseChanceBtn", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(620f, 160f));
-        var useButton = PriceButton(useRect, Green, "Keep going", new Vector2(390f, 120f), 60f, "x5", GameControls.Current.KeepGoing, out var cost);
+        var useButton = PriceButton(useRect, Green, "Keep going", new Vector2(390f, 120f), 60f, "x5", GameControls.Current.KeepGoing, PadButtons.SecondChance, out var cost);
 
         var skipButton = TextButton(Rect(card, "SkipBtn", new Vector2(0.5f, 0f), new Vector2(0f, 45f), new Vector2(420f, 100f)), "#FFFFFF00", 30f, "No, thanks", 46f, "#8A5A2B");
         skipButton.Interactable = false;
         // Beside its words rather than on its top edge, which touches the button above; clear of
         // them at the larger text size too.
-        KeyHints.Chip(RectTransform.Of(skipButton.GameObject), GameControls.Current.Decline, new Vector2(0f, 0.5f), new Vector2(-60f, 0f));
+        KeyHints.Chip(RectTransform.Of(skipButton.GameObject), GameControls.Current.Decline, new Vector2(0f, 0.5f), new Vector2(-60f, 0f), pad: PadButtons.Name(PadButtons.Close));
 
         var view = window.GameObject.AddComponent<SecondChanceView>();
         view.CoinsBar = coins;
@@ -169,13 +171,13 @@ public static class FellingWindowsBuilder
     /// A button that costs coins, filling <paramref name="rect"/>: its label at the left, its price at
     /// the right end and the chip of the key that presses it.
     /// </summary>
-    private static Button PriceButton(RectTransform rect, string color, string text, Vector2 labelSize, float fontSize, string amount, KeyAction key, out Text cost)
+    private static Button PriceButton(RectTransform rect, string color, string text, Vector2 labelSize, float fontSize, string amount, KeyAction key, PadButton pad, out Text cost)
     {
         var image = Panel(rect, color, radius: 50f);
         Label(Rect(rect, "Label", new Vector2(0f, 0.5f), new Vector2(30f, 0f), labelSize), text, fontSize, "#FFFFFF", bold: true);
         cost = PriceChip(rect, amount);
         var button = rect.GameObject.AddComponent<Button>();
-        KeyHints.Chip(button, key);
+        KeyHints.Chip(button, key, pad);
         button.TargetGraphic = image;
         return button;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvane.Engine.Core;
 using Orvane.Engine.Ui;
+using Orvane.Game.Common.Ui;
 using Orvane.Game.Controls;
 using static Orvane.Content.Scenes.UiKit;
 
@@ -9,6 +10,7 @@ namespace Orvane.Content.Scenes;
 /// <summary>
 /// The key that presses a button, shown on it for desktop players: a small dark key cap sitting
 /// on the button's top edge, near its left corner, clear of the label and of any price on the right.
+/// A cap given a gamepad button as well reads that button while the gamepad was used last.
 /// </summary>
 public static class KeyHints
 {
@@ -19,8 +21,16 @@ public static class KeyHints
     public static RectTransform Chip(Component button, KeyAction action) =>
         Chip(RectTransform.Of(button.GameObject), action, new Vector2(0f, 1f), new Vector2(44f, Height * 0.5f));
 
-    /// <summary>A cap that names the key (or, with <paramref name="everyKey"/>, every key) bound to <paramref name="action"/>, and follows the binding.</summary>
-    public static RectTransform Chip(RectTransform parent, KeyAction action, Vector2 anchor, Vector2 position, bool everyKey = false)
+    /// <summary>As <see cref="Chip(Component, KeyAction)"/>, reading <paramref name="pad"/> while the gamepad was used last.</summary>
+    public static RectTransform Chip(Component button, KeyAction action, PadButton pad) =>
+        Chip(RectTransform.Of(button.GameObject), action, new Vector2(0f, 1f), new Vector2(44f, Height * 0.5f), pad: PadButtons.Name(pad));
+
+    /// <summary>
+    /// A cap that names the key (or, with <paramref name="everyKey"/>, every key) bound to
+    /// <paramref name="action"/>, and follows the binding; given <paramref name="pad"/>, it reads
+    /// that while the gamepad was used last.
+    /// </summary>
+    public static RectTransform Chip(RectTransform parent, KeyAction action, Vector2 anchor, Vector2 position, bool everyKey = false, string? pad = null)
     {
         ArgumentNullException.ThrowIfNull(action);
         var chip = Cap(parent, KeyCap.TextFor(action, everyKey), anchor, position, out var label);
@@ -28,6 +38,7 @@ public static class KeyHints
         cap.Action = action;
         cap.ShowsEveryKey = everyKey;
         cap.Label = label;
+        cap.Pad = pad;
         return chip;
     }
 
@@ -40,6 +51,17 @@ public static class KeyHints
     /// nearest <paramref name="anchor"/> (0..1 on each axis) at <paramref name="position"/> from that point.
     /// </summary>
     public static RectTransform Chip(RectTransform parent, string keys, Vector2 anchor, Vector2 position) => Cap(parent, keys, anchor, position, out _);
+
+    /// <summary>Makes <paramref name="label"/> read <paramref name="keys"/>, or <paramref name="pad"/> while the gamepad was used last.</summary>
+    public static DeviceText OnDevice(Text label, string keys, string pad)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        var words = label.GameObject.AddComponent<DeviceText>();
+        words.Text = label;
+        words.Keys = keys;
+        words.Pad = pad;
+        return words;
+    }
 
     private static RectTransform Cap(RectTransform parent, string keys, Vector2 anchor, Vector2 position, out Text label)
     {

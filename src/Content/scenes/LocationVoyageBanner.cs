@@ -45,7 +45,7 @@ internal static class LocationVoyageBanner
         var keys = screen.GameObject.AddComponent<WindowKeyboard>();
         keys.MainButton = button;
         keys.CloseButton = button;
-        KeyHints.Chip(button, GameControls.Current.Confirm);
+        KeyHints.Chip(button, GameControls.Current.Confirm, PadButtons.Confirm);
 
         var view = screen.GameObject.AddComponent<VoyageCompleteView>();
         view.CloseButton = button;

@@ -4,6 +4,7 @@ using Orvane.Engine.Core;
 using Orvane.Engine.Rendering;
 using Orvane.Engine.Scenes;
 using Orvane.Engine.Ui;
+using Orvane.Game.Common.Ui;
 using Orvane.Game.Controls;
 using Orvane.Tutorial;
 using Orvane.Tutorial.Core;
@@ -147,8 +148,8 @@ public static class TutorialCanvasTemplate
         }
 
         hand.Hand = figure;
-        hand.LeftKeys = KeyHints.Chip(self, GameControls.Current.ChopLeft, new Vector2(0.5f, 0f), new Vector2(-60f, -250f), everyKey: true).GameObject;
-        hand.RightKeys = KeyHints.Chip(self, GameControls.Current.ChopRight, new Vector2(0.5f, 0f), new Vector2(-60f, -250f), everyKey: true).GameObject;
+        hand.LeftKeys = KeyHints.Chip(self, GameControls.Current.ChopLeft, new Vector2(0.5f, 0f), new Vector2(-60f, -250f), everyKey: true, pad: FellingScreenBuilder.ChopLeftOnPad).GameObject;
+        hand.RightKeys = KeyHints.Chip(self, GameControls.Current.ChopRight, new Vector2(0.5f, 0f), new Vector2(-60f, -250f), everyKey: true, pad: FellingScreenBuilder.ChopRightOnPad).GameObject;
         hand.AnimationTime = 0.45f;
         hand.DeltaY = 36f;
         hand.CircleScale = 2f;
@@ -190,7 +191,7 @@ public static class TutorialCanvasTemplate
         // Locked, the bubble still reads at full strength: only its key cap is missing.
         button.DisabledTint = Rgba.White;
         view.Button = button;
-        view.KeyCap = KeyHints.Chip(bubble, GameControls.Current.Confirm, new Vector2(1f, 0f), new Vector2(-24f, -30f)).GameObject;
+        view.KeyCap = KeyHints.Chip(bubble, GameControls.Current.Confirm, new Vector2(1f, 0f), new Vector2(-24f, -30f), pad: PadButtons.Name(PadButtons.Confirm)).GameObject;
         cover.GameObject.SetActive(false);
         return view;
     }

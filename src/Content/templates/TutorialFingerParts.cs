@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvane.Content.Scenes;
 using Orvane.Engine.Animation;
 using Orvane.Engine.Ui;
+using Orvane.Game.Common.Ui;
 using Orvane.Game.Controls;
 using Orvane.Tutorial.Meta;
 using static Orvane.Content.Scenes.UiKit;
@@ -35,11 +36,12 @@ internal static class TutorialFingerParts
         view.Easing = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
 
         var keys = Rect(container, "WalkKeys", Vector2.Zero, MetaScreenBuilder.RingRest + new Vector2(200f, -40f), new Vector2(230f, 150f));
+        // On a gamepad the d-pad's arrows, in the same cross.
         var controls = GameControls.Current;
-        KeyHints.Chip(keys, controls.WalkUp, new Vector2(0.5f, 1f), new Vector2(0f, -10f));
-        KeyHints.Chip(keys, controls.WalkLeft, Vector2.Zero, new Vector2(0f, 10f));
-        KeyHints.Chip(keys, controls.WalkDown, new Vector2(0.5f, 0f), new Vector2(0f, 10f));
-        KeyHints.Chip(keys, controls.WalkRight, new Vector2(1f, 0f), new Vector2(0f, 10f));
+        KeyHints.Chip(keys, controls.WalkUp, new Vector2(0.5f, 1f), new Vector2(0f, -10f), pad: PadButtons.Name(PadButtons.WalkUp[0]));
+        KeyHints.Chip(keys, controls.WalkLeft, Vector2.Zero, new Vector2(0f, 10f), pad: PadButtons.Name(PadButtons.WalkLeft[0]));
+        KeyHints.Chip(keys, controls.WalkDown, new Vector2(0.5f, 0f), new Vector2(0f, 10f), pad: PadButtons.Name(PadButtons.WalkDown[0]));
+        KeyHints.Chip(keys, controls.WalkRight, new Vector2(1f, 0f), new Vector2(0f, 10f), pad: PadButtons.Name(PadButtons.WalkRight[0]));
     }
 
     // The fingertip is the rect's top middle, where the press lands; rim grows each part for the outline.

@@ -35,4 +35,22 @@ public static class Input
 
     /// <inheritdoc cref="InputState.ConsumeKeyPress"/>
     public static void ConsumeKeyPress(Key key) => State.ConsumeKeyPress(key);
+
+    /// <inheritdoc cref="InputState.IsGamepadConnected"/>
+    public static bool IsGamepadConnected => State.IsGamepadConnected;
+
+    /// <inheritdoc cref="InputState.LeftStick"/>
+    public static Vector2 LeftStick => State.LeftStick;
+
+    /// <inheritdoc cref="InputState.LastDevice"/>
+    public static InputDevice LastDevice => State.LastDevice;
+
+    public static bool IsPadButtonDown(PadButton button) => State.IsPadButtonDown(button);
+
+    public static bool PadButtonPressedThisFrame(PadButton button) => State.PadButtonPressedThisFrame(button);
+
+    public static bool PadButtonReleasedThisFrame(PadButton button) => State.PadButtonReleasedThisFrame(button);
+
+    /// <inheritdoc cref="InputState.ConsumePadButtonPress"/>
+    public static void ConsumePadButtonPress(PadButton button) => State.ConsumePadButtonPress(button);
 }

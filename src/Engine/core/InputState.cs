@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Orvane.Engine.Core;
 
 /// <summary>
-/// Pointer, keyboard and window focus state, fed by the host (the window's mouse, keys and
-/// focus, or a test's injected events). Events fed between frames are applied, in order, at the
+/// Pointer, keyboard, gamepad and window focus state, fed by the host (the window's mouse, keys,
+/// first gamepad and focus, or a test's injected events). Events fed between frames are applied, in order, at the
 /// start of the next frame, before any component runs; the UI routes them from the events raised here.
 /// </summary>
 public sealed class InputState
@@ -14,6 +14,13 @@ public sealed class InputState
     private readonly bool[] _down = new bool[_keyCount];
     private readonly bool[] _pressed = new bool[_keyCount];
     private readonly bool[] _released = new bool[_keyCount];
+    private static readonly int _padButtonCount = Enum.GetValues<PadButton>().Length;
+    private readonly bool[] _padDown = new bool[_padButtonCount];
+    private readonly bool[] _padPressed = new bool[_padButtonCount];
+    private readonly bool[] _padReleased = new bool[_padButtonCount];
+
+    /// <summary>How far the stick must lean before it counts as the gamepad being used (a resting stick drifts).</summary>
+    public const float StickUseThreshold = 0.5f;
 
     /// <summary>Raised at the start of a frame for each pointer event, in the order fed.</summary>
     internal event Action<PointerEvent>? PointerChanged;
@@ -49,6 +56,19 @@ public sealed class InputState
     /// <summary>The keys of this frame went to a text field; set by the UI each frame.</summary>
     internal bool KeysWentToTextField { get; set; }
 
+    /// <summary>A gamepad is plugged in; without one every pad button reads released and the stick zero.</summary>
+    public bool IsGamepadConnected { get; private set; }
+
+    /// <summary>The gamepad's left stick: x to the right, y up (away from the player), each −1..1.</summary>
+    public Vector2 LeftStick { get; private set; }
+
+    /// <summary>
+    /// What the player used last: a key press makes it the keyboard, a pad button or a stick leant
+    /// past <see cref="StickUseThreshold"/> the gamepad, and a gamepad unplugged the keyboard again.
+    /// The pointer leaves it as it is.
+    /// </summary>
+    public InputDevice LastDevice { get; private set; }
+
     public bool IsKeyDown(Key key) => IsKnown(key) && _down[(int)key];
 
     public bool KeyPressedThisFrame(Key key) => IsKnown(key) && _pressed[(int)key];
@@ -82,9 +102,50 @@ public sealed class InputState
         }
     }
 
+    public bool IsPadButtonDown(PadButton button) => IsKnown(button) && _padDown[(int)button];
+
+    public bool PadButtonPressedThisFrame(PadButton button) => IsKnown(button) && _padPressed[(int)button];
+
+    public bool PadButtonReleasedThisFrame(PadButton button) => IsKnown(button) && _padReleased[(int)button];
+
+    /// <summary>Takes this frame's press of a pad button, as <see cref="ConsumeKeyPress"/> does a key's.</summary>
+    public void ConsumePadButtonPress(PadButton button)
+    {
+        if (IsKnown(button))
+        {
+            _padPressed[(int)button] = false;
+        }
+    }
+
+    /// <summary>A gamepad button went down or up; a pad that sends one is plugged in.</summary>
+    public void FeedPadButton(PadButton button, bool isDown)
+    {
+        if (!IsKnown(button))
+        {
+            Log.Warning($"[{nameof(InputState)}::{nameof(FeedPadButton)}] Ignored the unknown gamepad button {(int)button}.");
+            return;
+        }
+
+        _queue.Add(new QueuedInput(InputKind.PadButton, default, default, isDown, button, default));
+    }
+
+    /// <summary>The left stick moved (x right, y up); each axis is clamped to −1..1, and anything not finite reads 0.</summary>
+    public void FeedLeftStick(Vector2 stick)
+    {
+        var x = float.IsFinite(stick.X) ? Math.Clamp(stick.X, -1f, 1f) : 0f;
+        var y = float.IsFinite(stick.Y) ? Math.Clamp(stick.Y, -1f, 1f) : 0f;
+        _queue.Add(new QueuedInput(InputKind.PadStick, default, default, false, default, new Vector2(x, y)));
+    }
+
+    /// <summary>A gamepad was plugged in or out; unplugged, its held buttons are released and the stick goes back to rest.</summary>
+    public void FeedGamepadConnected(bool connected)
+    {
+        _queue.Add(new QueuedInput(InputKind.PadConnection, default, default, connected, default, default));
+    }
+
     public void FeedPointer(PointerEventKind kind, Vector2 canvasPosition)
     {
-        _queue.Add(new QueuedInput(InputKind.Pointer, new PointerEvent(kind, canvasPosition), default, false));
+        _queue.Add(new QueuedInput(InputKind.Pointer, new PointerEvent(kind, canvasPosition), default, false, default, default));
     }
 
     public void FeedKey(Key key, bool isDown)
@@ -101,13 +162,13 @@ public sealed class InputState
             return;
         }
 
-        _queue.Add(new QueuedInput(InputKind.Key, default, new KeyEvent(key, isDown), false));
+        _queue.Add(new QueuedInput(InputKind.Key, default, new KeyEvent(key, isDown), false, default, default));
     }
 
     /// <summary>The window gained or lost the keyboard focus; feeding the state it already has changes nothing.</summary>
     public void FeedFocus(bool hasFocus)
     {
-        _queue.Add(new QueuedInput(InputKind.Focus, default, default, hasFocus));
+        _queue.Add(new QueuedInput(InputKind.Focus, default, default, hasFocus, default, default));
     }
 
     internal void BeginFrame()
@@ -118,6 +179,8 @@ public sealed class InputState
         KeysWentToTextField = false;
         Array.Clear(_pressed);
         Array.Clear(_released);
+        Array.Clear(_padPressed);
+        Array.Clear(_padReleased);
         for (var i = 0; i < _queue.Count; i++)
         {
             var entry = _queue[i];
@@ -127,8 +190,23 @@ public sealed class InputState
                     Apply(entry.Key);
                     break;
                 case InputKind.Focus:
-                    FocusLostThisFrame |= HasFocus && !entry.HasFocus;
-                    HasFocus = entry.HasFocus;
+                    FocusLostThisFrame |= HasFocus && !entry.Flag;
+                    HasFocus = entry.Flag;
+                    break;
+                case InputKind.PadButton:
+                    ApplyPadButton(entry.Button, entry.Flag);
+                    break;
+                case InputKind.PadStick:
+                    IsGamepadConnected = true;
+                    LeftStick = entry.Stick;
+                    if (entry.Stick.LengthSquared() >= StickUseThreshold * StickUseThreshold)
+                    {
+                        LastDevice = InputDevice.Gamepad;
+                    }
+
+                    break;
+                case InputKind.PadConnection:
+                    ApplyPadConnection(entry.Flag);
                     break;
                 default:
                     Apply(entry.Pointer);
@@ -140,6 +218,51 @@ public sealed class InputState
     }
 
     private static bool IsKnown(Key key) => (uint)key < (uint)_keyCount;
+
+    private static bool IsKnown(PadButton button) => (uint)button < (uint)_padButtonCount;
+
+    private void ApplyPadButton(PadButton button, bool isDown)
+    {
+        IsGamepadConnected = true;
+        var index = (int)button;
+        if (_padDown[index] == isDown)
+        {
+            return;
+        }
+
+        _padDown[index] = isDown;
+        if (isDown)
+        {
+            _padPressed[index] = true;
+            LastDevice = InputDevice.Gamepad;
+        }
+        else
+        {
+            _padReleased[index] = true;
+        }
+    }
+
+    private void ApplyPadConnection(bool connected)
+    {
+        if (connected)
+        {
+            IsGamepadConnected = true;
+            return;
+        }
+
+        for (var i = 0; i < _padDown.Length; i++)
+        {
+            if (_padDown[i])
+            {
+                _padDown[i] = false;
+                _padReleased[i] = true;
+            }
+        }
+
+        IsGamepadConnected = false;
+        LeftStick = Vector2.Zero;
+        LastDevice = InputDevice.Keyboard;
+    }
 
     private void Apply(PointerEvent e)
     {
@@ -173,6 +296,7 @@ public sealed class InputState
         if (e.IsDown)
         {
             _pressed[index] = true;
+            LastDevice = InputDevice.Keyboard;
         }
         else
         {
@@ -187,7 +311,11 @@ public sealed class InputState
         Pointer,
         Key,
         Focus,
+        PadButton,
+        PadStick,
+        PadConnection,
     }
 
-    private readonly record struct QueuedInput(InputKind Kind, PointerEvent Pointer, KeyEvent Key, bool HasFocus);
+    // Flag: the focus had, the pad button down, or the pad plugged in, by kind.
+    private readonly record struct QueuedInput(InputKind Kind, PointerEvent Pointer, KeyEvent Key, bool Flag, PadButton Button, Vector2 Stick);
 }

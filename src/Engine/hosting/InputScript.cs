@@ -15,8 +15,13 @@ namespace Orvane.Engine.Hosting;
 /// 1.30 key up Space
 /// 2.00 focus out
 /// 2.50 focus in
+/// 3.00 pad down FaceSouth
+/// 3.10 pad up FaceSouth
+/// 3.50 stick 0 1
+/// 4.00 pad unplug
 /// </code>
-/// Pointer positions are canvas pixels (1080 × 1920, origin top left); key names are those of <see cref="Key"/>.
+/// Pointer positions are canvas pixels (1080 × 1920, origin top left); key names are those of
+/// <see cref="Key"/>, gamepad buttons those of <see cref="PadButton"/>; the stick is x right, y up, each −1..1.
 /// </summary>
 internal sealed class InputScript
 {
@@ -92,7 +97,7 @@ internal sealed class InputScript
                 continue;
             }
 
-            var parsed = ParseLine(line) ?? throw new FormatException($"{source}, line {n + 1}: cannot read \"{line}\" (expected \"<seconds> down|move|up <x> <y>\", \"<seconds> key down|up <Key>\" or \"<seconds> focus out|in\").");
+            var parsed = ParseLine(line) ?? throw new FormatException($"{source}, line {n + 1}: cannot read \"{line}\" (expected \"<seconds> down|move|up <x> <y>\", \"<seconds> key down|up <Key>\", \"<seconds> focus out|in\", \"<seconds> pad down|up <Button>\", \"<seconds> pad plug|unplug\" or \"<seconds> stick <x> <y>\").");
             if (parsed.Time < previous)
             {
                 throw new FormatException($"{source}, line {n + 1}: time {parsed.Time.ToString(CultureInfo.InvariantCulture)} is earlier than the line before.");
@@ -148,6 +153,18 @@ internal sealed class InputScript
             return InputScriptEvent.KeyChange(time, key, direction == "down");
         }
 
+        if (verb == "pad")
+        {
+            return ParsePad(time, parts);
+        }
+
+        if (verb == "stick")
+        {
+            return parts.Length == 4 && TryAxis(parts[2], out var sx) && TryAxis(parts[3], out var sy)
+                ? InputScriptEvent.StickChange(time, new Vector2(sx, sy))
+                : null;
+        }
+
         PointerEventKind kind;
         switch (verb)
         {
@@ -174,4 +191,27 @@ internal sealed class InputScript
 
         return InputScriptEvent.Pointer(time, kind, new Vector2(x, y));
     }
+
+    private static InputScriptEvent? ParsePad(double time, string[] parts)
+    {
+        var change = parts[2].ToLowerInvariant();
+        if (parts.Length == 3 && change is "plug" or "unplug")
+        {
+            return InputScriptEvent.PadPlug(time, change == "plug");
+        }
+
+        // Names only, as for keys.
+        if (parts.Length != 4 || (change != "down" && change != "up")
+            || !Enum.TryParse<PadButton>(parts[3], ignoreCase: true, out var button)
+            || !string.Equals(button.ToString(), parts[3], StringComparison.OrdinalIgnoreCase))
+        {
+            return null;
+        }
+
+        return InputScriptEvent.PadButtonChange(time, button, change == "down");
+    }
+
+    // A stick axis: a finite number from −1 to 1.
+    private static bool TryAxis(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && value is >= -1f and <= 1f;
 }

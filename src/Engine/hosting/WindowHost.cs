@@ -31,6 +31,7 @@ public sealed class WindowHost : GameHost
     private bool _windowOpened;
     private int _appliedFrameRate = int.MinValue;
     private Vector2 _lastPointer = new(float.NaN, float.NaN);
+    private readonly GamepadPoller _gamepad = new(new RaylibGamepad());
     private bool _focused = true;
 
     /// <param name="dataFolder">Saves, log and window.json live here.</param>
@@ -255,6 +256,8 @@ public sealed class WindowHost : GameHost
                 input.FeedKey(key, false);
             }
         }
+
+        _gamepad.Poll(input, focused);
     }
 
     /// <summary>The game's icon on the window (and the taskbar); a missing or unreadable picture leaves the library's own, with a warning.</summary>

@@ -10,8 +10,9 @@ using Orvane.Game.Controls;
 namespace Orvane.Felling;
 
 /// <summary>
-/// The keyboard as the same touches: a chop key presses its tap half, and every other key presses
-/// a button of the felling (see <see cref="FellingKeys"/>), each only where a finger could press
+/// The keyboard and the gamepad as the same touches: a chop key or button presses its tap half,
+/// and every other key or button presses a button of the felling (see <see cref="FellingKeys"/>
+/// and <see cref="PadButtons"/>), each only where a finger could press
 /// it right now, so a window on top, a button not yet awake or the curtain stop the key as they
 /// stop the finger. A key held down presses once, and a frame takes one press at most: what a
 /// press opens or closes is not pressed again by the next key of the same moment.
@@ -83,11 +84,11 @@ public sealed class FellingKeyboard : Component
             return;
         }
 
-        if (controls.ChopLeft.WasPressed(input))
+        if (controls.ChopLeft.WasPressed(input) || PadButtons.AnyPressed(PadButtons.ChopLeft))
         {
             taps.PressSide(FellingSide.Left);
         }
-        else if (controls.ChopRight.WasPressed(input))
+        else if (controls.ChopRight.WasPressed(input) || PadButtons.AnyPressed(PadButtons.ChopRight))
         {
             taps.PressSide(FellingSide.Right);
         }
@@ -96,27 +97,27 @@ public sealed class FellingKeyboard : Component
     // Only the window on top can be reached, so at most one button of each list answers.
     private bool PressButton(GameControls controls, InputState input)
     {
-        if (controls.Pause.WasPressed(input) && (Press(_pauseView?.PlayBtn) || Press(_fellingUi?.PauseBtn)))
+        if ((controls.Pause.WasPressed(input) || input.PadButtonPressedThisFrame(PadButtons.Pause)) && (Press(_pauseView?.PlayBtn) || Press(_fellingUi?.PauseBtn)))
         {
             return true;
         }
 
-        if (controls.Confirm.WasPressed(input)
+        if ((controls.Confirm.WasPressed(input) || input.PadButtonPressedThisFrame(PadButtons.Confirm))
             && (Press(_winWindow?.OkBtn) || Press(_loseWindow?.RestartBtn) || Press(_pauseView?.PlayBtn)))
         {
             return true;
         }
 
-        if (controls.Decline.WasPressed(input)
+        if ((controls.Decline.WasPressed(input) || input.PadButtonPressedThisFrame(PadButtons.Close))
             && (Press(_secondChanceView?.SkipBtn) || Press(_loseWindow?.HomeBtn) || Press(_winWindow?.OkBtn) || Press(_pauseView?.PlayBtn)))
         {
             return true;
         }
 
-        return (controls.KeepGoing.WasPressed(input) && Press(_secondChanceView?.UseChanceBtn))
-            || (controls.DoubleLogs.WasPressed(input) && Press(_winWindow?.X2Button))
+        return ((controls.KeepGoing.WasPressed(input) || input.PadButtonPressedThisFrame(PadButtons.SecondChance)) && Press(_secondChanceView?.UseChanceBtn))
+            || ((controls.DoubleLogs.WasPressed(input) || input.PadButtonPressedThisFrame(PadButtons.DoubleLogs)) && Press(_winWindow?.X2Button))
             || (controls.Home.WasPressed(input) && Press(_loseWindow?.HomeBtn))
-            || (controls.Restart.WasPressed(input) && Press(_pauseView?.RestartBtn));
+            || ((controls.Restart.WasPressed(input) || input.PadButtonPressedThisFrame(PadButtons.Restart)) && Press(_pauseView?.RestartBtn));
     }
 
     private static bool Press(Button? button) => PressReach.TryPress(button);

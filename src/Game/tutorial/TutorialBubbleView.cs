@@ -181,7 +181,7 @@ public sealed class TutorialBubbleView : SimpleUiWindow
 
         // A key presses the bubble only where a finger could, and only if it could a frame ago
         // too: the Enter that closes the pause window over it does not dismiss it as well.
-        if (_wasReachable && _confirm is not null && _confirm.WasPressed(Input.State))
+        if (_wasReachable && _confirm is not null && (_confirm.WasPressed(Input.State) || Input.PadButtonPressedThisFrame(PadButtons.Confirm)))
         {
             PressReach.TryPress(_button);
         }

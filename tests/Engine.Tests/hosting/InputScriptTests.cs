@@ -17,6 +17,11 @@ public class InputScriptTests
         { "1e1 key down F11", InputScriptEvent.KeyChange(10, Key.F11, true) },
         { "5 focus out", InputScriptEvent.FocusChange(5, false) },
         { "6 FOCUS In", InputScriptEvent.FocusChange(6, true) },
+        { "7 pad down FaceSouth", InputScriptEvent.PadButtonChange(7, PadButton.FaceSouth, true) },
+        { "7 PAD UP leftshoulder", InputScriptEvent.PadButtonChange(7, PadButton.LeftShoulder, false) },
+        { "8 stick -0.5 1", InputScriptEvent.StickChange(8, new Vector2(-0.5f, 1f)) },
+        { "9 pad unplug", InputScriptEvent.PadPlug(9, false) },
+        { "9 pad Plug", InputScriptEvent.PadPlug(9, true) },
     };
 
     [Theory]
@@ -48,6 +53,15 @@ public class InputScriptTests
     [InlineData("1 focus")]
     [InlineData("1 focus lost")]
     [InlineData("1 focus out now")]
+    [InlineData("1 pad down")]
+    [InlineData("1 pad down South")]
+    [InlineData("1 pad down 0")]
+    [InlineData("1 pad press FaceSouth")]
+    [InlineData("1 pad unplug now")]
+    [InlineData("1 stick 0")]
+    [InlineData("1 stick 0 1.5")]
+    [InlineData("1 stick NaN 0")]
+    [InlineData("1 stick 0 0 0")]
     public void Rejects_a_bad_line_naming_its_number(string line)
     {
         var error = Assert.Throws<FormatException>(() => InputScript.Parse("# a session\n0 move 1 1\n" + line, "play.txt"));
@@ -73,6 +87,8 @@ public class InputScriptTests
             0.10 up 100 900
 
             0.50 key down Space
+            0.50 pad down DpadLeft
+            0.50 stick 0 -1
             """);
         var input = new InputState();
         var seen = new List<string>();
@@ -86,10 +102,12 @@ public class InputScriptTests
         Assert.Equal(["Down 100", "Up 100"], seen);
         Assert.False(script.IsFinished);
 
-        Assert.Equal(1, script.FeedUntil(10, input));
+        Assert.Equal(3, script.FeedUntil(10, input));
         Assert.True(script.IsFinished);
         Assert.Equal(0, script.FeedUntil(20, input));
         input.BeginFrame();
         Assert.Equal(["Down 100", "Up 100", "Space down"], seen);
+        Assert.True(input.PadButtonPressedThisFrame(PadButton.DpadLeft));
+        Assert.Equal(new Vector2(0, -1), input.LeftStick);
     }
 }

@@ -370,7 +370,7 @@ public sealed class FellingKeysTests
         Assert.True(play.Ui.InnerLoadingScreen!.GameObject.ActiveSelf);
     }
 
-    private static FellingPlay Open(Screen screen)
+    internal static FellingPlay Open(Screen screen)
     {
         var play = new FellingPlay(coins: screen == Screen.Lose ? 4 : 1000);
         try
@@ -414,7 +414,7 @@ public sealed class FellingKeysTests
     }
 
     // What a player sees of the felling: which windows are up, whether it runs, the coins and the tree.
-    private static (bool Win, bool Lose, bool Pause, bool Offer, bool Screen, bool Prompt, bool Running, int Coins, int Remain, int Logs) Snapshot(FellingPlay play) =>
+    internal static (bool Win, bool Lose, bool Pause, bool Offer, bool Screen, bool Prompt, bool Running, int Coins, int Remain, int Logs) Snapshot(FellingPlay play) =>
         (Shown(play.Ui.FellingWinWindow!.GameObject),
          Shown(play.Ui.FellingLoseWindow!.GameObject),
          Shown(play.Ui.PauseView!.GameObject),

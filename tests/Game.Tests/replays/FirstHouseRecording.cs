@@ -26,7 +26,26 @@ public sealed class FirstHouseRecording
     {
         using var player = new ScriptedPlayer(Seed);
         var host = player.Host;
-        var input = player.Input;
+        PlayToTheFirstHouse(player, () => player.Input.TapOn("OkBtn"));
+
+        Assert.Empty(host.Log.Problems);
+        Assert.True(host.FrameCount + 300 < ReplayFrames, $"The play took {host.FrameCount} frames; raise ReplayFrames.");
+        player.Save(FileName, [
+            "# A new player's first minutes: from the first start through a won felling to the first",
+            "# house's first construction state. Replay it headless on an empty data folder:",
+            "#   dotnet run --project src/App -- --headless --seed 1 --frames " + ReplayFrames + " --input replays/first-house.txt --data-dir /tmp/first-house",
+            "# Made by tests/Game.Tests/replays/FirstHouseRecording.cs (ORVANE_RECORD_REPLAYS=1 dotnet test); record it again when the content changes.",
+        ]);
+    }
+
+    /// <summary>
+    /// From the first start: into the nearest tree, felled on its safe sides, the win collected by
+    /// <paramref name="collect"/>, then its heaps carried to the first house until its first state
+    /// is built. The player's walker and chops use his keys or his gamepad.
+    /// </summary>
+    internal static void PlayToTheFirstHouse(ScriptedPlayer player, Action collect)
+    {
+        var host = player.Host;
         host.RunUntil(() => ScriptedPlayer.IsLocationUp, 15);
         host.RunFor(1);
 
@@ -38,7 +57,7 @@ public sealed class FirstHouseRecording
         player.ChopSafely();
         host.RunUntil(() => ScriptedPlayer.Ui.FellingWinWindow!.GameObject.ActiveSelf, 5);
         host.RunFor(1.2);
-        input.TapOn("OkBtn");
+        collect();
         host.RunUntil(() => ScriptedPlayer.IsLocationUp && !(EcsWorldContainer.Runner.Modules.GetModule<CoreModule>()?.IsInitialized() ?? false), 15);
         host.RunFor(2);
 
@@ -66,14 +85,5 @@ public sealed class FirstHouseRecording
         player.Walker.WalkTo(at.X, at.Z, () => ScriptedPlayer.Global<BuildingsRepository>().GetBuildingStateIndex(house.Id) >= 1, 20);
         host.RunUntil(() => house.GetState(1).GameObject.ActiveSelf, 15);
         host.RunFor(3);
-
-        Assert.Empty(host.Log.Problems);
-        Assert.True(host.FrameCount + 300 < ReplayFrames, $"The play took {host.FrameCount} frames; raise ReplayFrames.");
-        player.Save(FileName, [
-            "# A new player's first minutes: from the first start through a won felling to the first",
-            "# house's first construction state. Replay it headless on an empty data folder:",
-            "#   dotnet run --project src/App -- --headless --seed 1 --frames " + ReplayFrames + " --input replays/first-house.txt --data-dir /tmp/first-house",
-            "# Made by tests/Game.Tests/replays/FirstHouseRecording.cs (ORVANE_RECORD_REPLAYS=1 dotnet test); record it again when the content changes.",
-        ]);
     }
 }

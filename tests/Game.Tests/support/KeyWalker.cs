@@ -6,10 +6,17 @@ using Orvane.Testing;
 
 namespace Orvane.Tests.Support;
 
-/// <summary>Walks the lumberjack with W A S D towards a point, as a player steers by eye, every key written down.</summary>
-internal sealed class KeyWalker(TestHost host, ScriptRecorder input)
+/// <summary>
+/// Walks the lumberjack with W A S D towards a point, as a player steers by eye, every key written
+/// down; or, given <paramref name="byStick"/>, with the gamepad's left stick leant all the way.
+/// </summary>
+internal sealed class KeyWalker(TestHost host, ScriptRecorder input, bool byStick = false)
 {
+    /// <summary>The stick is turned in steps of this many degrees, as a thumb holds a heading.</summary>
+    private const float StickStepDegrees = 10f;
+
     private readonly HashSet<Key> _held = [];
+    private Vector2 _stick;
 
     public Vector3 Position => Provider.OrvaneContainer!.Transform.Position;
 
@@ -49,7 +56,7 @@ internal sealed class KeyWalker(TestHost host, ScriptRecorder input)
         var checkedAt = host.GameTime;
         var checkedFrom = Position;
         var detourUntil = double.NegativeInfinity;
-        var detour = new List<Key>();
+        var detour = Vector2.Zero;
         var stuck = 0;
         try
         {
@@ -59,14 +66,14 @@ internal sealed class KeyWalker(TestHost host, ScriptRecorder input)
                     var done = until?.Invoke() ?? Near(x, z, 0.5f);
                     if (done || !EcsWorldContainer.World.IsModuleActive<MetaModule>())
                     {
-                        Hold([]);
+                        Steer(Vector2.Zero);
                         return done;
                     }
 
                     var now = host.GameTime;
                     if (now < detourUntil)
                     {
-                        Hold(detour);
+                        Steer(detour);
                         return false;
                     }
 
@@ -75,17 +82,17 @@ internal sealed class KeyWalker(TestHost host, ScriptRecorder input)
                         var moved = Vector3.Distance(Position, checkedFrom);
                         checkedAt = now;
                         checkedFrom = Position;
-                        if (moved < 0.4f && _held.Count > 0 && !Near(x, z, 2.2f))
+                        if (moved < 0.4f && (_held.Count > 0 || _stick != Vector2.Zero) && !Near(x, z, 2.2f))
                         {
                             stuck++;
-                            detour = KeysFor(Sideways(ScreenTowards(x, z), (stuck / 2) % 2 == 0 ? 1f : -1f));
+                            detour = Sideways(ScreenTowards(x, z), (stuck / 2) % 2 == 0 ? 1f : -1f);
                             detourUntil = now + 0.3 + (0.3 * Math.Min(stuck, 4));
-                            Hold(detour);
+                            Steer(detour);
                             return false;
                         }
                     }
 
-                    Hold(KeysFor(ScreenTowards(x, z)));
+                    Steer(ScreenTowards(x, z));
                     return false;
                 },
                 seconds,
@@ -97,7 +104,7 @@ internal sealed class KeyWalker(TestHost host, ScriptRecorder input)
         }
         finally
         {
-            Hold([]);
+            Steer(Vector2.Zero);
             host.Step();
         }
 
@@ -150,6 +157,30 @@ internal sealed class KeyWalker(TestHost host, ScriptRecorder input)
     {
         var p = Position;
         return ((x - p.X) * (x - p.X)) + ((z - p.Z) * (z - p.Z)) <= distance * distance;
+    }
+
+    private void Steer(Vector2 screen)
+    {
+        if (!byStick)
+        {
+            Hold(screen == Vector2.Zero ? [] : KeysFor(screen));
+            return;
+        }
+
+        // Leant all the way, in the step of heading nearest the way; moved only when that changes.
+        var stick = Vector2.Zero;
+        if (screen != Vector2.Zero)
+        {
+            var step = StickStepDegrees * (MathF.PI / 180f);
+            var angle = MathF.Round(MathF.Atan2(screen.Y, screen.X) / step) * step;
+            stick = new Vector2(MathF.Round(MathF.Cos(angle), 2), MathF.Round(MathF.Sin(angle), 2));
+        }
+
+        if (stick != _stick)
+        {
+            _stick = stick;
+            input.Stick(stick.X, stick.Y);
+        }
     }
 
     // Keys change only when the direction does, as a player's fingers would.

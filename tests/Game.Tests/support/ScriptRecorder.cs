@@ -36,6 +36,36 @@ internal sealed class ScriptRecorder(TestHost host)
         host.Step();
     }
 
+    public void PadDown(PadButton button)
+    {
+        host.PadDown(button);
+        Write("pad down " + button);
+    }
+
+    public void PadUp(PadButton button)
+    {
+        host.PadUp(button);
+        Write("pad up " + button);
+    }
+
+    /// <summary>Presses and releases a gamepad button over two frames.</summary>
+    public void PressPad(PadButton button)
+    {
+        PadDown(button);
+        host.Step();
+        PadUp(button);
+        host.Step();
+    }
+
+    /// <summary>Leans the left stick (x right, y up); the script holds the same two decimals the game is given.</summary>
+    public void Stick(float x, float y)
+    {
+        var sx = (x + 0f).ToString("0.00", CultureInfo.InvariantCulture);
+        var sy = (y + 0f).ToString("0.00", CultureInfo.InvariantCulture);
+        host.MoveStick(float.Parse(sx, CultureInfo.InvariantCulture), float.Parse(sy, CultureInfo.InvariantCulture));
+        Write("stick " + sx + " " + sy);
+    }
+
     /// <summary>A finger down and up on a canvas point over two frames.</summary>
     public void Tap(float x, float y)
     {

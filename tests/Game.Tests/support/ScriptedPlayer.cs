@@ -22,18 +22,23 @@ namespace Orvane.Tests.Support;
 
 /// <summary>
 /// The real game on the test host from an empty data folder, and a player who plays it with the
-/// keyboard and the mouse while every key and tap is written down as an input script.
+/// keyboard and the mouse (or, given <c>byPad</c>, the gamepad alone) while every key, button and
+/// tap is written down as an input script.
 /// </summary>
 internal sealed class ScriptedPlayer : IDisposable
 {
     private readonly TempFolder _data = new();
 
-    public ScriptedPlayer(int seed)
+    public ScriptedPlayer(int seed, bool byPad = false)
     {
         Host = new TestHost(new OrvaneStartup(), seed: seed, dataFolder: _data.Path, keepDataFolder: true, newPlayer: true);
         Input = new ScriptRecorder(Host);
-        Walker = new KeyWalker(Host, Input);
+        Walker = new KeyWalker(Host, Input, byStick: byPad);
+        ByPad = byPad;
     }
+
+    /// <summary>Plays with the gamepad: the stick walks, the shoulders chop, the south button confirms.</summary>
+    public bool ByPad { get; }
 
     public TestHost Host { get; }
 
@@ -204,13 +209,21 @@ internal sealed class ScriptedPlayer : IDisposable
             : null;
 
     /// <summary>
-    /// One chop with the arrow key of <paramref name="side"/>, at a brisk player's pace of about six
-    /// a second. A tutorial bubble in the way is read and dismissed with Enter first.
+    /// One chop with the arrow key (or the shoulder button) of <paramref name="side"/>, at a brisk player's pace of about six
+    /// a second. A tutorial bubble in the way is read and dismissed first.
     /// </summary>
     public void Chop(FellingSide side)
     {
         DismissBubbles();
-        Input.PressKey(side == FellingSide.Left ? Key.Left : Key.Right);
+        if (ByPad)
+        {
+            Input.PressPad(side == FellingSide.Left ? PadButton.LeftShoulder : PadButton.RightShoulder);
+        }
+        else
+        {
+            Input.PressKey(side == FellingSide.Left ? Key.Left : Key.Right);
+        }
+
         Host.Step(8);
     }
 
@@ -221,8 +234,21 @@ internal sealed class ScriptedPlayer : IDisposable
         {
             Host.RunUntil(() => bubble.IsInteractable, 3);
             Host.RunFor(0.5);
-            Input.PressKey(Key.Enter);
+            Confirm();
             Host.Step(8);
+        }
+    }
+
+    /// <summary>Presses the main button of the window on top: Enter, or the gamepad's south button.</summary>
+    public void Confirm()
+    {
+        if (ByPad)
+        {
+            Input.PressPad(PadButton.FaceSouth);
+        }
+        else
+        {
+            Input.PressKey(Key.Enter);
         }
     }
 

@@ -8,7 +8,8 @@ namespace Orvane.Game.Controls;
 /// <summary>
 /// A key cap on screen that names the key bound to its action now: when the player binds another,
 /// the cap's text (and its width) is made again once, on the next frame; a frame without a change
-/// only compares two numbers.
+/// only compares two numbers and the device. Given a <see cref="Pad"/> text, the cap reads it while
+/// the gamepad was the last thing used (its buttons are fixed, so the text is made once).
 /// </summary>
 public sealed class KeyCap : Component
 {
@@ -19,11 +20,15 @@ public sealed class KeyCap : Component
     private static readonly string[] _names = BuildNames();
 
     private int _shownVersion = -1;
+    private InputDevice _shownDevice;
 
     public KeyAction? Action { get; set; }
 
     /// <summary>The cap's text.</summary>
     public Text? Label { get; set; }
+
+    /// <summary>What the cap reads while the gamepad was used last; null keeps the keys.</summary>
+    public string? Pad { get; set; }
 
     /// <summary>Whether the cap names every key of its action ("←  A"), not only the first.</summary>
     public bool ShowsEveryKey { get; set; }
@@ -79,13 +84,15 @@ public sealed class KeyCap : Component
 
     private void Refresh()
     {
-        if (Action is not { } action || action.Owner.Version == _shownVersion)
+        var device = Input.LastDevice;
+        if (Action is not { } action || (action.Owner.Version == _shownVersion && device == _shownDevice))
         {
             return;
         }
 
         _shownVersion = action.Owner.Version;
-        var text = TextFor(action, ShowsEveryKey);
+        _shownDevice = device;
+        var text = device == InputDevice.Gamepad && Pad is { } pad ? pad : TextFor(action, ShowsEveryKey);
         if (Label is { } label && label.Value != text)
         {
             label.Value = text;

@@ -6,7 +6,7 @@ namespace Orvane.Game.Common.Ui;
 
 /// <summary>
 /// The keys of one window: the main button's keys (Enter or Space at the start) press its main
-/// button, the way out's (Escape) its close button,
+/// button, the way out's (Escape) its close button, and the gamepad's south and east buttons the same,
 /// each only while a finger could press that button (see <see cref="PressReach"/>). One press a
 /// frame; a key held down presses once.
 /// </summary>
@@ -38,14 +38,15 @@ public sealed class WindowKeyboard : Component
         }
 
         var input = Input.State;
-        if (controls.Decline.WasPressed(input) && PressReach.TryPress(_closeButton))
+        if ((controls.Decline.WasPressed(input) || input.PadButtonPressedThisFrame(PadButtons.Close)) && PressReach.TryPress(_closeButton))
         {
             // The press closed this window; it does not open or close what lies beneath as well.
             controls.Decline.Consume(input);
+            input.ConsumePadButtonPress(PadButtons.Close);
             return;
         }
 
-        if (controls.Confirm.WasPressed(input))
+        if (controls.Confirm.WasPressed(input) || input.PadButtonPressedThisFrame(PadButtons.Confirm))
         {
             PressReach.TryPress(_mainButton);
         }

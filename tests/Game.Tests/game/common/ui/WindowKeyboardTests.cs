@@ -52,6 +52,46 @@ public sealed class WindowKeyboardTests : IDisposable
     [InlineData(Key.A, Block.None, null)]
     public void A_key_presses_its_button_only_where_a_finger_could(Key key, Block block, string? pressed)
     {
+        Put(block);
+        _host.KeyDown(key);
+        _host.Step(5);
+        _host.KeyUp(key);
+        _host.Step();
+
+        Assert.Equal(pressed is null ? [] : [pressed], _presses);
+    }
+
+    [Theory]
+    [InlineData(PadButton.FaceSouth, Block.None, "main")]
+    [InlineData(PadButton.FaceEast, Block.None, "close")]
+    [InlineData(PadButton.FaceSouth, Block.Covered, null)]
+    [InlineData(PadButton.FaceEast, Block.Hidden, null)]
+    [InlineData(PadButton.FaceSouth, Block.NotInteractable, null)]
+    [InlineData(PadButton.Start, Block.None, null)]
+    public void A_pad_button_presses_its_button_only_where_a_finger_could(PadButton button, Block block, string? pressed)
+    {
+        Put(block);
+        _host.PadDown(button);
+        _host.Step(5);
+        _host.PadUp(button);
+        _host.Step();
+
+        Assert.Equal(pressed is null ? [] : [pressed], _presses);
+    }
+
+    [Fact]
+    public void The_east_button_that_closed_the_window_is_taken_so_nothing_beneath_opens_on_it()
+    {
+        _host.PadDown(PadButton.FaceEast);
+        _host.Step();
+
+        Assert.Equal(["close"], _presses);
+        Assert.False(Input.PadButtonPressedThisFrame(PadButton.FaceEast));
+        Assert.True(Input.IsPadButtonDown(PadButton.FaceEast));
+    }
+
+    private void Put(Block block)
+    {
         switch (block)
         {
             case Block.Hidden:
@@ -73,12 +113,6 @@ public sealed class WindowKeyboardTests : IDisposable
         }
 
         _host.Step();
-        _host.KeyDown(key);
-        _host.Step(5);
-        _host.KeyUp(key);
-        _host.Step();
-
-        Assert.Equal(pressed is null ? [] : [pressed], _presses);
     }
 
     [Fact]

@@ -118,6 +118,102 @@ public sealed class PlayerMovementTests : IDisposable
         Assert.Equal(straight, slanted, straight * 0.01f);
     }
 
+    [Theory]
+    [InlineData(1f, 45f)] // full tilt on the diagonal: the square's corner is clamped to the rim
+    [InlineData(1f, 30f)]
+    [InlineData(0.8f, 60f)]
+    [InlineData(0.5f, 45f)]
+    public void The_stick_walks_as_fast_on_a_diagonal_as_straight_and_at_full_tilt_as_the_keys(float reach, float degrees)
+    {
+        var angle = degrees * (MathF.PI / 180f);
+        var lean = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * reach;
+
+        var straight = SettledSpeed(() => WithStick(new Vector2(reach, 0f)));
+        var slanted = SettledSpeed(() => WithStick(reach >= 1f ? new Vector2(MathF.Sign(lean.X), MathF.Sign(lean.Y)) : lean));
+
+        Assert.True(straight > 1f, $"reach {reach} walks ({straight})");
+        Assert.Equal(straight, slanted, straight * 0.01f);
+        if (reach >= 1f)
+        {
+            var keys = SettledSpeed(() => WithKeys([Key.D], () => MovementKeys.Read(GameControls.Current)));
+            Assert.Equal(keys, slanted, keys * 0.01f);
+        }
+    }
+
+    [Theory]
+    [InlineData(0.3f, 0f)] // 0.375 after the walk's scaling: below its threshold, as the joystick's
+    [InlineData(0.2f, 0.2f)]
+    public void A_stick_leant_inside_the_walks_dead_zone_stands_still(float x, float y) =>
+        Assert.Equal(0f, SettledSpeed(() => WithStick(new Vector2(x, y))));
+
+    [Theory]
+    [InlineData(new[] { PadButton.DpadUp }, new[] { PadButton.DpadUp, PadButton.DpadRight })]
+    [InlineData(new[] { PadButton.DpadLeft }, new[] { PadButton.DpadLeft, PadButton.DpadDown })]
+    public void The_d_pad_walks_as_the_keys_do_no_faster_on_a_diagonal(PadButton[] straight, PadButton[] diagonal)
+    {
+        var alone = SettledSpeed(() => WithPad(straight));
+        var together = SettledSpeed(() => WithPad(diagonal));
+        var key = SettledSpeed(() => WithKeys([Key.W], () => MovementKeys.Read(GameControls.Current)));
+
+        Assert.Equal(key, alone, key * 0.01f);
+        Assert.Equal(alone, together, alone * 0.01f);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0.1f, 0f, 0f)] // a resting stick's drift is no input
+    [InlineData(0f, -0.6f, 0f, -0.6f)]
+    [InlineData(1f, 1f, 0.70710677f, 0.70710677f)]
+    public void The_stick_reads_as_a_push_up_to_length_one_and_a_drift_as_none(float x, float y, float expectedX, float expectedY)
+    {
+        var read = WithStick(new Vector2(x, y));
+        Assert.Equal(new Vector2(expectedX, expectedY), read, new Vector2Comparer(1e-5f));
+    }
+
+    [Fact]
+    public void Keys_win_over_the_stick_and_a_pad_pulled_out_stops_its_walk()
+    {
+        _host.MoveStick(0.7f, 0f);
+        _host.KeyDown(Key.W);
+        _host.Step();
+        Assert.Equal(new Vector2(0f, 1f), MovementKeys.Read(GameControls.Current));
+        _host.KeyUp(Key.W);
+        _host.Step();
+        Assert.Equal(new Vector2(0.7f, 0f), MovementKeys.Read(GameControls.Current));
+
+        _host.PadDown(PadButton.DpadDown);
+        _host.PlugPad(false);
+        _host.Step();
+        Assert.Equal(Vector2.Zero, MovementKeys.Read(GameControls.Current));
+    }
+
+    private Vector2 WithStick(Vector2 stick)
+    {
+        _host.MoveStick(stick.X, stick.Y);
+        _host.Step();
+        var input = MovementKeys.Read(GameControls.Current);
+        _host.MoveStick(0f, 0f);
+        _host.Step();
+        return input;
+    }
+
+    private Vector2 WithPad(PadButton[] buttons)
+    {
+        foreach (var button in buttons)
+        {
+            _host.PadDown(button);
+        }
+
+        _host.Step();
+        var input = MovementKeys.Read(GameControls.Current);
+        foreach (var button in buttons)
+        {
+            _host.PadUp(button);
+        }
+
+        _host.Step();
+        return input;
+    }
+
     private Vector2 WithKeys(Key[] keys, Func<Vector2> read)
     {
         foreach (var key in keys)
@@ -159,7 +255,9 @@ public sealed class PlayerMovementTests : IDisposable
             _host.Step();
         }
 
-        return new Vector2(body.Velocity.X, body.Velocity.Z).Length();
+        var speed = new Vector2(body.Velocity.X, body.Velocity.Z).Length();
+        EngineObject.DestroyImmediate(movement.GameObject);
+        return speed;
     }
 
     private (PlayerMovement Movement, Rigidbody Body, Animator Animator) Lumberjack(float sensitivity)

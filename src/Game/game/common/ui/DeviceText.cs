@@ -1,0 +1,51 @@
+using Orvane.Engine.Core;
+using Orvane.Engine.Ui;
+
+namespace Orvane.Game.Common.Ui;
+
+/// <summary>
+/// A key cap's words for the device the player used last: the keys' while the keyboard was, the
+/// gamepad's buttons while the pad was (see <see cref="InputState.LastDevice"/>). Both texts are
+/// made once, so the switch allocates nothing.
+/// </summary>
+public sealed class DeviceText : Component
+{
+    private Text? _text;
+    private string _keys = string.Empty;
+    private string _pad = string.Empty;
+
+    public Text? Text
+    {
+        get => _text;
+        set => _text = value;
+    }
+
+    /// <summary>What the cap reads for the keyboard.</summary>
+    public string Keys
+    {
+        get => _keys;
+        set => _keys = value ?? string.Empty;
+    }
+
+    /// <summary>What the cap reads for the gamepad.</summary>
+    public string Pad
+    {
+        get => _pad;
+        set => _pad = value ?? string.Empty;
+    }
+
+    /// <summary>The words for <paramref name="device"/>.</summary>
+    public string For(InputDevice device) => device == InputDevice.Gamepad ? _pad : _keys;
+
+    protected override void OnEnabled() => Show();
+
+    protected override void OnFrame() => Show();
+
+    private void Show()
+    {
+        if (_text is not null && EngineObject.Exists(_text))
+        {
+            _text.Value = For(Input.LastDevice);
+        }
+    }
+}
