@@ -17,8 +17,8 @@ internal sealed class MergedSolids
     // How near a corner must be to a face's plane to count as on it, in a part's own unit shape.
     private const float Margin = 1e-4f;
 
-    // Cells across the widest side of the merged parts' footprint, to look parts up by place.
-    private const int CellsAcross = 64;
+    // Most cells across the widest side of the merged parts' footprint, to look parts up by place.
+    private const int MostCellsAcross = 64;
 
     private static readonly Plane[]?[] _planesOf = new Plane[]?[Enum.GetValues<PrimitiveMesh>().Length];
     private static readonly Lock _planesLock = new();
@@ -52,7 +52,9 @@ internal sealed class MergedSolids
         }
 
         _origin = min;
-        _cell = MathF.Max(MathF.Max(max.X - min.X, max.Y - min.Y) / CellsAcross, 1e-3f);
+        // About one part a cell: a few parts need a few cells, where a big part would fill thousands.
+        var across = Math.Clamp((int)MathF.Sqrt(_solids.Count), 1, MostCellsAcross);
+        _cell = MathF.Max(MathF.Max(max.X - min.X, max.Y - min.Y) / across, 1e-3f);
         for (var s = 0; s < _solids.Count; s++)
         {
             var solid = _solids[s];
