@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orvane.Device.SettingsWindow;
 using Orvane.Engine.Rendering;
 using Orvane.Engine.Ui;
@@ -15,6 +16,7 @@ public static class AccessibilityPageBuilder
     public const string LargerTextTitle = "Larger text";
     public const string EffectsVolumeTitle = "Effects volume";
     public const string InterfaceVolumeTitle = "Interface volume";
+    public const string KeysText = "Up, Down or Tab choose; Enter or Space changes;\nLeft and Right set a volume; Esc goes back";
 
     public static AccessibilityPage Fill(RectTransform rect, SettingsPage page)
     {
@@ -37,6 +39,7 @@ public static class AccessibilityPageBuilder
             content.EffectsVolumeRow,
             content.InterfaceVolumeRow,
             SettingsWindowBuilder.BackRow(rect));
+        UiKit.Label(UiKit.Rect(rect, "Keys", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(860f, 90f)), KeysText, 32f, "#8A5A2B");
         return content;
     }
 }

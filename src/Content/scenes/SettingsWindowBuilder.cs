@@ -21,6 +21,10 @@ public static class SettingsWindowBuilder
 {
     private const float RowWidth = 820f;
     private const string Brown = "#8A5A2B";
+
+    // A shade darker than the window's brown: a switch's small hint stays readable (4.5:1) on the
+    // amber frame of the row the keyboard has chosen, too.
+    private const string HintBrown = "#7A4E24";
     private const float CardHeight = 1560f;
 
     public static SettingsWindow Build(RectTransform root)
@@ -174,7 +178,7 @@ public static class SettingsWindowBuilder
         Label(nameRect, title, 56f, Ink, bold: true, alignment: TextAnchor.MiddleLeft);
         if (hint is not null)
         {
-            Label(Rect(rect, "Hint", new Vector2(0f, 0.5f), new Vector2(40f, -36f), new Vector2(500f, 44f)), hint, 32f, Brown, alignment: TextAnchor.MiddleLeft);
+            Label(Rect(rect, "Hint", new Vector2(0f, 0.5f), new Vector2(40f, -36f), new Vector2(500f, 44f)), hint, 32f, HintBrown, alignment: TextAnchor.MiddleLeft);
         }
 
         var pillRect = Rect(rect, name.Replace("Row", "Switch", StringComparison.Ordinal), new Vector2(1f, 0.5f), new Vector2(-30f, -6f), new Vector2(220f, 96f));

@@ -59,6 +59,19 @@ public sealed class TextContrastTests
                 window.Hide();
             }
 
+            // The settings window's Accessibility page, where larger text is chosen.
+            var settings = (Orvane.Device.SettingsWindow.SettingsWindow)Open(ui, "SettingsView");
+            foreach (var page in settings.Pages)
+            {
+                if (page.GetComponent<Orvane.Device.SettingsWindow.AccessibilityPage>() is not null)
+                {
+                    settings.OpenPage(page);
+                }
+            }
+
+            Check(host, folder, "AccessibilityPage", settings.GameObject, faults);
+            settings.Hide();
+
             // The curtain between the layers, with its logo and a tip.
             var curtain = ui.InnerLoadingScreen!;
             curtain.Show();
