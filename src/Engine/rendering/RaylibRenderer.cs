@@ -210,8 +210,10 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         if (ui is not null && uiView.Scale > 0f)
         {
             _uiPainter ??= new RaylibUiPainter();
-            _uiPainter.Begin(uiView);
+            // Draws are clipped in the window's pixels, which must then be the framebuffer's too.
+            _uiPainter.Begin(uiView, clips: Raylib.GetRenderWidth() == Raylib.GetScreenWidth() && Raylib.GetRenderHeight() == Raylib.GetScreenHeight());
             ui.DrawLaidOut(_uiPainter);
+            _uiPainter.End();
         }
 
         Raylib.EndDrawing();
@@ -307,6 +309,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         _uiPainter ??= new RaylibUiPainter();
         _uiPainter.Begin(view);
         ui.Draw(_uiPainter);
+        _uiPainter.End();
     }
 
     // Each label is a flat text quad in the camera's view plane, so it always faces the viewer.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvane.Engine.Hosting;
 using Orvane.Engine.Rendering;
 
 namespace Orvane.Engine.Ui;
@@ -23,4 +24,19 @@ internal interface IUiPainter
     void DrawTexture(in Matrix3x2 world, Rect rect, IUiTextureSource texture, Rect uv, Rgba color);
 
     void DrawText(in Matrix3x2 world, Rect rect, Text text, Rgba color);
+
+    /// <summary>
+    /// Where canvas units land in the painter's whole pixels (Y down), when it can limit its draws
+    /// to a rectangle of them (<see cref="Clip"/>); false when it cannot, and everything is drawn whole.
+    /// </summary>
+    bool TryGetPixelView(out Letterbox view)
+    {
+        view = default;
+        return false;
+    }
+
+    /// <summary>Limits the draws that follow to <paramref name="area"/> of the painter's pixels; null lifts the limit.</summary>
+    void Clip(PixelRect? area)
+    {
+    }
 }

@@ -3,6 +3,7 @@ using Orvane.Engine.Core;
 using Orvane.Engine.Hosting;
 using Orvane.Engine.Rendering;
 using Raylib_cs;
+using NativeShader = Raylib_cs.Shader;
 
 namespace Orvane.Engine.Ui;
 
@@ -10,24 +11,77 @@ namespace Orvane.Engine.Ui;
 /// Draws the UI straight into the window at the view's real scale (not into the canvas
 /// texture), so text and edges are as sharp as the window allows. Each element is drawn in its
 /// own space: a matrix maps its rectangle (Y down from its top-left corner) onto the window.
+/// Flat shapes are filled by a shader that only passes their colour on (the library's own reads
+/// a white texture at every pixel, which a software renderer pays for), and opaque ones without
+/// blending: the same pixels at a fraction of the cost.
 /// </summary>
 internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 {
     private const int RadialSegments = 64;
+
+    private const string FlatFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
     private readonly UiFontSet _regular = new("DejaVuSans.ttf");
     private readonly UiFontSet _bold = new("DejaVuSans-Bold.ttf");
     private Matrix3x2 _view = Matrix3x2.Identity;
     private float _scale = 1f;
+    private Letterbox _box;
+    private bool _clips;
+    private NativeShader _flat;
+    private bool _flatOn;
+    private bool _blendOff;
+    private bool _clipped;
 
-    /// <summary>Maps canvas units onto a view of the canvas at <paramref name="box"/> (window pixels, Y down).</summary>
-    public void Begin(Letterbox box)
+    /// <summary>
+    /// Maps canvas units onto a view of the canvas at <paramref name="box"/> (window pixels, Y down).
+    /// With <paramref name="clips"/> those pixels are the target's own, so draws can be limited to
+    /// whole ones of them (false when a high-density display gives the window more).
+    /// </summary>
+    public void Begin(Letterbox box, bool clips = true)
     {
+        _box = box;
+        _clips = clips;
         _scale = box.Scale;
         _view = Matrix3x2.CreateScale(box.Scale, -box.Scale) * Matrix3x2.CreateTranslation(box.OffsetX, box.OffsetY + (box.CanvasHeight * box.Scale));
     }
 
+    /// <summary>Leaves the library as the UI found it: its own shader, blending on, no clip.</summary>
+    public void End()
+    {
+        Clip(null);
+        Textured();
+    }
+
+    public bool TryGetPixelView(out Letterbox view)
+    {
+        view = _box;
+        return _clips;
+    }
+
+    public void Clip(PixelRect? area)
+    {
+        if (_clipped)
+        {
+            Raylib.EndScissorMode();
+            _clipped = false;
+        }
+
+        if (area is { } a)
+        {
+            Raylib.BeginScissorMode(a.X, a.Y, a.Width, a.Height);
+            _clipped = true;
+        }
+    }
+
     public void FillRect(in Matrix3x2 world, Rect rect, Rgba color)
     {
+        Flat(color);
         var d = DrawSpace(world, rect);
         if (IsAxisAligned(d))
         {
@@ -48,6 +102,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
             return;
         }
 
+        Flat(color);
         var roundness = Math.Clamp(2f * radius / shortSide, 0f, 1f);
         var d = DrawSpace(world, rect);
         var segments = Math.Clamp((int)(radius * _scale / 3f), 6, 24);
@@ -69,6 +124,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
             return;
         }
 
+        Flat(color);
         // A unit circle scaled onto the rectangle; raylib's angles run clockwise from +X on screen.
         var d = Matrix3x2.CreateScale(rect.Width * 0.5f, rect.Height * 0.5f) * Matrix3x2.CreateTranslation(rect.Width * 0.5f, rect.Height * 0.5f) * DrawSpace(world, rect);
         var start = startAngle - 90f;
@@ -97,6 +153,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         }
 
         // A fan from the centre to points on the edge, swept from the top.
+        Flat(color);
         Push(DrawSpace(world, rect));
         var center = new Vector2(rect.Width * 0.5f, rect.Height * 0.5f);
         var steps = Math.Max(1, (int)MathF.Ceiling(RadialSegments * fill));
@@ -127,6 +184,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
             return;
         }
 
+        Textured();
         var w = (float)native.Width;
         var h = (float)native.Height;
         var source = bottomUp
@@ -146,6 +204,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 
     public void DrawText(in Matrix3x2 world, Rect rect, Text text, Rgba color)
     {
+        Textured();
         var set = text.Bold ? _bold : _regular;
         text.EnsureLayout(set.Metrics, rect.Width, rect.Height, Accessibility.TextScale);
         var size = text.DrawnSize;
@@ -222,6 +281,60 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     {
         _regular.Dispose();
         _bold.Dispose();
+        if (_flat.Id != 0)
+        {
+            Raylib.UnloadShader(_flat);
+            _flat = default;
+        }
+    }
+
+    /// <summary>Flat shapes next: the colour-only shader, and blending only for a see-through colour.</summary>
+    private void Flat(Rgba color)
+    {
+        if (!_flatOn)
+        {
+            if (_flat.Id == 0)
+            {
+                _flat = Raylib.LoadShaderFromMemory(null, FlatFragment);
+            }
+
+            Raylib.BeginShaderMode(_flat);
+            _flatOn = true;
+        }
+
+        Blend(color.AByte < 255);
+    }
+
+    /// <summary>Textures and text next: the library's shader, blended (their edges are see-through).</summary>
+    private void Textured()
+    {
+        Blend(true);
+        if (_flatOn)
+        {
+            Raylib.EndShaderMode();
+            _flatOn = false;
+        }
+    }
+
+    private void Blend(bool on)
+    {
+        if (on != _blendOff)
+        {
+            return;
+        }
+
+        // What is already batched is drawn under the state it was queued with.
+        Rlgl.DrawRenderBatchActive();
+        if (on)
+        {
+            Rlgl.EnableColorBlend();
+        }
+        else
+        {
+            Rlgl.DisableColorBlend();
+        }
+
+        _blendOff = !on;
     }
 
     private static void DrawGlyph(Font font, int codepoint, Vector2 position, float size, float pixelSize, in Matrix3x2 d, bool aligned, Color color)

@@ -16,6 +16,7 @@ internal sealed class UiWorld
     private readonly List<Canvas> _canvases = new(8);
     private readonly List<Graphic> _drawList = new(256);
     private readonly List<WorldAnchor> _anchors = new(32);
+    private readonly UiOcclusion _occlusion = new();
     private int _registrations;
 
     public UiWorld(InputState input)
@@ -165,13 +166,34 @@ internal sealed class UiWorld
     /// </summary>
     public void DrawLaidOut(IUiPainter painter)
     {
-        for (var i = Math.Max(CoverIndex(), 0); i < _drawList.Count; i++)
+        var first = Math.Max(CoverIndex(), 0);
+        var cuts = painter.TryGetPixelView(out var view);
+        if (cuts)
+        {
+            _occlusion.Collect(_drawList, first, view);
+        }
+
+        for (var i = first; i < _drawList.Count; i++)
         {
             var graphic = _drawList[i];
             var rect = graphic.RectTransform;
             var color = DrawnColor(graphic);
             if (color.A <= 0.001f)
             {
+                continue;
+            }
+
+            if (cuts && _occlusion.TryCut(i, graphic, view))
+            {
+                // Drawn only where the opaque shapes over it leave it to be seen.
+                var pieces = _occlusion.Pieces;
+                for (var p = 0; p < pieces.Length; p++)
+                {
+                    painter.Clip(pieces[p]);
+                    graphic.Draw(painter, rect._world, rect._rect, color);
+                }
+
+                painter.Clip(null);
                 continue;
             }
 
@@ -185,7 +207,7 @@ internal sealed class UiWorld
     /// </summary>
     public bool CoversScreen => CoverIndex() >= 0;
 
-    private static Rgba DrawnColor(Graphic graphic)
+    internal static Rgba DrawnColor(Graphic graphic)
     {
         var c = graphic.Color;
         var tint = graphic._tint;
