@@ -2,10 +2,13 @@ using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Korvex;
 using Orvane.Content;
+using Orvane.Engine.Core;
 using Orvane.Engine.Hosting;
 using Orvane.Engine.Rendering;
 using Orvane.Felling;
 using Orvane.Felling.Start;
+using Orvane.Felling.Tree;
+using Orvane.Game.Modules;
 using Orvane.Meta;
 using Raylib_cs;
 
@@ -15,9 +18,10 @@ namespace Orvane.Game.Benchmarks;
 /// Whole drawn frames of the real game in a window of 540 × 960, of 1080 × 1920 (the portrait
 /// canvas at one pixel a unit) and of a 1920 × 1080 desktop (run under xvfb-run on a machine
 /// without a display, with a screen that holds the larger windows): the location the game opens on, the same with the lumberjack behind the
-/// finished cottage (faded), and a felling of a 20-log tree before the
-/// first tap; beside them the window library's own clear-and-present frame, the floor under any
-/// frame. The frame rate cap is lifted so a frame costs what it draws.
+/// finished cottage (faded), a felling of a 20-log tree before the
+/// first tap, the same felling won with its win window open over it, and the location under the
+/// loading curtain held half down; beside them the window library's own clear-and-present frame,
+/// the floor under any frame. The frame rate cap is lifted so a frame costs what it draws.
 /// </summary>
 [MemoryDiagnoser]
 [MinColumn]
@@ -62,6 +66,45 @@ public class DrawnFrameBenchmarks
 
     [GlobalSetup(Target = nameof(DrawnFellingFrame))]
     public void StartFelling() => StartGame(felling: true);
+
+    [GlobalSetup(Target = nameof(DrawnWinWindowFrame))]
+    public void StartWon()
+    {
+        StartGame(felling: true);
+        var core = EcsWorldContainer.Runner.Modules.GetModule<CoreModule>()!;
+        var pieces = (TreePiecesRepository)core.GetDependencies()[typeof(TreePiecesRepository)];
+        for (var guard = 0; pieces.GetRemain() > 0 && guard < 200; guard++)
+        {
+            // A key a frame, down then up, always on the side with no branch.
+            var key = SafeSide(pieces) == FellingSide.Left ? Key.Left : Key.Right;
+            _host!.Input.FeedKey(key, true);
+            _host.RunFrame();
+            _host.Input.FeedKey(key, false);
+            _host.RunFrame();
+        }
+
+        RunUntil(() => UiProvider.Instance?.FellingWinWindow is { } win && win.GameObject.ActiveSelf, "the win window");
+        // The crown's fall, its chips and the window's arrival settle.
+        for (var i = 0; i < 300; i++)
+        {
+            _host!.RunFrame();
+        }
+    }
+
+    [GlobalSetup(Target = nameof(DrawnCurtainFrame))]
+    public void StartUnderCurtain()
+    {
+        StartGame(felling: false);
+        var curtain = UiProvider.Instance!.InnerLoadingScreen!;
+        curtain.Show();
+        // Held half down: its animation would bring it down whole, and then the scene is not drawn.
+        curtain.Animator!.Enabled = false;
+        curtain.Group!.Alpha = 0.5f;
+        for (var i = 0; i < 60; i++)
+        {
+            _host!.RunFrame();
+        }
+    }
 
     [GlobalCleanup]
     public void Cleanup()
@@ -108,6 +151,27 @@ public class DrawnFrameBenchmarks
 
     [Benchmark]
     public void DrawnFellingFrame() => _host!.RunFrame();
+
+    /// <summary>The felling won: the win window (a dim, the card's shadow, the card, texts and buttons) over the scene.</summary>
+    [Benchmark]
+    public void DrawnWinWindowFrame() => _host!.RunFrame();
+
+    /// <summary>The location under the loading curtain, half down: the scene with a full-screen see-through panel and its text.</summary>
+    [Benchmark]
+    public void DrawnCurtainFrame() => _host!.RunFrame();
+
+    private static FellingSide SafeSide(TreePiecesRepository pieces)
+    {
+        var bottom = pieces.GetBottomPiece();
+        if (bottom.IsHasBranch)
+        {
+            return bottom.BranchSide == FellingSide.Left ? FellingSide.Right : FellingSide.Left;
+        }
+
+        return pieces.GetPiece(1) is { IsHasBranch: true } next && bottom.Size == 1
+            ? (next.BranchSide == FellingSide.Left ? FellingSide.Right : FellingSide.Left)
+            : FellingSide.Left;
+    }
 
     private void StartGame(bool felling)
     {
