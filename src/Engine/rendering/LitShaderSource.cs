@@ -2,7 +2,9 @@ namespace Orvane.Engine.Rendering;
 
 /// <summary>
 /// The flat-colour, one-sun shader every mesh is drawn with (GLSL 330). The material floats
-/// "_Alpha", "_BlinkSlider" and "_UseBlink" are uniforms of the same names.
+/// "_Alpha", "_BlinkSlider" and "_UseBlink" are uniforms of the same names; "overlayColor" is a
+/// see-through colour the UI lays over the whole scene (a window's dim), mixed in here instead
+/// (its alpha 0 when there is none).
 /// </summary>
 /// <remarks>
 /// Every face of our meshes is flat: its three corners carry the face's normal and one colour
@@ -26,6 +28,7 @@ internal static class LitShaderSource
         uniform float _Alpha;
         uniform float _BlinkSlider;
         uniform float _UseBlink;
+        uniform vec4 overlayColor;
         flat out vec4 fragColor;
         void main()
         {
@@ -39,6 +42,10 @@ internal static class LitShaderSource
             {
                 lit = mix(lit, vec3(1.0), clamp(_BlinkSlider, 0.0, 1.0));
             }
+
+            // A dim over everything: the same as blending it over the finished picture, since
+            // blending mixes linearly whatever lies under it.
+            lit = mix(lit, overlayColor.rgb, overlayColor.a);
 
             // A fade back in overshoots past 1 before it ends: anything above draws opaque.
             fragColor = vec4(lit, color.a * clamp(_Alpha, 0.0, 1.0));

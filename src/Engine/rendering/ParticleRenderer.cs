@@ -15,7 +15,8 @@ internal static class ParticleRenderer
     // Well inside one of raylib's vertex batches, so a big system never overflows a batch.
     private const int ParticlesPerBatch = 1024;
 
-    public static void Draw(RenderWorld world, uint cullingMask, Vector3 cameraRight, Vector3 cameraUp)
+    /// <param name="overlay">A see-through colour over the whole scene, mixed into each particle's colour (alpha 0: none).</param>
+    public static void Draw(RenderWorld world, uint cullingMask, Vector3 cameraRight, Vector3 cameraUp, Rgba overlay = default)
     {
         if (world.ParticleSystemCount == 0)
         {
@@ -55,7 +56,9 @@ internal static class ParticleRenderer
                     continue;
                 }
 
-                var color = system.ColorOf(p);
+                // A particle blends over what is behind it, so the overlay goes into its colour.
+                var color = system.ColorOf(p).Beneath(overlay);
+
                 Rlgl.Color4ub(color.RByte, color.GByte, color.BByte, color.AByte);
                 var right = cameraRight * half;
                 var up = cameraUp * half;

@@ -17,7 +17,8 @@ internal sealed unsafe class RaylibLabelPainter : IDisposable
     private Font _labelFont;
 
     /// <summary>Draws the camera pass's labels, facing the eye, after its meshes.</summary>
-    public void Draw(RenderList list, Core.Transform eye)
+    /// <param name="overlay">A see-through colour over the whole scene, mixed into each label's colour (alpha 0: none).</param>
+    public void Draw(RenderList list, Core.Transform eye, Rgba overlay = default)
     {
         var font = LabelFont();
         float fontSize = font.BaseSize;
@@ -53,7 +54,7 @@ internal sealed unsafe class RaylibLabelPainter : IDisposable
                 var placement = new Matrix4x4(x.X, x.Y, x.Z, 0f, y.X, y.Y, y.Z, 0f, z.X, z.Y, z.Z, 0f, origin.X, origin.Y, origin.Z, 1f);
                 Rlgl.PushMatrix();
                 Rlgl.MultMatrixf(Matrix4x4.Transpose(placement));
-                Raylib.DrawTextEx(font, (sbyte*)text, Vector2.Zero, fontSize, spacing, RaylibRenderer.ToColor(label.Color));
+                Raylib.DrawTextEx(font, (sbyte*)text, Vector2.Zero, fontSize, spacing, RaylibRenderer.ToColor(label.Color.Beneath(overlay)));
                 Rlgl.PopMatrix();
             }
         }

@@ -31,9 +31,12 @@ internal sealed unsafe partial class RaylibRenderer
     /// </param>
     private void DrawCamera(RenderWorld world, Camera camera, float? viewportAspect = null)
     {
+        // Only the window's cameras draw under the UI's overlay.
+        var overlay = viewportAspect is null ? default : _overlay;
+        SetOverlay(overlay);
         if (camera.ClearsColor)
         {
-            BufferClear.Clear(ToColor(camera.ClearColor));
+            BufferClear.Clear(ToColor(camera.ClearColor.Beneath(overlay)));
         }
 
         var transform = camera.Transform;
@@ -85,10 +88,10 @@ internal sealed unsafe partial class RaylibRenderer
             Rlgl.EnableDepthMask();
         }
 
-        ParticleRenderer.Draw(world, camera.CullingMask, transform.Right, transform.Up);
+        ParticleRenderer.Draw(world, camera.CullingMask, transform.Right, transform.Up, overlay);
         if (list.LabelCount > 0)
         {
-            _labels.Draw(list, transform);
+            _labels.Draw(list, transform, overlay);
         }
 
         Raylib.EndMode3D();

@@ -16,6 +16,7 @@ namespace Orvane.Engine.Rendering;
 internal sealed unsafe partial class RaylibRenderer : IDisposable
 {
     private static readonly Color _emptyCanvas = new(24, 24, 28, 255);
+    private static readonly Rgba _emptyCanvasColor = Rgba.FromBytes(24, 24, 28);
     private readonly RaylibMeshes _meshes = new();
     private readonly int _lightDirectionLoc;
     private readonly int _lightColorLoc;
@@ -23,6 +24,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     private readonly int _alphaLoc;
     private readonly int _blinkSliderLoc;
     private readonly int _useBlinkLoc;
+    private readonly int _overlayLoc;
     private readonly RenderList _list = new();
     private RenderTexture2D _target;
     private NativeShader _shader;
@@ -46,12 +48,15 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         _alphaLoc = Raylib.GetShaderLocation(_shader, "_Alpha");
         _blinkSliderLoc = Raylib.GetShaderLocation(_shader, "_BlinkSlider");
         _useBlinkLoc = Raylib.GetShaderLocation(_shader, "_UseBlink");
+        _overlayLoc = Raylib.GetShaderLocation(_shader, "overlayColor");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         var zero = 0f;
         Raylib.SetShaderValue(_shader, _alphaLoc, &zero, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_shader, _blinkSliderLoc, &zero, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_shader, _useBlinkLoc, &zero, ShaderUniformDataType.Float);
+        var none = System.Numerics.Vector4.Zero;
+        Raylib.SetShaderValue(_shader, _overlayLoc, &none, ShaderUniformDataType.Vec4);
     }
 
     /// <summary>
@@ -176,6 +181,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
                 (int)MathF.Round((screenHeight - (y + height)) * toRenderY),
                 (int)MathF.Round(width * toRenderX),
                 (int)MathF.Round(height * toRenderY));
+            TakeOverlay(ui, uiView, x, y, width, height);
             var drawn = false;
             for (var c = 0; c < world.CameraCount; c++)
             {
@@ -187,7 +193,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
 
                 if (!drawn && !camera.ClearsColor)
                 {
-                    BufferClear.Clear(_emptyCanvas);
+                    BufferClear.Clear(ToColor(_emptyCanvasColor.Beneath(_overlay)));
                 }
 
                 drawn = true;
@@ -196,8 +202,10 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
 
             if (!drawn)
             {
-                BufferClear.Clear(_emptyCanvas);
+                BufferClear.Clear(ToColor(_emptyCanvasColor.Beneath(_overlay)));
             }
+
+            _overlay = default;
 
             if (scissored)
             {
@@ -211,8 +219,8 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         {
             _uiPainter ??= new RaylibUiPainter();
             // Draws are clipped in the window's pixels, which must then be the framebuffer's too.
-            _uiPainter.Begin(uiView, clips: Raylib.GetRenderWidth() == Raylib.GetScreenWidth() && Raylib.GetRenderHeight() == Raylib.GetScreenHeight());
-            ui.DrawLaidOut(_uiPainter);
+            _uiPainter.Begin(uiView, clips: WindowPixelsAreTheFramebuffers());
+            ui.DrawLaidOut(_uiPainter, sceneHidden ? -1 : _drawnWithScene);
             _uiPainter.End();
         }
 
@@ -291,6 +299,10 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
             Raylib.UnloadRenderTexture(_target);
         }
     }
+
+    // Draws are clipped in the window's pixels, which must then be the framebuffer's too.
+    private static bool WindowPixelsAreTheFramebuffers() =>
+        Raylib.GetRenderWidth() == Raylib.GetScreenWidth() && Raylib.GetRenderHeight() == Raylib.GetScreenHeight();
 
     private static RenderTexture2D LoadTarget(int width, int height)
     {

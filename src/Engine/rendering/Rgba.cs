@@ -32,6 +32,16 @@ public readonly record struct Rgba(float R, float G, float B, float A = 1f)
 
     public Rgba WithAlpha(float alpha) => this with { A = alpha };
 
+    /// <summary>
+    /// This colour as it shows under a see-through <paramref name="overlay"/> laid over it (its own
+    /// alpha kept): blending is linear, so drawing this over anything and the overlay over that
+    /// gives what drawing this colour alone over the overlaid background gives.
+    /// </summary>
+    internal Rgba Beneath(Rgba overlay) =>
+        overlay.A <= 0f
+            ? this
+            : new Rgba(R + ((overlay.R - R) * overlay.A), G + ((overlay.G - G) * overlay.A), B + ((overlay.B - B) * overlay.A), A);
+
     public byte RByte => ToByte(R);
 
     public byte GByte => ToByte(G);

@@ -126,6 +126,24 @@ internal sealed class UiOcclusion
         return PixelRect.FromEdges((int)MathF.Floor(min.X), (int)MathF.Floor(min.Y), (int)MathF.Ceiling(max.X), (int)MathF.Ceiling(max.Y));
     }
 
+    /// <summary>
+    /// The pixels whose centres a rectangle of an unturned element covers: those a rasteriser
+    /// fills for it. Empty when an edge runs through a row or column of centres, where which side
+    /// fills them is the rasteriser's to choose.
+    /// </summary>
+    public static PixelRect Centres(Rect local, in Matrix3x2 world, in Letterbox view)
+    {
+        Corners(local, world, view, out var min, out var max);
+        if (OnCentre(min.X) || OnCentre(min.Y) || OnCentre(max.X) || OnCentre(max.Y))
+        {
+            return default;
+        }
+
+        return PixelRect.FromEdges((int)MathF.Ceiling(min.X - 0.5f), (int)MathF.Ceiling(min.Y - 0.5f), (int)MathF.Ceiling(max.X - 0.5f), (int)MathF.Ceiling(max.Y - 0.5f));
+    }
+
+    private static bool OnCentre(float edge) => MathF.Abs(edge - 0.5f - MathF.Round(edge - 0.5f)) < 1e-3f;
+
     private static void Corners(Rect local, in Matrix3x2 world, in Letterbox view, out Vector2 min, out Vector2 max)
     {
         min = new Vector2(float.MaxValue);

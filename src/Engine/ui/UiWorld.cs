@@ -164,9 +164,15 @@ internal sealed class UiWorld
     /// Draws what the last layout pass listed. Whatever lies under an opaque picture that covers
     /// the whole screen is skipped: nobody could see it.
     /// </summary>
-    public void DrawLaidOut(IUiPainter painter)
+    /// <param name="painter">Where to draw.</param>
+    /// <param name="drawnAlready">
+    /// The backdrop (<see cref="TryGetBackdrop"/>) when the scene was drawn with it mixed in: it is
+    /// left out and mixed into what lies under it instead; -1 for none.
+    /// </param>
+    public void DrawLaidOut(IUiPainter painter, int drawnAlready = -1)
     {
         var first = Math.Max(CoverIndex(), 0);
+        var overlay = drawnAlready >= 0 && drawnAlready < _drawList.Count ? DrawnColor(_drawList[drawnAlready]) : default;
         var cuts = painter.TryGetPixelView(out var view);
         if (cuts)
         {
@@ -178,9 +184,14 @@ internal sealed class UiWorld
             var graphic = _drawList[i];
             var rect = graphic.RectTransform;
             var color = DrawnColor(graphic);
-            if (color.A <= 0.001f)
+            if (color.A <= 0.001f || i == drawnAlready)
             {
                 continue;
+            }
+
+            if (i < drawnAlready)
+            {
+                color = color.Beneath(overlay);
             }
 
             if (cuts && _occlusion.TryCut(i, graphic, view))
@@ -199,6 +210,54 @@ internal sealed class UiWorld
 
             graphic.Draw(painter, rect._world, rect._rect, color);
         }
+    }
+
+    /// <summary>
+    /// True when the last layout pass draws a see-through rectangle over the whole screen (a
+    /// window's dim, a fading curtain) with nothing under it but flat shapes and texts, whose
+    /// colours could take it mixed in: the first such, its place in the drawing order, its colour
+    /// and the pixels of <paramref name="view"/> it fills (those whose centres it covers).
+    /// </summary>
+    public bool TryGetBackdrop(in Letterbox view, out int index, out Rgba color, out PixelRect bounds)
+    {
+        index = -1;
+        color = default;
+        bounds = default;
+        if (CoverIndex() >= 0)
+        {
+            return false;
+        }
+
+        RootSpace(out _, out var screen);
+        for (var i = 0; i < _drawList.Count; i++)
+        {
+            var graphic = _drawList[i];
+            var drawn = DrawnColor(graphic);
+            if (drawn.A <= 0.001f)
+            {
+                // Not drawn at all (an invisible touch area): nothing of it to keep.
+                continue;
+            }
+
+            if (graphic is Text || (graphic is Image under && !(IsPlainRectangle(under) && CoversRect(under, screen) && drawn.A < 0.999f)))
+            {
+                // A flat shape or a text under a backdrop can take its colour mixed in.
+                continue;
+            }
+
+            if (graphic is not Image image)
+            {
+                // A picture (a texture) would need the backdrop over it: no backdrop.
+                return false;
+            }
+
+            index = i;
+            color = drawn;
+            bounds = UiOcclusion.Centres(image.RectTransform._rect, image.RectTransform._world, view);
+            return true;
+        }
+
+        return false;
     }
 
     /// <summary>
@@ -229,15 +288,14 @@ internal sealed class UiWorld
         return -1;
     }
 
-    private static bool Covers(Image image, Rect screen)
-    {
-        var plain = (image.Shape == ImageShape.Rectangle || (image.Shape == ImageShape.RoundedRectangle && image.CornerRadius <= 0f))
-            && (image.FillMethod == FillMethod.None || image.FillAmount >= 1f);
-        if (!plain || DrawnColor(image).A < 0.999f)
-        {
-            return false;
-        }
+    private static bool Covers(Image image, Rect screen) => IsPlainRectangle(image) && DrawnColor(image).A >= 0.999f && CoversRect(image, screen);
 
+    private static bool IsPlainRectangle(Image image) =>
+        (image.Shape == ImageShape.Rectangle || (image.Shape == ImageShape.RoundedRectangle && image.CornerRadius <= 0f))
+        && (image.FillMethod == FillMethod.None || image.FillAmount >= 1f);
+
+    private static bool CoversRect(Image image, Rect screen)
+    {
         // Only an unturned rectangle is tested; a turned one is never taken for a cover.
         var rect = image.RectTransform;
         var world = rect._world;
