@@ -153,7 +153,7 @@ internal sealed class UiOcclusion
             var corner = new Vector2((i & 1) == 0 ? local.XMin : local.XMax, (i & 2) == 0 ? local.YMin : local.YMax);
             var canvas = Vector2.Transform(corner, world);
             // Canvas units (Y up) to the painter's pixels (Y down), as the painter maps them.
-            var pixel = new Vector2(view.OffsetX + (canvas.X * view.Scale), view.OffsetY + ((Canvas.ReferenceHeight - canvas.Y) * view.Scale));
+            var pixel = new Vector2(view.OffsetX + (canvas.X * view.Scale), view.OffsetY + ((view.CanvasHeight - canvas.Y) * view.Scale));
             min = Vector2.Min(min, pixel);
             max = Vector2.Max(max, pixel);
         }

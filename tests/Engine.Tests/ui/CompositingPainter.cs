@@ -98,7 +98,7 @@ internal sealed class CompositingPainter : IUiPainter
                     continue;
                 }
 
-                var canvas = new Vector2((x + 0.5f - _view.OffsetX) / _view.Scale, Canvas.ReferenceHeight - ((y + 0.5f - _view.OffsetY) / _view.Scale));
+                var canvas = new Vector2((x + 0.5f - _view.OffsetX) / _view.Scale, _view.CanvasHeight - ((y + 0.5f - _view.OffsetY) / _view.Scale));
                 if (!Inside(Vector2.Transform(canvas, inverse), rect, r))
                 {
                     continue;
