@@ -112,6 +112,10 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
 
             DrawCamera(world, camera);
             Raylib.EndTextureMode();
+            if (texture is not null)
+            {
+                texture.DrawnArea = DrawnArea.Of(world, _list, camera, texture.Width, texture.Height);
+            }
         }
 
         if (!canvasDrawn)
@@ -140,6 +144,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
                 Raylib.BeginTextureMode(texture.NativeTarget);
                 DrawCamera(world, world.GetCamera(c));
                 Raylib.EndTextureMode();
+                texture.DrawnArea = DrawnArea.Of(world, _list, world.GetCamera(c), texture.Width, texture.Height);
             }
         }
 

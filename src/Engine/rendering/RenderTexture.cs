@@ -46,6 +46,13 @@ public sealed class RenderTexture
     internal RenderTexture2D NativeTarget => _native;
 
     /// <summary>
+    /// Where its camera last drew anything, in its pixels as shown (Y down from the top-left), the
+    /// rest being the camera's fully see-through clear; null when that is not known (anything may
+    /// be anywhere). Showing it, nothing outside this area need be drawn.
+    /// </summary>
+    internal Ui.PixelRect? DrawnArea { get; set; }
+
+    /// <summary>
     /// The colour texture to draw. It is stored bottom-up, as every render target: draw it with a
     /// negative source height.
     /// </summary>

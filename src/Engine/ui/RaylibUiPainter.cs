@@ -37,6 +37,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     private bool _flatOn;
     private bool _blendOff;
     private bool _clipped;
+    private PixelRect _clipArea;
 
     /// <summary>
     /// Maps canvas units onto a view of the canvas at <paramref name="box"/> (window pixels, Y down).
@@ -76,6 +77,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         {
             Raylib.BeginScissorMode(a.X, a.Y, a.Width, a.Height);
             _clipped = true;
+            _clipArea = a;
         }
     }
 
@@ -193,13 +195,50 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         var d = DrawSpace(world, rect);
         if (IsAxisAligned(d))
         {
-            Raylib.DrawTexturePro(native, source, ScreenRect(d, rect), Vector2.Zero, 0f, ToColor(color));
+            var screen = ScreenRect(d, rect);
+            if (texture is RenderTextureSource { Texture.DrawnArea: { } drawn } && uv == new Rect(0f, 0f, 1f, 1f))
+            {
+                DrawTexturePart(native, source, screen, drawn, ToColor(color));
+                return;
+            }
+
+            Raylib.DrawTexturePro(native, source, screen, Vector2.Zero, 0f, ToColor(color));
             return;
         }
 
         Push(d);
         Raylib.DrawTexturePro(native, source, new Rectangle(0f, 0f, rect.Width, rect.Height), Vector2.Zero, 0f, ToColor(color));
         Rlgl.PopMatrix();
+    }
+
+    /// <summary>
+    /// A camera's picture shown whole, filled only over the part its camera drew into (the rest
+    /// of it is fully see-through and would leave every pixel as it is): a full-screen picture of
+    /// one highlighted thing costs what the thing covers.
+    /// </summary>
+    private void DrawTexturePart(Texture2D native, Rectangle source, Rectangle screen, PixelRect drawn, Color color)
+    {
+        var toX = screen.Width / native.Width;
+        var toY = screen.Height / native.Height;
+        var area = PixelRect.FromEdges(
+            (int)MathF.Floor(screen.X + (drawn.X * toX)) - 1,
+            (int)MathF.Floor(screen.Y + (drawn.Y * toY)) - 1,
+            (int)MathF.Ceiling(screen.X + (drawn.Right * toX)) + 1,
+            (int)MathF.Ceiling(screen.Y + (drawn.Bottom * toY)) + 1);
+        if (_clipped)
+        {
+            area = PixelRect.FromEdges(Math.Max(area.X, _clipArea.X), Math.Max(area.Y, _clipArea.Y), Math.Min(area.Right, _clipArea.Right), Math.Min(area.Bottom, _clipArea.Bottom));
+        }
+
+        if (drawn.IsEmpty || area.IsEmpty)
+        {
+            return;
+        }
+
+        var outer = _clipped ? _clipArea : (PixelRect?)null;
+        Clip(area);
+        Raylib.DrawTexturePro(native, source, screen, Vector2.Zero, 0f, color);
+        Clip(outer);
     }
 
     public void DrawText(in Matrix3x2 world, Rect rect, Text text, Rgba color)
