@@ -22,14 +22,34 @@ internal sealed class MergedSolids
 
     private static readonly Plane[]?[] _planesOf = new Plane[]?[Enum.GetValues<PrimitiveMesh>().Length];
     private static readonly Lock _planesLock = new();
-    private readonly List<Solid> _solids = [];
-    private readonly Dictionary<(int X, int Z), List<int>> _cells = [];
-    private readonly Vector2 _origin;
-    private readonly float _cell;
+
+    // The working storage is kept from one merge to the next and only grows, so building a
+    // location's scenery again and again makes no garbage here: the parts, and the grid as a
+    // flat table of each cell's run of part indices (cell c's parts are _items[_starts[c].._starts[c + 1]]).
+    private Solid[] _solids = new Solid[16];
+    private int _solidCount;
+    private int[] _starts = new int[2];
+    private int[] _items = new int[16];
+    private int _cellsX;
+    private int _cellsZ;
+    private Vector2 _origin;
+    private float _cell;
+
+    /// <summary>An empty finder; <see cref="Reset"/> gives it the parts of one merge.</summary>
+    public MergedSolids()
+    {
+    }
 
     /// <param name="partMatrices">Each part's mesh and its matrix into the merged mesh's space, by part index.</param>
-    public MergedSolids(IReadOnlyList<(PrimitiveMesh Mesh, Matrix4x4 Matrix)> partMatrices)
+    public MergedSolids(IReadOnlyList<(PrimitiveMesh Mesh, Matrix4x4 Matrix)> partMatrices) => Reset(partMatrices);
+
+    /// <summary>Forgets the parts of the last merge and takes these, reusing the storage.</summary>
+    /// <param name="partMatrices">Each part's mesh and its matrix into the merged mesh's space, by part index.</param>
+    public void Reset(IReadOnlyList<(PrimitiveMesh Mesh, Matrix4x4 Matrix)> partMatrices)
     {
+        _solidCount = 0;
+        _cellsX = 0;
+        _cellsZ = 0;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         for (var i = 0; i < partMatrices.Count; i++)
@@ -41,39 +61,62 @@ internal sealed class MergedSolids
             }
 
             var (low, high) = Bounds(matrix);
-            _solids.Add(new Solid(i, inverse, planes, low, high));
+            if (_solidCount == _solids.Length)
+            {
+                Array.Resize(ref _solids, _solids.Length * 2);
+            }
+
+            _solids[_solidCount++] = new Solid(i, inverse, planes, low, high);
             min = Vector2.Min(min, new Vector2(low.X, low.Z));
             max = Vector2.Max(max, new Vector2(high.X, high.Z));
         }
 
-        if (_solids.Count == 0)
+        if (_solidCount == 0)
         {
             return;
         }
 
         _origin = min;
         // About one part a cell: a few parts need a few cells, where a big part would fill thousands.
-        var across = Math.Clamp((int)MathF.Sqrt(_solids.Count), 1, MostCellsAcross);
+        var across = Math.Clamp((int)MathF.Sqrt(_solidCount), 1, MostCellsAcross);
         _cell = MathF.Max(MathF.Max(max.X - min.X, max.Y - min.Y) / across, 1e-3f);
-        for (var s = 0; s < _solids.Count; s++)
+        _cellsX = Math.Clamp(CellX(max.X) + 1, 1, MostCellsAcross + 2);
+        _cellsZ = Math.Clamp(CellZ(max.Y) + 1, 1, MostCellsAcross + 2);
+        var cells = _cellsX * _cellsZ;
+        if (_starts.Length < cells + 1)
         {
-            var solid = _solids[s];
-            var (x0, z0) = CellOf(solid.Low);
-            var (x1, z1) = CellOf(solid.High);
-            for (var x = x0; x <= x1; x++)
-            {
-                for (var z = z0; z <= z1; z++)
-                {
-                    if (!_cells.TryGetValue((x, z), out var list))
-                    {
-                        list = [];
-                        _cells.Add((x, z), list);
-                    }
-
-                    list.Add(s);
-                }
-            }
+            _starts = new int[cells + 1];
         }
+
+        // Count each cell's parts one slot ahead, add up into where each run starts, then fill
+        // the runs in part order, moving each cell's start on as it fills and back after.
+        Array.Clear(_starts, 0, cells + 1);
+        for (var s = 0; s < _solidCount; s++)
+        {
+            ForEachCell(s, fill: false);
+        }
+
+        for (var c = 0; c < cells; c++)
+        {
+            _starts[c + 1] += _starts[c];
+        }
+
+        if (_items.Length < _starts[cells])
+        {
+            _items = new int[Math.Max(_starts[cells], _items.Length * 2)];
+        }
+
+        for (var s = 0; s < _solidCount; s++)
+        {
+            ForEachCell(s, fill: true);
+        }
+
+        for (var c = cells; c > 0; c--)
+        {
+            _starts[c] = _starts[c - 1];
+        }
+
+        _starts[0] = 0;
     }
 
     /// <summary>
@@ -82,16 +125,25 @@ internal sealed class MergedSolids
     /// </summary>
     public bool Hides(int part, Vector3 a, Vector3 b, Vector3 c, Vector3 normal)
     {
-        if (_solids.Count == 0 || !_cells.TryGetValue(CellOf((a + b + c) / 3f), out var candidates))
+        if (_solidCount == 0)
+        {
+            return false;
+        }
+
+        var centre = (a + b + c) / 3f;
+        var x = CellX(centre.X);
+        var z = CellZ(centre.Z);
+        if (x < 0 || x >= _cellsX || z < 0 || z >= _cellsZ)
         {
             return false;
         }
 
         var low = Vector3.Min(a, Vector3.Min(b, c));
         var high = Vector3.Max(a, Vector3.Max(b, c));
-        foreach (var index in candidates)
+        var cell = (x * _cellsZ) + z;
+        for (var item = _starts[cell]; item < _starts[cell + 1]; item++)
         {
-            var solid = _solids[index];
+            ref readonly var solid = ref _solids[_items[item]];
             if (solid.Part != part
                 && low.X >= solid.Low.X && low.Y >= solid.Low.Y && low.Z >= solid.Low.Z
                 && high.X <= solid.High.X && high.Y <= solid.High.Y && high.Z <= solid.High.Z
@@ -104,8 +156,34 @@ internal sealed class MergedSolids
         return false;
     }
 
-    private (int X, int Z) CellOf(Vector3 point) =>
-        ((int)MathF.Floor((point.X - _origin.X) / _cell), (int)MathF.Floor((point.Z - _origin.Y) / _cell));
+    private int CellX(float x) => (int)MathF.Floor((x - _origin.X) / _cell);
+
+    private int CellZ(float z) => (int)MathF.Floor((z - _origin.Y) / _cell);
+
+    // Counts part s in every cell its box covers (in the slot after the cell), or fills it in at each cell's start.
+    private void ForEachCell(int s, bool fill)
+    {
+        ref readonly var solid = ref _solids[s];
+        var x0 = Math.Clamp(CellX(solid.Low.X), 0, _cellsX - 1);
+        var x1 = Math.Clamp(CellX(solid.High.X), 0, _cellsX - 1);
+        var z0 = Math.Clamp(CellZ(solid.Low.Z), 0, _cellsZ - 1);
+        var z1 = Math.Clamp(CellZ(solid.High.Z), 0, _cellsZ - 1);
+        for (var x = x0; x <= x1; x++)
+        {
+            for (var z = z0; z <= z1; z++)
+            {
+                var cell = (x * _cellsZ) + z;
+                if (fill)
+                {
+                    _items[_starts[cell]++] = s;
+                }
+                else
+                {
+                    _starts[cell + 1]++;
+                }
+            }
+        }
+    }
 
     // The box in the merged mesh's space round a unit part's eight corners (every shape fits in the unit cube).
     private static (Vector3 Low, Vector3 High) Bounds(Matrix4x4 matrix)
@@ -139,7 +217,7 @@ internal sealed class MergedSolids
                 return known;
             }
 
-            var geometry = PrimitiveGeometry.Build(mesh);
+            var geometry = PrimitiveGeometry.Shared(mesh);
             var planes = new List<Plane>();
             for (var i = 0; i < geometry.VertexCount; i += 3)
             {
@@ -155,7 +233,7 @@ internal sealed class MergedSolids
         }
     }
 
-    private sealed record Solid(int Part, Matrix4x4 Inverse, Plane[] Planes, Vector3 Low, Vector3 High)
+    private readonly record struct Solid(int Part, Matrix4x4 Inverse, Plane[] Planes, Vector3 Low, Vector3 High)
     {
         public bool Holds(Vector3 a, Vector3 b, Vector3 c, Vector3 normal)
         {

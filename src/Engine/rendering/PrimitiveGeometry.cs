@@ -18,6 +18,8 @@ internal sealed class PrimitiveGeometry
     private const int SmallSides = 6;
     private const int SmallBallSides = 8;
     private const int SmallBallRings = 4;
+    private static readonly PrimitiveGeometry?[] _shared = new PrimitiveGeometry?[Enum.GetValues<PrimitiveMesh>().Length];
+    private static readonly Lock _sharedLock = new();
     private readonly List<Vector3> _positions = [];
     private readonly List<Vector3> _normals = [];
 
@@ -35,6 +37,18 @@ internal sealed class PrimitiveGeometry
         PrimitiveMesh.Capsule => 1f,
         _ => 0.7072f,
     };
+
+    /// <summary>
+    /// The geometry of <paramref name="kind"/>, built once and shared: nothing changes it after
+    /// it is built, and scenery merges read it for every part.
+    /// </summary>
+    public static PrimitiveGeometry Shared(PrimitiveMesh kind)
+    {
+        lock (_sharedLock)
+        {
+            return _shared[(int)kind] ??= Build(kind);
+        }
+    }
 
     public static PrimitiveGeometry Build(PrimitiveMesh kind)
     {

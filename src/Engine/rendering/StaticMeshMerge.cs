@@ -13,6 +13,9 @@ public static class StaticMeshMerge
 {
     public const string MergedObjectName = "Merged Mesh";
 
+    [ThreadStatic]
+    private static Work? _work;
+
     /// <summary>
     /// Merges every enabled, opaque renderer under <paramref name="root"/> (the root included)
     /// into meshes on new children of the root, and disables the merged renderers; their
@@ -26,7 +29,9 @@ public static class StaticMeshMerge
     public static int Merge(GameObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        var renderers = new List<MeshRenderer>();
+        var work = _work ??= new Work();
+        var renderers = work.Renderers;
+        renderers.Clear();
         root.GetComponentsInChildren(renderers, includeInactive: true);
         var groups = new List<Group>();
         foreach (var renderer in renderers)
@@ -49,7 +54,6 @@ public static class StaticMeshMerge
         }
 
         var toRoot = root.Transform.WorldToLocalMatrix;
-        var geometry = new PrimitiveGeometry?[Enum.GetValues<PrimitiveMesh>().Length];
         foreach (var group in groups)
         {
             if (group.Parts.Count < 2)
@@ -62,25 +66,21 @@ public static class StaticMeshMerge
             var mesh = Kept.Find(name, group.Key, group.Parts, toRoot);
             if (mesh is null)
             {
-                var positions = new List<Vector3>();
-                var normals = new List<Vector3>();
-                var colors = new List<Rgba>();
-                var places = new (PrimitiveMesh Mesh, Matrix4x4 Matrix)[group.Parts.Count];
-                for (var i = 0; i < places.Length; i++)
+                work.Clear();
+                var places = work.Places;
+                for (var i = 0; i < group.Parts.Count; i++)
                 {
-                    places[i] = (group.Parts[i].Mesh, group.Parts[i].Transform.LocalToWorldMatrix * toRoot);
+                    places.Add((group.Parts[i].Mesh, group.Parts[i].Transform.LocalToWorldMatrix * toRoot));
                 }
 
-                var solids = new MergedSolids(places);
-                var seen = new List<bool>();
-                for (var i = 0; i < places.Length; i++)
+                work.Solids.Reset(places);
+                for (var i = 0; i < places.Count; i++)
                 {
                     var part = group.Parts[i];
-                    var source = geometry[(int)part.Mesh] ??= PrimitiveGeometry.Build(part.Mesh);
-                    Append(source, places[i].Matrix, part.SharedMaterial.Color, i, solids, positions, normals, colors, seen);
+                    Append(PrimitiveGeometry.Shared(part.Mesh), places[i].Matrix, part.SharedMaterial.Color, i, work);
                 }
 
-                mesh = new MeshGeometry(name, [.. positions], [.. normals], [.. colors]) { Opaque = WithoutHidden(name, positions, normals, colors, seen) };
+                mesh = new MeshGeometry(name, [.. work.Positions], [.. work.Normals], [.. work.Colors]) { Opaque = WithoutHidden(name, work) };
                 Kept.Add(name, group.Key, group.Parts, toRoot, mesh);
             }
 
@@ -131,30 +131,46 @@ public static class StaticMeshMerge
     }
 
     // The mesh with only the faces marked seen; null when every face is.
-    private static MeshGeometry? WithoutHidden(string name, List<Vector3> positions, List<Vector3> normals, List<Rgba> colors, List<bool> seen)
+    private static MeshGeometry? WithoutHidden(string name, Work work)
     {
-        if (!seen.Contains(false))
+        var seen = work.Seen;
+        var faces = 0;
+        foreach (var face in seen)
+        {
+            faces += face ? 1 : 0;
+        }
+
+        if (faces == seen.Count)
         {
             return null;
         }
 
-        var kept = new List<int>(positions.Count);
+        var positions = new Vector3[faces * 3];
+        var normals = new Vector3[faces * 3];
+        var colors = new Rgba[faces * 3];
+        var to = 0;
         for (var face = 0; face < seen.Count; face++)
         {
-            if (seen[face])
+            if (!seen[face])
             {
-                kept.Add(face * 3);
-                kept.Add((face * 3) + 1);
-                kept.Add((face * 3) + 2);
+                continue;
+            }
+
+            for (var v = face * 3; v < (face * 3) + 3; v++, to++)
+            {
+                positions[to] = work.Positions[v];
+                normals[to] = work.Normals[v];
+                colors[to] = work.Colors[v];
             }
         }
 
-        return new MeshGeometry(name, kept.ConvertAll(v => positions[v]).ToArray(), kept.ConvertAll(v => normals[v]).ToArray(), kept.ConvertAll(v => colors[v]).ToArray());
+        return new MeshGeometry(name, positions, normals, colors);
     }
 
     // Appends the part's faces, and for each whether a camera can see it when the mesh is opaque.
-    private static void Append(PrimitiveGeometry source, Matrix4x4 matrix, Rgba color, int part, MergedSolids solids, List<Vector3> positions, List<Vector3> normals, List<Rgba> colors, List<bool> seen)
+    private static void Append(PrimitiveGeometry source, Matrix4x4 matrix, Rgba color, int part, Work work)
     {
+        var (solids, positions, normals, colors, seen) = (work.Solids, work.Positions, work.Normals, work.Colors, work.Seen);
         Matrix4x4.Invert(matrix, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
 
@@ -299,6 +315,37 @@ public static class StaticMeshMerge
     {
         public static PartPlace Of(MeshRenderer part, Matrix4x4 toRoot) =>
             new(part.Mesh, part.Transform.LocalToWorldMatrix * toRoot, part.SharedMaterial.Color);
+    }
+
+    /// <summary>
+    /// What one merge works in, kept for the next on the same thread: the lists only grow, so a
+    /// location's scenery merged again (every location's first build, behind its loading screen)
+    /// makes no large arrays of garbage, only the merged mesh it keeps.
+    /// </summary>
+    private sealed class Work
+    {
+        public List<MeshRenderer> Renderers { get; } = [];
+
+        public List<(PrimitiveMesh Mesh, Matrix4x4 Matrix)> Places { get; } = [];
+
+        public MergedSolids Solids { get; } = new();
+
+        public List<Vector3> Positions { get; } = [];
+
+        public List<Vector3> Normals { get; } = [];
+
+        public List<Rgba> Colors { get; } = [];
+
+        public List<bool> Seen { get; } = [];
+
+        public void Clear()
+        {
+            Places.Clear();
+            Positions.Clear();
+            Normals.Clear();
+            Colors.Clear();
+            Seen.Clear();
+        }
     }
 
     private readonly record struct GroupKey(int Layer, float Alpha, float BlinkSlider, float UseBlink);

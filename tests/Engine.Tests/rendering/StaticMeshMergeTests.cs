@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Orvane.Engine.Core;
 using Orvane.Engine.Rendering;
 
@@ -239,6 +240,41 @@ public sealed class StaticMeshMergeTests : IDisposable
         Assert.Equal(0, StaticMeshMerge.Merge(new GameObject("Empty")));
         Assert.True(only.Enabled);
         Assert.Empty(Merged());
+    }
+
+    [Fact]
+    public void A_big_scenery_merged_afresh_allocates_little_beyond_the_meshes_it_keeps()
+    {
+        // A lawn of half-sunk balls, as a location's ground with its bushes: many parts, many hidden faces.
+        GameObject Lawn(Rgba color)
+        {
+            var root = new GameObject("Lawn " + Guid.NewGuid().ToString("N"));
+            Part(root, "ground", PrimitiveMesh.Cube, new Vector3(0f, -0.5f, 0f), color).Transform.LocalScale = new Vector3(30f, 1f, 30f);
+            for (var x = 0; x < 12; x++)
+            {
+                for (var z = 0; z < 12; z++)
+                {
+                    Part(root, "ball", PrimitiveMesh.Sphere, new Vector3((x * 2f) - 11f, 0f, (z * 2f) - 11f), color);
+                }
+            }
+
+            return root;
+        }
+
+        // The first merge on this thread sizes its working storage; the next scenery is new to it.
+        StaticMeshMerge.Merge(Lawn(Rgba.White));
+        var lawn = Lawn(new Rgba(0f, 1f, 0f));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        StaticMeshMerge.Merge(lawn);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        var renderers = new List<MeshRenderer>();
+        lawn.GetComponentsInChildren(renderers, includeInactive: true);
+        var mesh = Assert.Single(renderers, r => r.CustomMesh is not null).CustomMesh!;
+        Assert.NotNull(mesh.Opaque);
+        var bytesAVertex = (2 * Unsafe.SizeOf<Vector3>()) + Unsafe.SizeOf<Rgba>();
+        long kept = bytesAVertex * (mesh.VertexCount + mesh.Opaque.VertexCount);
+        Assert.True(allocated < kept + (64 * 1024), $"the merge allocated {allocated:N0} B for {kept:N0} B of meshes");
     }
 
     public enum Rebuild
