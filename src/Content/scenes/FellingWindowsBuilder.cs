@@ -37,6 +37,7 @@ public static class FellingWindowsBuilder
         KeyHints.Chip(view.RestartBtn, controls.Restart, PadButtons.Restart);
         var keys = Label(Rect(card, "Keys", new Vector2(0.5f, 0f), new Vector2(0f, 45f), new Vector2(760f, 50f)), "Space or Esc also plays on", 34f, "#8A5A2B");
         KeyHints.OnDevice(keys, keys.Value, PadButtons.Name(PadButtons.Pause) + " or " + PadButtons.Name(PadButtons.Close) + " also plays on");
+        FocusRingBuilder.Add(window, view.PlayBtn, view.PlayBtn, view.RestartBtn);
         return view;
     }
 
@@ -86,6 +87,7 @@ public static class FellingWindowsBuilder
         view.X2Group = x2Group;
         view.OkBtn = okButton;
         view.X2Button = x2Button;
+        FocusRingBuilder.Add(window, okButton, x2Button, okButton);
         return view;
     }
 
@@ -102,6 +104,7 @@ public static class FellingWindowsBuilder
         view.HomeBtn = BigButton(card, "HomeBtn", "Home", Blue, new Vector2(0f, -650f));
         KeyHints.Chip(view.RestartBtn, GameControls.Current.Confirm, PadButtons.Confirm);
         KeyHints.Chip(view.HomeBtn, GameControls.Current.Home, PadButtons.Close);
+        FocusRingBuilder.Add(window, view.RestartBtn, view.RestartBtn, view.HomeBtn);
         return view;
     }
 
@@ -153,6 +156,10 @@ public static class FellingWindowsBuilder
         view.Cost = cost;
         view.UseChanceBtn = useButton;
         view.SkipBtn = skipButton;
+
+        // Both buttons decide: nothing is focused until a key chooses, so Enter alone decides nothing;
+        // the first key lands on the one that spends nothing.
+        FocusRingBuilder.Add(window, null, skipButton, useButton);
         return view;
     }
 

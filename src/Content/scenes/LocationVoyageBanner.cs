@@ -46,6 +46,7 @@ internal static class LocationVoyageBanner
         keys.MainButton = button;
         keys.CloseButton = button;
         KeyHints.Chip(button, GameControls.Current.Confirm, PadButtons.Confirm);
+        FocusRingBuilder.Add(screen, button, button);
 
         var view = screen.GameObject.AddComponent<VoyageCompleteView>();
         view.CloseButton = button;

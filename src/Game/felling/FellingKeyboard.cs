@@ -26,6 +26,9 @@ public sealed class FellingKeyboard : Component
     private FellingLoseWindow? _loseWindow;
     private SecondChanceView? _secondChanceView;
     private GameControls? _controls;
+    private ButtonFocus? _pauseFocus;
+    private ButtonFocus? _winFocus;
+    private ButtonFocus? _loseFocus;
 
     public FellingUi? FellingUi
     {
@@ -102,9 +105,15 @@ public sealed class FellingKeyboard : Component
             return true;
         }
 
-        if ((controls.Confirm.WasPressed(input) || input.PadButtonPressedThisFrame(PadButtons.Confirm))
-            && (Press(_winWindow?.OkBtn) || Press(_loseWindow?.RestartBtn) || Press(_pauseView?.PlayBtn)))
+        // The main button's key presses what has the focus: the main button unless a key moved it.
+        if ((controls.Confirm.WasPressed(input) || input.PadButtonPressedThisFrame(PadButtons.Confirm)) && FindFocuses()
+            && (Press(ButtonFocus.FocusedOr(_winFocus, _winWindow?.OkBtn))
+                || Press(ButtonFocus.FocusedOr(_loseFocus, _loseWindow?.RestartBtn))
+                || Press(ButtonFocus.FocusedOr(_pauseFocus, _pauseView?.PlayBtn))))
         {
+            // Taken, so the focus of what the press opened does not press as well.
+            controls.Confirm.Consume(input);
+            input.ConsumePadButtonPress(PadButtons.Confirm);
             return true;
         }
 
@@ -118,6 +127,15 @@ public sealed class FellingKeyboard : Component
             || ((controls.DoubleLogs.WasPressed(input) || input.PadButtonPressedThisFrame(PadButtons.DoubleLogs)) && Press(_winWindow?.X2Button))
             || (controls.Home.WasPressed(input) && Press(_loseWindow?.HomeBtn))
             || ((controls.Restart.WasPressed(input) || input.PadButtonPressedThisFrame(PadButtons.Restart)) && Press(_pauseView?.RestartBtn));
+    }
+
+    // The windows' focuses, found at the first press (the windows are given after the keyboard is made).
+    private bool FindFocuses()
+    {
+        _pauseFocus ??= _pauseView?.GetComponent<ButtonFocus>();
+        _winFocus ??= _winWindow?.GetComponent<ButtonFocus>();
+        _loseFocus ??= _loseWindow?.GetComponent<ButtonFocus>();
+        return true;
     }
 
     private static bool Press(Button? button) => PressReach.TryPress(button);

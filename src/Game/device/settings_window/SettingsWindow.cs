@@ -18,7 +18,7 @@ namespace Orvane.Device.SettingsWindow;
 /// A page is a <see cref="SettingsPage"/> reached from a row whose <see cref="SettingsRow.Opens"/>
 /// names it; the window finds every page from <see cref="MainPage"/> as it wakes.
 /// </summary>
-public sealed class SettingsWindow : SimpleUiWindow
+public sealed class SettingsWindow : SimpleUiWindow, IFocusTarget
 {
     /// <summary>The volume slider's steps from silent to full.</summary>
     public const int VolumeSteps = 10;
@@ -116,7 +116,41 @@ public sealed class SettingsWindow : SimpleUiWindow
         _trail.Clear();
         ShowPage(MainPage);
         Refresh();
+        FocusTargets.Shown(this);
     }
+
+    /// <summary>Whether the window's rows can be reached now (nothing over it).</summary>
+    public bool IsOnTop => IsOpen && PressReach.IsReachable(this);
+
+    /// <summary>Up and Down (or Next and Previous) choose a row; Left and Right move the volume on its row.</summary>
+    public bool MoveFocus(FocusDirection direction)
+    {
+        if (CurrentPage is not { } page || page.Rows.Count == 0)
+        {
+            return false;
+        }
+
+        switch (direction)
+        {
+            case FocusDirection.Up or FocusDirection.Previous:
+                page.Select(page.Selected - 1);
+                return true;
+            case FocusDirection.Down or FocusDirection.Next:
+                page.Select(page.Selected + 1);
+                return true;
+            default:
+                if (page.SelectedRow is not { Slider: { } slider } || !slider.IsInteractable())
+                {
+                    return false;
+                }
+
+                slider.Value = Math.Clamp((int)MathF.Round(slider.Value) + (direction == FocusDirection.Right ? 1 : -1), (int)slider.MinValue, (int)slider.MaxValue);
+                return true;
+        }
+    }
+
+    /// <summary>Presses the chosen row's button, as Enter does.</summary>
+    public bool PressFocused() => PressReach.TryPress(CurrentPage?.SelectedRow?.Button);
 
     /// <summary>Shuts the window, back on its main page for the next time.</summary>
     public override void Hide()
@@ -127,6 +161,7 @@ public sealed class SettingsWindow : SimpleUiWindow
             _trail.Clear();
         }
 
+        FocusTargets.Hidden(this);
         base.Hide();
     }
 
@@ -196,6 +231,7 @@ public sealed class SettingsWindow : SimpleUiWindow
 
     protected override void OnDestroyed()
     {
+        FocusTargets.Hidden(this);
         foreach (var (button, press) in _pageButtons)
         {
             button.Clicked -= press;
@@ -340,24 +376,23 @@ public sealed class SettingsWindow : SimpleUiWindow
 
         if (Input.KeyPressedThisFrame(SettingsKeys.Cycle))
         {
-            page.Select(page.Selected + (ShiftHeld() ? -1 : 1));
+            MoveFocus(ShiftHeld() ? FocusDirection.Previous : FocusDirection.Next);
         }
         else if (WindowKeys.AnyPressed(SettingsKeys.Previous))
         {
-            page.Select(page.Selected - 1);
+            MoveFocus(FocusDirection.Up);
         }
         else if (WindowKeys.AnyPressed(SettingsKeys.Next))
         {
-            page.Select(page.Selected + 1);
+            MoveFocus(FocusDirection.Down);
         }
         else if (WindowKeys.AnyPressed(SettingsKeys.Change))
         {
-            PressReach.TryPress(page.SelectedRow?.Button);
+            PressFocused();
         }
-        else if (page.SelectedRow is { Slider: { } slider } && slider.IsInteractable())
+        else if (Input.KeyPressedThisFrame(SettingsKeys.More) || Input.KeyPressedThisFrame(SettingsKeys.Less))
         {
-            var step = Input.KeyPressedThisFrame(SettingsKeys.More) ? 1 : Input.KeyPressedThisFrame(SettingsKeys.Less) ? -1 : 0;
-            slider.Value = Math.Clamp((int)MathF.Round(slider.Value) + step, (int)slider.MinValue, (int)slider.MaxValue);
+            MoveFocus(Input.KeyPressedThisFrame(SettingsKeys.More) ? FocusDirection.Right : FocusDirection.Left);
         }
     }
 

@@ -28,6 +28,8 @@ public sealed class WindowKeyboard : Component
         set => _closeButton = value;
     }
 
+    private ButtonFocus? _focus;
+
     protected override void OnCreated() => _controls = GameControls.Current;
 
     protected override void OnFrame()
@@ -46,9 +48,12 @@ public sealed class WindowKeyboard : Component
             return;
         }
 
-        if (controls.Confirm.WasPressed(input) || input.PadButtonPressedThisFrame(PadButtons.Confirm))
+        // The main button's key presses what has the focus: the main button unless a key moved it.
+        _focus ??= GetComponent<ButtonFocus>();
+        if ((controls.Confirm.WasPressed(input) || input.PadButtonPressedThisFrame(PadButtons.Confirm)) && PressReach.TryPress(ButtonFocus.FocusedOr(_focus, _mainButton)))
         {
-            PressReach.TryPress(_mainButton);
+            controls.Confirm.Consume(input);
+            input.ConsumePadButtonPress(PadButtons.Confirm);
         }
     }
 }

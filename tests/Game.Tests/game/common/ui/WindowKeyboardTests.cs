@@ -127,8 +127,8 @@ public sealed class WindowKeyboardTests : IDisposable
 
     [Theory]
     [InlineData(Key.Escape, false)]
-    [InlineData(Key.Enter, true)]
-    public void Escape_that_closed_the_window_is_taken_so_nothing_beneath_opens_on_it(Key key, bool stillPressed)
+    [InlineData(Key.Enter, false)]
+    public void The_key_that_pressed_a_button_is_taken_so_nothing_beneath_or_newly_opened_presses_on_it(Key key, bool stillPressed)
     {
         _host.KeyDown(key);
         _host.Step();
