@@ -150,20 +150,7 @@ public sealed class WindowHost : GameHost
             throw new WindowUnavailableException("There is no display to open the window on (DISPLAY is not set); run with --headless --frames N instead.");
         }
 
-        if (OperatingSystem.IsLinux() && !X11Display.CanConnect(out var problem))
-        {
-            throw new WindowUnavailableException(problem!);
-        }
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Multisampling is the player's choice: on a software renderer it costs more than it gives.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (Runtime.Multisampling ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(preferences.Width, preferences.Height, Game.WindowTitle);
-        if (!Raylib.IsWindowReady())
-        {
-            throw new WindowUnavailableException("The window could not be opened; run with --headless --frames N instead.");
-        }
-
+        OpenWindow(preferences.Width, preferences.Height);
         _windowOpen = true;
         _windowOpened = true;
         SetWindowIcon();
@@ -179,6 +166,20 @@ public sealed class WindowHost : GameHost
         Runtime.Audio = RaylibAudioOutput.Open();
         ApplyFrameRate();
         _clock.Start();
+    }
+
+    private void OpenWindow(int width, int height)
+    {
+        // Held until the window has its own connection: the X server must not reset in between.
+        using var display = OperatingSystem.IsLinux() ? X11Display.Hold(out var problem) ?? throw new WindowUnavailableException(problem!) : null;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Multisampling is the player's choice: on a software renderer it costs more than it gives.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (Runtime.Multisampling ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.InitWindow(width, height, Game.WindowTitle);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new WindowUnavailableException("The window could not be opened; run with --headless --frames N instead.");
+        }
     }
 
     /// <summary>False on Linux when no X display is set (the window library speaks X only); other systems always have a desktop.</summary>
