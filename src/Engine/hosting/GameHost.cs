@@ -150,6 +150,10 @@ public abstract class GameHost : IDisposable
         SynchronizationContext.SetSynchronizationContext(_runtime.Context);
         try
         {
+            // Code waiting on a timer ends first, cancelled, while everything it knew still stands;
+            // a timer asked for from here on is cancelled at once.
+            _runtime.Timers.Stop();
+            _runtime.Context.Drain();
             _runtime.Objects.DestroyEverything();
             _runtime.Physics.Dispose();
             OnShutdown();

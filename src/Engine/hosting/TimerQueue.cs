@@ -2,7 +2,10 @@ using Orvane.Engine.Core;
 
 namespace Orvane.Engine.Hosting;
 
-/// <summary>Engine timers on game time and on real time, completed at the host's resume point.</summary>
+/// <summary>
+/// Engine timers on game time and on real time, completed at the host's resume point. When the
+/// host stops, every timer still waiting ends cancelled, and so does any asked for after.
+/// </summary>
 internal sealed class TimerQueue
 {
     // Float frame deltas summed into doubles: allow a hair of rounding when a timer is due.
@@ -10,6 +13,7 @@ internal sealed class TimerQueue
     private readonly FrameClock _clock;
     private readonly List<Entry> _gameTimers = new(32);
     private readonly List<Entry> _realTimers = new(8);
+    private readonly CancellationTokenSource _stopped = new();
 
     public TimerQueue(FrameClock clock)
     {
@@ -22,11 +26,35 @@ internal sealed class TimerQueue
 
     public Task WaitRealTime(double seconds, CancellationToken cancellation) => Add(_realTimers, _clock.RealTime + Math.Max(0, seconds), cancellation);
 
+    /// <summary>True once the host has stopped: no timer will fall due any more.</summary>
+    public bool IsStopped => _stopped.IsCancellationRequested;
+
+    /// <summary>
+    /// Ends every waiting timer cancelled, as the host stops; the code awaiting them resumes when
+    /// the main-thread queue next drains, with an <see cref="OperationCanceledException"/>.
+    /// </summary>
+    public void Stop()
+    {
+        if (IsStopped)
+        {
+            return;
+        }
+
+        _stopped.Cancel();
+        CancelAll(_gameTimers, _stopped.Token);
+        CancelAll(_realTimers, _stopped.Token);
+    }
+
     private Task Add(List<Entry> timers, double due, CancellationToken cancellation)
     {
         if (cancellation.IsCancellationRequested)
         {
             return Task.FromCanceled(cancellation);
+        }
+
+        if (IsStopped)
+        {
+            return Task.FromCanceled(_stopped.Token);
         }
 
         var completion = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -67,6 +95,16 @@ internal sealed class TimerQueue
         }
 
         timers.RemoveRange(write, timers.Count - write);
+    }
+
+    private static void CancelAll(List<Entry> timers, CancellationToken stopped)
+    {
+        for (var i = 0; i < timers.Count; i++)
+        {
+            timers[i].Completion.TrySetCanceled(stopped);
+        }
+
+        timers.Clear();
     }
 
     // A timer made during a frame (even before this frame's timers ran) waits for a later frame.

@@ -120,6 +120,131 @@ public sealed class TimerTests
         }
     }
 
+    [Fact]
+    public void Stopping_the_host_ends_its_waits_cancelled_before_anything_is_destroyed_and_any_wait_asked_for_then()
+    {
+        using var fixture = new EngineFixture();
+        EngineFixture.Spawn("Actor");
+        Task? askedWhileStopping = null;
+        var work = fixture.Game.StartOnMainThread(async () =>
+        {
+            var real = Wait.RealSeconds(1);
+            try
+            {
+                await Wait.Seconds(5);
+            }
+            catch (OperationCanceledException)
+            {
+                Trace.Add("game time cancelled");
+            }
+
+            try
+            {
+                await real;
+            }
+            catch (OperationCanceledException)
+            {
+                Trace.Add("real time cancelled");
+            }
+
+            askedWhileStopping = Wait.NextFrame();
+        });
+        fixture.Game.Step(3);
+        Trace.Clear();
+
+        fixture.Dispose();
+
+        Assert.True(work.IsCompletedSuccessfully);
+        Assert.True(askedWhileStopping!.IsCanceled);
+        Assert.Equal(["game time cancelled", "real time cancelled"], Trace.Lines.Take(2));
+        Assert.Contains("Actor:destroyed", Trace.Lines);
+        Assert.Empty(fixture.Log.Problems);
+    }
+
+    [Fact]
+    public void An_async_void_started_outside_the_frames_and_waiting_when_the_host_stops_still_ends()
+    {
+        // A test runner waits, at each test's end, for the async void methods begun on its own
+        // context: one left waiting on a stopped host's timer held the test for ever.
+        using var fixture = new EngineFixture();
+        var runner = new RunnerContext();
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(runner);
+        try
+        {
+            WaitASecond();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+
+        fixture.Game.Step(10);
+        fixture.Dispose();
+        runner.RunPosted();
+
+        Assert.Equal(0, runner.Outstanding);
+        Assert.Equal(["cancelled"], Trace.Lines);
+
+        static async void WaitASecond()
+        {
+            try
+            {
+                await Wait.RealSeconds(1);
+                Trace.Add("waited");
+            }
+            catch (OperationCanceledException)
+            {
+                Trace.Add("cancelled");
+            }
+        }
+    }
+
+    /// <summary>A test runner's context: counts the async void methods begun on it and runs what they post when asked.</summary>
+    private sealed class RunnerContext : SynchronizationContext
+    {
+        private readonly Queue<(SendOrPostCallback Callback, object? State)> _posted = new();
+
+        public int Outstanding { get; private set; }
+
+        public override void OperationStarted() => Outstanding++;
+
+        public override void OperationCompleted() => Outstanding--;
+
+        public override void Post(SendOrPostCallback d, object? state)
+        {
+            lock (_posted)
+            {
+                _posted.Enqueue((d, state));
+            }
+        }
+
+        public void RunPosted()
+        {
+            var previous = Current;
+            SetSynchronizationContext(this);
+            try
+            {
+                while (TryTake(out var work))
+                {
+                    work.Callback(work.State);
+                }
+            }
+            finally
+            {
+                SetSynchronizationContext(previous);
+            }
+        }
+
+        private bool TryTake(out (SendOrPostCallback Callback, object? State) work)
+        {
+            lock (_posted)
+            {
+                return _posted.TryDequeue(out work);
+            }
+        }
+    }
+
     private sealed class OnceService(Action action) : IFrameService
     {
         private bool _done;

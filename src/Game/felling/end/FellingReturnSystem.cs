@@ -103,6 +103,10 @@ internal sealed class FellingReturnSystem : IInitSystem, IDestroySystem
             world.DestroyModule<CoreModule>();
             world.InitModule<MetaModule>();
         }
+        catch (OperationCanceledException)
+        {
+            // The game closed behind the curtain: there is no location to go back to.
+        }
         catch (Exception e)
         {
             Logger.LogException(e);

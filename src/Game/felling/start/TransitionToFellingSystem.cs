@@ -72,6 +72,10 @@ internal sealed class TransitionToFellingSystem : IRunSystem
             _world!.InitModule<CoreModule>();
             _world.DestroyModule<MetaModule>();
         }
+        catch (OperationCanceledException)
+        {
+            // The game closed behind the curtain: no felling to go into.
+        }
         catch (Exception e)
         {
             Logger.LogException(e);

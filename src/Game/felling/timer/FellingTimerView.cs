@@ -155,6 +155,11 @@ public sealed class FellingTimerView : Component
         {
             await Wait.RealSeconds(_hideAnimationTime, cts.Token);
         }
+        catch (OperationCanceledException) when (!cts.IsCancellationRequested)
+        {
+            // The game is closing: the overlay goes with everything else.
+            return;
+        }
         catch (OperationCanceledException)
         {
         }

@@ -65,6 +65,10 @@ internal sealed class LoadingSystem : IInitSystem
 
             _world!.InitModule<MetaModule>();
         }
+        catch (OperationCanceledException)
+        {
+            // The game closed while the location was being chosen.
+        }
         catch (Exception e)
         {
             Logger.LogException(e);

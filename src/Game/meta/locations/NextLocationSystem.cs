@@ -109,6 +109,10 @@ internal sealed class NextLocationSystem : IRunSystem
                 WorldEvents.CreateEvent<NextLocationEvent>(_world!);
             }
         }
+        catch (OperationCanceledException)
+        {
+            // The game closed while the curtain came down; the voyage was not saved, so it sails next time.
+        }
         catch (Exception e)
         {
             Logger.LogException(e);
