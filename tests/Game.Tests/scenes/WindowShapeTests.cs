@@ -106,7 +106,7 @@ public sealed class WindowShapeTests
     {
         WindowShow.Show(window);
 
-        // Past the second in which a window wakes (a host stopped while one waits never ends).
+        // Past the second in which a window wakes.
         host.Step(70);
         UiWorld.Current.LayoutPass();
         var name = window.GameObject.Name;
