@@ -22,6 +22,7 @@ public sealed class ReplayTests : IDisposable
     [Theory]
     [InlineData("first-house.txt")]
     [InlineData("felling-by-pad.txt")] // the gamepad alone
+    [InlineData("first-house-by-keys.txt")] // the keyboard alone, on keys the player chose
     public void The_first_house_replays_fell_a_tree_and_build_the_first_house_state_on_an_empty_data_folder(string replay)
     {
         Replay(replay);

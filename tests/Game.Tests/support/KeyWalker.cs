@@ -216,17 +216,20 @@ internal sealed class KeyWalker(TestHost host, ScriptRecorder input, bool byStic
 
     private static Vector2 Sideways(Vector2 screen, float side) => new(-screen.Y * side, screen.X * side);
 
-    private static List<Key> KeysFor(Vector2 screen)
+    /// <summary>The keys he walks by (up, down, left, right): W S A D unless the player bound others.</summary>
+    public (Key Up, Key Down, Key Left, Key Right) WalkKeys { get; set; } = (Key.W, Key.S, Key.A, Key.D);
+
+    private List<Key> KeysFor(Vector2 screen)
     {
         var keys = new List<Key>();
         if (MathF.Abs(screen.X) > 0.38f)
         {
-            keys.Add(screen.X > 0f ? Key.D : Key.A);
+            keys.Add(screen.X > 0f ? WalkKeys.Right : WalkKeys.Left);
         }
 
         if (MathF.Abs(screen.Y) > 0.38f)
         {
-            keys.Add(screen.Y > 0f ? Key.W : Key.S);
+            keys.Add(screen.Y > 0f ? WalkKeys.Up : WalkKeys.Down);
         }
 
         return keys;

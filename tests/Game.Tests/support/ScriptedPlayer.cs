@@ -37,6 +37,9 @@ internal sealed class ScriptedPlayer : IDisposable
         ByPad = byPad;
     }
 
+    /// <summary>The keys he chops by: the arrows unless the player bound others.</summary>
+    public (Key Left, Key Right) ChopKeys { get; set; } = (Key.Left, Key.Right);
+
     /// <summary>Plays with the gamepad: the stick walks, the shoulders chop, the south button confirms.</summary>
     public bool ByPad { get; }
 
@@ -221,7 +224,7 @@ internal sealed class ScriptedPlayer : IDisposable
         }
         else
         {
-            Input.PressKey(side == FellingSide.Left ? Key.Left : Key.Right);
+            Input.PressKey(side == FellingSide.Left ? ChopKeys.Left : ChopKeys.Right);
         }
 
         Host.Step(8);
