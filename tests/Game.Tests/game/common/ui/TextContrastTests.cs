@@ -22,7 +22,7 @@ namespace Orvane.Tests.Game.Common.Ui;
 /// </summary>
 public sealed class TextContrastTests
 {
-    private static readonly string[] _windows = ["PauseView", "FellingWinWindow", "FellingLoseWindow", "SecondChanceView", "SettingsView"];
+    private static readonly string[] _windows = ["PauseView", "FellingWinWindow", "FellingLoseWindow", "SecondChanceView", "SettingsView", "SettingsControls"];
 
     // One window for every screen: the window library is opened once a process, as the game does.
     [WindowFact]
@@ -266,10 +266,18 @@ public sealed class TextContrastTests
             "PauseView" => ui.PauseView!,
             "FellingWinWindow" => ui.FellingWinWindow!,
             "FellingLoseWindow" => ui.FellingLoseWindow!,
-            "SettingsView" => ui.SettingsView!,
+            "SettingsView" or "SettingsControls" => ui.SettingsView!,
             _ => ui.SecondChanceView!,
         };
         Orvane.Tests.Support.WindowShow.Show(window);
+        if (screen == "SettingsControls")
+        {
+            // The controls page, with one row waiting for its key.
+            var settings = ui.SettingsView!;
+            settings.OpenPage(settings.Pages.Single(p => p.Title == "Controls"));
+            ((Orvane.Device.SettingsWindow.ControlsPage)settings.CurrentPage!.Content!).StartWaiting(1);
+        }
+
         return window;
     }
 
