@@ -244,6 +244,9 @@ public sealed class ButtonFocus : Component, IFocusTarget
         {
             ring.Transform.SetParent(_buttons[index].Transform, worldPositionStays: false);
             ring.Stretch(-RingOutset, -RingOutset, -RingOutset, -RingOutset);
+
+            // Drawn first of the button's parts, round it: its key cap stays readable on top.
+            ring.Transform.SetAsFirstSibling();
         }
 
         ring.GameObject.SetActive(true);
