@@ -1,4 +1,5 @@
 using Orvane.Engine.Core;
+using Orvane.Engine.Rendering;
 using Orvane.Engine.Ui;
 using Orvane.Game.Common.Ui;
 using Orvane.Meta.Locations;
@@ -116,6 +117,37 @@ public sealed class ButtonFocusTests : IDisposable
         play.Host.PressKey(Key.Escape);
         Assert.Null(FocusTargets.OnTop);
     }
+
+    [Fact]
+    public void The_ring_stands_out_3_to_1_against_every_button_it_can_mark()
+    {
+        using var boot = new GameBoot();
+        boot.RunStart();
+        boot.Host.RunUntil(() => ScriptedPlayer.IsLocationPlayable, 20);
+        var ui = boot.Ui;
+        var location = (LocationView)LocationWalk.OneData<LocationData>().GetData().locationView!;
+        Component[] windows = [ui.PauseView!, ui.FellingWinWindow!, ui.FellingLoseWindow!, ui.SecondChanceView!, location.VoyageComplete!];
+        var bright = Bytes(Rgba.FromHex(Orvane.Content.Scenes.FocusRingBuilder.Bright));
+        var dark = Bytes(Rgba.FromHex(Orvane.Content.Scenes.FocusRingBuilder.Dark));
+        var card = Bytes(Rgba.FromHex("#FFF8EC"));
+        var checkedButtons = 0;
+        foreach (var window in windows)
+        {
+            foreach (var button in window.GetComponent<ButtonFocus>()!.Buttons)
+            {
+                // A button drawn as its words alone ("No, thanks") lies on the card.
+                var color = button.TargetGraphic!.Color;
+                var face = color.A < 0.5f ? card : Bytes(color);
+                var best = Math.Max(TextContrastTests.Ratio(bright, face), TextContrastTests.Ratio(dark, face));
+                Assert.True(best >= 3.0, $"{window.Name}/{button.Name}: {best:0.00}:1");
+                checkedButtons++;
+            }
+        }
+
+        Assert.Equal(9, checkedButtons);
+    }
+
+    private static (byte R, byte G, byte B) Bytes(Rgba c) => ((byte)MathF.Round(c.R * 255f), (byte)MathF.Round(c.G * 255f), (byte)MathF.Round(c.B * 255f));
 
     private static Opened Open(string window)
     {

@@ -329,7 +329,7 @@ public sealed class TextContrastTests
     private static double Distance(byte r, byte g, byte b, byte r2, byte g2, byte b2) =>
         Math.Sqrt(((r - r2) * (r - r2)) + ((g - g2) * (g - g2)) + ((b - b2) * (b - b2)));
 
-    private static double Ratio((byte R, byte G, byte B) a, (byte R, byte G, byte B) b)
+    internal static double Ratio((byte R, byte G, byte B) a, (byte R, byte G, byte B) b)
     {
         var la = Luminance(a);
         var lb = Luminance(b);
