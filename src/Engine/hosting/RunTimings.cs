@@ -17,6 +17,9 @@ internal sealed class RunTimings
     private const double BucketSeconds = 0.0001;
     private const int Buckets = 20000; // 2 s; a longer frame counts in the last one
 
+    // A frame longer than this after playable is a hitch a player sees.
+    private const double HitchSeconds = 0.008;
+
     private readonly long _startTimestamp;
     private readonly TimeSpan _beforeStart;
     private readonly FrameHistogram _all = new();
@@ -95,7 +98,8 @@ internal sealed class RunTimings
 
     /// <summary>
     /// The frame-time line of the run so far, or null before any frame. Once the game has become
-    /// playable the line goes on with those frames alone: their count, p50, p95, p99 and maximum.
+    /// playable the line goes on with those frames alone: their count, p50, p95, p99, maximum and
+    /// how many of them took over 8 ms.
     /// </summary>
     public string? Summary()
     {
@@ -110,7 +114,7 @@ internal sealed class RunTimings
             return line;
         }
 
-        return line + $"; after playable {_afterPlayable.Frames.ToString(CultureInfo.InvariantCulture)} frames, p50 {_afterPlayable.Percentile(0.50)} ms, p95 {_afterPlayable.Percentile(0.95)} ms, p99 {_afterPlayable.Percentile(0.99)} ms, max {_afterPlayable.Longest} ms";
+        return line + $"; after playable {_afterPlayable.Frames.ToString(CultureInfo.InvariantCulture)} frames, p50 {_afterPlayable.Percentile(0.50)} ms, p95 {_afterPlayable.Percentile(0.95)} ms, p99 {_afterPlayable.Percentile(0.99)} ms, max {_afterPlayable.Longest} ms, {_afterPlayable.Hitches.ToString(CultureInfo.InvariantCulture)} over 8 ms";
     }
 
     /// <summary>The frame time below which this share of the run's frames fell, in ms to 0.1 (the upper edge of its step).</summary>
@@ -126,6 +130,8 @@ internal sealed class RunTimings
 
         public long Frames { get; private set; }
 
+        public long Hitches { get; private set; }
+
         public string Longest => (_longest * 1000).ToString("0.0", CultureInfo.InvariantCulture);
 
         public void Add(double seconds)
@@ -133,6 +139,10 @@ internal sealed class RunTimings
             Frames++;
             var bucket = (int)(seconds / BucketSeconds);
             _counts[Math.Clamp(bucket, 0, Buckets - 1)]++;
+            if (seconds > HitchSeconds)
+            {
+                Hitches++;
+            }
             if (seconds > _longest)
             {
                 _longest = seconds;

@@ -56,12 +56,14 @@ public sealed class RunTimingsTests : IDisposable
         }
 
         timings.FrameDone(0.00712, drawn: true);
+        timings.FrameDone(0.008, drawn: true);
+        timings.FrameDone(0.00801, drawn: true);
 
         Assert.Equal(
-            "Timing: 102 frames, frame time p50 2.1 ms, p90 2.1 ms, p99 200.1 ms, max 500.0 ms; "
-            + "after playable 100 frames, p50 2.1 ms, p95 2.1 ms, p99 4.1 ms, max 7.1 ms",
+            "Timing: 104 frames, frame time p50 2.1 ms, p90 2.1 ms, p99 200.1 ms, max 500.0 ms; "
+            + "after playable 102 frames, p50 2.1 ms, p95 4.1 ms, p99 8.0 ms, max 8.0 ms, 1 over 8 ms",
             timings.Summary());
-        Assert.Equal(100, timings.FramesAfterPlayable);
+        Assert.Equal(102, timings.FramesAfterPlayable);
         Assert.Single(log.Infos, line => line.StartsWith("Timing: a playable location ", StringComparison.Ordinal));
     }
 
