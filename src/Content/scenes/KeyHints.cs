@@ -52,6 +52,18 @@ public static class KeyHints
     /// </summary>
     public static RectTransform Chip(RectTransform parent, string keys, Vector2 anchor, Vector2 position) => Cap(parent, keys, anchor, position, out _);
 
+    /// <summary>
+    /// As <see cref="Chip(RectTransform, string, Vector2, Vector2)"/>, reading <paramref name="pad"/>
+    /// while the gamepad was used last; the cap is wide enough for either.
+    /// </summary>
+    public static RectTransform Chip(RectTransform parent, string keys, string pad, Vector2 anchor, Vector2 position)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(pad);
+        var chip = Cap(parent, keys, anchor, position, out var label, MathF.Max(KeyCap.WidthFor(keys), KeyCap.WidthFor(pad)));
+        OnDevice(label, keys, pad);
+        return chip;
+    }
+
     /// <summary>Makes <paramref name="label"/> read <paramref name="keys"/>, or <paramref name="pad"/> while the gamepad was used last.</summary>
     public static DeviceText OnDevice(Text label, string keys, string pad)
     {
@@ -63,13 +75,13 @@ public static class KeyHints
         return words;
     }
 
-    private static RectTransform Cap(RectTransform parent, string keys, Vector2 anchor, Vector2 position, out Text label)
+    private static RectTransform Cap(RectTransform parent, string keys, Vector2 anchor, Vector2 position, out Text label, float width = 0f)
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentException.ThrowIfNullOrEmpty(keys);
 
         // About three fifths of the font size a letter in bold, and room either side.
-        var width = KeyCap.WidthFor(keys);
+        width = MathF.Max(width, KeyCap.WidthFor(keys));
         var chip = Rect(parent, "KeyHint", anchor, position, new Vector2(width, Height));
         var cap = Panel(chip, "#2F3B48", radius: 16f);
         cap.RaycastTarget = false;

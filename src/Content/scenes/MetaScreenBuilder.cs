@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orvane.Engine.Core;
 using Orvane.Engine.Ui;
+using Orvane.Game.Common.Ui;
+using Orvane.Game.Controls;
 using Orvane.Game.PlayerResources;
 using Orvane.Meta;
 using Orvane.Meta.Player.Movement.View;
@@ -77,7 +79,11 @@ public static class MetaScreenBuilder
         provider.SettingsButton.TargetGraphic = settings.GameObject.GetComponent<Image>();
         // The key cap sits beside the button, not under it: a house's bar held at the top of the
         // screen waits just under the button.
-        KeyHints.Chip(settings, KeyHints.Name(Key.Escape), new Vector2(0f, 0.5f), new Vector2(-118f, 0f));
+        // In gamepad mode it reads "Start", a wider cap, so it reaches further left rather than over the button.
+        var keys = KeyHints.Name(Key.Escape);
+        var pad = PadButtons.Name(PadButtons.Settings);
+        var wider = MathF.Max(0f, KeyCap.WidthFor(pad) - KeyCap.WidthFor(keys));
+        KeyHints.Chip(settings, keys, pad, new Vector2(0f, 0.5f), new Vector2(-118f - wider, 0f));
         return metaUi;
     }
 

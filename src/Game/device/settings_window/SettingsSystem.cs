@@ -56,7 +56,8 @@ internal sealed class SettingsSystem : IInitSystem, IRunSystem, IDestroySystem
     public void Run()
     {
         // Typing into a field keeps its Escape.
-        if (Input.IsTextInputActive || !Input.KeyPressedThisFrame(SettingsKeys.OpenClose) || _settingsWindow is not { } window || window.IsOpen)
+        var asked = Input.KeyPressedThisFrame(SettingsKeys.OpenClose) || Input.PadButtonPressedThisFrame(PadButtons.Settings);
+        if (Input.IsTextInputActive || !asked || _settingsWindow is not { } window || window.IsOpen)
         {
             return;
         }
@@ -74,6 +75,7 @@ internal sealed class SettingsSystem : IInitSystem, IRunSystem, IDestroySystem
         }
 
         Input.ConsumeKeyPress(SettingsKeys.OpenClose);
+        Input.ConsumePadButtonPress(PadButtons.Settings);
         window.Show();
     }
 

@@ -366,11 +366,25 @@ public sealed class SettingsWindow : SimpleUiWindow, IFocusTarget
             return;
         }
 
-        if (Input.KeyPressedThisFrame(SettingsKeys.OpenClose))
+        if (Input.KeyPressedThisFrame(SettingsKeys.OpenClose) || Input.PadButtonPressedThisFrame(PadButtons.Close))
         {
             // Taken, so the same press does not open the window again underneath.
             Input.ConsumeKeyPress(SettingsKeys.OpenClose);
+            Input.ConsumePadButtonPress(PadButtons.Close);
             Back();
+            return;
+        }
+
+        if (PadButtons.FocusPressed() is { } padDirection)
+        {
+            MoveFocus(padDirection);
+            return;
+        }
+
+        if (Input.PadButtonPressedThisFrame(PadButtons.Confirm))
+        {
+            Input.ConsumePadButtonPress(PadButtons.Confirm);
+            PressFocused();
             return;
         }
 
@@ -403,7 +417,10 @@ public sealed class SettingsWindow : SimpleUiWindow, IFocusTarget
         || Input.KeyPressedThisFrame(SettingsKeys.More)
         || WindowKeys.AnyPressed(SettingsKeys.Previous)
         || WindowKeys.AnyPressed(SettingsKeys.Next)
-        || WindowKeys.AnyPressed(SettingsKeys.Change);
+        || WindowKeys.AnyPressed(SettingsKeys.Change)
+        || Input.PadButtonPressedThisFrame(PadButtons.Close)
+        || Input.PadButtonPressedThisFrame(PadButtons.Confirm)
+        || PadButtons.FocusPressed() is not null;
 
     private static bool ShiftHeld()
     {

@@ -283,6 +283,56 @@ public sealed class SettingsWindowTests : IDisposable
         Assert.Empty(play.Game.Errors);
     }
 
+    [Fact]
+    public void The_pad_alone_opens_the_window_reaches_a_page_and_backs_out()
+    {
+        using var play = new SettingsPlay(_folder.Path);
+        var window = play.Window;
+        play.Host.PressPad(PadButton.Start);
+        Assert.True(window.IsOpen);
+
+        for (var i = 0; i < 5; i++)
+        {
+            play.Host.PressPad(PadButton.DpadDown);
+        }
+
+        Assert.Equal(5, window.Selected);
+        play.Host.PressPad(PadButton.FaceSouth);
+        Assert.Equal("Controls", window.CurrentPage!.Title);
+
+        // East goes back a page, then shuts the window; the press that shut it opens nothing again.
+        play.Host.PressPad(PadButton.FaceEast);
+        Assert.Same(window.MainPage, window.CurrentPage);
+        play.Host.PressPad(PadButton.FaceEast);
+        Assert.False(window.IsOpen);
+        play.Host.Step(3);
+        Assert.False(window.IsOpen);
+        Assert.Empty(play.Game.Errors);
+    }
+
+    [Fact]
+    public void With_no_window_open_the_d_pad_walks_and_under_the_window_it_rests()
+    {
+        using var play = new SettingsPlay(_folder.Path);
+        var player = play.Game.Meta<Orvane.Meta.MetaViewProvider>().OrvaneContainer!.Transform;
+        var start = player.Position;
+
+        play.Host.PadDown(PadButton.DpadUp);
+        play.Host.RunFor(1);
+        play.Host.PadUp(PadButton.DpadUp);
+        play.Host.RunFor(1);
+        Assert.True(System.Numerics.Vector3.Distance(start, player.Position) > 1f);
+
+        play.Host.PressPad(PadButton.Start);
+        Assert.True(play.Window.IsOpen);
+        var standing = player.Position;
+        play.Host.PadDown(PadButton.DpadDown);
+        play.Host.RunFor(1);
+        play.Host.PadUp(PadButton.DpadDown);
+        Assert.Equal(standing, player.Position);
+        Assert.Equal(1, play.Window.Selected);
+    }
+
     private static void GoBack(SettingsPlay play, string how)
     {
         if (how == "Escape")

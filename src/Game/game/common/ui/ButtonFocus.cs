@@ -104,13 +104,15 @@ public sealed class ButtonFocus : Component, IFocusTarget
             return;
         }
 
-        if (Focused is not null && WindowKeys.AnyPressed(_press) && PressFocused())
+        if (Focused is not null && (WindowKeys.AnyPressed(_press) || Input.PadButtonPressedThisFrame(PadButtons.Confirm)) && PressFocused())
         {
             // Taken, so the window's own keys (and whatever the press opened) do not press again.
             for (var i = 0; i < _press.Length; i++)
             {
                 Input.ConsumeKeyPress(_press[i]);
             }
+
+            Input.ConsumePadButtonPress(PadButtons.Confirm);
         }
     }
 
@@ -125,7 +127,7 @@ public sealed class ButtonFocus : Component, IFocusTarget
             : Input.KeyPressedThisFrame(Key.Down) ? FocusDirection.Down
             : Input.KeyPressedThisFrame(Key.Left) ? FocusDirection.Left
             : Input.KeyPressedThisFrame(Key.Right) ? FocusDirection.Right
-            : null;
+            : PadButtons.FocusPressed();
     }
 
     private Button? FirstShown()

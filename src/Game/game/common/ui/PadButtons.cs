@@ -44,6 +44,20 @@ public static class PadButtons
     /// <inheritdoc cref="WalkUp"/>
     public static readonly PadButton[] WalkRight = [PadButton.DpadRight];
 
+    /// <summary>Opens the settings window on the location with no window open, as Escape does.</summary>
+    public const PadButton Settings = PadButton.Start;
+
+    /// <summary>
+    /// The way the d-pad moves the focus of a window this frame, or null: the same ring as the
+    /// arrow keys. Only called where a window with a focus is on top, so off it the d-pad walks and chops.
+    /// </summary>
+    public static FocusDirection? FocusPressed() =>
+        Input.PadButtonPressedThisFrame(PadButton.DpadUp) ? FocusDirection.Up
+        : Input.PadButtonPressedThisFrame(PadButton.DpadDown) ? FocusDirection.Down
+        : Input.PadButtonPressedThisFrame(PadButton.DpadLeft) ? FocusDirection.Left
+        : Input.PadButtonPressedThisFrame(PadButton.DpadRight) ? FocusDirection.Right
+        : null;
+
     /// <summary>Whether any of <paramref name="buttons"/> went down this frame.</summary>
     public static bool AnyPressed(PadButton[] buttons)
     {

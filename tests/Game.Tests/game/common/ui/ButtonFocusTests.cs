@@ -54,6 +54,31 @@ public sealed class ButtonFocusTests : IDisposable
     }
 
     [Theory]
+    [InlineData("PauseView", PadButton.DpadDown, "RestartBtn")]
+    [InlineData("FellingWinWindow", PadButton.DpadUp, "X2Button")]
+    [InlineData("FellingLoseWindow", PadButton.DpadDown, "HomeBtn")]
+    [InlineData("SecondChanceView", PadButton.DpadDown, "SkipBtn")]
+    public void The_d_pad_moves_the_same_ring_and_south_presses_the_focused_button(string window, PadButton move, string moved)
+    {
+        using var open = Open(window);
+        var focus = open.Focus;
+
+        open.Host.PressPad(move);
+
+        var target = Assert.IsType<Button>(focus.Focused);
+        Assert.Equal(moved, target.Name);
+        Assert.True(focus.RingShown);
+        var clicks = 0;
+        target.Clicked += () => clicks++;
+        open.Host.RunUntil(target.IsInteractable, 3);
+        open.Host.PressPad(PadButton.FaceSouth);
+
+        Assert.Equal(1, clicks);
+        open.Host.RunFor(3);
+        Assert.Empty(open.Host.Log.Problems);
+    }
+
+    [Theory]
     [InlineData("PauseView")]
     [InlineData("FellingLoseWindow")]
     [InlineData("SecondChanceView")]
