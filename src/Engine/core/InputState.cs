@@ -62,6 +62,9 @@ public sealed class InputState
     /// <summary>The gamepad's left stick: x to the right, y up (away from the player), each −1..1.</summary>
     public Vector2 LeftStick { get; private set; }
 
+    /// <summary>The left stick as it stood the frame before, so a lean can be told from a stick held leant.</summary>
+    public Vector2 PreviousLeftStick { get; private set; }
+
     /// <summary>
     /// What the player used last: a key press makes it the keyboard, a pad button or a stick leant
     /// past <see cref="StickUseThreshold"/> the gamepad, and a gamepad unplugged the keyboard again.
@@ -181,6 +184,7 @@ public sealed class InputState
         Array.Clear(_released);
         Array.Clear(_padPressed);
         Array.Clear(_padReleased);
+        PreviousLeftStick = LeftStick;
         for (var i = 0; i < _queue.Count; i++)
         {
             var entry = _queue[i];

@@ -311,6 +311,30 @@ public sealed class SettingsWindowTests : IDisposable
     }
 
     [Fact]
+    public void The_stick_chooses_a_row_once_a_lean_and_again_only_after_it_comes_back()
+    {
+        using var play = new SettingsPlay(_folder.Path);
+        play.Host.PressPad(PadButton.Start);
+
+        play.Host.MoveStick(0f, -0.9f);
+        play.Host.Step(10);
+        Assert.Equal(1, play.Window.Selected);
+
+        // Under half way is no lean; leant again, it moves once more.
+        play.Host.MoveStick(0f, -0.3f);
+        play.Host.Step();
+        play.Host.MoveStick(0f, -0.8f);
+        play.Host.Step(3);
+        Assert.Equal(2, play.Window.Selected);
+
+        play.Host.MoveStick(0f, 0.9f);
+        play.Host.Step(3);
+        play.Host.MoveStick(0f, 0f);
+        play.Host.Step();
+        Assert.Equal(1, play.Window.Selected);
+    }
+
+    [Fact]
     public void With_no_window_open_the_d_pad_walks_and_under_the_window_it_rests()
     {
         using var play = new SettingsPlay(_folder.Path);

@@ -48,15 +48,48 @@ public static class PadButtons
     public const PadButton Settings = PadButton.Start;
 
     /// <summary>
-    /// The way the d-pad moves the focus of a window this frame, or null: the same ring as the
-    /// arrow keys. Only called where a window with a focus is on top, so off it the d-pad walks and chops.
+    /// The way the d-pad (or the left stick, leant past half way: once a lean, no repeat, as a key
+    /// held down) moves the focus of a window this frame, or null: the same ring as the arrow keys.
+    /// Only called where a window with a focus is on top, so off it the d-pad walks and chops.
     /// </summary>
-    public static FocusDirection? FocusPressed() =>
-        Input.PadButtonPressedThisFrame(PadButton.DpadUp) ? FocusDirection.Up
-        : Input.PadButtonPressedThisFrame(PadButton.DpadDown) ? FocusDirection.Down
-        : Input.PadButtonPressedThisFrame(PadButton.DpadLeft) ? FocusDirection.Left
-        : Input.PadButtonPressedThisFrame(PadButton.DpadRight) ? FocusDirection.Right
-        : null;
+    public static FocusDirection? FocusPressed()
+    {
+        if (Input.PadButtonPressedThisFrame(PadButton.DpadUp))
+        {
+            return FocusDirection.Up;
+        }
+
+        if (Input.PadButtonPressedThisFrame(PadButton.DpadDown))
+        {
+            return FocusDirection.Down;
+        }
+
+        if (Input.PadButtonPressedThisFrame(PadButton.DpadLeft))
+        {
+            return FocusDirection.Left;
+        }
+
+        if (Input.PadButtonPressedThisFrame(PadButton.DpadRight))
+        {
+            return FocusDirection.Right;
+        }
+
+        var lean = Lean(Input.State.LeftStick);
+        return lean != Lean(Input.State.PreviousLeftStick) ? lean : null;
+    }
+
+    /// <summary>The way the stick leans past half way, along its stronger axis; null nearer the middle.</summary>
+    private static FocusDirection? Lean(System.Numerics.Vector2 stick)
+    {
+        var x = MathF.Abs(stick.X);
+        var y = MathF.Abs(stick.Y);
+        if (MathF.Max(x, y) < InputState.StickUseThreshold)
+        {
+            return null;
+        }
+
+        return y >= x ? (stick.Y > 0f ? FocusDirection.Up : FocusDirection.Down) : (stick.X > 0f ? FocusDirection.Right : FocusDirection.Left);
+    }
 
     /// <summary>Whether any of <paramref name="buttons"/> went down this frame.</summary>
     public static bool AnyPressed(PadButton[] buttons)
