@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Engine.Animation;
+using Orvane.Engine.Core;
 using Orvane.Engine.Rendering;
 using Orvane.Engine.Ui;
 using Orvane.Felling;
@@ -122,8 +123,8 @@ public static class FellingScreenBuilder
         Deco(Panel(prompt, "#FFFFFFEB", radius: 48f));
         Label(Rect(prompt, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(900f, 100f)), "Tap to chop!", 78f, "#5B3A1E", bold: true);
         Label(Rect(prompt, "Hint", new Vector2(0.5f, 1f), new Vector2(0f, -122f), new Vector2(900f, 56f)), "Dodge the branches, beat the clock", 40f, "#8A5A2B");
-        KeyCap(prompt, "LeftKeys", new Vector2(-230f, 26f), "\u2190  A", ChopLeftOnPad, "left");
-        KeyCap(prompt, "RightKeys", new Vector2(230f, 26f), "D  \u2192", ChopRightOnPad, "right");
+        KeyCap(prompt, "LeftKeys", new Vector2(-230f, 26f), GameControls.Current.ChopLeft, ChopLeftOnPad, "left");
+        KeyCap(prompt, "RightKeys", new Vector2(230f, 26f), GameControls.Current.ChopRight, ChopRightOnPad, "right");
         return prompt;
     }
 
@@ -133,11 +134,12 @@ public static class FellingScreenBuilder
     /// <inheritdoc cref="ChopLeftOnPad"/>
     public static readonly string ChopRightOnPad = PadButtons.Name(PadButtons.ChopRight[1]) + "  " + PadButtons.Name(PadButtons.ChopRight[0]);
 
-    private static void KeyCap(RectTransform parent, string name, Vector2 position, string keys, string pad, string side)
+    private static void KeyCap(RectTransform parent, string name, Vector2 position, KeyAction action, string pad, string side)
     {
+        var keys = Game.Controls.KeyCap.TextFor(action, everyKey: true);
         var cap = Rect(parent, name, new Vector2(0.5f, 0f), position, new Vector2(380f, 110f));
         Deco(Panel(cap, "#F3E4CC", radius: 28f));
-        KeyHints.OnDevice(Label(Rect(cap, "Keys", new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(360f, 64f)), keys, 52f, Ink, bold: true), keys, pad);
+        KeyHints.OnDevice(Label(Rect(cap, "Keys", new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(360f, 64f)), keys, 52f, Ink, bold: true), keys, pad).Action = action;
         Label(Rect(cap, "Side", new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(360f, 36f)), "or tap " + side, 30f, "#8A5A2B");
     }
 

@@ -4,6 +4,7 @@ using Orvane.Engine.Ui;
 using Orvane.Felling;
 using Orvane.Felling.Finish.Lose;
 using Orvane.Felling.Taps;
+using Orvane.Game.Common.Ui;
 using Orvane.Game.Controls;
 using Orvane.Meta;
 using Orvane.Tests.Support;
@@ -470,6 +471,36 @@ public sealed class FellingKeysTests
         Assert.False(play.Ui.FellingWinWindow!.GameObject.ActiveSelf);
         play.WaitFor(() => !play.Core.IsInitialized() && EcsWorldContainer.Runner.Modules.GetModule<MetaModule>()!.IsInitialized());
         Assert.Empty(play.Game.Errors);
+    }
+
+    [Fact]
+    public void The_start_prompt_names_the_chop_keys_as_bound()
+    {
+        using var play = new FellingPlay();
+        var controls = GameControls.Current;
+        Assert.Equal(["\u2190  A", "\u2192  D"], PromptKeys(play));
+
+        controls.Bindings.Rebind(controls.ChopLeft, Key.J);
+        controls.Bindings.Rebind(controls.ChopRight, Key.L);
+        play.Host.Step();
+        Assert.Equal(["J", "L"], PromptKeys(play));
+    }
+
+    // The words of the start prompt's two caps, left then right.
+    private static string[] PromptKeys(FellingPlay play)
+    {
+        var words = new List<DeviceText>();
+        play.Ui.FellingUi!.GameObject.GetComponentsInChildren(words, includeInactive: true);
+        var keys = new List<string>();
+        foreach (var word in words)
+        {
+            if (word.Action is not null)
+            {
+                keys.Add(word.Text!.Value);
+            }
+        }
+
+        return [.. keys];
     }
 
     // The key cap under the felling's pause button.

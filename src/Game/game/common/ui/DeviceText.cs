@@ -1,5 +1,6 @@
 using Orvane.Engine.Core;
 using Orvane.Engine.Ui;
+using Orvane.Game.Controls;
 
 namespace Orvane.Game.Common.Ui;
 
@@ -13,6 +14,7 @@ public sealed class DeviceText : Component
     private Text? _text;
     private string _keys = string.Empty;
     private string _pad = string.Empty;
+    private int _keysVersion = -1;
 
     public Text? Text
     {
@@ -26,6 +28,12 @@ public sealed class DeviceText : Component
         get => _keys;
         set => _keys = value ?? string.Empty;
     }
+
+    /// <summary>
+    /// When set, the keyboard's words are this action's keys as bound now (every key, as a cap
+    /// reads them), made again only when the bindings change.
+    /// </summary>
+    public KeyAction? Action { get; set; }
 
     /// <summary>What the cap reads for the gamepad.</summary>
     public string Pad
@@ -43,6 +51,12 @@ public sealed class DeviceText : Component
 
     private void Show()
     {
+        if (Action is { } action && action.Owner.Version != _keysVersion)
+        {
+            _keysVersion = action.Owner.Version;
+            _keys = KeyCap.TextFor(action, everyKey: true);
+        }
+
         if (_text is not null && EngineObject.Exists(_text))
         {
             _text.Value = For(Input.LastDevice);
