@@ -49,8 +49,14 @@ public sealed class WindowKeyboard : Component
         }
 
         // The main button's key presses what has the focus: the main button unless a key moved it.
+        if (!controls.Confirm.WasPressed(input) && !input.PadButtonPressedThisFrame(PadButtons.Confirm))
+        {
+            return;
+        }
+
+        // Looked up on a press, not every frame: a window without a focus has none to find.
         _focus ??= GetComponent<ButtonFocus>();
-        if ((controls.Confirm.WasPressed(input) || input.PadButtonPressedThisFrame(PadButtons.Confirm)) && PressReach.TryPress(ButtonFocus.FocusedOr(_focus, _mainButton)))
+        if (PressReach.TryPress(ButtonFocus.FocusedOr(_focus, _mainButton)))
         {
             controls.Confirm.Consume(input);
             input.ConsumePadButtonPress(PadButtons.Confirm);
