@@ -56,7 +56,7 @@ public sealed class AccessibilityPage : Component
         if (EffectsVolumeRow?.Slider is { } effects)
         {
             SettingsRowDisplay.SetUpVolume(effects);
-            effects.ValueChanged += OnEffectsDragged;
+            effects.ValueChanged += SettingsWindow.OnVolumeDragged;
         }
 
         if (InterfaceVolumeRow?.Slider is { } ui)
@@ -85,7 +85,7 @@ public sealed class AccessibilityPage : Component
 
         if (EffectsVolumeRow?.Slider is { } effects)
         {
-            effects.ValueChanged -= OnEffectsDragged;
+            effects.ValueChanged -= SettingsWindow.OnVolumeDragged;
         }
 
         if (InterfaceVolumeRow?.Slider is { } ui)
@@ -103,8 +103,6 @@ public sealed class AccessibilityPage : Component
     private static void ToggleReducedMotion() => Accessibility.ReducedMotion = !Accessibility.ReducedMotion;
 
     private static void ToggleLargerText() => Accessibility.LargerText = !Accessibility.LargerText;
-
-    private static void OnEffectsDragged(float step) => Audio.EffectsVolume = step / SettingsWindow.VolumeSteps;
 
     private static void OnInterfaceDragged(float step) => Audio.InterfaceVolume = step / SettingsWindow.VolumeSteps;
 

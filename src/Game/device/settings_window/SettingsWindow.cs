@@ -283,7 +283,8 @@ public sealed class SettingsWindow : SimpleUiWindow, IFocusTarget
 
     private static void ToggleSmoothEdges() => Display.Multisampling = !Display.Multisampling;
 
-    private static void OnVolumeDragged(float step) => Audio.EffectsVolume = step / VolumeSteps;
+    /// <summary>An effects volume slider moved to <paramref name="step"/> (this page's and the Accessibility page's).</summary>
+    internal static void OnVolumeDragged(float step) => Audio.EffectsVolume = step / VolumeSteps;
 
     // The main page and every page its rows lead to, each once, in the order they are reached.
     private SettingsPage[] FindPages()
